@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>The world's per-frame, fixed-step and late loops over components, in creation order.</summary>
+internal sealed class ComponentLoops
+{
+    [Flags]
+    private enum Callbacks
+    {
+        None = 0,
+        Update = 1,
+        Fixed = 2,
+        Late = 4,
+        Start = 8,
+        AppEvents = 16,
+    }
+
+    private static readonly ConcurrentDictionary<Type, Callbacks> OverridesByType = new();
+
+    private readonly List<Component> _update = new();
+    private readonly List<Component> _fixed = new();
+    private readonly List<Component> _late = new();
+    private readonly List<Component> _appEvents = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly DebugLog _log;
+    private long _nextIndex;
+    private bool _removedSinceCompact;
+
+    public ComponentLoops(DebugLog log) => _log = log;
+
+    public int Count { get; private set; }
+
+    public void Register(Component c)
+    {
+        c.CreationIndex = _nextIndex++;
+        Count++;
+        var flags = OverridesByType.GetOrAdd(c.GetType(), FindOverrides);
+        if ((flags & Callbacks.Update) != 0) _update.Add(c);
+        if ((flags & Callbacks.Fixed) != 0) _fixed.Add(c);
+        if ((flags & Callbacks.Late) != 0) _late.Add(c);
+        if ((flags & Callbacks.AppEvents) != 0) _appEvents.Add(c);
+        _pendingStart.Add(c);
+    }
+
+    public void Unregister(Component c)
+    {
+        Count--;
+        _removedSinceCompact = true;
+    }
+
+    public void OnEnabled(Component c) { }
+
+    /// <summary>First-frame callbacks of components that became enabled since the last frame.</summary>
+    public void RunStarts()
+    {
+        var count = _pendingStart.Count;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) { _pendingStart[write++] = c; continue; }
+            c.Started = true;
+            try { c.OnStart(); }
+            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnStart"); }
+        }
+        // Components created during these callbacks were appended after 'count'; keep them for the next frame.
+        for (var i = count; i < _pendingStart.Count; i++) _pendingStart[write++] = _pendingStart[i];
+        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+    }
+
+    public void RunUpdate()
+    {
+        for (var i = 0; i < _update.Count; i++)
+        {
+            var c = _update[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.OnUpdate(); }
+            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnUpdate"); }
+        }
+    }
+
+    public void RunFixed()
+    {
+        for (var i = 0; i < _fixed.Count; i++)
+        {
+            var c = _fixed[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.OnFixedUpdate(); }
+            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnFixedUpdate"); }
+        }
+    }
+
+    public void RunLate()
+    {
+        for (var i = 0; i < _late.Count; i++)
+        {
+            var c = _late[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.OnLateUpdate(); }
+            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnLateUpdate"); }
+        }
+    }
+
+    public void RunPause(bool paused)
+    {
+        for (var i = 0; i < _appEvents.Count; i++)
+            if (!_appEvents[i].IsDestroyed && _appEvents[i].Created) _appEvents[i].OnApplicationPause(paused);
+    }
+
+    public void RunQuit()
+    {
+        for (var i = 0; i < _appEvents.Count; i++)
+            if (!_appEvents[i].IsDestroyed && _appEvents[i].Created) _appEvents[i].OnApplicationQuit();
+    }
+
+    /// <summary>Drops destroyed components from the loops; called at the end of the frame.</summary>
+    public void Compact()
+    {
+        if (!_removedSinceCompact) return;
+        _removedSinceCompact = false;
+        _update.RemoveAll(static c => c.IsDestroyed);
+        _fixed.RemoveAll(static c => c.IsDestroyed);
+        _late.RemoveAll(static c => c.IsDestroyed);
+        _appEvents.RemoveAll(static c => c.IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    private static Callbacks FindOverrides(Type type)
+    {
+        var flags = Callbacks.None;
+        if (Overrides(type, nameof(Component.OnUpdate))) flags |= Callbacks.Update;
+        if (Overrides(type, nameof(Component.OnFixedUpdate))) flags |= Callbacks.Fixed;
+        if (Overrides(type, nameof(Component.OnLateUpdate))) flags |= Callbacks.Late;
+        if (Overrides(type, nameof(Component.OnStart))) flags |= Callbacks.Start;
+        if (Overrides(type, nameof(Component.OnApplicationPause)) || Overrides(type, nameof(Component.OnApplicationQuit)))
+            flags |= Callbacks.AppEvents;
+        return flags;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,144 @@
+using Engine.CameraRig;
+using Engine.Canvas;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Storage;
+using Engine.Tweens;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, components and every engine module. A frame, in order:
+/// time, input, scene operations, fixed steps (physics, fixed callbacks, fixed-step routines), first-frame callbacks,
+/// per-frame callbacks, routines, tweens, late callbacks, camera rig, canvas; then the backend draws and
+/// <see cref="EndFrame"/> runs the destruction queue.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    private readonly List<(SceneObject Obj, float DueTime)> _destroyQueue = new();
+    private float _fixedAccumulator;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new DebugLog();
+        Store = options.Store ?? new KeyValueStore();
+        Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
+        Random = new RandomSource(options.Seed);
+        Components = new ComponentLoops(Log);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Cameras = new CameraBrain(this);
+        Canvas = new CanvasSystem(this);
+        Input = new InputState();
+        _current = this;
+    }
+
+    /// <summary>The world most recently created or made current on this thread.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread");
+
+    public static bool HasCurrent => _current != null;
+
+    public void MakeCurrent() => _current = this;
+
+    public GameTime Time { get; }
+    public RandomSource Random { get; }
+    public DebugLog Log { get; }
+    public KeyValueStore Store { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public CameraBrain Cameras { get; }
+    public CanvasSystem Canvas { get; }
+    public InputState Input { get; }
+    internal ComponentLoops Components { get; }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Runs one whole frame without drawing.</summary>
+    public void RunFrame(float frameSeconds)
+    {
+        Update(frameSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Frame steps 1 to 10: everything before drawing.</summary>
+    public void Update(float frameSeconds)
+    {
+        _current = this;
+        AdvanceTime(frameSeconds);
+        Input.BeginFrame(this);
+        Scenes.Advance();
+        RunFixedSteps();
+        Components.RunStarts();
+        Components.RunUpdate();
+        Routines.ResumeFrameWaits();
+        Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        Components.RunLate();
+        Cameras.Update(Time.FrameDeltaTime);
+        Canvas.Update();
+    }
+
+    /// <summary>Frame step 12: destroys what was queued for the end of this frame.</summary>
+    public void EndFrame()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (obj, due) = _destroyQueue[i];
+            if (obj.IsDestroyed || Time.Time < due) continue;
+            obj.DestroyImmediate();
+        }
+        _destroyQueue.RemoveAll(e => e.Obj.IsDestroyed);
+        Components.Compact();
+        Store.Tick(Time.UnscaledTime);
+        Time.FrameCount++;
+    }
+
+    internal void QueueDestroy(SceneObject obj, float delaySeconds) =>
+        _destroyQueue.Add((obj, Time.Time + MathF.Max(0f, delaySeconds)));
+
+    /// <summary>The application lost or regained focus (phones: went to the background).</summary>
+    public void Pause(bool paused) => Components.RunPause(paused);
+
+    /// <summary>Quit callbacks, then the store is written.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Components.RunQuit();
+        Store.Save();
+    }
+
+    private void AdvanceTime(float frameSeconds)
+    {
+        var dt = Time.FixedFrameStep ?? MathF.Min(MathF.Max(frameSeconds, 0f), GameTime.MaxFrameTime);
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        Time.FrameDeltaTime = dt * Time.TimeScale;
+        Time.Time += Time.FrameDeltaTime;
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.FrameDeltaTime;
+        var step = Time.FixedDeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= step - 1e-6f && steps < 20)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            Time.FixedTime += step;
+            Physics.Step(step);
+            Components.RunFixed();
+            Routines.ResumeFixedWaits();
+            Time.InFixedStep = false;
+        }
+        if (steps == 20) _fixedAccumulator = 0f;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Engine;
+
+/// <summary>
+/// The debug log: each line with its level goes to standard error and, once a file is opened, to the log file.
+/// Errors and exceptions are counted for the run report.
+/// </summary>
+public sealed class DebugLog : IDisposable
+{
+    private readonly TextWriter _stderr;
+    private StreamWriter? _file;
+
+    public DebugLog(TextWriter? stderr = null) => _stderr = stderr ?? TextWriter.Null;
+
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    /// <summary>Also raised for each line, so tests and the debug console can read the log.</summary>
+    public event Action<LogLevel, string>? LineWritten;
+
+    public void OpenFile(string path)
+    {
+        _file?.Dispose();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception e, string where) => Write(LogLevel.Error, $"Exception in {where}: {e}");
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        else if (level == LogLevel.Warning) WarningCount++;
+        var line = level switch
+        {
+            LogLevel.Warning => "[warning] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => "[info] " + message,
+        };
+        _stderr.WriteLine(line);
+        _file?.WriteLine(line);
+        LineWritten?.Invoke(level, message);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}
