@@ -1,0 +1,23 @@
+using Engine;
+
+/// <summary>Allows what no rule matches; an empty list allows everything.</summary>
+public sealed class EntitiesBlacklist
+{
+    private readonly EntityMatchingRule[] _rules;
+
+    public EntitiesBlacklist(params EntityMatchingRule[] rules) => _rules = rules;
+
+    public bool IsEntityAllowed(EntityData entity)
+    {
+        for (var i = 0; i < _rules.Length; i++)
+            if (_rules[i].IsEntityMatching(entity)) return false;
+        return true;
+    }
+
+    public bool IsTagAllowed(Component obj)
+    {
+        for (var i = 0; i < _rules.Length; i++)
+            if (_rules[i].IsTagMatching(obj)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>Anything that exposes an identity record.</summary>
+public interface IEntity
+{
+    EntityData EntityData { get; }
+}

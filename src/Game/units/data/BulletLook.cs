@@ -1,0 +1,7 @@
+/// <summary>The shape a bullet is drawn with.</summary>
+public enum BulletLook
+{
+    Tracer,
+    Rocket,
+    Orb,
+}

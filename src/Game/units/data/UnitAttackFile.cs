@@ -1,0 +1,5 @@
+/// <summary>Timing of a unit's attack.</summary>
+public sealed class UnitAttackFile
+{
+    public required float DelayBeforeShot { get; init; }
+}

@@ -1,0 +1,5 @@
+/// <summary>How a unit walks.</summary>
+public sealed class UnitBrainFile
+{
+    public required float MovingSpeed { get; init; }
+}

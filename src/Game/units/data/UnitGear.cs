@@ -1,0 +1,10 @@
+/// <summary>Extra pieces on a unit's model; higher tiers wear more.</summary>
+public enum UnitGear
+{
+    Helmet,
+    Visor,
+    Backpack,
+    ShoulderPads,
+    Horns,
+    Cape,
+}

@@ -1,0 +1,9 @@
+/// <summary>The shape of the weapon a unit holds.</summary>
+public enum WeaponLook
+{
+    Rifle,
+    Bazooka,
+    Minigun,
+    Launcher,
+    Claws,
+}

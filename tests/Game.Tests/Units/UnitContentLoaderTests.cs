@@ -1,0 +1,90 @@
+using System.Text.Json.Nodes;
+
+namespace Game.Tests.Units;
+
+public sealed class UnitContentLoaderTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "brix-units-" + Guid.NewGuid().ToString("N"));
+
+    public UnitContentLoaderTests() => Directory.CreateDirectory(Path.Combine(_dir, "units"));
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static JsonObject Rifle() =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "units", "Unit_Rifle_1.json")))!.AsObject();
+
+    private void Write(string name, JsonNode json) => File.WriteAllText(Path.Combine(_dir, "units", name), json.ToJsonString());
+
+    [Fact]
+    public void BundledContentHasBothMergeLinesAndEnemies()
+    {
+        var units = UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        var keys = units.Select(u => u.UniversalKey).ToHashSet();
+        for (var tier = 1; tier <= 4; tier++)
+        {
+            Assert.Contains($"Unit_Rifle_{tier}", keys);
+            Assert.Contains($"Unit_Bazooka_{tier}", keys);
+        }
+        Assert.Contains(units, u => u.Owner == Owner.Enemy);
+        Assert.All(units.Where(u => u.Owner == Owner.Player), u => Assert.Equal(0, u.Reward.CoinsReward));
+    }
+
+    public static TheoryData<string, string> BrokenFiles() => new()
+    {
+        { """{"weapon": {"damage": null}}""", "weapon.damage" },
+        { """{"remove": "weapon.damage"}""", "weapon.damage" },
+        { """{"health": {"colour": 1}}""", "health.colour" },
+        { """{"health": {"maxHP": "ten"}}""", "health.maxHP" },
+        { """{"weapon": {"muzzles": []}}""", "weapon.muzzles" },
+        { """{"weapon": {"muzzles": [[0, 1]]}}""", "weapon.muzzles[0]" },
+        { """{"weapon": {"shellPoints": [[0, 0, 0], [0, 0, 0]]}}""", "weapon.shellPoints" },
+        { """{"bullet": {"hitVFX": "Fireworks"}}""", "bullet.hitVFX" },
+        { """{"model": {"bodyColor": "blue"}}""", "model.bodyColor" },
+        { """{"ragdoll": {"bodies": ["Body"]}}""", "ragdoll.bodies" },
+        { """{"universalKey": ""}""", "universalKey" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void BrokenFieldIsNamed(string edit, string field)
+    {
+        var unit = Rifle();
+        foreach (var (section, change) in JsonNode.Parse(edit)!.AsObject())
+        {
+            if (section == "remove")
+            {
+                var parts = change!.GetValue<string>().Split('.');
+                unit[parts[0]]!.AsObject().Remove(parts[1]);
+            }
+            else if (change is JsonObject fields)
+                foreach (var (name, value) in fields) unit[section]!.AsObject()[name] = value?.DeepClone();
+            else unit[section] = change?.DeepClone();
+        }
+        Write("Unit_Rifle_1.json", unit);
+
+        var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
+        Assert.Equal("units/Unit_Rifle_1.json", e.File);
+        Assert.Equal(field, e.Field);
+    }
+
+    [Fact]
+    public void DuplicateKeyNamesBothFiles()
+    {
+        Write("A.json", Rifle());
+        Write("B.json", Rifle());
+
+        var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
+        Assert.Equal("units/B.json", e.File);
+        Assert.Equal("universalKey", e.Field);
+        Assert.Contains("units/A.json", e.Message);
+        Assert.Contains("Unit_Rifle_1", e.Message);
+    }
+
+    [Fact]
+    public void BrokenJsonIsAContentError()
+    {
+        File.WriteAllText(Path.Combine(_dir, "units", "Bad.json"), "{ \"universalKey\": ");
+        var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
+        Assert.Equal("units/Bad.json", e.File);
+    }
+}
