@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Engine.CameraRig;
+
+public readonly record struct BoundingSphere(Vector3 Center, float Radius);
