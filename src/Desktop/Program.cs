@@ -2,5 +2,5 @@ namespace Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => GameProgram.Run(args, Console.Out, Console.Error);
 }

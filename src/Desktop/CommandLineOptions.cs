@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Desktop;
+
+/// <summary>The program's options and how they become <see cref="LaunchOptions"/>.</summary>
+internal sealed class CommandLineOptions
+{
+    public const int DefaultScreenshotFrame = 60;
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window or audio; the same game" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit cleanly (saving as at a normal quit) after N frames", HelpName = "N" };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { Description = "Every frame advances exactly S seconds (headless default 1/60)", HelpName = "S" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock)", HelpName = "N" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for saves and the log (default: $XDG_DATA_HOME/brix)", HelpName = "DIR" };
+    private readonly Option<string?> _content = new("--content") { Description = "Read the game's content from DIR instead of the bundled content/", HelpName = "DIR" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Load the named scene instead of the level flow (developer aid; sandbox is the combat sandbox)", HelpName = "NAME" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Windowed: save a PNG of the picture at --screenshot-frame", HelpName = "FILE" };
+    private readonly Option<int?> _screenshotFrame = new("--screenshot-frame") { Description = $"Frame of the screenshot (default {DefaultScreenshotFrame})", HelpName = "N" };
+    private readonly Option<bool> _validateContent = new("--validate-content") { Description = "Check the content and exit (0 good, 2 bad)" };
+    private readonly Option<string?> _script = new("--script") { Description = "Play scripted input from FILE", HelpName = "FILE" };
+    private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At quit, write the JSON state dump to FILE", HelpName = "FILE" };
+    private readonly Option<string?> _report = new("--report") { Description = "At quit, write the JSON run report to FILE", HelpName = "FILE" };
+    private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
+
+    public CommandLineOptions()
+    {
+        _frames.CustomParser = r => ParseInt(r, "--frames", min: 1);
+        _screenshotFrame.CustomParser = r => ParseInt(r, "--screenshot-frame", min: 1);
+        _levels.CustomParser = r => ParseInt(r, "--levels", min: 1);
+        _seed.CustomParser = r => ParseInt(r, "--seed", min: int.MinValue);
+        _fixedDt.CustomParser = ParseFrameStep;
+    }
+
+    /// <summary>The root command; its action receives the parsed options and returns the exit code.</summary>
+    public RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
+        {
+            _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
+            _validateContent, _script, _dumpState, _report, _levels, _autoplay,
+        };
+        root.Validators.Add(CheckCombinations);
+        root.SetAction(parse => run(ToLaunchOptions(parse)));
+        return root;
+    }
+
+    private void CheckCombinations(CommandResult result)
+    {
+        var hasShot = result.GetResult(_screenshot) != null;
+        if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
+        if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
+    }
+
+    private LaunchOptions ToLaunchOptions(ParseResult p) => new()
+    {
+        Headless = p.GetValue(_headless),
+        Frames = p.GetValue(_frames),
+        FixedDt = p.GetValue(_fixedDt),
+        Seed = p.GetValue(_seed),
+        DataDir = p.GetValue(_dataDir),
+        ContentDir = p.GetValue(_content),
+        Scene = p.GetValue(_scene),
+        Screenshot = p.GetValue(_screenshot),
+        ScreenshotFrame = p.GetValue(_screenshotFrame) ?? DefaultScreenshotFrame,
+        ValidateContent = p.GetValue(_validateContent),
+        Script = p.GetValue(_script),
+        DumpState = p.GetValue(_dumpState),
+        Report = p.GetValue(_report),
+        Levels = p.GetValue(_levels),
+        Autoplay = p.GetValue(_autoplay),
+    };
+
+    private static int? ParseInt(ArgumentResult r, string name, int min)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        r.AddError(min == 1 ? $"{name} expects a whole number of at least 1, not '{text}'" : $"{name} expects a whole number, not '{text}'");
+        return null;
+    }
+
+    private static float? ParseFrameStep(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && s <= 1f) return s;
+        r.AddError($"--fixed-dt expects seconds per frame, more than 0 and at most 1 (for example 0.0166667), not '{text}'");
+        return null;
+    }
+}

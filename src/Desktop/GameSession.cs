@@ -1,0 +1,82 @@
+using Desktop.Headless;
+using Engine;
+using Engine.Storage;
+
+namespace Desktop;
+
+/// <summary>One run of the game: data folder, log, store, content, world, backend, loop, clean quit.</summary>
+internal static class GameSession
+{
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, GameStart start)
+    {
+        var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (options.ValidateContent) return ValidateContent(contentDir, stdout, stderr);
+
+        string dataDir;
+        try { dataDir = DataDirectory.Resolve(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Cannot use the data folder: {e.Message}");
+            return ExitCodes.UnhandledError;
+        }
+
+        using var log = new DebugLog(stderr);
+        log.OpenFile(Path.Combine(dataDir, "game.log"));
+        World? world = null;
+        try
+        {
+            var content = ContentSet.Load(contentDir);
+            var seed = options.Seed ?? Environment.TickCount;
+            log.Info($"Brix starting: seed {seed}, data {dataDir}, content {Path.GetFullPath(contentDir)}");
+            world = new World(new WorldOptions { Seed = seed, Log = log, Store = OpenStore(dataDir, log) });
+            world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
+
+            using var stop = new StopSignal();
+            using var backend = CreateBackend(options, dataDir, log);
+            start(world, content, options.Scene);
+            backend.Run(world, options.Frames, stop);
+            world.Quit();
+            log.Info($"Brix quit after {world.Time.FrameCount} frames");
+            return ExitCodes.Ok;
+        }
+        catch (ContentException e)
+        {
+            log.Error($"Bad content: {e.Message}");
+            return ExitCodes.BadInput;
+        }
+        catch (Exception e)
+        {
+            log.Exception(e, "the game");
+            SaveAfterCrash(world, log);
+            return ExitCodes.UnhandledError;
+        }
+    }
+
+    private static int ValidateContent(string contentDir, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            ContentSet.Load(contentDir);
+            stdout.WriteLine($"Content is valid: {Path.GetFullPath(contentDir)}");
+            return ExitCodes.Ok;
+        }
+        catch (ContentException e)
+        {
+            stderr.WriteLine($"Bad content: {e.Message}");
+            return ExitCodes.BadInput;
+        }
+    }
+
+    private static KeyValueStore OpenStore(string dataDir, DebugLog log) => new();
+
+    private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log) =>
+        new HeadlessBackend();
+
+    /// <summary>Whatever broke, the player's progress still reaches the disk.</summary>
+    private static void SaveAfterCrash(World? world, DebugLog log)
+    {
+        if (world == null) return;
+        try { world.Quit(); }
+        catch (Exception e) { log.Exception(e, "the quit after an error"); }
+    }
+}

@@ -1,0 +1,6 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>Builds the first scene of a run; the game's is <see cref="GameSetup.Start"/>.</summary>
+internal delegate void GameStart(World world, ContentSet content, string? sceneOverride);

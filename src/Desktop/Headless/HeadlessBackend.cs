@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Desktop.Headless;
+
+/// <summary>Runs the same frames as the window, as fast as they compute, and draws nothing.</summary>
+internal sealed class HeadlessBackend : IGameBackend
+{
+    public const float DefaultFrameStep = 1f / 60f;
+
+    public void Run(World world, int? frameLimit, StopSignal stop)
+    {
+        for (var frame = 0; frameLimit is not { } limit || frame < limit; frame++)
+        {
+            if (stop.Requested || world.IsQuitting) return;
+            world.RunFrame(world.Time.FixedFrameStep ?? DefaultFrameStep);
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,21 @@
+namespace Desktop;
+
+/// <summary>Everything the command line decided about this run.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? FixedDt { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+    public string? Scene { get; init; }
+    public string? Screenshot { get; init; }
+    public int ScreenshotFrame { get; init; } = CommandLineOptions.DefaultScreenshotFrame;
+    public bool ValidateContent { get; init; }
+    public string? Script { get; init; }
+    public string? DumpState { get; init; }
+    public string? Report { get; init; }
+    public int? Levels { get; init; }
+    public bool Autoplay { get; init; }
+}

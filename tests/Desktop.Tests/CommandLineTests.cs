@@ -1,0 +1,58 @@
+using Desktop;
+
+namespace Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames x", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fixed-dt -0.5", "--fixed-dt")]
+    [InlineData("--fixed-dt 1,5", "--fixed-dt")]
+    [InlineData("--seed 12abc", "--seed")]
+    [InlineData("--levels 0", "--levels")]
+    [InlineData("--screenshot-frame 10", "--screenshot")]
+    [InlineData("--headless --screenshot shot.png", "--headless")]
+    [InlineData("stray", "stray")]
+    public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(string args, string named)
+    {
+        var run = ProgramRun.Start(args.Split(' '), (_, _, _) => throw new InvalidOperationException("the game must not start"));
+
+        Assert.Equal(2, run.ExitCode);
+        var firstLine = run.Stderr.Split('\n')[0];
+        Assert.Contains(named, firstLine);
+        Assert.Contains("Usage:", run.Stderr);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_on_stdout_and_exits_0()
+    {
+        var run = ProgramRun.Start(["--help"]);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--content", "--scene",
+                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay" })
+            Assert.Contains(option, run.Stdout);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_launch_options()
+    {
+        LaunchOptions? seen = null;
+        var command = new CommandLineOptions().Build(o => { seen = o; return 0; });
+        var args = "--headless --frames 7 --fixed-dt 0.025 --seed -3 --data-dir d --content c --scene sandbox --script s.txt "
+                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content";
+
+        Assert.Equal(0, command.Parse(args.Split(' ')).Invoke());
+
+        var expected = new LaunchOptions
+        {
+            Headless = true, Frames = 7, FixedDt = 0.025f, Seed = -3, DataDir = "d", ContentDir = "c", Scene = "sandbox",
+            Script = "s.txt", DumpState = "state.json", Report = "report.json", Levels = 2, Autoplay = true, ValidateContent = true,
+        };
+        Assert.Equal(expected, seen);
+    }
+}

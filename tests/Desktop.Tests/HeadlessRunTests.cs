@@ -1,0 +1,44 @@
+using Engine;
+
+namespace Desktop.Tests;
+
+public class HeadlessRunTests
+{
+    private sealed class QuitProbe : Component
+    {
+        public static long FramesAtQuit = -1;
+        protected override void OnApplicationQuit() => FramesAtQuit = World.Time.FrameCount;
+    }
+
+    [Fact]
+    public void A_headless_run_of_120_frames_quits_cleanly_and_leaves_its_log()
+    {
+        using var data = new TempFolder();
+        QuitProbe.FramesAtQuit = -1;
+        float step = 0f;
+
+        var run = ProgramRun.Start(["--headless", "--frames", "120", "--seed", "5", "--data-dir", data.Path], (world, _, _) =>
+        {
+            step = world.Time.FixedFrameStep ?? 0f;
+            new SceneObject("probe", world).AddComponent<QuitProbe>();
+        });
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal(120, QuitProbe.FramesAtQuit);
+        Assert.Equal(1f / 60f, step);
+        Assert.Contains("seed 5", File.ReadAllText(data.File("game.log")));
+    }
+
+    [Fact]
+    public void An_error_escaping_the_game_is_logged_and_exits_1()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--frames", "3", "--data-dir", data.Path],
+            (_, _, _) => throw new InvalidOperationException("boot exploded"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("boot exploded", run.Stderr);
+        Assert.Contains("boot exploded", File.ReadAllText(data.File("game.log")));
+    }
+}

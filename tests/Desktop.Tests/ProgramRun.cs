@@ -1,0 +1,15 @@
+using Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>One in-process run of the program with its exit code and what it wrote.</summary>
+internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
+{
+    public static ProgramRun Start(string[] args, GameStart? start = null)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = GameProgram.Run(args, stdout, stderr, start ?? ((_, _, _) => { }));
+        return new ProgramRun(code, stdout.ToString(), stderr.ToString());
+    }
+}
