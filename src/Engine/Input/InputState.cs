@@ -1,20 +1,93 @@
 using System.Numerics;
+using System.Text;
 
 namespace Engine.Input;
 
 /// <summary>
-/// This frame's input, written by the backend (or a script) before the frame's logic runs.
-/// Pointer positions are in window picture pixels, origin bottom left.
+/// This frame's input. Positions are in picture pixels, origin bottom left.
+/// <para>
+/// Writing (the backend, the script player, tests), at any time before <see cref="World.Update"/>:
+/// <see cref="SetPointer"/> and <see cref="SetKey"/> give the current held state (it stays until written again);
+/// <see cref="PressKey"/> and <see cref="AddText"/> queue a one-off key press or typed text for the next frame;
+/// <see cref="PictureSize"/> is the size of the picture in pixels. At frame step 2 the written state becomes this
+/// frame's input: pressed and released are the changes since the previous frame, and the queues are emptied.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
-    public Vector2 PointerPosition { get; set; }
-    public bool PointerHeld { get; set; }
-    public bool PointerPressed { get; set; }
-    public bool PointerReleased { get; set; }
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    /// <summary>Frame step 2: derived input (the virtual joystick) reads what the backend wrote.</summary>
+    private readonly bool[] _keyWritten = new bool[KeyCount];
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyPressed = new bool[KeyCount];
+    private readonly bool[] _keyQueued = new bool[KeyCount];
+    private readonly StringBuilder _pendingText = new();
+    private Vector2 _pointerWritten;
+    private bool _pointerHeldWritten;
+
+    public InputState() => Joystick = new VirtualJoystick(this);
+
+    /// <summary>Size of the picture in pixels; headless runs keep the reference canvas size.</summary>
+    public Vector2 PictureSize { get; set; } = new(1080f, 1920f);
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Text typed this frame (empty when none).</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>The on-screen drag stick that the aim reads.</summary>
+    public VirtualJoystick Joystick { get; }
+
+    /// <summary>The primary pointer (mouse button 0 or the first touch) as it is now.</summary>
+    public void SetPointer(Vector2 picturePosition, bool held)
+    {
+        _pointerWritten = picturePosition;
+        _pointerHeldWritten = held;
+    }
+
+    /// <summary>Whether <paramref name="key"/> is down now; going down counts as a press in the next frame.</summary>
+    public void SetKey(Key key, bool held) => _keyWritten[(int)key] = held;
+
+    /// <summary>A press of <paramref name="key"/> in the next frame, without holding it.</summary>
+    public void PressKey(Key key) => _keyQueued[(int)key] = true;
+
+    public void AddText(string text) => _pendingText.Append(text);
+
+    public void AddText(char c) => _pendingText.Append(c);
+
+    public bool IsKeyPressed(Key key) => _keyPressed[(int)key];
+
+    public bool IsKeyHeld(Key key) => _keyHeld[(int)key];
+
+    /// <summary>"Horizontal" (right arrow minus left) or "Vertical" (up arrow minus down): -1, 0 or 1.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Axis(Key.Right, Key.Left),
+        "Vertical" => Axis(Key.Up, Key.Down),
+        _ => throw new ArgumentException($"No input axis named '{name}'", nameof(name)),
+    };
+
+    private float Axis(Key positive, Key negative) => (IsKeyHeld(positive) ? 1f : 0f) - (IsKeyHeld(negative) ? 1f : 0f);
+
+    /// <summary>Frame step 2: the written input becomes this frame's input, then the joystick reads it.</summary>
     internal void BeginFrame(World world)
     {
+        var wasHeld = PointerHeld;
+        PointerHeld = _pointerHeldWritten;
+        PointerPressed = PointerHeld && !wasHeld;
+        PointerReleased = !PointerHeld && wasHeld;
+        PointerPosition = _pointerWritten;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            _keyPressed[i] = (_keyWritten[i] && !_keyHeld[i]) || _keyQueued[i];
+            _keyHeld[i] = _keyWritten[i];
+            _keyQueued[i] = false;
+        }
+        Text = _pendingText.Length == 0 ? "" : _pendingText.ToString();
+        _pendingText.Clear();
+        Joystick.Update();
     }
 }
