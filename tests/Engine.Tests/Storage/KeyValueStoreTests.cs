@@ -1,0 +1,252 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public class KeyValueStoreTests
+{
+    private sealed class LogLines
+    {
+        public readonly List<(LogLevel Level, string Text)> Lines = new();
+        public readonly DebugLog Log = new();
+        public LogLines() => Log.LineWritten += (level, text) => Lines.Add((level, text));
+    }
+
+    private static KeyValueStore Reopen(string path, LogLines? lines = null) => KeyValueStore.Open(path, (lines ?? new LogLines()).Log);
+
+    [Fact]
+    public void Values_survive_a_save_and_reopen_with_their_kind()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = KeyValueStore.Open(path, new DebugLog());
+        var ints = new Dictionary<string, int> { ["zero"] = 0, ["min"] = int.MinValue, ["max"] = int.MaxValue, ["neg"] = -17, ["key with \"quotes\" and ünï"] = 5 };
+        var texts = new Dictionary<string, string>
+        {
+            ["empty"] = "",
+            ["roster"] = "A:2|B:1",
+            ["looks like a number"] = "12",
+            ["escapes"] = "line\nbreak \"quoted\" back\\slash tab\t nul\0 end",
+            ["unicode"] = "Привет 😀 日本",
+        };
+        foreach (var (k, v) in ints) store.SetInt(k, v);
+        foreach (var (k, v) in texts) store.SetString(k, v);
+        store.SetInt("changed kind", 3);
+        store.SetString("changed kind", "now text");
+        store.SetInt("deleted", 1);
+        store.DeleteKey("deleted");
+        store.Save();
+
+        var lines = new LogLines();
+        var back = Reopen(path, lines);
+        Assert.Empty(lines.Lines);
+        foreach (var (k, v) in ints) Assert.Equal(v, back.GetInt(k, 99));
+        foreach (var (k, v) in texts) Assert.Equal(v, back.GetString(k, "default"));
+        Assert.Equal(-1, back.GetInt("looks like a number", -1));
+        Assert.Equal("default", back.GetString("zero", "default"));
+        Assert.Equal("now text", back.GetString("changed kind", ""));
+        Assert.Equal(-1, back.GetInt("changed kind", -1));
+        Assert.False(back.HasKey("deleted"));
+        Assert.Equal(ints.Count + texts.Count + 1, back.Count);
+
+        back.DeleteAll();
+        back.Save();
+        Assert.Equal(0, Reopen(path).Count);
+    }
+
+    [Fact]
+    public void File_is_a_readable_flat_object_with_sorted_keys()
+    {
+        using var dir = new TempDirectory();
+        var store = KeyValueStore.Open(dir.File("prefs.json"), new DebugLog());
+        store.SetString("units", "A:2|B:1");
+        store.SetInt("levelIndex", 3);
+        store.Save();
+        Assert.Equal("{\n  \"levelIndex\": 3,\n  \"units\": \"A:2|B:1\"\n}\n", File.ReadAllText(dir.File("prefs.json")));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.05f)]
+    [InlineData(1f, 0.3f)]
+    [InlineData(0f, 1 / 60f)] // a paused game still saves: the store runs on unscaled time
+    public void Changes_reach_the_disk_within_a_second_and_are_batched(float timeScale, float step)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var world = new World(new WorldOptions { Store = KeyValueStore.Open(path, new DebugLog()) });
+        world.Time.FixedFrameStep = step;
+        world.Time.TimeScale = timeScale;
+        var changes = new List<(float Time, int Value)>();
+        var writesSeen = 0;
+        var lastOnDisk = 0;
+        var value = 0;
+        for (var frame = 0; world.Time.UnscaledTime < 8f; frame++)
+        {
+            var now = world.Time.UnscaledTime;
+            // A change every frame for 3 s, then quiet, then a single change at 5 s.
+            if (now < 3f || (changes[^1].Time < 5f && now >= 5f))
+            {
+                world.Store.SetInt("v", ++value);
+                changes.Add((now, value));
+            }
+            world.RunFrame(step);
+            now = world.Time.UnscaledTime;
+            var onDisk = File.Exists(path) ? Reopen(path).GetInt("v", 0) : 0;
+            if (onDisk != lastOnDisk) writesSeen++;
+            lastOnDisk = onDisk;
+            foreach (var (time, v) in changes)
+            {
+                if (time <= now - 1f - 1e-3f) Assert.True(onDisk >= v, $"value {v} set at {time} is not on disk at {now}");
+            }
+        }
+        Assert.Equal(value, lastOnDisk);
+        Assert.InRange(writesSeen, 2, 6);
+
+        world.Store.SetInt("v", -5);
+        world.Quit();
+        Assert.Equal(-5, Reopen(path).GetInt("v", 0));
+    }
+
+    private static readonly Dictionary<string, byte[]> Damage = new()
+    {
+        ["empty"] = [],
+        ["truncated"] = "{\n  \"coins\": 2,\n  \"name\": \"ne"u8.ToArray(),
+        ["garbage"] = Garbage(200, seed: 7),
+        ["array"] = "[1, 2, 3]"u8.ToArray(),
+        ["number"] = "42"u8.ToArray(),
+        ["float value"] = "{\"coins\": 1.5, \"name\": \"new\"}"u8.ToArray(),
+        ["bool value"] = "{\"coins\": true, \"name\": \"new\"}"u8.ToArray(),
+        ["null value"] = "{\"coins\": null, \"name\": \"new\"}"u8.ToArray(),
+        ["nested value"] = "{\"coins\": {\"a\": 1}, \"name\": \"new\"}"u8.ToArray(),
+        ["too big"] = "{\"coins\": 4294967296, \"name\": \"new\"}"u8.ToArray(),
+        ["trailing bytes"] = "{\"coins\": 2, \"name\": \"new\"} x"u8.ToArray(),
+        ["bad utf-8"] = [.. "{\"coins\": 2, \"name\": \""u8, 0xFF, 0xFE, .. "\"}"u8],
+    };
+
+    private static byte[] Garbage(int length, int seed)
+    {
+        var random = new RandomSource(seed);
+        var bytes = new byte[length];
+        for (var i = 0; i < length; i++) bytes[i] = (byte)random.Range(0, 256);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData("empty")]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("array")]
+    [InlineData("number")]
+    [InlineData("float value")]
+    [InlineData("bool value")]
+    [InlineData("null value")]
+    [InlineData("nested value")]
+    [InlineData("too big")]
+    [InlineData("trailing bytes")]
+    [InlineData("bad utf-8")]
+    public void Damaged_file_is_kept_aside_and_the_backup_restored(string damage)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = KeyValueStore.Open(path, new DebugLog());
+        store.SetInt("coins", 1);
+        store.SetString("name", "old");
+        store.Save();
+        store.SetInt("coins", 2);
+        store.SetString("name", "new");
+        store.Save();
+        File.WriteAllBytes(path, Damage[damage]);
+
+        var lines = new LogLines();
+        var loaded = Reopen(path, lines);
+        Assert.Equal(1, loaded.GetInt("coins", 0));
+        Assert.Equal("old", loaded.GetString("name", ""));
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("prefs.json is damaged", line.Text);
+        Assert.Contains("moved it to prefs.json.broken-1", line.Text);
+        Assert.Contains("restored the backup", line.Text);
+        Assert.Equal(Damage[damage], File.ReadAllBytes(dir.File("prefs.json.broken-1")));
+
+        // The recovered values go back into the main file within a second of play.
+        var world = new World(new WorldOptions { Store = loaded });
+        world.Time.FixedFrameStep = 0.1f;
+        for (var i = 0; i < 11; i++) world.RunFrame(0.1f);
+        var quiet = new LogLines();
+        Assert.Equal(1, Reopen(path, quiet).GetInt("coins", 0));
+        Assert.Empty(quiet.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"a\": 1, \"b\": 1.5, \"c\": \"x\"}", null, "a=1 c=x")]
+    [InlineData("{\"a\": 1, \"c\": \"x\", \"d", null, "a=1 c=x")]
+    [InlineData("", "{\"a\": 7, \"b\": [1]}", "a=7")]
+    [InlineData("\u0001\u0002garbage", "also garbage", "")]
+    public void Without_a_sound_backup_the_readable_values_are_kept(string main, string? backup, string expected)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, main);
+        if (backup != null) File.WriteAllText(path + ".bak", backup);
+
+        var lines = new LogLines();
+        var store = Reopen(path, lines);
+        var entries = string.Join(" ", store.Entries().Select(e => $"{e.Key}={e.Value}"));
+        Assert.Equal(expected, entries);
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(backup == null ? "there is no backup" : "the backup is damaged too", line.Text);
+        Assert.Equal(main, File.ReadAllText(path + ".broken-1"));
+        if (backup != null) Assert.Equal(backup, File.ReadAllText(path + ".bak.broken-1"));
+
+        store.Save();
+        var quiet = new LogLines();
+        Assert.Equal(expected, string.Join(" ", Reopen(path, quiet).Entries().Select(e => $"{e.Key}={e.Value}")));
+        Assert.Empty(quiet.Lines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // cut off between renames: only the backup and the new temporary file are left
+    public void Leftover_temporary_file_is_ignored_and_removed(bool mainPresent)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = KeyValueStore.Open(path, new DebugLog());
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        store.Save();
+        if (!mainPresent) File.Move(path, path + ".bak", overwrite: true);
+        File.WriteAllText(path + ".tmp", "{\"coins\": 3, \"na");
+
+        var lines = new LogLines();
+        var loaded = Reopen(path, lines);
+        Assert.Equal(2, loaded.GetInt("coins", 0));
+        Assert.DoesNotContain(lines.Lines, l => l.Level != LogLevel.Info);
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.DoesNotContain(dir.FileNames(), n => n.Contains("broken"));
+    }
+
+    [Fact]
+    public void Failing_save_is_logged_once_and_retried_until_it_succeeds()
+    {
+        using var dir = new TempDirectory();
+        var folder = Path.Combine(dir.Path, "data");
+        var path = Path.Combine(folder, "prefs.json");
+        var lines = new LogLines();
+        var world = new World(new WorldOptions { Store = KeyValueStore.Open(path, lines.Log) });
+        world.Time.FixedFrameStep = 0.25f;
+        Directory.Delete(folder);
+        File.WriteAllText(folder, "a file where the folder should be");
+
+        world.Store.SetInt("coins", 9);
+        for (var i = 0; i < 20; i++) world.RunFrame(0.25f);
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+
+        File.Delete(folder);
+        Directory.CreateDirectory(folder);
+        for (var i = 0; i < 5; i++) world.RunFrame(0.25f);
+        Assert.Equal(9, Reopen(path).GetInt("coins", 0));
+    }
+}
