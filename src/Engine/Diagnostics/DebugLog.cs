@@ -17,11 +17,20 @@ public sealed class DebugLog : IDisposable
     /// <summary>Also raised for each line, so tests and the debug console can read the log.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>Appends to the file from now on; a file that cannot be opened is reported and the log goes on without it.</summary>
     public void OpenFile(string path)
     {
         _file?.Dispose();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _file = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Cannot open the log file {path}: {e.Message}");
+        }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
