@@ -52,6 +52,8 @@ internal sealed class CommandLineOptions
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
+        if (hasShot && result.GetValue(_frames) is { } frames && frames < (result.GetValue(_screenshotFrame) ?? DefaultScreenshotFrame))
+            result.AddError("--frames ends the run before --screenshot-frame; no screenshot would be taken");
     }
 
     private LaunchOptions ToLaunchOptions(ParseResult p) => new()

@@ -1,4 +1,5 @@
 using Desktop.Headless;
+using Desktop.Window;
 using Engine;
 using Engine.Storage;
 
@@ -70,7 +71,7 @@ internal static class GameSession
     private static KeyValueStore OpenStore(string dataDir, DebugLog log) => new();
 
     private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log) =>
-        new HeadlessBackend();
+        options.Headless ? new HeadlessBackend() : new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, log);
 
     /// <summary>Whatever broke, the player's progress still reaches the disk.</summary>
     private static void SaveAfterCrash(World? world, DebugLog log)

@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--levels 0", "--levels")]
     [InlineData("--screenshot-frame 10", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
+    [InlineData("--frames 10 --screenshot shot.png --screenshot-frame 11", "--screenshot-frame")]
+    [InlineData("--frames 10 --screenshot shot.png", "--screenshot-frame")]
     [InlineData("stray", "stray")]
     public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(string args, string named)
     {

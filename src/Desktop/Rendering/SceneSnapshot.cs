@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// What the 3D pass needs from the scene graph this frame, gathered in one walk over every loaded scene: the active
+/// mesh renderers and blob shadows, the first camera and the first light. The lists are reused frame to frame.
+/// </summary>
+internal sealed class SceneSnapshot
+{
+    public List<MeshRenderer> Renderers { get; } = new();
+    public List<BlobShadow> Shadows { get; } = new();
+    public Camera? FirstCamera { get; private set; }
+    public DirectionalLight? Light { get; private set; }
+
+    public void Gather(World world)
+    {
+        Renderers.Clear();
+        Shadows.Clear();
+        FirstCamera = null;
+        Light = null;
+        var scenes = world.Scenes.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++) GatherScene(scenes[i]);
+        GatherScene(world.Scenes.Persistent);
+    }
+
+    private void GatherScene(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++) GatherObject(roots[i]);
+    }
+
+    private void GatherObject(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer r: Renderers.Add(r); break;
+                case BlobShadow s: Shadows.Add(s); break;
+                case Camera cam when FirstCamera == null: FirstCamera = cam; break;
+                case DirectionalLight l when Light == null: Light = l; break;
+            }
+        }
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) GatherObject(t.GetChild(i).Object);
+    }
+}

@@ -1,0 +1,166 @@
+using Desktop.Canvas;
+using Desktop.Rendering;
+using Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The game in a resizable window: each frame reads the mouse, runs the world's logic, draws the scene and the
+/// canvas into a fixed 9:16 picture and shows it letterboxed. F11 switches to borderless fullscreen and back.
+/// </summary>
+internal sealed class WindowBackend : IGameBackend
+{
+    public const int PictureWidth = 1080;
+    public const int PictureHeight = 1920;
+    private const float FrameAfterRestore = 1f / 60f;
+
+    private readonly string _settingsPath;
+    private readonly DebugLog _log;
+    private readonly string? _screenshotPath;
+    private readonly int _screenshotFrame;
+    private readonly RenderTexture2D _picture;
+    private readonly SceneRenderer _scene;
+    private WindowSettings _settings;
+    private int _targetFps;
+    private bool _minimised;
+    private bool _screenshotTaken;
+
+    public WindowBackend(string dataDir, string? screenshotPath, int screenshotFrame, DebugLog log)
+    {
+        _log = log;
+        _settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
+        _screenshotPath = screenshotPath;
+        _screenshotFrame = screenshotFrame;
+        _settings = WindowSettings.Load(_settingsPath, log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_settings.Width, _settings.Height, "Brix");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        FitOnMonitor();
+        if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        _picture = Raylib.LoadRenderTexture(PictureWidth, PictureHeight);
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        _scene = new SceneRenderer(log);
+    }
+
+    public void Run(World world, int? frameLimit, StopSignal stop)
+    {
+        var framesRun = 0;
+        var frameTime = 0f;
+        while (frameLimit is not { } limit || framesRun < limit)
+        {
+            if (stop.Requested || world.IsQuitting || Raylib.WindowShouldClose()) break;
+            SetFrameRate(world.Time.TargetFrameRate);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (TrackMinimise(world))
+            {
+                // Nothing to show; keep the window's events flowing until it comes back.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                frameTime = FrameAfterRestore;
+                continue;
+            }
+
+            var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureWidth, PictureHeight);
+            PointerInput.Write(world.Input, letterbox);
+            world.Update(frameTime);
+            DrawPicture(world);
+            Present(letterbox);
+            framesRun++;
+            if (framesRun == _screenshotFrame) SaveScreenshot();
+            world.EndFrame();
+            RememberWindowedSize();
+            frameTime = Raylib.GetFrameTime();
+        }
+        if (_screenshotPath != null && !_screenshotTaken)
+            _log.Warning($"No screenshot was saved: the run ended before frame {_screenshotFrame}");
+    }
+
+    private void DrawPicture(World world)
+    {
+        Raylib.BeginTextureMode(_picture);
+        _scene.Draw(world, PictureWidth, PictureHeight);
+        CanvasRenderer.Draw(world, PictureWidth, PictureHeight);
+        Raylib.EndTextureMode();
+    }
+
+    private void Present(Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render targets are stored upside down; a negative source height flips the picture back.
+        var source = new Rectangle(0, 0, PictureWidth, -PictureHeight);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(_picture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.GetFullPath(_screenshotPath!);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var image = Raylib.LoadImageFromTexture(_picture.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) throw new IOException($"The screenshot could not be written to {path}");
+        _screenshotTaken = true;
+        _log.Info($"Screenshot of frame {_screenshotFrame} saved to {path}");
+    }
+
+    private void SetFrameRate(int fps)
+    {
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        Raylib.SetTargetFPS(fps);
+    }
+
+    /// <summary>True while the window is minimised; the game hears of it as an application pause.</summary>
+    private bool TrackMinimise(World world)
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            world.Pause(minimised);
+        }
+        return minimised;
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _settings = _settings with { Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) };
+    }
+
+    private void RememberWindowedSize()
+    {
+        if (_settings.Fullscreen || _minimised) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight) _settings = _settings with { Width = w, Height = h };
+    }
+
+    /// <summary>A window remembered from a bigger monitor is shrunk to fit this one.</summary>
+    private void FitOnMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (_settings.Width <= mw && _settings.Height <= mh)) return;
+        var scale = MathF.Min(mw * 0.9f / _settings.Width, mh * 0.9f / _settings.Height);
+        Raylib.SetWindowSize((int)(_settings.Width * scale), (int)(_settings.Height * scale));
+    }
+
+    public void Dispose()
+    {
+        _settings.Save(_settingsPath, _log);
+        _scene.Dispose();
+        Raylib.UnloadRenderTexture(_picture);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Engine;
+
+namespace Desktop.Window;
+
+/// <summary>The window's size and mode, remembered between runs in a small file of its own (not the game's store).</summary>
+internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
+{
+    public const string FileName = "window.json";
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
+
+    public static readonly WindowSettings Default = new(540, 960, false);
+
+    /// <summary>The saved settings, or the defaults when the file is missing or unreadable.</summary>
+    public static WindowSettings Load(string path, DebugLog log)
+    {
+        if (!File.Exists(path)) return Default;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            var w = root.GetProperty("width").GetInt32();
+            var h = root.GetProperty("height").GetInt32();
+            var fullscreen = root.GetProperty("fullscreen").GetBoolean();
+            if (w < MinWidth || h < MinHeight || w > 16384 || h > 16384) throw new FormatException($"size {w} x {h} is out of range");
+            return new WindowSettings(w, h, fullscreen);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException)
+        {
+            log.Warning($"Window settings in {path} could not be read ({e.Message}); using the default window");
+            return Default;
+        }
+    }
+
+    public void Save(string path, DebugLog log)
+    {
+        try
+        {
+            var temp = path + ".tmp";
+            using (var stream = File.Create(temp))
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("width", Width);
+                writer.WriteNumber("height", Height);
+                writer.WriteBoolean("fullscreen", Fullscreen);
+                writer.WriteEndObject();
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Window settings could not be saved to {path}: {e.Message}");
+        }
+    }
+}
