@@ -1,0 +1,4 @@
+namespace Brix;
+
+/// <summary>A spawned virtual camera and the behaviour it was spawned for.</summary>
+public sealed record CameraBehaviourAssociation(VirtualCameraBehaviour VirtualCamera, CameraBehaviourType BehaviourType);
