@@ -68,7 +68,7 @@ internal sealed class WindowBackend : IGameBackend
             }
 
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureWidth, PictureHeight);
-            PointerInput.Write(world.Input, letterbox);
+            WindowInput.Write(world.Input, letterbox);
             world.Update(frameTime);
             DrawPicture(world);
             Present(letterbox);

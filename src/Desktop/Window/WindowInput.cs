@@ -1,0 +1,42 @@
+using Engine.Input;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>Writes the window's mouse, keys and typed text into the world's input, the mouse in picture pixels.</summary>
+internal static class WindowInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    public static void Write(InputState input, Letterbox letterbox)
+    {
+        input.PictureSize = new System.Numerics.Vector2(letterbox.PictureWidth, letterbox.PictureHeight);
+        input.SetPointer(letterbox.WindowToPicture(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, raylibKey) = KeyMap[i];
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            // A press and release within one frame still counts as a press.
+            if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) input.AddText((char)c);
+            else input.AddText(char.ConvertFromUtf32(c));
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Space, KeyboardKey.Space), (Key.Tab, KeyboardKey.Tab), (Key.Backquote, KeyboardKey.Grave),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        };
+        for (var i = 0; i < 12; i++) map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        for (var i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        return map.ToArray();
+    }
+}
