@@ -5,7 +5,7 @@ namespace Engine.Tweens;
 /// <see cref="Append"/> places at the current end, <see cref="Join"/> at the start of the last tween added,
 /// <see cref="Insert"/> at a given time; an interval only extends the end. Build it in the frame it is created.
 /// Loops restart (tweens snap back to their starts, last first), yoyo (played backwards, no callbacks on the way back)
-/// or are incremental (each tween continues from where the last cycle left it).
+/// or are incremental (each tween moves on by its own change every cycle).
 /// </summary>
 public sealed class Sequence : Tween
 {
