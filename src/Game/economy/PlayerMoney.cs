@@ -1,0 +1,115 @@
+using Engine;
+using Engine.Storage;
+
+namespace Brix;
+
+/// <summary>
+/// The player's balances: the cash balance and further currencies by <see cref="MoneyKind"/>. Every change raises the
+/// class-wide event and schedules a write to the store one second of game time later; a burst of changes is written
+/// once, one second after the last. <see cref="Save"/> writes now and flushes the store to disk.
+/// </summary>
+public sealed class PlayerMoney
+{
+    public const string MoneyKey = "Player_money";
+    private const float SaveDelay = 1f;
+
+    private int _money;
+
+    /// <summary>Raised with the new cash balance after every change.</summary>
+    public static event Action<int> OnMoneyValueChanged = delegate { };
+
+    /// <summary>Raised with the kind and its new balance after every change of a further currency.</summary>
+    public static event Action<MoneyKind, int> OnOtherMoneyValueChanged = delegate { };
+
+    private readonly Dictionary<MoneyKind, int> _otherMoney;
+    private float _timeToNextSaveMoney;
+    private bool _needSave;
+    private int _startMoney;
+    private readonly List<MoneyKind> _otherMoneyToSave;
+    private readonly KeyValueStore _store;
+    private readonly GameTime _time;
+
+    /// <summary>Reads the cash balance (0 when never saved) and schedules writing it back.</summary>
+    public PlayerMoney(KeyValueStore store, GameTime time)
+    {
+        _store = store;
+        _time = time;
+        _otherMoney = new Dictionary<MoneyKind, int>();
+        _otherMoneyToSave = new List<MoneyKind>();
+        _startMoney = _store.GetInt(MoneyKey, _startMoney);
+        SetMoney(_startMoney);
+    }
+
+    public int Money
+    {
+        get => _money;
+        set => SetMoney(value);
+    }
+
+    /// <summary>Sets the cash balance; no bound is applied.</summary>
+    public void SetMoney(int value)
+    {
+        _money = value;
+        ScheduleSave();
+        OnMoneyValueChanged(_money);
+    }
+
+    public void AddMoney(int value) => SetMoney(unchecked(_money + value));
+
+    /// <summary>Spends (negative) or earns (positive) unless the balance would go below zero. 0 changes nothing.</summary>
+    public bool InteractWithMoney(int value)
+    {
+        if (value == 0) return true;
+        var sum = unchecked(_money + value);
+        if (sum < 0) return false;
+        SetMoney(sum);
+        return true;
+    }
+
+    /// <summary>The balance of a further currency; one never set reads as 0.</summary>
+    public int GetOtherMoney(MoneyKind key) => _otherMoney.GetValueOrDefault(key);
+
+    public void SetOtherMoney(MoneyKind key, int value)
+    {
+        _otherMoney[key] = value;
+        if (!_otherMoneyToSave.Contains(key)) _otherMoneyToSave.Add(key);
+        ScheduleSave();
+        OnOtherMoneyValueChanged(key, _otherMoney[key]);
+    }
+
+    public void AddOtherMoney(MoneyKind key, int value) => SetOtherMoney(key, unchecked(GetOtherMoney(key) + value));
+
+    public bool InteractWithOtherMoney(MoneyKind key, int value)
+    {
+        if (value == 0) return true;
+        var sum = unchecked(GetOtherMoney(key) + value);
+        if (sum < 0) return false;
+        SetOtherMoney(key, sum);
+        return true;
+    }
+
+    /// <summary>Called every frame: writes the pending change once its second has passed.</summary>
+    public void ManagedUpdate()
+    {
+        if (_needSave && _time.Time > _timeToNextSaveMoney) Save();
+    }
+
+    /// <summary>Writes every balance to the store now and flushes the store to disk.</summary>
+    public void Save()
+    {
+        _needSave = false;
+        _store.SetInt(MoneyKey, _money);
+        for (var i = 0; i < _otherMoneyToSave.Count; i++)
+        {
+            var kind = _otherMoneyToSave[i];
+            _store.SetInt(kind.ToString(), _otherMoney[kind]);
+        }
+        _store.Save();
+    }
+
+    private void ScheduleSave()
+    {
+        _timeToNextSaveMoney = _time.Time + SaveDelay;
+        _needSave = true;
+    }
+}
