@@ -179,7 +179,12 @@ public sealed class KeyValueStore
             return;
         }
         var backup = SavedFile.Read(BackupPath);
-        if (!main.Exists && !backup.Exists) return;
+        if (!main.Exists && !backup.Exists)
+        {
+            // A first run still leaves its (empty) file at the first save, so a quit always writes the store.
+            MarkDirty();
+            return;
+        }
         if (!main.Exists && backup.IsSound)
         {
             Adopt(backup);
