@@ -29,7 +29,7 @@ internal static class GameSession
             var content = ContentSet.Load(contentDir);
             var seed = options.Seed ?? Environment.TickCount;
             log.Info($"Brix starting: seed {seed}, data {dataDir}, content {Path.GetFullPath(contentDir)}");
-            world = new World(new WorldOptions { Seed = seed, Log = log, Store = OpenStore(dataDir, log) });
+            world = new World(new WorldOptions { Seed = seed, Log = log, Store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log) });
             world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
 
             using var stop = new StopSignal();
@@ -67,8 +67,6 @@ internal static class GameSession
             return ExitCodes.BadInput;
         }
     }
-
-    private static KeyValueStore OpenStore(string dataDir, DebugLog log) => new();
 
     private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log) =>
         options.Headless ? new HeadlessBackend() : new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, log);

@@ -27,6 +27,22 @@ public class HeadlessRunTests
         Assert.Equal(120, QuitProbe.FramesAtQuit);
         Assert.Equal(1f / 60f, step);
         Assert.Contains("seed 5", File.ReadAllText(data.File("game.log")));
+        Assert.True(File.Exists(data.File("prefs.json")), "the store was not written at quit");
+    }
+
+    [Fact]
+    public void What_the_game_stores_in_one_run_is_there_in_the_next()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--headless", "--frames", "2", "--data-dir", data.Path];
+        var read = -1;
+
+        var first = ProgramRun.Start(args, (world, _, _) => world.Store.SetInt("money", 42));
+        var second = ProgramRun.Start(args, (world, _, _) => read = world.Store.GetInt("money", 0));
+
+        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(0, second.ExitCode);
+        Assert.Equal(42, read);
     }
 
     [Fact]
