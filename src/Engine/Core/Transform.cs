@@ -194,11 +194,18 @@ public sealed class Transform
 
     internal List<Transform> ChildrenList => _children;
 
+    /// <summary>Colliders registered on this transform; while any are, a move tells the physics world.</summary>
+    internal int PhysicsColliderCount { get; set; }
+
+    /// <summary>Set while this transform waits in the physics world's list of moved transforms.</summary>
+    internal bool PhysicsMoveQueued { get; set; }
+
     private void MarkDirty()
     {
         // A dirty transform's children are dirty already: a child only refreshes after its parent has.
         if (_worldDirty) return;
         _worldDirty = true;
+        if (PhysicsColliderCount > 0) Object.World.Physics.OnTransformMoved(this);
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
