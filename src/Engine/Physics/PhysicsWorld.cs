@@ -1,14 +1,322 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
-/// <summary>Colliders, bodies, queries and triggers of one world.</summary>
+/// <summary>
+/// Colliders, bodies, queries and triggers of one world. Colliders are kept in a grid on the ground plane, so a query
+/// looks only at the colliders near it. Queries never allocate: results go into the caller's buffers.
+/// Queries hit trigger colliders too unless <see cref="QueriesHitTriggers"/> is cleared.
+/// </summary>
 public sealed class PhysicsWorld
 {
     private readonly World _world;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Transform> _moved = new();
+    private readonly BroadPhaseGrid _grid = new(2f);
+    private readonly int[] _layerCollisions = new int[32];
+    private readonly BodySolver _solver;
+    private readonly TriggerTracker _triggers;
+    private readonly List<Collider> _rebind = new();
+    private int _nextId;
+    private int _stamp;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        Array.Fill(_layerCollisions, ~0);
+        _solver = new BodySolver(this);
+        _triggers = new TriggerTracker(this);
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Colliders taking part now (enabled and active).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    internal List<Rigidbody> Bodies { get; } = new();
+    internal World World => _world;
+
+    /// <summary>Stops (or restores) collisions and trigger reports between two layers.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerA), "layers are 0..31");
+        if (ignore)
+        {
+            _layerCollisions[layerA] &= ~(1 << layerB);
+            _layerCollisions[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            _layerCollisions[layerA] |= 1 << layerB;
+            _layerCollisions[layerB] |= 1 << layerA;
+        }
+    }
+
+    public bool LayersCollide(int layerA, int layerB) => (_layerCollisions[layerA] & (1 << layerB)) != 0;
+
+    /// <summary>The closest collider on <paramref name="layerMask"/> that the ray enters within maxDistance.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = ~0)
+    {
+        hit = default;
+        var length = ray.Direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length)) return false;
+        var direction = ray.Direction / length;
+        var origin = ray.Origin;
+        SyncMoved();
+        var stamp = ++_stamp;
+        var best = maxDistance;
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.Zero;
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count; i++)
+            TestRay(large[i], stamp, layerMask, origin, direction, ref best, ref bestCollider, ref bestNormal);
+        if (!_grid.IsEmpty) MarchGrid(origin, direction, stamp, layerMask, ref best, ref bestCollider, ref bestNormal);
+        if (bestCollider == null) return false;
+        hit.Point = origin + direction * best;
+        hit.Normal = bestNormal;
+        hit.Distance = best;
+        hit.Collider = bestCollider;
+        hit.Transform = bestCollider.HitTransform;
+        hit.Body = bestCollider.Body;
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0) =>
+        Raycast(new Ray(origin, direction), maxDistance, out hit, layerMask);
+
+    /// <summary>Writes the colliders on <paramref name="layerMask"/> that touch the sphere; returns how many (at most the buffer's length).</summary>
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask = ~0)
+    {
+        if (results.Length == 0 || !(radius >= 0f)) return 0;
+        SyncMoved();
+        var stamp = ++_stamp;
+        var count = 0;
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count && count < results.Length; i++)
+            TestSphere(large[i], stamp, layerMask, center, radius, results, ref count);
+        if (_grid.IsEmpty) return count;
+        int x0 = Math.Max(_grid.Cell(center.X - radius), _grid.MinX), x1 = Math.Min(_grid.Cell(center.X + radius), _grid.MaxX);
+        int z0 = Math.Max(_grid.Cell(center.Z - radius), _grid.MinZ), z1 = Math.Min(_grid.Cell(center.Z + radius), _grid.MaxZ);
+        if (x0 > x1 || z0 > z1) return count;
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _colliders.Count)
+        {
+            // A sphere wider than the crowd: looking at every collider once is cheaper than visiting the cells.
+            for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+                if (_colliders[i].InGrid) TestSphere(_colliders[i], stamp, layerMask, center, radius, results, ref count);
+            return count;
+        }
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+                for (var node = _grid.Head(x, z); node >= 0 && count < results.Length; node = _grid.NodeNext(node))
+                    TestSphere(_grid.NodeCollider(node), stamp, layerMask, center, radius, results, ref count);
+        return count;
+    }
+
+    /// <summary>Colliders whose bounds touch the box (not their shapes), every one once, in no promised order.</summary>
+    internal void CollectCandidates(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        var stamp = ++_stamp;
+        var large = _grid.Large;
+        for (var i = 0; i < large.Count; i++) AddCandidate(large[i], stamp, min, max, into);
+        if (_grid.IsEmpty) return;
+        int x0 = Math.Max(_grid.Cell(min.X), _grid.MinX), x1 = Math.Min(_grid.Cell(max.X), _grid.MaxX);
+        int z0 = Math.Max(_grid.Cell(min.Z), _grid.MinZ), z1 = Math.Min(_grid.Cell(max.Z), _grid.MaxZ);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+                for (var node = _grid.Head(x, z); node >= 0; node = _grid.NodeNext(node))
+                    AddCandidate(_grid.NodeCollider(node), stamp, min, max, into);
+    }
+
+    private static void AddCandidate(Collider c, int stamp, Vector3 min, Vector3 max, List<Collider> into)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        if (c.Max.X < min.X || c.Min.X > max.X || c.Max.Y < min.Y || c.Min.Y > max.Y || c.Max.Z < min.Z || c.Min.Z > max.Z) return;
+        into.Add(c);
+    }
+
+    private bool Accepts(Collider c, int stamp, int layerMask)
+    {
+        if (c.QueryStamp == stamp) return false;
+        c.QueryStamp = stamp;
+        if ((layerMask & (1 << c.Object.Layer)) == 0) return false;
+        return QueriesHitTriggers || !c.IsTrigger;
+    }
+
+    private void TestRay(Collider c, int stamp, int layerMask, Vector3 origin, Vector3 direction, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        if (!Accepts(c, stamp, layerMask)) return;
+        if (!c.RaycastShape(origin, direction, best, out var distance, out var normal)) return;
+        if (bestCollider != null && distance >= best) return;
+        best = distance;
+        bestCollider = c;
+        bestNormal = normal;
+    }
+
+    private void TestSphere(Collider c, int stamp, int layerMask, Vector3 center, float radius, Span<Collider> results, ref int count)
+    {
+        if (!Accepts(c, stamp, layerMask)) return;
+        if (c.OverlapsSphere(center, radius)) results[count++] = c;
+    }
+
+    /// <summary>Visits the grid cells under the ray in order, stopping once the best hit is nearer than the next cell.</summary>
+    private void MarchGrid(Vector3 origin, Vector3 direction, int stamp, int layerMask, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    {
+        var cs = _grid.CellSize;
+        var rectMin = new Vector3(_grid.MinX * cs, float.NegativeInfinity, _grid.MinZ * cs);
+        var rectMax = new Vector3((_grid.MaxX + 1) * cs, float.PositiveInfinity, (_grid.MaxZ + 1) * cs);
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        var flatOrigin = new Vector3(origin.X, 0f, origin.Z);
+        if (!ShapeMath.RayAabb(flatOrigin, flat, rectMin with { Y = -1f }, rectMax with { Y = 1f }, out var tEnter, out var tExit)) return;
+        var t = MathF.Max(tEnter, 0f);
+        var tEnd = MathF.Min(tExit, best);
+        if (t > tEnd) return;
+        var start = origin + direction * t;
+        var ix = Math.Clamp(_grid.Cell(start.X), _grid.MinX, _grid.MaxX);
+        var iz = Math.Clamp(_grid.Cell(start.Z), _grid.MinZ, _grid.MaxZ);
+        int stepX = direction.X > 0f ? 1 : -1, stepZ = direction.Z > 0f ? 1 : -1;
+        var tDeltaX = MathF.Abs(direction.X) > 1e-12f ? cs / MathF.Abs(direction.X) : float.PositiveInfinity;
+        var tDeltaZ = MathF.Abs(direction.Z) > 1e-12f ? cs / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        var tNextX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : ((ix + (stepX > 0 ? 1 : 0)) * cs - origin.X) / direction.X;
+        var tNextZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : ((iz + (stepZ > 0 ? 1 : 0)) * cs - origin.Z) / direction.Z;
+        while (true)
+        {
+            for (var node = _grid.Head(ix, iz); node >= 0; node = _grid.NodeNext(node))
+                TestRay(_grid.NodeCollider(node), stamp, layerMask, origin, direction, ref best, ref bestCollider, ref bestNormal);
+            var cellExit = MathF.Min(tNextX, tNextZ);
+            if (cellExit >= MathF.Min(tEnd, best)) return;
+            if (tNextX < tNextZ) { ix += stepX; tNextX += tDeltaX; }
+            else { iz += stepZ; tNextZ += tDeltaZ; }
+            if (ix < _grid.MinX || ix > _grid.MaxX || iz < _grid.MinZ || iz > _grid.MaxZ) return;
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        if (c.Id < 0) c.Id = _nextId++;
+        c.DenseIndex = _colliders.Count;
+        _colliders.Add(c);
+        c.Transform.PhysicsColliderCount++;
+        c.Body = FindBody(c.Transform);
+        c.Body?.Colliders.Add(c);
+        c.UpdateWorldShape();
+        _grid.Insert(c);
+        c.Body?.MassChanged();
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        _grid.Remove(c);
+        var last = _colliders[^1];
+        _colliders[c.DenseIndex] = last;
+        last.DenseIndex = c.DenseIndex;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.DenseIndex = -1;
+        c.Transform.PhysicsColliderCount--;
+        if (c.Body != null)
+        {
+            c.Body.Colliders.Remove(c);
+            c.Body.MassChanged();
+            c.Body = null;
+        }
+        _triggers.Forget(c);
+    }
+
+    /// <summary>An authored value of the shape changed.</summary>
+    internal void Refresh(Collider c)
+    {
+        c.UpdateWorldShape();
+        _grid.Update(c);
+        c.Body?.MassChanged();
+    }
+
+    internal void OnTransformMoved(Transform t)
+    {
+        if (t.PhysicsMoveQueued) return;
+        t.PhysicsMoveQueued = true;
+        _moved.Add(t);
+    }
+
+    /// <summary>Brings the shapes of moved colliders up to date.</summary>
+    internal void SyncMoved()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var t = _moved[i];
+            t.PhysicsMoveQueued = false;
+            var components = t.Object.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not Collider { IsRegistered: true } c) continue;
+                c.UpdateWorldShape();
+                _grid.Update(c);
+            }
+        }
+        _moved.Clear();
+    }
+
+    internal void AddBody(Rigidbody body)
+    {
+        Bodies.Add(body);
+        RebindColliders(body.Transform);
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        Bodies.Remove(body);
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            c.Body = FindBody(c.Transform);
+            c.Body?.Colliders.Add(c);
+            c.Body?.MassChanged();
+        }
+        body.Colliders.Clear();
+    }
+
+    /// <summary>Gives the registered colliders under a transform to their nearest enabled body.</summary>
+    private void RebindColliders(Transform root)
+    {
+        _rebind.Clear();
+        root.Object.GetComponentsInChildren(_rebind);
+        for (var i = 0; i < _rebind.Count; i++)
+        {
+            var c = _rebind[i];
+            if (!c.IsRegistered) continue;
+            var body = FindBody(c.Transform);
+            if (body == c.Body) continue;
+            c.Body?.Colliders.Remove(c);
+            c.Body?.MassChanged();
+            c.Body = body;
+            body?.Colliders.Add(c);
+            body?.MassChanged();
+        }
+        _rebind.Clear();
+    }
+
+    private static Rigidbody? FindBody(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            var components = p.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsActiveAndEnabled: true } body) return body;
+        }
+        return null;
+    }
 
     /// <summary>One fixed step: integrate bodies, then report trigger enter and exit.</summary>
     internal void Step(float dt)
     {
+        SyncMoved();
+        _solver.Step(dt);
+        SyncMoved();
+        _triggers.Update();
     }
+
+    internal List<Collider> Colliders => _colliders;
 }
