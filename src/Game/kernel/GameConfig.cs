@@ -1,0 +1,4 @@
+/// <summary>General game settings of the configuration asset; none yet.</summary>
+public sealed class GameConfig
+{
+}

@@ -1,0 +1,132 @@
+using Engine;
+
+namespace Brix;
+
+/// <summary>
+/// The game's hub: the core service references, a registry of services by type, and the managed loops. The boot
+/// component <see cref="KernelLinker"/> initialises it at creation and raises its loops once per engine callback.
+/// A loop calls its subscribers in subscription order over the list as it was when the call began: an object
+/// registered during a dispatch is first called at the next one, an object unregistered during a dispatch is still
+/// called in it if it had not been reached. An exception ends that loop's dispatch for the frame.
+/// </summary>
+public static class Kernel
+{
+    private static readonly ManagedList<IManaged> _update = new();
+    private static readonly ManagedList<IManagedFixed> _fixedUpdate = new();
+    private static readonly ManagedList<IManagedLate> _lateUpdate = new();
+    private static readonly Dictionary<Type, object?> _services = new();
+
+    // Service references are null until boot (or when the boot scene leaves one out); readers use them without a
+    // test, so a missing one fails at its first use.
+
+    /// <summary>The component on which shared routines run.</summary>
+    public static Component CoroutinesObject { get; private set; } = null!;
+
+    public static MainConfig Config { get; private set; } = null!;
+
+    // Further core services join here as they are written (economy, ads, UI, levels, effects, analytics, inventory,
+    // camera, entity registry): a property with a private setter, copied and registered in Initialize.
+
+    /// <summary>Takes the boot component's references and registers the services it holds.</summary>
+    public static void Initialize(KernelLinker linker)
+    {
+        linker.onUpdate += UpdateHandler;
+        linker.onFixedUpdate += FixedUpdateHandler;
+        linker.onLateUpdate += LateUpdateHandler;
+
+        Config = linker.Config!;
+        // The inventory is created and loaded here ("mi_") once it exists.
+        CoroutinesObject = linker.ObjForCoroutines!;
+
+        if (IsPresent(Config)) RegisterService(Config);
+    }
+
+    /// <summary>Joins the object to every loop its interfaces ask for, then runs its awake callback.</summary>
+    public static void RegisterManaged(object objInstance)
+    {
+        ArgumentNullException.ThrowIfNull(objInstance);
+        if (objInstance is IManaged managed) _update.Add(managed);
+        if (objInstance is IManagedFixed managedFixed) _fixedUpdate.Add(managedFixed);
+        if (objInstance is IManagedLate managedLate) _lateUpdate.Add(managedLate);
+        if (objInstance is IManagedAwake awake) awake.ManagedAwake();
+    }
+
+    /// <summary>Takes one subscription (the most recent) of the object out of each of its loops.</summary>
+    public static void UnregisterManaged(object objInstance)
+    {
+        ArgumentNullException.ThrowIfNull(objInstance);
+        if (objInstance is IManaged managed) _update.RemoveLast(managed);
+        if (objInstance is IManagedFixed managedFixed) _fixedUpdate.RemoveLast(managedFixed);
+        if (objInstance is IManagedLate managedLate) _lateUpdate.RemoveLast(managedLate);
+    }
+
+    public static void RegisterService<T>(T serviceInstance) where T : class, IManagedService
+    {
+        ArgumentNullException.ThrowIfNull(serviceInstance);
+        _services[serviceInstance.Type] = serviceInstance;
+        RegisterManaged(serviceInstance);
+    }
+
+    /// <summary>Registers a component known only as a component; it must be a service.</summary>
+    public static void RegisterService(Component serviceInstance)
+    {
+        if (serviceInstance is not IManagedService service)
+            throw new ArgumentException($"{serviceInstance.GetType().Name} is not a service", nameof(serviceInstance));
+        RegisterService(service);
+    }
+
+    public static void UnregisterService(IManagedService serviceInstance)
+    {
+        _services.Remove(serviceInstance.Type);
+        UnregisterManaged(serviceInstance);
+    }
+
+    public static T CreateService<T>() where T : class, IManagedService, new()
+    {
+        var service = new T();
+        RegisterService(service);
+        return service;
+    }
+
+    /// <summary>The service registered under T, or null; an entry of another class is an invalid cast.</summary>
+    public static T? Get<T>() where T : class =>
+        _services.TryGetValue(typeof(T), out var service) && service != null ? (T)service : null;
+
+    /// <summary>Empties the three loops. The service references and the registry stay.</summary>
+    public static void Dispose()
+    {
+        _update.Clear();
+        _fixedUpdate.Clear();
+        _lateUpdate.Clear();
+    }
+
+    /// <summary>Back to the state before boot: empty loops, empty registry, no references. For tests.</summary>
+    public static void Reset()
+    {
+        Dispose();
+        _services.Clear();
+        CoroutinesObject = null!;
+        Config = null!;
+    }
+
+    internal static void UpdateHandler()
+    {
+        var items = _update.Items;
+        for (var i = 0; i < items.Length; i++) items[i].ManagedUpdate();
+    }
+
+    internal static void FixedUpdateHandler()
+    {
+        var items = _fixedUpdate.Items;
+        for (var i = 0; i < items.Length; i++) items[i].ManagedFixedUpdate();
+    }
+
+    internal static void LateUpdateHandler()
+    {
+        var items = _lateUpdate.Items;
+        for (var i = 0; i < items.Length; i++) items[i].ManagedLateUpdate();
+    }
+
+    /// <summary>Not null, and not a destroyed component.</summary>
+    private static bool IsPresent(object? reference) => reference is not null && reference is not Component { IsDestroyed: true };
+}

@@ -1,0 +1,53 @@
+using Engine;
+
+namespace Brix;
+
+/// <summary>
+/// The boot component. At creation it sets the target frame rate, initialises the <see cref="Kernel"/> from its
+/// references and registers every service component under <see cref="ModulesParent"/>; after that it only forwards
+/// the engine's frame, fixed-step and late callbacks as its three events. Its references are scene data: set them
+/// in the object initialiser, before the component is added.
+/// </summary>
+public sealed class KernelLinker : Component
+{
+    private readonly List<Component> _modulesScratch = new();
+
+    public event Action? onUpdate;
+    public event Action? onFixedUpdate;
+    public event Action? onLateUpdate;
+
+    /// <summary>Root of the service components registered at boot, itself included.</summary>
+    public Transform? ModulesParent { get; init; }
+
+    public Component? ObjForCoroutines { get; init; }
+
+    public MainConfig? Config { get; init; }
+
+    // Further service references join here as their services are written (Economic, Ads, Ui, LevelManager,
+    // VfxFactory, Analytics, CameraService, EntitiesRegistry), each read by Kernel.Initialize.
+
+    protected override void OnCreate()
+    {
+        World.Time.TargetFrameRate = 60;
+        Kernel.Initialize(this);
+        RegisterModules();
+    }
+
+    protected override void OnUpdate() => onUpdate?.Invoke();
+
+    protected override void OnFixedUpdate() => onFixedUpdate?.Invoke();
+
+    protected override void OnLateUpdate() => onLateUpdate?.Invoke();
+
+    protected override void OnDestroy() => Kernel.Dispose();
+
+    private void RegisterModules()
+    {
+        if (ModulesParent == null) return;
+        _modulesScratch.Clear();
+        ModulesParent.Object.GetComponentsInChildren(_modulesScratch);
+        for (var i = 0; i < _modulesScratch.Count; i++)
+            if (_modulesScratch[i] is IManagedService) Kernel.RegisterService(_modulesScratch[i]);
+        _modulesScratch.Clear();
+    }
+}
