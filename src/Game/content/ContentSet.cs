@@ -1,4 +1,8 @@
-/// <summary>Every authored data file of the game, loaded and checked as a whole at start.</summary>
+/// <summary>
+/// Every authored data file of the game, loaded and checked as a whole at start. Each kind of file has its own loader
+/// (a static class beside this one); <see cref="Load"/> runs them in turn and then checks what one file names in
+/// another.
+/// </summary>
 public sealed class ContentSet
 {
     public ContentSet(string directory) => Directory = directory;
@@ -6,9 +10,29 @@ public sealed class ContentSet
     /// <summary>The folder the content was read from.</summary>
     public string Directory { get; }
 
+    /// <summary>The configuration asset, from config/main.json.</summary>
+    public MainConfig Config { get; private init; } = new();
+
     /// <summary>The unit templates, one per universal key, in file-name order.</summary>
     public IReadOnlyList<UnitFile> Units { get; private init; } = [];
 
     /// <summary>Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem.</summary>
-    public static ContentSet Load(string directory) => new(directory) { Units = UnitContentLoader.Load(directory) };
+    public static ContentSet Load(string directory)
+    {
+        var set = new ContentSet(directory)
+        {
+            Config = MainConfigLoader.Load(directory),
+            Units = UnitContentLoader.Load(directory),
+        };
+        set.CheckReferences();
+        return set;
+    }
+
+    /// <summary>Keys that one file uses and another must define.</summary>
+    private void CheckReferences()
+    {
+        var unitKeys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var unit in Units) unitKeys.Add(unit.UniversalKey);
+        MainConfigLoader.CheckRecipeUnits(Config, unitKeys);
+    }
 }

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using System.Text.RegularExpressions;
+
+/// <summary>
+/// Reads one content file with a strict source-generated context and turns every problem into a
+/// <see cref="ContentException"/> that names the field by its JSON path (costs.basePrice, mergeRecipes[2].a).
+/// </summary>
+public static partial class ContentJson
+{
+    /// <summary>The text of a content file; <paramref name="file"/> is relative to the content folder, with '/'.</summary>
+    public static string ReadFile(string contentDirectory, string file)
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(contentDirectory, file));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(file, "", "the file is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "", $"the file cannot be read: {e.Message}");
+        }
+    }
+
+    public static T Deserialize<T>(string file, string json, JsonTypeInfo<T> typeInfo) where T : class
+    {
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize(json, typeInfo);
+        }
+        catch (JsonException e)
+        {
+            throw ToContentException(file, e);
+        }
+        return value ?? throw new ContentException(file, "", "expected an object, found null");
+    }
+
+    public static ContentException ToContentException(string file, JsonException e)
+    {
+        var field = FieldOf(e.Path);
+        var message = e.Message;
+        var missing = MissingFields().Match(message);
+        if (missing.Success) return new ContentException(file, Join(field, missing.Groups[1].Value), "the field is missing");
+        if (UnknownField().IsMatch(message)) return new ContentException(file, field, "unknown field");
+        if (NullValue().IsMatch(message)) return new ContentException(file, field, "must not be null");
+        if (Duplicate().IsMatch(message)) return new ContentException(file, field, "the field appears twice");
+        var line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
+        var mistyped = Mistyped().Match(message);
+        if (mistyped.Success) return new ContentException(file, field, Expected(mistyped.Groups[1].Value) + line);
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return new ContentException(file, field, "not valid JSON: " + (cut > 0 ? message[..cut] : message) + line);
+    }
+
+    private static string Expected(string type) => type switch
+    {
+        "System.Int32" or "System.Int64" => "expected a whole number",
+        "System.Single" or "System.Double" => "expected a number",
+        "System.String" => "expected text",
+        "System.Boolean" => "expected true or false",
+        _ when type.EndsWith("[]", StringComparison.Ordinal) || type.StartsWith("System.Collections", StringComparison.Ordinal) => "expected a list",
+        _ => "expected an object",
+    };
+
+    private static string FieldOf(string? jsonPath)
+    {
+        if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$") return "";
+        return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
+    }
+
+    private static string Join(string parent, string child) => parent.Length == 0 ? child : parent + "." + child;
+
+    [GeneratedRegex("missing required properties including: '([^']+)'")]
+    private static partial Regex MissingFields();
+
+    [GeneratedRegex(@"could not be mapped to any \.NET member")]
+    private static partial Regex UnknownField();
+
+    [GeneratedRegex("doesn't allow setting null values")]
+    private static partial Regex NullValue();
+
+    [GeneratedRegex("[Dd]uplicate")]
+    private static partial Regex Duplicate();
+
+    [GeneratedRegex(@"^The JSON value could not be converted to ([^ ]+)\. Path:")]
+    private static partial Regex Mistyped();
+}
