@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brix;
+using Engine;
+using Engine.Rendering;
+
+/// <summary>
+/// Builds the boot scene, which stays loaded for the whole run: the main camera, the sun, the service components
+/// under the modules root, and last the <see cref="KernelLinker"/> that initialises the Kernel with them.
+/// </summary>
+public static partial class BootSceneBuilder
+{
+    public const string SceneName = "Boot";
+
+    /// <summary>Where the main camera starts: high behind the board, looking down at it.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 11f, -8.5f);
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, 2f);
+
+    public static void Build(Scene scene, ContentSet content)
+    {
+        var world = scene.World;
+        var root = new SceneObject(SceneName, world);
+        var camera = BuildMainCamera(root.Transform);
+        world.Cameras.MainCamera = camera;
+        BuildSun(root.Transform);
+
+        // Services live under the modules root; the linker registers every service component found there.
+        // Each service is built here before the linker, and the linker's field for it is set below.
+        var modules = new SceneObject("Modules", root.Transform);
+        var coroutines = new SceneObject("Coroutines", modules.Transform).AddComponent<CoroutinesHost>();
+
+        root.AddComponent(new KernelLinker
+        {
+            ModulesParent = modules.Transform,
+            ObjForCoroutines = coroutines,
+            Config = content.Config,
+        });
+    }
+
+    private static Camera BuildMainCamera(Transform parent)
+    {
+        var obj = new SceneObject("Main Camera", parent);
+        obj.Transform.Position = CameraPosition;
+        obj.Transform.LookAt(CameraLookAt);
+        return obj.AddComponent(new Camera { FieldOfView = 50f });
+    }
+
+    private static void BuildSun(Transform parent)
+    {
+        var obj = new SceneObject("Directional Light", parent);
+        obj.Transform.Rotation = MathUtil.Euler(55f, -35f, 0f);
+        obj.AddComponent(new DirectionalLight { Intensity = 1.1f, Ambient = new Color(0.42f, 0.44f, 0.5f) });
+    }
+}
