@@ -45,6 +45,11 @@ internal static class GameSession
             log.Error($"Bad content: {e.Message}");
             return ExitCodes.BadInput;
         }
+        catch (UnknownSceneException e)
+        {
+            log.Error(e.Message);
+            return ExitCodes.BadInput;
+        }
         catch (Exception e)
         {
             log.Exception(e, "the game");
