@@ -19,7 +19,7 @@ public static partial class BootSceneBuilder
     {
         var world = scene.World;
         var root = new SceneObject(SceneName, world);
-        var camera = BuildMainCamera(root.Transform);
+        var camera = BuildMainCamera(world);
         world.Cameras.MainCamera = camera;
         BuildSun(root.Transform);
 
@@ -36,9 +36,10 @@ public static partial class BootSceneBuilder
         });
     }
 
-    private static Camera BuildMainCamera(Transform parent)
+    /// <summary>A root object of its own: the camera service keeps its whole hierarchy across scene unloads.</summary>
+    private static Camera BuildMainCamera(World world)
     {
-        var obj = new SceneObject("Main Camera", parent);
+        var obj = new SceneObject("Main Camera", world);
         obj.Transform.Position = CameraPosition;
         obj.Transform.LookAt(CameraLookAt);
         return obj.AddComponent(new Camera { FieldOfView = 50f });
