@@ -16,6 +16,7 @@ public sealed class RoutineRunner
         public IEnumerator<Wait>? Body;
         public Wait Wait;
         public long FrameMade;
+        public float FixedTimeMade;
         public float ResumeAt;
     }
 
@@ -97,16 +98,29 @@ public sealed class RoutineRunner
     {
         var time = _world.Time;
         var w = slot.Wait;
-        if (fixedStep) return w.Kind == WaitKind.FixedStep;
+        // A fixed-step wait needs a physics step that began after the wait was made.
+        if (fixedStep) return w.Kind == WaitKind.FixedStep && time.FixedTime > slot.FixedTimeMade;
         return w.Kind switch
         {
             WaitKind.NextFrame => time.FrameCount > slot.FrameMade,
             WaitKind.Seconds => time.FrameCount > slot.FrameMade && time.Time >= slot.ResumeAt,
             WaitKind.RealSeconds => time.FrameCount > slot.FrameMade && time.UnscaledTime >= slot.ResumeAt,
-            WaitKind.Until => w.Condition!(),
+            WaitKind.Until => Holds(slot, w.Condition),
             WaitKind.Routine => !IsRunning(w.Routine),
             _ => false,
         };
+    }
+
+    /// <summary>Tests a wait-until condition; one that throws is logged and ends its routine.</summary>
+    private bool Holds(Slot slot, Func<bool>? condition)
+    {
+        try { return condition!(); }
+        catch (Exception e)
+        {
+            _world.Log.Exception(e, $"wait condition of a routine on {slot.Owner?.GetType().Name}");
+            End(_slots.IndexOf(slot));
+            return false;
+        }
     }
 
     private void Step(int index)
@@ -124,12 +138,19 @@ public sealed class RoutineRunner
             }
             // The body may have stopped its own routine, or a new routine may have reused the slot.
             if (!slot.Running || slot.Generation != generation) return;
-            if (!more) { End(index); return; }
+            if (!more)
+            {
+                End(index);
+                ResumeWaitersOf(new RoutineHandle(index, generation));
+                return;
+            }
             var w = slot.Body!.Current;
-            if (w.Kind == WaitKind.Until && w.Condition!()) continue;
+            if (w.Kind == WaitKind.Until && Holds(slot, w.Condition)) continue;
+            if (!slot.Running) return;
             if (w.Kind == WaitKind.Routine && !IsRunning(w.Routine)) continue;
             slot.Wait = w;
             slot.FrameMade = _world.Time.FrameCount;
+            slot.FixedTimeMade = _world.Time.FixedTime;
             slot.ResumeAt = w.Kind switch
             {
                 WaitKind.Seconds => _world.Time.Time + w.Duration,
@@ -151,7 +172,18 @@ public sealed class RoutineRunner
         slot.Owner = null;
         slot.Wait = default;
         _free.Push(index);
-        body?.Dispose();
+        try { body?.Dispose(); }
+        catch (Exception e) { _world.Log.Exception(e, "ending a routine"); }
+    }
+
+    /// <summary>Routines waiting for one that just ended go on in the same frame, whatever their order.</summary>
+    private void ResumeWaitersOf(RoutineHandle ended)
+    {
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var slot = _slots[_running[i]];
+            if (slot.Running && slot.Wait.Kind == WaitKind.Routine && slot.Wait.Routine == ended) Step(_running[i]);
+        }
     }
 
     private void CompactRunning()

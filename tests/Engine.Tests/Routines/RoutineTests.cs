@@ -199,6 +199,6 @@ public class RoutineTests
         Assert.False(rig.World.Routines.IsRunning(failingCondition));
         Assert.False(rig.World.Routines.IsRunning(failingBody));
         Assert.False(rig.World.Routines.IsRunning(healthy));
-        Assert.Equal(new[] { "begin 0", "begin 0", "resume 3" }, rig.Log);
+        Assert.Equal(new[] { "begin 0", "begin 0", "resume 2" }, rig.Log);
     }
 }
