@@ -68,6 +68,7 @@ internal sealed class BodySolver
         if (_contactCount > 0)
         {
             SolveVelocities(body, com);
+            ResistRolling(body, dt);
             var shift = PushOut();
             if (shift != Vector3.Zero)
             {
@@ -160,6 +161,15 @@ internal sealed class BodySolver
         }
         body.SetVelocities(v, w);
         body.ClampAngular();
+    }
+
+    private static void ResistRolling(Rigidbody body, float dt)
+    {
+        var w = body.AngularVelocity;
+        var speed = w.Length();
+        if (speed < 1e-9f) return;
+        var slowed = MathF.Max(speed - body.RollingResistance * dt, 0f);
+        body.SetVelocities(body.Velocity, w * (slowed / speed));
     }
 
     private static void Friction(Rigidbody body, ref float accumulated, Vector3 tangent, float mass, float limit, Vector3 r, float invMass, ref Vector3 v, ref Vector3 w)

@@ -210,6 +210,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
+        var supportsOthers = c.Body == null || c.Body.IsKinematic;
         _grid.Remove(c);
         var last = _colliders[^1];
         _colliders[c.DenseIndex] = last;
@@ -224,6 +225,26 @@ public sealed class PhysicsWorld
             c.Body = null;
         }
         _triggers.Forget(c);
+        if (supportsOthers && !c.IsTrigger) WakeBodiesTouching(c.Min, c.Max);
+    }
+
+    /// <summary>Bodies resting on something that went away must fall again.</summary>
+    private void WakeBodiesTouching(Vector3 min, Vector3 max)
+    {
+        min -= new Vector3(0.05f);
+        max += new Vector3(0.05f);
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var body = Bodies[i];
+            if (!body.IsSleeping) continue;
+            for (var k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                if (c.Max.X < min.X || c.Min.X > max.X || c.Max.Y < min.Y || c.Min.Y > max.Y || c.Max.Z < min.Z || c.Min.Z > max.Z) continue;
+                body.WakeUp();
+                break;
+            }
+        }
     }
 
     /// <summary>An authored value of the shape changed.</summary>

@@ -53,6 +53,12 @@ public sealed class Rigidbody : Component
     /// <summary>Share of the closing speed given back in a hit (0 dead, 1 perfectly elastic).</summary>
     public float Bounciness { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Slow-down of the turning speed while touching something, in radians per second squared, so that round shapes
+    /// stop rolling down gentle slopes and come to rest.
+    /// </summary>
+    public float RollingResistance { get; set; } = 15f;
+
     public Vector3 Velocity
     {
         get => _velocity;
