@@ -12,7 +12,7 @@ namespace Brix;
 /// templates and the group are scene data: set them in the object initialiser, before the component is added.
 /// Every operation but <see cref="SetShake"/> returns the service so calls chain.
 /// </summary>
-public sealed class CameraService : Component
+public sealed class CameraService : Component, IManagedService
 {
     private const string NotInstantiated = "Camera is not instantiated";
 

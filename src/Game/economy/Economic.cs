@@ -6,7 +6,7 @@ namespace Brix;
 /// The economy service of the boot scene: owns the player's balances and saves them when the application pauses or
 /// resumes, quits, and when this component is destroyed, whether or not a change is pending.
 /// </summary>
-public sealed class Economic : Component
+public sealed class Economic : Component, IManagedService, IManaged
 {
     private PlayerMoney? _playerMoney;
 

@@ -9,7 +9,7 @@ namespace Brix;
 /// Stored as one text per kind under the identifier followed by the kind's name, entries "key:count" joined by '|'
 /// (two entries A with 2 and B with 1: "A:2|B:1"). Universal keys must not contain '|' or ':'.
 /// </summary>
-public sealed class Inventory
+public sealed class Inventory : IManagedService
 {
     private static readonly EntityKind[] Kinds = EntityData.GetKinds();
 

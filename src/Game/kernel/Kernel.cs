@@ -16,6 +16,9 @@ public static class Kernel
     private static readonly ManagedList<IManagedLate> _lateUpdate = new();
     private static readonly Dictionary<Type, object?> _services = new();
 
+    /// <summary>Prefix of the inventory's keys in the store.</summary>
+    public const string InventoryIdentifier = "mi_";
+
     // Service references are null until boot (or when the boot scene leaves one out); readers use them without a
     // test, so a missing one fails at its first use.
 
@@ -24,8 +27,17 @@ public static class Kernel
 
     public static MainConfig Config { get; private set; } = null!;
 
-    // Further core services join here as they are written (economy, ads, UI, levels, effects, analytics, inventory,
-    // camera, entity registry): a property with a private setter, copied and registered in Initialize.
+    public static Economic Economic { get; private set; } = null!;
+
+    // Ads, UI, LevelsManager, VFXFactory and Analytics join here in this order as they are written: a property with
+    // a private setter, copied from the linker and registered when present in Initialize.
+
+    /// <summary>Created and loaded from the store by the Kernel itself at boot.</summary>
+    public static Inventory Inventory { get; private set; } = null!;
+
+    public static CameraService CameraService { get; private set; } = null!;
+
+    // EntitiesRegistry joins here (copied from the linker, not registered as a service).
 
     /// <summary>Takes the boot component's references and registers the services it holds.</summary>
     public static void Initialize(KernelLinker linker)
@@ -35,10 +47,16 @@ public static class Kernel
         linker.onLateUpdate += LateUpdateHandler;
 
         Config = linker.Config!;
-        // The inventory is created and loaded here ("mi_") once it exists.
+        Inventory = new Inventory(linker.World.Store, linker.World.Log).Load(InventoryIdentifier);
+        Economic = linker.Economic!;
         CoroutinesObject = linker.ObjForCoroutines!;
+        CameraService = linker.CameraService!;
 
         if (IsPresent(Config)) RegisterService(Config);
+        if (IsPresent(Economic)) RegisterService(Economic);
+        RegisterService(Inventory);
+        // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
+        if (IsPresent(CameraService)) RegisterService(CameraService);
     }
 
     /// <summary>Joins the object to every loop its interfaces ask for, then runs its awake callback.</summary>
@@ -107,6 +125,9 @@ public static class Kernel
         _services.Clear();
         CoroutinesObject = null!;
         Config = null!;
+        Economic = null!;
+        Inventory = null!;
+        CameraService = null!;
     }
 
     internal static void UpdateHandler()

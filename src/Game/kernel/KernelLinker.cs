@@ -21,10 +21,16 @@ public sealed class KernelLinker : Component
 
     public Component? ObjForCoroutines { get; init; }
 
+    public Economic? Economic { get; init; }
+
     public MainConfig? Config { get; init; }
 
-    // Further service references join here as their services are written (Economic, Ads, Ui, LevelManager,
-    // VfxFactory, Analytics, CameraService, EntitiesRegistry), each read by Kernel.Initialize.
+    // Ads, Ui, LevelManager, VfxFactory and Analytics join here in this order as they are written, each read by
+    // Kernel.Initialize.
+
+    public CameraService? CameraService { get; init; }
+
+    // EntitiesRegistry joins here.
 
     protected override void OnCreate()
     {

@@ -23,20 +23,28 @@ public static partial class BootSceneBuilder
         world.Cameras.MainCamera = camera;
         BuildSun(root.Transform);
 
-        // Services live under the modules root; the linker registers every service component found there.
-        // Each service is built here before the linker, and the linker's field for it is set below.
+        // The services the linker names are built here, before it, each on its own object under "Services"; the linker
+        // registers them. Further service components go under "Modules", which it registers as a whole; a service in
+        // both places would run twice per frame.
+        var services = new SceneObject("Services", root.Transform).Transform;
+        var coroutines = Service<CoroutinesHost>(services);
+        var economic = Service<Economic>(services);
+        var cameraService = Service<CameraService>(services);
         var modules = new SceneObject("Modules", root.Transform);
-        var coroutines = new SceneObject("Coroutines", modules.Transform).AddComponent<CoroutinesHost>();
 
         root.AddComponent(new KernelLinker
         {
             ModulesParent = modules.Transform,
             ObjForCoroutines = coroutines,
+            Economic = economic,
             Config = content.Config,
+            CameraService = cameraService,
         });
     }
 
-    /// <summary>A root object of its own: the camera service keeps its whole hierarchy across scene unloads.</summary>
+    private static T Service<T>(Transform parent) where T : Component, new() =>
+        new SceneObject(typeof(T).Name, parent).AddComponent<T>();
+
     private static Camera BuildMainCamera(World world)
     {
         var obj = new SceneObject("Main Camera", world);

@@ -36,8 +36,10 @@ public class GameSetupTests
         var boot = world.Scenes.GetScene(BootSceneBuilder.SceneName)!;
         Assert.NotNull(boot.FindComponent<KernelLinker>());
         Assert.NotNull(boot.FindComponent<DirectionalLight>());
-        var camera = world.Cameras.MainCamera!;
-        Assert.Same(boot, camera.Object.Scene);
+        var camera = Brix.Kernel.CameraService.MainCamera;
+        Assert.Same(world.Cameras.MainCamera, camera);
+        Assert.Same(Brix.Kernel.Economic, Brix.Kernel.Get<Economic>());
+        Assert.Same(Brix.Kernel.Inventory, Brix.Kernel.Get<Inventory>());
         // Everything the test world shows lies inside the picture.
         var shown = world.Scenes.ActiveScene.RootObjects[0].GetComponentsInChildren<MeshRenderer>();
         Assert.True(shown.Count >= 5);
