@@ -32,9 +32,9 @@ internal static class GameSession
             world = new World(new WorldOptions { Seed = seed, Log = log, Store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log) });
             world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
 
+            start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
-            start(world, content, options.Scene);
             backend.Run(world, options.Frames, stop);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");

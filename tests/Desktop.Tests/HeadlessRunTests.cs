@@ -11,23 +11,36 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_headless_run_of_120_frames_quits_cleanly_and_leaves_its_log()
+    public void A_headless_run_of_120_frames_of_the_game_exits_0_and_leaves_its_store_and_log()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--frames", "120", "--seed", "5", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(File.Exists(data.File("prefs.json")), "the store was not written at quit");
+        Assert.Contains("seed 5", File.ReadAllText(data.File("game.log")));
+    }
+
+    [Theory]
+    [InlineData("", 1f / 60f)]
+    [InlineData("--fixed-dt 0.02", 0.02f)]
+    public void The_run_quits_after_the_given_frames_each_of_a_fixed_step(string extra, float expectedStep)
     {
         using var data = new TempFolder();
         QuitProbe.FramesAtQuit = -1;
         float step = 0f;
+        string[] args = ["--headless", "--frames", "30", "--data-dir", data.Path, .. extra.Split(' ', StringSplitOptions.RemoveEmptyEntries)];
 
-        var run = ProgramRun.Start(["--headless", "--frames", "120", "--seed", "5", "--data-dir", data.Path], (world, _, _) =>
+        var run = ProgramRun.Start(args, (world, _, _) =>
         {
             step = world.Time.FixedFrameStep ?? 0f;
             new SceneObject("probe", world).AddComponent<QuitProbe>();
         });
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Equal(120, QuitProbe.FramesAtQuit);
-        Assert.Equal(1f / 60f, step);
-        Assert.Contains("seed 5", File.ReadAllText(data.File("game.log")));
-        Assert.True(File.Exists(data.File("prefs.json")), "the store was not written at quit");
+        Assert.Equal(30, QuitProbe.FramesAtQuit);
+        Assert.Equal(expectedStep, step);
     }
 
     [Fact]

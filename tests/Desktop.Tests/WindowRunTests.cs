@@ -5,13 +5,19 @@ namespace Desktop.Tests;
 public class WindowRunTests
 {
     [WindowFact]
-    public void A_windowed_run_saves_a_screenshot_of_a_drawn_picture()
+    public void A_windowed_run_of_the_game_saves_a_screenshot_of_a_drawn_picture() =>
+        RunAndCheckScreenshot(start: null);
+
+    [WindowFact]
+    public void A_windowed_run_of_a_scene_with_every_shape_saves_a_drawn_picture() =>
+        RunAndCheckScreenshot((world, _, _) => ShowcaseScene.Build(world));
+
+    private static void RunAndCheckScreenshot(GameStart? start)
     {
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
-        var run = ProgramRun.Start(["--frames", "5", "--screenshot", shot, "--screenshot-frame", "3", "--seed", "1", "--data-dir", data.Path],
-            (world, _, _) => ShowcaseScene.Build(world));
+        var run = ProgramRun.Start(["--frames", "30", "--screenshot", shot, "--screenshot-frame", "30", "--seed", "1", "--data-dir", data.Path], start);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         var image = Raylib.LoadImage(shot);

@@ -52,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLight(camera);
         var frame = world.Time.FrameCount;
         DrawRenderers(frame, translucent: false);
-        _shadows.Draw(_snapshot.Shadows);
+        _shadows.Draw(world, _snapshot.Shadows);
         DrawRenderers(frame, translucent: true);
         EffectsRenderer.Draw(world, camera);
         End3D(width, height);

@@ -35,7 +35,7 @@ internal sealed class WindowBackend : IGameBackend
         _screenshotFrame = screenshotFrame;
         _settings = WindowSettings.Load(_settingsPath, log);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_settings.Width, _settings.Height, "Brix");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
@@ -143,7 +143,8 @@ internal sealed class WindowBackend : IGameBackend
     {
         if (_settings.Fullscreen || _minimised) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight) _settings = _settings with { Width = w, Height = h };
+        if ((w != _settings.Width || h != _settings.Height) && w >= WindowSettings.MinWidth && h >= WindowSettings.MinHeight)
+            _settings = _settings with { Width = w, Height = h };
     }
 
     /// <summary>A window remembered from a bigger monitor is shrunk to fit this one.</summary>
@@ -162,5 +163,6 @@ internal sealed class WindowBackend : IGameBackend
         _scene.Dispose();
         Raylib.UnloadRenderTexture(_picture);
         Raylib.CloseWindow();
+        RaylibLog.Detach();
     }
 }
