@@ -6,9 +6,10 @@ namespace Brix;
 /// <summary>
 /// The player's balances: the cash balance and further currencies by <see cref="MoneyKind"/>. Every change raises the
 /// class-wide event and schedules a write to the store one second of game time later; a burst of changes is written
-/// once, one second after the last. <see cref="Save"/> writes now and flushes the store to disk.
+/// once, one second after the last. <see cref="Save"/> writes now and flushes the store to disk. Its frame update
+/// comes from <see cref="Economic"/>, not from the Kernel.
 /// </summary>
-public sealed class PlayerMoney
+public sealed class PlayerMoney : IManaged
 {
     public const string MoneyKey = "Player_money";
     private const float SaveDelay = 1f;
