@@ -84,7 +84,11 @@ public abstract class Component
     {
         if (_object != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_object.Name}'");
         _object = owner;
+        OnAttached();
     }
+
+    /// <summary>Runs once when the component is attached, before its object lists it and even on an inactive object.</summary>
+    internal virtual void OnAttached() { }
 
     internal void RunCreate()
     {

@@ -20,6 +20,9 @@ public sealed class Transform
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
+
+    /// <summary>The canvas rectangle of this object, if it has one; it is told when the parent changes.</summary>
+    internal Canvas.RectTransform? Rect { get; set; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -181,6 +184,7 @@ public sealed class Transform
             else _localScale = worldScale;
         }
         MarkDirty();
+        Rect?.OnParentChanged(keepWorldPosition);
         Object.OnParentChanged();
     }
 
