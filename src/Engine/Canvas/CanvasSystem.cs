@@ -24,7 +24,7 @@ public sealed class CanvasSystem
         _pointer = new PointerRouter(world, this);
     }
 
-    /// <summary>The picture's size in pixels; the backend sets it, headless runs keep the reference size.</summary>
+    /// <summary>The picture's size in pixels: the input's picture size, taken at every canvas step.</summary>
     public Vector2 ScreenSize { get; private set; } = Canvas.ReferenceResolution;
 
     /// <summary>Screen pixels per canvas unit.</summary>
@@ -120,6 +120,8 @@ public sealed class CanvasSystem
     internal void Update()
     {
         _frameDelta = _world.Time.UnscaledDeltaTime;
+        var picture = _world.Input.PictureSize;
+        SetScreenSize(picture.X, picture.Y);
         Refresh();
         _frameDelta = 0f;
         if (_pointer.Route()) BuildItems();

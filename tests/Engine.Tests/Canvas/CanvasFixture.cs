@@ -11,6 +11,7 @@ internal sealed class CanvasFixture
     public CanvasFixture(float screenWidth = 1080f, float screenHeight = 1920f)
     {
         World = new World(new WorldOptions { Seed = 1 });
+        World.Input.PictureSize = new Vector2(screenWidth, screenHeight);
         World.Canvas.SetScreenSize(screenWidth, screenHeight);
         Root = new SceneObject("UI", World).AddComponent<Engine.Canvas.Canvas>();
     }
@@ -37,24 +38,19 @@ internal sealed class CanvasFixture
         for (var i = 0; i < count; i++) World.RunFrame(Dt);
     }
 
-    public void Press(Vector2 at) => Pointer(at, pressed: true, held: true, released: false);
-    public void Move(Vector2 to) => Pointer(to, pressed: false, held: true, released: false);
-    public void Release(Vector2 at) => Pointer(at, pressed: false, held: false, released: true);
+    public void Press(Vector2 at) => Pointer(at, held: true);
+    public void Move(Vector2 to) => Pointer(to, held: true);
+    public void Release(Vector2 at) => Pointer(at, held: false);
 
     public void Tap(Vector2 at)
     {
         Press(at);
         Release(at);
-        Pointer(at, false, false, false);
     }
 
-    private void Pointer(Vector2 at, bool pressed, bool held, bool released)
+    private void Pointer(Vector2 at, bool held)
     {
-        var input = World.Input;
-        input.PointerPosition = at;
-        input.PointerPressed = pressed;
-        input.PointerHeld = held;
-        input.PointerReleased = released;
+        World.Input.SetPointer(at, held);
         Frame();
     }
 }
