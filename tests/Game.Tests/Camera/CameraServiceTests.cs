@@ -9,67 +9,10 @@ namespace Game.Tests.Camera;
 
 public class CameraServiceTests
 {
-    private sealed class Rig
-    {
-        public readonly World World = new(new WorldOptions { Seed = 3 });
-        public readonly List<string> Errors = new();
-        public readonly Engine.Rendering.Camera Main;
-        public readonly TargetGroup Group;
-        public readonly CameraService Service;
-        public readonly Transform Target;
-
-        public Rig()
-        {
-            World.Log.LineWritten += (level, line) => { if (level == Engine.LogLevel.Error) Errors.Add(line); };
-            var rigRoot = new SceneObject("Camera Root", World);
-            var mainObj = new SceneObject("Main Camera", rigRoot.Transform);
-            mainObj.Transform.Position = new Vector3(1, 8, -6);
-            Main = mainObj.AddComponent<Engine.Rendering.Camera>();
-            Group = new SceneObject("Target Group", World).AddComponent<TargetGroup>();
-            Target = new SceneObject("Target", World).Transform;
-            Target.Position = new Vector3(0, 0, 5);
-            Service = new SceneObject("CameraService", World).AddComponent(new CameraService
-            {
-                CameraBehaviourTemplates = Templates(),
-                TargetGroup = Group,
-            });
-        }
-
-        private static CameraBehaviourTemplate[] Templates() =>
-        [
-            Template(CameraBehaviourType.FirstPerson, c => c.Aim = new PanTiltAim()),
-            Template(CameraBehaviourType.ThirdPerson, c => c.Body = new ThirdPersonFollowBody()),
-            Template(CameraBehaviourType.TopDown, c =>
-            {
-                c.Body = new FollowBody { Offset = new Vector3(0, 10, -2) };
-                c.Aim = new LookAtAim();
-                c.Noise = new CameraNoise { AmplitudeGain = 0f };
-            }),
-            Template(CameraBehaviourType.TopDownOrbital, c => c.Body = new OrbitalBody()),
-        ];
-
-        private static CameraBehaviourTemplate Template(CameraBehaviourType type, Action<VirtualCamera> setup) =>
-            new(type, parent =>
-            {
-                var obj = parent == null ? new SceneObject($"{type} camera") : new SceneObject($"{type} camera", parent);
-                obj.Transform.Rotation = MathUtil.Euler(30, 0, 0);
-                var camera = obj.AddComponent(new VirtualCameraBehaviour(type));
-                setup(camera);
-                return camera;
-            });
-
-        public VirtualCameraBehaviour Live => Service.CurrentCameraBehaviourInstance!.VirtualCamera;
-
-        public void Frames(int n, float dt = 1 / 60f)
-        {
-            for (var i = 0; i < n; i++) World.RunFrame(dt);
-        }
-    }
-
     [Fact]
     public void Finds_the_main_camera_at_creation_and_keeps_it_across_unloads()
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         Assert.Same(rig.Main, rig.Service.MainCamera);
         Assert.Same(rig.Main, rig.World.Cameras.MainCamera);
         Assert.Same(rig.World.Scenes.Persistent, rig.Main.Object.Scene);
@@ -88,7 +31,7 @@ public class CameraServiceTests
     [MemberData(nameof(LiveCameraOperations))]
     public void Operations_on_the_live_camera_before_one_exists_log_and_change_nothing(string name, Action<CameraService, Transform> operation)
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         operation(rig.Service, rig.Target);
         Assert.True(rig.Errors.SequenceEqual(["Camera is not instantiated"]), $"{name}: {string.Join(" | ", rig.Errors)}");
         Assert.Null(rig.Service.CurrentCameraBehaviourInstance);
@@ -101,7 +44,7 @@ public class CameraServiceTests
     [InlineData(CameraBehaviourType.FirstPerson, false)]
     public void A_new_camera_spawns_at_the_main_camera_and_inherits_the_follow_target(CameraBehaviourType next, bool looksAt)
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         rig.Service.ChangeCameraType(CameraBehaviourType.TopDown, 0, 0).SetTarget(rig.Target, false);
         rig.Frames(1);
         var old = rig.Live;
@@ -127,7 +70,7 @@ public class CameraServiceTests
     [Fact]
     public void A_smooth_retarget_blends_to_a_fresh_camera_and_drops_the_old_one_after_thirty_seconds()
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         rig.Service.ChangeCameraType(CameraBehaviourType.TopDown, 0, 0);
         rig.Frames(1);
         var old = rig.Live;
@@ -155,7 +98,7 @@ public class CameraServiceTests
     [InlineData(CameraBehaviourType.TopDownOrbital, "orbit 30")]
     public void Offset_and_rotation_reach_the_stage_the_camera_has(CameraBehaviourType type, string expected)
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         rig.Service.ChangeCameraType(type, 0, 0).SetOffset(new Vector3(0, 1, -1)).RotateCamera(30, 20);
         var c = rig.Live;
         var seen = new List<string>();
@@ -169,7 +112,7 @@ public class CameraServiceTests
     [Fact]
     public void Adding_a_target_makes_the_camera_follow_the_group_and_any_scene_unload_empties_it()
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         rig.World.Scenes.RegisterBuilder("level", _ => new SceneObject("Level"));
         rig.World.Scenes.LoadAsync("level");
         rig.Frames(3);
@@ -187,7 +130,7 @@ public class CameraServiceTests
     [Fact]
     public void Shake_raises_the_noise_gain_in_half_the_time_and_lowers_it_to_zero_in_the_other_half()
     {
-        var rig = new Rig();
+        var rig = new CameraServiceRig();
         rig.Service.ChangeCameraType(CameraBehaviourType.TopDown, 0, 0);
         var noise = rig.Live.Noise!;
         rig.Service.SetShake(1f, 2f, Ease.Linear);
