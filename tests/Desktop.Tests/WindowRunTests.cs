@@ -12,6 +12,17 @@ public class WindowRunTests
     public void A_windowed_run_of_a_scene_with_every_shape_saves_a_drawn_picture() =>
         RunAndCheckScreenshot((world, _, _) => ShowcaseScene.Build(world));
 
+    [WindowFact]
+    public void A_windowed_run_without_a_screenshot_plays_past_the_screenshot_frame_and_remembers_the_window()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--frames", "90", "--seed", "1", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains("\"width\": 540", File.ReadAllText(data.File("window.json")));
+    }
+
     private static void RunAndCheckScreenshot(GameStart? start)
     {
         using var data = new TempFolder();
@@ -28,7 +39,6 @@ public class WindowRunTests
             Assert.True(CountColours(image) > 50, "the screenshot is nearly one colour");
         }
         finally { Raylib.UnloadImage(image); }
-        Assert.True(File.Exists(data.File("window.json")));
     }
 
     private static unsafe int CountColours(Image image)

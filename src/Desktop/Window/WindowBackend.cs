@@ -73,7 +73,7 @@ internal sealed class WindowBackend : IGameBackend
             DrawPicture(world);
             Present(letterbox);
             framesRun++;
-            if (framesRun == _screenshotFrame) SaveScreenshot();
+            if (_screenshotPath != null && framesRun == _screenshotFrame) SaveScreenshot();
             world.EndFrame();
             RememberWindowedSize();
             frameTime = Raylib.GetFrameTime();
