@@ -37,7 +37,7 @@ public sealed class CameraBrain
     public event Action<VirtualCamera?, VirtualCamera?>? LiveCameraChanged;
 
     /// <summary>Enabled virtual cameras, in the order they were enabled.</summary>
-    public IReadOnlyList<VirtualCamera> Cameras => _cameras;
+    public IReadOnlyList<VirtualCamera> EnabledCameras => _cameras;
 
     internal long Register(VirtualCamera camera)
     {

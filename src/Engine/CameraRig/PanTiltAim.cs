@@ -20,10 +20,10 @@ public sealed class PanTiltAim : CameraAim
 
     public float VerticalValue
     {
-        get => _vertical;
+        get => Math.Clamp(_vertical, MinVertical, MaxVertical);
         set => _vertical = Math.Clamp(value, MinVertical, MaxVertical);
     }
 
     internal override void Apply(VirtualCamera camera, ref CameraState state, float deltaTime) =>
-        state.Rotation = MathUtil.Euler(_vertical, _horizontal, 0f);
+        state.Rotation = MathUtil.Euler(VerticalValue, _horizontal, 0f);
 }

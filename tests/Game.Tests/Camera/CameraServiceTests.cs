@@ -36,7 +36,7 @@ public class CameraServiceTests
         Assert.True(rig.Errors.SequenceEqual(["Camera is not instantiated"]), $"{name}: {string.Join(" | ", rig.Errors)}");
         Assert.Null(rig.Service.CurrentCameraBehaviourInstance);
         Assert.Empty(rig.Group.Members);
-        Assert.Empty(rig.World.Cameras.Cameras);
+        Assert.Empty(rig.World.Cameras.EnabledCameras);
     }
 
     [Theory]
