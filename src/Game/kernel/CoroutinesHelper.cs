@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Canvas;
 
 namespace Brix;
 
@@ -78,6 +79,49 @@ public static class CoroutinesHelper
             () => obj.LocalScale = target);
     }
 
+    public static IEnumerator<Wait> AnimateSizeDelta(RectTransform obj, Vector2 target, float duration, Action? callback = null)
+    {
+        var start = Vector2.Zero;
+        return Animate(obj.World, duration, callback, false,
+            () => start = obj.SizeDelta,
+            k => obj.SizeDelta = start + (target - start) * k,
+            () => obj.SizeDelta = target);
+    }
+
+    /// <summary>
+    /// Towards <paramref name="target"/>'s size delta, read at every step; with <paramref name="setPositionToTarget"/>
+    /// the rectangle is first moved once to the target's world position.
+    /// </summary>
+    public static IEnumerator<Wait> AnimateSizeDelta(RectTransform obj, RectTransform target, float duration, bool setPositionToTarget, Action? callback = null)
+    {
+        var start = Vector2.Zero;
+        return Animate(obj.World, duration, callback, false,
+            () =>
+            {
+                if (setPositionToTarget) obj.Transform.Position = target.Transform.Position;
+                start = obj.SizeDelta;
+            },
+            k => obj.SizeDelta = start + (target.SizeDelta - start) * k,
+            () => obj.SizeDelta = target.SizeDelta);
+    }
+
+    public static IEnumerator<Wait> AnimateCanvasGroupAlpha(CanvasGroup obj, float target, float duration, Action? callback = null)
+    {
+        var start = 0f;
+        return Animate(obj.World, duration, callback, false,
+            () => start = obj.Alpha,
+            k => obj.Alpha = start + (target - start) * k,
+            () => obj.Alpha = target);
+    }
+
+    /// <summary>The image's alpha; its red, green and blue stay as they were at the start.</summary>
+    public static IEnumerator<Wait> AnimateImageColorAlpha(Image obj, float target, float duration, Action? callback = null) =>
+        AnimateColorAlpha(obj, target, duration, callback);
+
+    /// <summary>The text's alpha; its red, green and blue stay as they were at the start.</summary>
+    public static IEnumerator<Wait> AnimateTextColorAlpha(Text obj, float target, float duration, Action? callback = null) =>
+        AnimateColorAlpha(obj, target, duration, callback);
+
     /// <summary>Waits one frame, then calls <paramref name="action"/>.</summary>
     public static IEnumerator<Wait> DelayedAction(Action action)
     {
@@ -125,6 +169,15 @@ public static class CoroutinesHelper
         }
         end();
         callback?.Invoke();
+    }
+
+    private static IEnumerator<Wait> AnimateColorAlpha(Graphic obj, float target, float duration, Action? callback)
+    {
+        var start = Color.Clear;
+        return Animate(obj.World, duration, callback, false,
+            () => start = obj.Color,
+            k => obj.Color = start.WithAlpha(start.A + (target - start.A) * k),
+            () => obj.Color = start.WithAlpha(target));
     }
 
     private static Vector3 Lerp(Vector3 start, Vector3 target, float k) => start + (target - start) * k;

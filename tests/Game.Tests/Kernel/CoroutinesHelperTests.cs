@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix;
 using Engine;
+using Engine.Canvas;
 
 namespace Game.Tests.Kernel;
 
@@ -100,6 +101,35 @@ public class CoroutinesHelperTests
         Assert.False(done);
         RunFrames(1, 0.06f);
         Assert.True(done);
+    }
+
+    [Fact]
+    public void Canvas_animations_fade_alpha_alone_and_grow_towards_a_rectangle_read_at_each_step()
+    {
+        var canvas = new SceneObject("UI", _world).AddComponent<Engine.Canvas.Canvas>();
+        var image = new SceneObject("Image", canvas.Transform).AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var target = new SceneObject("Target", canvas.Transform).AddComponent<RectTransform>();
+        target.SizeDelta = new Vector2(300f, 100f);
+        target.AnchoredPosition = new Vector2(50f, -20f);
+        var group = new SceneObject("Group", canvas.Transform).AddComponent<CanvasGroup>();
+        var faded = false;
+
+        _host.StartRoutine(CoroutinesHelper.AnimateImageColorAlpha(image, 0f, 1f));
+        _host.StartRoutine(CoroutinesHelper.AnimateSizeDelta(image.RectTransform, target, 1f, setPositionToTarget: true));
+        _host.StartRoutine(CoroutinesHelper.AnimateCanvasGroupAlpha(group, 0.3f, 0f, () => faded = true));
+        Assert.True(faded);
+        Assert.Equal(0.3f, group.Alpha);
+        Assert.Equal(target.Transform.Position, image.Transform.Position);
+
+        RunFrames(3, 0.25f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), image.Color);
+        Assert.Equal(new Vector2(200f, 100f), image.RectTransform.SizeDelta);
+
+        target.SizeDelta = new Vector2(40f, 40f);
+        RunFrames(2, 0.25f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0f), image.Color);
+        Assert.Equal(new Vector2(40f, 40f), image.RectTransform.SizeDelta);
     }
 
     [Fact]
