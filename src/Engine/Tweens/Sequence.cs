@@ -24,7 +24,7 @@ public sealed class Sequence : Tween
     private readonly List<Entry> _entries = new();
     private float _lastTweenAt;
     private int _cycle;
-    private float _position;
+    private float _timeline;
 
     internal Sequence(TweenRunner runner) : base(runner, 0f) => SetEase(Ease.Linear);
 
@@ -35,7 +35,7 @@ public sealed class Sequence : Tween
     public Sequence Insert(float atSeconds, Tween tween)
     {
         if (!CanAdd(tween)) return this;
-        atSeconds = MathF.Max(0f, atSeconds);
+        atSeconds = Seconds(atSeconds);
         tween.Parent = this;
         _lastTweenAt = atSeconds;
         Place(new Entry { At = atSeconds, End = atSeconds + tween.FullDuration, Tween = tween });
@@ -44,7 +44,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendInterval(float seconds)
     {
-        if (CanChange()) Duration += MathF.Max(0f, seconds);
+        if (CanChange()) Duration += Seconds(seconds);
         return this;
     }
 
@@ -53,7 +53,7 @@ public sealed class Sequence : Tween
     public Sequence InsertCallback(float atSeconds, Action callback)
     {
         if (!CanChange()) return this;
-        atSeconds = MathF.Max(0f, atSeconds);
+        atSeconds = Seconds(atSeconds);
         Place(new Entry { At = atSeconds, End = atSeconds, Callback = callback });
         return this;
     }
@@ -98,7 +98,7 @@ public sealed class Sequence : Tween
     private protected override void Begin()
     {
         _cycle = 0;
-        _position = 0f;
+        _timeline = 0f;
     }
 
     private protected override void Render(int cycle, float cycleTime, int parentCycles)
@@ -126,9 +126,9 @@ public sealed class Sequence : Tween
                 var tween = _entries[i].Tween;
                 if (tween != null && tween.HasStarted) tween.Goto(0f, shift, forward: false);
             }
-            _position = 0f;
+            _timeline = 0f;
         }
-        else _position = IsMirrored(cycle) ? Duration : 0f;
+        else _timeline = IsMirrored(cycle) ? Duration : 0f;
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
@@ -140,8 +140,8 @@ public sealed class Sequence : Tween
 
     private void SweepTo(float position, int shift)
     {
-        var from = _position;
-        _position = position;
+        var from = _timeline;
+        _timeline = position;
         if (position >= from) SweepForward(position, shift);
         else SweepBackward(from, position, shift);
     }

@@ -5,7 +5,8 @@ namespace Engine.Tweens;
 /// may be changed until the tween first runs. The timeline: the delay, then the cycles (one unless looped), each of
 /// <see cref="Duration"/> seconds. The start value is read when the tween first runs after its delay; a finished tween
 /// writes its exact end value and then calls its completion callback.
-/// A tween inside a <see cref="Sequence"/> is driven by the sequence and cannot be killed or completed on its own.
+/// A tween inside a <see cref="Sequence"/> is driven by the sequence and cannot be killed or completed on its own; its
+/// timing (delay, duration, loops) is fixed when it is added.
 /// </summary>
 public abstract class Tween
 {
@@ -21,7 +22,7 @@ public abstract class Tween
     private protected Tween(TweenRunner runner, float duration)
     {
         Runner = runner;
-        Duration = MathF.Max(0f, duration);
+        Duration = Seconds(duration);
     }
 
     private protected TweenRunner Runner { get; }
@@ -72,7 +73,7 @@ public abstract class Tween
 
     public Tween SetDelay(float seconds)
     {
-        Delay = MathF.Max(0f, seconds);
+        Delay = Seconds(seconds);
         return this;
     }
 
@@ -169,11 +170,14 @@ public abstract class Tween
 
         Render(cycle, cycleTime, parentCycles);
         _onUpdate?.Invoke();
-        if (!finished || !forward || _completeCalled) return;
+        if (!finished || !forward || _completeCalled || !IsActive) return;
         _completeCalled = true;
         if (Parent == null) _state = State.Completed;
         _onComplete?.Invoke();
     }
+
+    /// <summary>A length in seconds: negative and non-finite ones count as 0.</summary>
+    private protected static float Seconds(float value) => float.IsFinite(value) && value > 0f ? value : 0f;
 
     /// <summary>A sequence restarting a cycle lets its tweens complete again.</summary>
     internal void ResetCompletion() => _completeCalled = false;

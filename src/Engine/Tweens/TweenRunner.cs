@@ -49,13 +49,17 @@ public sealed class TweenRunner
     /// <summary>An empty sequence; add tweens to it in the same frame, before it first runs.</summary>
     public Sequence Sequence() => (Sequence)Add(new Sequence(this));
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (or unscaled time with SetUnscaled).</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (unscaled with SetUnscaled). The
+    /// action is the tween's completion callback: Complete calls it at once, Kill drops it.
+    /// </summary>
     public Tween DelayedCall(float seconds, Action action) =>
         Add(new EmptyTween(this, seconds)).SetEase(Ease.Linear).OnComplete(action);
 
     /// <summary>Kills the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
     public int Kill(object target, bool complete = false)
     {
+        if (target == null) return 0;
         var n = KillIn(_active, target, complete);
         return n + KillIn(_addedWhileAdvancing, target, complete);
     }
@@ -63,6 +67,7 @@ public sealed class TweenRunner
     /// <summary>Completes the top-level tweens whose target is <paramref name="target"/>; returns how many.</summary>
     public int Complete(object target)
     {
+        if (target == null) return 0;
         var n = CompleteIn(_active, target);
         return n + CompleteIn(_addedWhileAdvancing, target);
     }

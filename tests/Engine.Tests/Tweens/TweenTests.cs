@@ -67,6 +67,33 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(-1f, -2f)]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(float.PositiveInfinity, float.NegativeInfinity)]
+    public void Bad_durations_and_delays_count_as_zero(float duration, float delay)
+    {
+        var (world, box) = Setup();
+        FloatTween(world, box, 3f, duration).SetDelay(delay);
+        world.RunFrame(Frame);
+        Assert.Equal(3f, box.Value);
+        Assert.Equal(1, box.Completions);
+    }
+
+    [Fact]
+    public void A_tween_killed_by_its_own_update_callback_does_not_complete()
+    {
+        var (world, box) = Setup();
+        Tween? tween = null;
+        tween = FloatTween(world, box, 1f, 0.25f).OnUpdate(() => tween!.Kill());
+        world.RunFrame(Frame);
+        Assert.Equal(1f, box.Value);
+        Assert.Equal(0, box.Completions);
+        var untargeted = FloatTween(world, box, 2f, 1f);
+        Assert.Equal(0, world.Tweens.Kill(null!));
+        Assert.True(untargeted.IsActive);
+    }
+
+    [Theory]
     [InlineData(LoopType.Restart, new[] { 2.5f, 5f, 7.5f, 0f, 2.5f, 5f, 7.5f, 10f, 10f })]
     [InlineData(LoopType.Yoyo, new[] { 2.5f, 5f, 7.5f, 10f, 7.5f, 5f, 2.5f, 0f, 0f })]
     [InlineData(LoopType.Incremental, new[] { 2.5f, 5f, 7.5f, 10f, 12.5f, 15f, 17.5f, 20f, 20f })]
