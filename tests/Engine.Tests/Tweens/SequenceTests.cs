@@ -74,6 +74,21 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_restarted_cycle_snaps_back_to_the_first_tweens_start_before_it_runs_again()
+    {
+        var rig = new Rig();
+        rig.World.Tweens.Sequence()
+            .AppendInterval(0.5f)
+            .Append(rig.TweenX(1f, 0.5f, "first"))
+            .Append(rig.TweenX(2f, 0.5f, "second"))
+            .SetLoops(2);
+        rig.Run(5);
+        Assert.Equal(1.5f, rig.X);
+        rig.Run(2);
+        Assert.Equal(0f, rig.X);
+    }
+
+    [Fact]
     public void Endless_incremental_spinner_ticks_thirty_degrees_per_cycle()
     {
         var world = new World(new WorldOptions { Seed = 1 });
