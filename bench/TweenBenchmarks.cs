@@ -17,6 +17,8 @@ public class TweenBenchmarks
     private World _punches = null!;
     private World _sequences = null!;
     private readonly float[] _values = new float[Count];
+    private World _creating = null!;
+    private Transform _coinLabel = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -43,7 +45,9 @@ public class TweenBenchmarks
                 .AppendInterval(0.1f)
                 .SetLoops(-1, LoopType.Incremental);
         }
-        foreach (var w in new[] { _empty, _floats, _moves, _punches, _sequences })
+        _creating = new World(new WorldOptions { Seed = 1 });
+        _coinLabel = new SceneObject("moneyText", _creating).Transform;
+        foreach (var w in new[] { _empty, _floats, _moves, _punches, _sequences, _creating })
             for (var f = 0; f < 10; f++) w.RunFrame(1 / 60f);
     }
 
@@ -61,4 +65,13 @@ public class TweenBenchmarks
 
     [Benchmark]
     public void SpinnerSequences() => _sequences.RunFrame(1 / 60f);
+
+    /// <summary>What starting a tween costs: the coin label's punch, restarted every frame.</summary>
+    [Benchmark]
+    public void PunchStartedEveryFrame()
+    {
+        _creating.Tweens.Kill(_coinLabel, complete: true);
+        _coinLabel.PunchScale(new Vector3(0.1f), 0.3f, 1, 1f);
+        _creating.RunFrame(1 / 60f);
+    }
 }
