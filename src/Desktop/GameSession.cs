@@ -27,11 +27,7 @@ internal static class GameSession
         try
         {
             var content = ContentSet.Load(contentDir);
-            var seed = options.Seed ?? Environment.TickCount;
-            log.Info($"Brix starting: seed {seed}, data {dataDir}, content {Path.GetFullPath(contentDir)}");
-            world = new World(new WorldOptions { Seed = seed, Log = log, Store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log) });
-            world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
-
+            world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
@@ -50,12 +46,28 @@ internal static class GameSession
             log.Error(e.Message);
             return ExitCodes.BadInput;
         }
+        catch (NoDisplayException e)
+        {
+            log.Error(e.Message);
+            SaveAfterCrash(world, log);
+            return ExitCodes.UnhandledError;
+        }
         catch (Exception e)
         {
             log.Exception(e, "the game");
             SaveAfterCrash(world, log);
             return ExitCodes.UnhandledError;
         }
+    }
+
+    private static World CreateWorld(LaunchOptions options, string dataDir, DebugLog log)
+    {
+        var seed = options.Seed ?? Environment.TickCount;
+        log.Info($"Brix starting: seed {seed}, data {dataDir}");
+        var store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log);
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store });
+        world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
+        return world;
     }
 
     private static int ValidateContent(string contentDir, TextWriter stdout, TextWriter stderr)

@@ -59,6 +59,29 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_display_a_windowed_run_says_so_and_exits_1_keeping_the_store()
+    {
+        using var data = new TempFolder();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            var run = ProgramRun.Start(["--frames", "3", "--data-dir", data.Path], (world, _, _) => world.Store.SetInt("money", 7));
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("--headless", run.Stderr);
+            Assert.Contains("\"money\"", File.ReadAllText(data.File("prefs.json")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    [Fact]
     public void An_error_escaping_the_game_is_logged_and_exits_1()
     {
         using var data = new TempFolder();

@@ -54,6 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(frame, translucent: false);
         _shadows.Draw(world, _snapshot.Shadows);
         DrawRenderers(frame, translucent: true);
+        // Effects draw in world space through the camera's matrices, depth tested, culling off; they set the rest.
+        Rlgl.DisableBackfaceCulling();
         EffectsRenderer.Draw(world, camera);
         End3D(width, height);
         _meshes.ReleaseUnused(frame);

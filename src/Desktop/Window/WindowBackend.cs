@@ -14,6 +14,7 @@ internal sealed class WindowBackend : IGameBackend
 {
     public const int PictureWidth = 1080;
     public const int PictureHeight = 1920;
+    // The first frame, and the first after a minimise, advance one ordinary frame rather than the time spent away.
     private const float FrameAfterRestore = 1f / 60f;
 
     private readonly string _settingsPath;
@@ -35,6 +36,7 @@ internal sealed class WindowBackend : IGameBackend
         _screenshotFrame = screenshotFrame;
         _settings = WindowSettings.Load(_settingsPath, log);
 
+        NoDisplayException.ThrowIfMissing();
         RaylibLog.Attach(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_settings.Width, _settings.Height, "Brix");
@@ -52,7 +54,7 @@ internal sealed class WindowBackend : IGameBackend
     public void Run(World world, int? frameLimit, StopSignal stop)
     {
         var framesRun = 0;
-        var frameTime = 0f;
+        var frameTime = FrameAfterRestore;
         while (frameLimit is not { } limit || framesRun < limit)
         {
             if (stop.Requested || world.IsQuitting || Raylib.WindowShouldClose()) break;
@@ -86,6 +88,7 @@ internal sealed class WindowBackend : IGameBackend
     {
         Raylib.BeginTextureMode(_picture);
         _scene.Draw(world, PictureWidth, PictureHeight);
+        // The canvas draws with Raylib's 2D state: pixels of the picture, origin top left, no depth test.
         CanvasRenderer.Draw(world, PictureWidth, PictureHeight);
         Raylib.EndTextureMode();
     }
