@@ -4,7 +4,10 @@ using Engine.Rendering;
 
 namespace Desktop.Tests;
 
-/// <summary>A small lit scene of every primitive shape on a ground plane, for the windowed runs.</summary>
+/// <summary>
+/// A small lit scene for the windowed runs: every primitive shape on a ground plane, a mesh of the game's own with
+/// vertex colours, an unlit marker and a translucent ball.
+/// </summary>
 internal static class ShowcaseScene
 {
     public static void Build(World world)
@@ -24,9 +27,26 @@ internal static class ShowcaseScene
         Add(world, "cylinder", PrimitiveShape.Cylinder, new Vector3(2.5f, 0.5f, 0f), Vector3.One, new Color(0.25f, 0.5f, 0.95f), shadow: true);
         Add(world, "capsule", PrimitiveShape.Capsule, new Vector3(-1.5f, 0.5f, 3f), Vector3.One * 1.5f, new Color(0.7f, 0.35f, 0.9f), shadow: true);
         Add(world, "cone", PrimitiveShape.Cone, new Vector3(1.5f, 0.5f, 3f), Vector3.One, new Color(0.95f, 0.55f, 0.2f), shadow: true);
+        Add(world, "glass", PrimitiveShape.Sphere, new Vector3(0f, 0.6f, -2.5f), Vector3.One * 1.2f, new Color(0.6f, 0.9f, 1f, 0.45f), shadow: true);
+        Add(world, "marker", PrimitiveShape.Cylinder, new Vector3(-2.2f, 0.05f, -2f), new Vector3(1f, 0.1f, 1f), new Color(1f, 1f, 1f), shadow: false)
+            .Unlit = true;
+        var ramp = Add(world, "ramp", PrimitiveShape.Mesh, new Vector3(2.2f, 0f, -2f), Vector3.One, Color.White, shadow: false);
+        ramp.Mesh = Ramp();
     }
 
-    private static void Add(World world, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, bool shadow)
+    /// <summary>A wedge rising towards +z, its top shaded from red at the foot to yellow at the top.</summary>
+    private static Mesh Ramp()
+    {
+        Vector3[] v =
+        [
+            new(-0.75f, 0f, -0.75f), new(0.75f, 0f, -0.75f), new(0.75f, 1f, 0.75f), new(-0.75f, 1f, 0.75f),
+        ];
+        var up = Vector3.Normalize(new Vector3(0f, 1.5f, -1f));
+        Color[] c = [new(0.9f, 0.2f, 0.2f), new(0.9f, 0.2f, 0.2f), new(1f, 0.9f, 0.2f), new(1f, 0.9f, 0.2f)];
+        return new Mesh(v, [up, up, up, up], [0, 2, 1, 0, 3, 2], c);
+    }
+
+    private static MeshRenderer Add(World world, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, bool shadow)
     {
         var obj = new SceneObject(name, world);
         obj.Transform.Position = position;
@@ -35,5 +55,6 @@ internal static class ShowcaseScene
         renderer.Shape = shape;
         renderer.Color = color;
         if (shadow) obj.AddComponent<BlobShadow>().Radius = 0.6f * scale.X;
+        return renderer;
     }
 }
