@@ -1,0 +1,25 @@
+using System.Numerics;
+
+/// <summary>Cells evenly around a circle whose circumference is n x d; cell 0 straight ahead on local z.</summary>
+public sealed class CircleFormation : SquadFormation
+{
+    private const float TwoPi = 6.2831855f;
+    private const float HalfPi = 1.5707964f;
+
+    public override bool IsExpandable => true;
+    public override SquadFormationKind FormationKind => SquadFormationKind.Circle;
+
+    public override void Regenerate(int minCellsCount, float minDistanceBetweenCells)
+    {
+        var n = minCellsCount;
+        var r = n * minDistanceBetweenCells / TwoPi;
+        var cells = new List<Vector3>(Math.Max(n, 0));
+        for (var i = 0; i < n; i++)
+        {
+            var theta = TwoPi / n * i + HalfPi;
+            cells.Add(new Vector3(r * MathF.Cos(theta), 0f, r * MathF.Sin(theta)));
+        }
+        Cells = cells;
+        BoundsSize = new Vector3(2f * r + 2f, 1f, 2f * r + 2f);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+/// <summary>Cells evenly along the outline of a square whose perimeter is n x d; cell 0 at the front left corner.</summary>
+public sealed class RectangleFormation : SquadFormation
+{
+    public override bool IsExpandable => true;
+    public override SquadFormationKind FormationKind => SquadFormationKind.Rectangle;
+
+    public override void Regenerate(int minCellsCount, float minDistanceBetweenCells)
+    {
+        var n = minCellsCount;
+        var s = n * minDistanceBetweenCells * 0.25f;
+        var h = s / 2f;
+        var polygon = new Polygon([new Vector3(-h, 0f, h), new Vector3(h, 0f, h), new Vector3(h, 0f, -h), new Vector3(-h, 0f, -h)]);
+        var cells = new List<Vector3>(Math.Max(n, 0));
+        for (var i = 0; i < n; i++) cells.Add(polygon.Lerp(1f / n * i));
+        Cells = cells;
+        BoundsSize = new Vector3(s + 5f, 1f, s + 5f);
+    }
+}
