@@ -1,3 +1,4 @@
+using Brix.UI;
 using Engine;
 
 namespace Brix;
@@ -29,8 +30,12 @@ public static class Kernel
 
     public static Economic Economic { get; private set; } = null!;
 
-    // Ads, UI, LevelsManager, VFXFactory and Analytics join here in this order as they are written: a property with
-    // a private setter, copied from the linker and registered when present in Initialize.
+    // Ads joins here (a property with a private setter, copied from the linker and registered when present).
+
+    /// <summary>The registry of screens and overlays.</summary>
+    public static BrixUI UI { get; private set; } = null!;
+
+    // LevelsManager, VFXFactory and Analytics join here in this order as they are written.
 
     /// <summary>Created and loaded from the store by the Kernel itself at boot.</summary>
     public static Inventory Inventory { get; private set; } = null!;
@@ -51,9 +56,11 @@ public static class Kernel
         Economic = linker.Economic!;
         CoroutinesObject = linker.ObjForCoroutines!;
         CameraService = linker.CameraService!;
+        UI = linker.UI!;
 
         if (IsPresent(Config)) RegisterService(Config);
         if (IsPresent(Economic)) RegisterService(Economic);
+        if (IsPresent(UI)) RegisterService(UI);
         RegisterService(Inventory);
         // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
         if (IsPresent(CameraService)) RegisterService(CameraService);
@@ -128,6 +135,7 @@ public static class Kernel
         Economic = null!;
         Inventory = null!;
         CameraService = null!;
+        UI = null!;
     }
 
     internal static void UpdateHandler()

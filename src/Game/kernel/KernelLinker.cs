@@ -1,3 +1,4 @@
+using Brix.UI;
 using Engine;
 
 namespace Brix;
@@ -25,8 +26,11 @@ public sealed class KernelLinker : Component
 
     public MainConfig? Config { get; init; }
 
-    // Ads, Ui, LevelManager, VfxFactory and Analytics join here in this order as they are written, each read by
-    // Kernel.Initialize.
+    // Ads joins here, read by Kernel.Initialize.
+
+    public BrixUI? UI { get; init; }
+
+    // LevelManager, VfxFactory and Analytics join here in this order as they are written.
 
     public CameraService? CameraService { get; init; }
 

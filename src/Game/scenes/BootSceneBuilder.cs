@@ -31,6 +31,7 @@ public static partial class BootSceneBuilder
         var economic = Service<Economic>(services);
         var cameraService = Service<CameraService>(services);
         var modules = new SceneObject("Modules", root.Transform);
+        var ui = BootUiBuilder.Build(world);
 
         root.AddComponent(new KernelLinker
         {
@@ -39,6 +40,7 @@ public static partial class BootSceneBuilder
             Economic = economic,
             Config = content.Config,
             CameraService = cameraService,
+            UI = ui,
         });
     }
 
