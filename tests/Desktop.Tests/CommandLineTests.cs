@@ -52,8 +52,19 @@ public class CommandLineTests
 
         var expected = new LaunchOptions
         {
-            Headless = true, Frames = 7, FixedDt = 0.025f, Seed = -3, DataDir = "d", ContentDir = "c", Scene = "sandbox",
-            Script = "s.txt", DumpState = "state.json", Report = "report.json", Levels = 2, Autoplay = true, ValidateContent = true,
+            Headless = true,
+            Frames = 7,
+            FixedDt = 0.025f,
+            Seed = -3,
+            DataDir = "d",
+            ContentDir = "c",
+            Scene = "sandbox",
+            Script = "s.txt",
+            DumpState = "state.json",
+            Report = "report.json",
+            Levels = 2,
+            Autoplay = true,
+            ValidateContent = true,
         };
         Assert.Equal(expected, seen);
     }
