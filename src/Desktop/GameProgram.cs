@@ -20,6 +20,15 @@ public static class GameProgram
             command.Parse("--help").Invoke(new InvocationConfiguration { Output = stderr });
             return ExitCodes.BadInput;
         }
-        return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
+        try
+        {
+            return parse.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr, EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e)
+        {
+            // The session logs its own errors; this is the last resort for anything before its log exists.
+            stderr.WriteLine($"Brix failed: {e}");
+            return ExitCodes.UnhandledError;
+        }
     }
 }
