@@ -5,5 +5,4 @@ public enum WeaponLook
     Bazooka,
     Minigun,
     Launcher,
-    Claws,
 }

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Brix;
+using Engine;
+using Engine.Physics;
+using Engine.Splines;
+
+/// <summary>
+/// The player's launch trajectory. A drag edits the target launch velocity (forward, upward) within bounds; every
+/// frame the velocity eases towards it, the parabola from the start point is sampled until it meets the ground, and
+/// the three-point aim curve (start, apex, impact) is bent through it. Player bullets fly along this curve.
+/// </summary>
+public sealed class AimSystem : Component, IManaged
+{
+    /// <summary>Gravity of the aim's flight, in units per second squared.</summary>
+    public const float Gravity = 9.81f;
+    private const int MaxSamples = 500;
+    private const float GroundRayLength = 0.2f;
+
+    private readonly int _groundMask;
+    private readonly Vector2 _aimSinsitivity = new(0.1f, 0.1f);
+    private readonly float _aimSharpness;
+    private readonly float _magicNumber = 4f;
+    private readonly Vector2 _minVelocity = new(2f, 5f);
+    private readonly Vector2 _maxVelocity = new(20f, 20f);
+    private readonly SplineCurve _aimCurve;
+    private readonly SplineSampler _aimCurveMath;
+    private readonly Transform _startPoint;
+    private readonly Transform _middlePoint;
+    private readonly Transform _endPoint;
+    private Vector2 _targetVelocity;
+    private bool _registered;
+
+    public AimSystem(int groundMask, float aimSharpness, SplineCurve aimCurve, SplineSampler aimCurveMath,
+        Transform startPoint, Transform middlePoint, Transform endPoint)
+    {
+        _groundMask = groundMask;
+        _aimSharpness = aimSharpness;
+        _aimCurve = aimCurve;
+        _aimCurveMath = aimCurveMath;
+        _startPoint = startPoint;
+        _middlePoint = middlePoint;
+        _endPoint = endPoint;
+        _targetVelocity = Velocity;
+    }
+
+    /// <summary>The aim system of the running level: what an attack without its own curve follows.</summary>
+    public static AimSystem? Current { get; private set; }
+
+    /// <summary>Raised after the curve has been bent through a new impact point.</summary>
+    public event Action? OnTrajectoryChanged;
+
+    public SplineCurve AimCurve => _aimCurve;
+    public SplineSampler AimCurveMath => _aimCurveMath;
+    public Transform MiddlePoint => _middlePoint;
+    public Transform EndPoint => _endPoint;
+    public float Distance { get; private set; }
+    public float Angle { get; private set; }
+    public float Power { get; private set; }
+    public Vector2 Velocity { get; private set; } = new(5f, 5f);
+    public Vector2 TargetVelocity => _targetVelocity;
+
+    protected override void OnCreate()
+    {
+        Current = this;
+        Kernel.RegisterManaged(this);
+        _registered = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_registered) Kernel.UnregisterManaged(this);
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>A drag: the target velocity moves by delta x sensitivity, clamped per component to the bounds.</summary>
+    public void EditVelocity(Vector2 delta)
+    {
+        var v = _targetVelocity + delta * _aimSinsitivity;
+        _targetVelocity = Vector2.Clamp(v, _minVelocity, _maxVelocity);
+        Power = _targetVelocity.X;
+    }
+
+    public void ManagedUpdate()
+    {
+        var dt = World.Time.FrameDeltaTime;
+        Velocity += (_targetVelocity - Velocity) * MathUtil.Clamp01(_aimSharpness * dt);
+        SetTrajectoryPoints(_startPoint.Position, new Vector3(Velocity.X, Velocity.Y, 0f));
+    }
+
+    /// <summary>Samples the flight from <paramref name="start"/> and bends the curve through its first ground hit.</summary>
+    public void SetTrajectoryPoints(Vector3 start, Vector3 velocity)
+    {
+        var speed = new Vector2(velocity.Y, velocity.Z).Length();
+        var theta = MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
+        Angle = -theta;
+        var sin = MathF.Sin(theta * MathUtil.Deg2Rad);
+        var cos = MathF.Cos(theta * MathUtil.Deg2Rad);
+        var apex = -999f;
+        var previous = start;
+        var t = 0.1f;
+        for (var i = 0; i < MaxSamples; i++, t += 0.01f)
+        {
+            var y = start.Y + sin * speed * t - 0.5f * Gravity * t * t;
+            var z = start.Z + cos * speed * t;
+            var sample = new Vector3(start.X, y, z);
+            if (y > apex) apex = y;
+            else
+            {
+                var step = sample - previous;
+                var direction = step.LengthSquared() > 1e-10f ? Vector3.Normalize(step) : Vector3.Zero;
+                if (World.Physics.Raycast(new Ray(sample, direction), GroundRayLength, out var hit, _groundMask))
+                {
+                    Finish(start, apex, z, hit.Point);
+                    return;
+                }
+            }
+            previous = sample;
+        }
+    }
+
+    private void Finish(Vector3 start, float apex, float z, Vector3 impact)
+    {
+        _aimCurve.SetPointPosition(1, new Vector3(start.X, apex, (start.Z + z) / 2f));
+        _aimCurve.SetPointPosition(2, impact);
+        Distance = Vector3.Distance(impact, start);
+        var handle = _aimCurve.GetHandle1(1);
+        _aimCurve.SetHandle1(1, new Vector3(handle.X, handle.Y, -Distance / _magicNumber));
+        OnTrajectoryChanged?.Invoke();
+    }
+}

@@ -1,0 +1,82 @@
+/// <summary>
+/// A unit's hit points. Lethal damage announces the death once, leaves the hit points at 0 and throws the unit's
+/// ragdoll away from the attacker; later damage is ignored. <see cref="Destroy"/> removes the unit (merges) through the
+/// same death announcement.
+/// </summary>
+public sealed class UnitHealth : BaseUnitComponent, IDamageable
+{
+    private readonly float _baseHp;
+    private int _maxHP;
+    private readonly int _startHP;
+    private bool _isDied;
+    private Action<IDamageable>? _onDeath;
+
+    public UnitHealth(float baseHp, int maxHP, int startHP)
+    {
+        _baseHp = baseHp;
+        _maxHP = maxHP;
+        _startHP = startHP;
+    }
+
+    /// <summary>After every change, with the signed change of the hit points (negative for damage).</summary>
+    public event Action<IDamageable, int>? OnHpChanged;
+
+    public int CurrentHP { get; private set; }
+    public int MaxHP => _maxHP;
+    public bool IsDied => _isDied;
+    public EntityData EntityData => _unit!.EntityData;
+
+    public override void InitializeOnUnit(Unit unit)
+    {
+        base.InitializeOnUnit(unit);
+        CurrentHP = _startHP;
+    }
+
+    /// <summary>Upgrades: both the maximum and the current hit points become the integer part of base x multiplier.</summary>
+    public void MultiplyHealth(float multiplier)
+    {
+        _maxHP = (int)(_baseHp * multiplier);
+        CurrentHP = _maxHP;
+    }
+
+    public void TakeDamage(int damage, IAttacker sender)
+    {
+        if (_isDied) return;
+        var old = CurrentHP;
+        CurrentHP -= damage;
+        if (CurrentHP > 0)
+        {
+            OnHpChanged?.Invoke(this, CurrentHP - old);
+            return;
+        }
+        _isDied = true;
+        CurrentHP = 0;
+        _onDeath?.Invoke(this);
+        OnHpChanged?.Invoke(this, -old);
+        var ragdoll = _unit?.Get<UnitRagdoll>();
+        if (ragdoll == null) return;
+        ragdoll.EnableRagdoll(sender is Engine.Component attacker ? attacker.Transform.Position : Transform.Position);
+    }
+
+    public void Heal(int value)
+    {
+        var old = CurrentHP;
+        CurrentHP += value;
+        if (CurrentHP > _maxHP)
+        {
+            CurrentHP = _maxHP;
+            OnHpChanged?.Invoke(this, _maxHP - old);
+        }
+        else OnHpChanged?.Invoke(this, value);
+    }
+
+    public void OnDeath(Action<IDamageable> callback) => _onDeath += callback;
+
+    /// <summary>Removes the unit: out of the Kernel's loops, death announced, object destroyed at the end of the frame.</summary>
+    public void Destroy()
+    {
+        _unit!.UnregisterComponents();
+        _onDeath?.Invoke(this);
+        _unit.Object.Destroy();
+    }
+}

@@ -1,0 +1,21 @@
+/// <summary>Scene layers of the battle and the masks built from them.</summary>
+public static class UnitLayers
+{
+    public const int Ground = 8;
+    public const int PlayerUnits = 9;
+    public const int EnemyUnits = 10;
+    public const int Props = 11;
+    public const int Ragdoll = 12;
+    public const int Bullets = 13;
+
+    public const int GroundMask = 1 << Ground;
+
+    /// <summary>What a bullet of this side can hit: the ground, the other side and props.</summary>
+    public static int BulletHitsMask(Owner owner) =>
+        GroundMask | (1 << Props) | (1 << (owner == Owner.Player ? EnemyUnits : PlayerUnits));
+
+    public static int UnitLayer(Owner owner) => owner == Owner.Player ? PlayerUnits : EnemyUnits;
+
+    /// <summary>What an enemy's contact attack kills: the player's units and props in its way.</summary>
+    public const int ObstaclesMask = (1 << PlayerUnits) | (1 << Props);
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Physics;
+
+/// <summary>
+/// The loose bodies a dead unit falls apart into. While the unit lives its colliders are off and its bodies
+/// kinematic; <see cref="EnableRagdoll"/> lets them go, thrown away from the hit and spun.
+/// </summary>
+public sealed class UnitRagdoll : BaseUnitComponent
+{
+    private readonly float _explosionForce;
+    private readonly Collider[] _colliders;
+    private readonly Rigidbody[] _rigidbodies;
+
+    public UnitRagdoll(float explosionForce, Collider[] colliders, Rigidbody[] rigidbodies)
+    {
+        _explosionForce = explosionForce;
+        _colliders = colliders;
+        _rigidbodies = rigidbodies;
+    }
+
+    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Rigidbody> Rigidbodies => _rigidbodies;
+    public bool IsEnabled { get; private set; }
+
+    public void EnableRagdoll(Vector3 hitPosition)
+    {
+        IsEnabled = true;
+        var random = World.Random;
+        for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = true;
+        var upward = random.Range(400f, 500f);
+        for (var i = 0; i < _rigidbodies.Length; i++)
+        {
+            var body = _rigidbodies[i];
+            body.IsKinematic = false;
+            body.AddExplosionForce(_explosionForce * random.Range(0.5f, 1.2f), hitPosition, 5f);
+            body.AddForce(new Vector3(0f, upward, 0f));
+        }
+        _unit?.UnregisterComponents();
+        var spin = random.InsideUnitSphere() * 10000f;
+        for (var i = 0; i < _rigidbodies.Length && i < 2; i++) _rigidbodies[i].AddTorque(spin);
+        _unit?.Get<UnitAnimator>()?.DisableAnimator();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Engine.Splines;
+
+/// <summary>
+/// A unit's gun. <see cref="DoShot"/> fires a burst: bullets one after another, each from the next muzzle in turn,
+/// each flying the given curve shifted to its muzzle. Every bullet spawned and every hit is relayed through the
+/// weapon's events.
+/// </summary>
+public sealed class Weapon : Component
+{
+    private const int ShellsPerMuzzle = 3;
+
+    private readonly Transform[] _bulletsSpawnPoints;
+    private readonly Transform[] _shellsSpawnPoints;
+    private readonly BulletTemplate? _bulletTemplate;
+    private readonly ShellTemplate? _shellTemplate;
+    private readonly int _bulletsPerShot;
+    private readonly float _delayBetweenBullets;
+    private readonly int _damage;
+    private readonly float _radius;
+    private int _bulletSpawnerCounter = -1;
+    private BulletPool? _pool;
+    private Shell[] _shells = [];
+    private int _shellCounter;
+    private readonly Action<Bullet, Vector3, IDamageable?, Transform> _hitRelay;
+
+    public Weapon(Transform[] bulletsSpawnPoints, Transform[] shellsSpawnPoints, BulletTemplate? bulletTemplate,
+        ShellTemplate? shellTemplate, int bulletsPerShot, float delayBetweenBullets, int damage, float radius)
+    {
+        _bulletsSpawnPoints = bulletsSpawnPoints;
+        _shellsSpawnPoints = shellsSpawnPoints;
+        _bulletTemplate = bulletTemplate;
+        _shellTemplate = shellTemplate;
+        _bulletsPerShot = bulletsPerShot;
+        _delayBetweenBullets = delayBetweenBullets;
+        _damage = damage;
+        _radius = radius;
+        _hitRelay = RelayHit;
+    }
+
+    public event Action<Bullet, Weapon>? OnBulletSpawned;
+    public event Action<Bullet, Vector3, IDamageable?, Transform>? OnBulletHit;
+
+    public int BulletsPerShot => _bulletsPerShot;
+    public int Damage => _damage;
+    public float Radius => _radius;
+    public IReadOnlyList<Transform> Muzzles => _bulletsSpawnPoints;
+
+    /// <summary>Index of the muzzle used last; -1 before the first bullet.</summary>
+    public int BulletSpawnerCounter => _bulletSpawnerCounter;
+
+    /// <summary>Makes the bullets and shells of a few bursts up front, under the root of the unit's hierarchy.</summary>
+    public void WarmUp()
+    {
+        var root = Transform.Root == Transform ? null : Transform.Root;
+        if (_bulletTemplate != null && _pool == null)
+        {
+            _pool = new BulletPool(_bulletTemplate);
+            _pool.WarmUp(World, root, Math.Max(4, _bulletsPerShot * 3));
+        }
+        if (_shellTemplate != null && _shells.Length == 0 && _shellsSpawnPoints.Length > 0)
+        {
+            _shells = new Shell[_shellsSpawnPoints.Length * ShellsPerMuzzle];
+            for (var i = 0; i < _shells.Length; i++) _shells[i] = _shellTemplate.Build(World, root);
+        }
+    }
+
+    /// <summary>Starts the burst along <paramref name="curve"/> (its first point is the shot's start).</summary>
+    public void DoShot(SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor) =>
+        StartRoutine(SpawnBullets(curve, curveMath, damageMultiplier, scatterFactor));
+
+    private IEnumerator<Wait> SpawnBullets(SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    {
+        for (var shot = 0; shot < _bulletsPerShot; shot++)
+        {
+            var jitter = World.Random.Range(-0.1f, 0.1f);
+            yield return jitter > 0f ? Wait.Seconds(jitter) : Wait.NextFrame;
+            _bulletSpawnerCounter = _bulletSpawnerCounter + 1 >= _bulletsSpawnPoints.Length ? 0 : _bulletSpawnerCounter + 1;
+            var muzzle = _bulletsSpawnPoints[_bulletSpawnerCounter];
+            if (_bulletTemplate != null) Fire(muzzle, curve, curveMath, damageMultiplier, scatterFactor);
+            if (_shellTemplate != null && _bulletSpawnerCounter < _shellsSpawnPoints.Length) EjectShell(_shellsSpawnPoints[_bulletSpawnerCounter]);
+            yield return Wait.Seconds(_delayBetweenBullets);
+        }
+    }
+
+    private void Fire(Transform muzzle, SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    {
+        if (_pool == null) WarmUp();
+        var bullet = _pool!.Take();
+        var start = muzzle.Position;
+        bullet.Transform.SetPositionAndRotation(start, muzzle.Rotation);
+        var shift = start - curve.GetPointPosition(0);
+        bullet.Initialize(curveMath, shift, (int)(damageMultiplier * _damage), _radius, scatterFactor);
+        bullet.OnHit += _hitRelay;
+        OnBulletSpawned?.Invoke(bullet, this);
+    }
+
+    private void EjectShell(Transform point)
+    {
+        if (_shells.Length == 0) WarmUp();
+        var shell = _shells[_shellCounter];
+        _shellCounter = (_shellCounter + 1) % _shells.Length;
+        var side = point.Right * World.Random.Range(1.5f, 2.5f) + point.Up * World.Random.Range(1.5f, 2.5f);
+        shell.Eject(point.Position, point.Rotation, side);
+    }
+
+    private void RelayHit(Bullet bullet, Vector3 point, IDamageable? damageable, Transform hit) =>
+        OnBulletHit?.Invoke(bullet, point, damageable, hit);
+
+    protected override void OnDestroy()
+    {
+        _pool?.Release();
+        for (var i = 0; i < _shells.Length; i++)
+            if (!_shells[i].IsDestroyed) _shells[i].Object.Destroy();
+    }
+}

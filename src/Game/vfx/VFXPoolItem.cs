@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine;
+using Engine.Effects;
+using Engine.Rendering;
+
+/// <summary>One pooled effect instance: a particle system (and those of its children) replayed wherever it is sent.</summary>
+public sealed class VFXPoolItem : Component
+{
+    private readonly ParticleSystem mainParticleSystem;
+    private readonly List<ParticleSystem> _allSystems = new();
+    private Transform? _cashedTransform;
+    private SceneObject? _cashedSceneObject;
+
+    public VFXPoolItem(ParticleSystem mainParticleSystem) => this.mainParticleSystem = mainParticleSystem;
+
+    public ParticleSystem MainParticleSystem => mainParticleSystem;
+
+    /// <summary>Caches its transform, object and particle systems, and puts itself away.</summary>
+    public VFXPoolItem Initialize()
+    {
+        _cashedTransform = Transform;
+        _cashedSceneObject = Object;
+        _allSystems.Clear();
+        Object.GetComponentsInChildren(_allSystems, includeInactive: true);
+        if (!_allSystems.Contains(mainParticleSystem)) _allSystems.Insert(0, mainParticleSystem);
+        Object.SetActive(false);
+        return this;
+    }
+
+    /// <summary>Shows the effect at <paramref name="pos"/> with its local up along <paramref name="up"/>, from the start.</summary>
+    public VFXPoolItem Activate(Vector3 pos, Vector3 up)
+    {
+        _cashedSceneObject!.SetActive(true);
+        _cashedTransform!.Position = pos;
+        _cashedTransform.Rotation = FromUp(up);
+        for (var i = 0; i < _allSystems.Count; i++) _allSystems[i].Play();
+        return this;
+    }
+
+    public VFXPoolItem Disable()
+    {
+        Object.SetActive(false);
+        return this;
+    }
+
+    /// <summary>The colour of the main particles (what a material sets for a textured effect).</summary>
+    public VFXPoolItem SetMainMaterial(Color color)
+    {
+        mainParticleSystem.StartColor = color;
+        return this;
+    }
+
+    public VFXPoolItem SetMesh(Mesh mesh)
+    {
+        mainParticleSystem.Mesh = mesh;
+        return this;
+    }
+
+    private static Quaternion FromUp(Vector3 up)
+    {
+        if (up.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        up = Vector3.Normalize(up);
+        var dot = Vector3.Dot(Vector3.UnitY, up);
+        if (dot > 0.99999f) return Quaternion.Identity;
+        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, up));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
+}
