@@ -17,15 +17,17 @@ public sealed class EntitiesRegistry : Component
     }
 
     /// <summary>The registry instance, found in the loaded scenes and built on first use.</summary>
-    public static EntitiesRegistry i
+    public static EntitiesRegistry i => Find() ?? throw new InvalidOperationException("No EntitiesRegistry is loaded");
+
+    /// <summary>The built registry, or the first one in the loaded scenes (built now), or null when there is none.</summary>
+    public static EntitiesRegistry? Find()
     {
-        get
-        {
-            if (_initialized) return _i!;
-            var found = FindInScenes() ?? throw new InvalidOperationException("No EntitiesRegistry is loaded");
-            found.Initialize();
-            return _i!;
-        }
+        // A registry whose world has gone (an earlier test, a finished run) cannot serve; the next one builds.
+        if (_initialized && _i is { IsDestroyed: false } && (!World.HasCurrent || _i.World == World.Current)) return _i;
+        _initialized = false;
+        var found = FindInScenes();
+        found?.Initialize();
+        return found;
     }
 
     public UnitTemplateMap UnitsRegistry { get; private set; } = new();

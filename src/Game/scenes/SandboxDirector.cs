@@ -1,0 +1,294 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Splines;
+
+/// <summary>
+/// Runs the sandbox on its own: aims at an enemy or prop with a drag on the aim system, fires a volley of every living
+/// player unit, waits until every bullet has reported its hit, lets the enemies fire back, and sends a new wave when
+/// the last enemy falls. Counts bullets fired and hits reported (both sides) and logs a line per volley.
+/// </summary>
+public sealed class SandboxDirector : Component
+{
+    public const float VolleyPause = 1.5f;
+    private const int DragFrames = 20;
+    private const float ColumnSpacing = 1.5f;
+
+    private static readonly string[] PlayerKeys =
+    [
+        "Unit_Rifle_1", "Unit_Bazooka_1", "Unit_Rifle_2", "Unit_Bazooka_2",
+        "Unit_Rifle_3", "Unit_Bazooka_3", "Unit_Rifle_4", "Unit_Bazooka_4",
+    ];
+    private static readonly string[] EnemyKeys = ["Enemy_Grunt", "Enemy_Gunner", "Enemy_Bomber", "Enemy_Brute"];
+
+    private readonly UnitTemplateMap _templates;
+    private readonly AimSystem _aim;
+    private readonly Unit?[] _players = new Unit?[PlayerKeys.Length];
+    private readonly List<Unit> _enemies = new();
+    private readonly List<DestructibleObject> _props = new();
+    private readonly List<(SplineCurve Curve, SplineSampler Math)> _enemyCurves = new();
+    private readonly Action<Bullet, Weapon, Unit> _onSpawned;
+    private readonly Action<Bullet, Vector3, IDamageable?, Transform> _onHit;
+    private readonly Action<IDamageable> _onEnemyDeath;
+    private readonly Action<IDamageable> _onPropBroken;
+    private bool _summaryLogged;
+    private int _wave;
+
+    public SandboxDirector(UnitTemplateMap templates, AimSystem aim)
+    {
+        _templates = templates;
+        _aim = aim;
+        _onSpawned = (_, _, _) => BulletsFired++;
+        _onHit = (_, _, _, _) => BulletsHit++;
+        _onEnemyDeath = _ => EnemiesKilled++;
+        _onPropBroken = _ => PropsBroken++;
+    }
+
+    public int BulletsFired { get; private set; }
+    public int BulletsHit { get; private set; }
+    public int BulletsInFlight => BulletsFired - BulletsHit;
+    public int Volleys { get; private set; }
+    public int EnemiesKilled { get; private set; }
+    public int PropsBroken { get; private set; }
+
+    /// <summary>True between volleys: nothing fired is still waiting for its hit.</summary>
+    public bool IsSettled { get; private set; }
+
+    public IReadOnlyList<Unit> Enemies => _enemies;
+
+    protected override void OnStart()
+    {
+        SpawnArmy();
+        SpawnWave();
+        StartRoutine(Run());
+    }
+
+    private IEnumerator<Wait> Run()
+    {
+        IsSettled = true;
+        yield return Wait.Seconds(0.5f);
+        while (true)
+        {
+            var target = PickTarget();
+            var desired = SolveVelocity(target);
+            for (var frame = 0; frame < DragFrames; frame++)
+            {
+                var step = (desired - _aim.TargetVelocity) / (DragFrames - frame);
+                _aim.EditVelocity(step / 0.1f);
+                AimPlayers();
+                yield return Wait.NextFrame;
+            }
+            for (var frame = 0; frame < 90 && Vector2.Distance(_aim.Velocity, _aim.TargetVelocity) > 0.05f; frame++)
+            {
+                AimPlayers();
+                yield return Wait.NextFrame;
+            }
+            AimPlayers();
+            foreach (var wait in Volley(PlayerVolley(), "player")) yield return wait;
+            if (CountLiving(_enemies) == 0)
+            {
+                yield return Wait.Seconds(VolleyPause);
+                SpawnArmy();
+                SpawnWave();
+                continue;
+            }
+            foreach (var wait in Volley(EnemyVolley(), "enemy")) yield return wait;
+            if (CountLiving(_players) == 0) SpawnArmy();
+        }
+    }
+
+    /// <summary>Waits for every bullet of a volley of <paramref name="expected"/> bullets to report, then pauses.</summary>
+    private IEnumerable<Wait> Volley(int expected, string side)
+    {
+        IsSettled = false;
+        var firedBefore = BulletsFired;
+        var hitsBefore = BulletsHit;
+        while (BulletsFired - firedBefore < expected || BulletsHit < BulletsFired) yield return Wait.NextFrame;
+        Volleys++;
+        IsSettled = true;
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Sandbox {side} volley {Volleys}: {BulletsFired - firedBefore} bullets fired, {BulletsHit - hitsBefore} hits reported"));
+        yield return Wait.Seconds(VolleyPause);
+    }
+
+    private int PlayerVolley()
+    {
+        var expected = 0;
+        foreach (var unit in _players)
+        {
+            if (!IsAlive(unit)) continue;
+            var attack = unit!.Get<UnitAttack>()!;
+            expected += attack.Weapon!.BulletsPerShot;
+            attack.Attack(Vector3.Zero, 0f);
+        }
+        return expected;
+    }
+
+    private int EnemyVolley()
+    {
+        var expected = 0;
+        for (var i = 0; i < _enemies.Count; i++)
+        {
+            var enemy = _enemies[i];
+            var target = RandomLivingPlayer();
+            if (!IsAlive(enemy) || target == null) continue;
+            var (curve, math) = _enemyCurves[i];
+            var from = enemy.Get<UnitAttack>()!.Weapon!.Muzzles[0].Position;
+            var to = target.Transform.Position + new Vector3(0f, 0.8f, 0f);
+            Bend(curve, from, to);
+            var attack = enemy.Get<UnitAttack>()!;
+            enemy.Get<UnitAnimator>()!.SetAimAngle(-20f);
+            expected += attack.Weapon!.BulletsPerShot;
+            attack.Attack(Vector3.Zero, 3f, curve, math);
+        }
+        return expected;
+    }
+
+    /// <summary>A three-point arc from <paramref name="from"/> to <paramref name="to"/>, higher the longer it is.</summary>
+    private static void Bend(SplineCurve curve, Vector3 from, Vector3 to)
+    {
+        var apex = (from + to) * 0.5f + new Vector3(0f, 2f + Vector3.Distance(from, to) * 0.15f, 0f);
+        curve.SetPointPosition(0, from);
+        curve.SetPointPosition(1, apex);
+        curve.SetPointPosition(2, to);
+    }
+
+    private void AimPlayers()
+    {
+        foreach (var unit in _players)
+            if (IsAlive(unit)) unit!.Get<UnitAnimator>()!.SetAimAngle(_aim.Angle);
+    }
+
+    /// <summary>The launch velocity whose flight lands nearest to <paramref name="target"/>'s distance.</summary>
+    private static Vector2 SolveVelocity(Vector3 target)
+    {
+        var start = SandboxScene.ShotStart;
+        var best = new Vector2(5f, 5f);
+        var bestError = float.MaxValue;
+        for (var vy = 8f; vy <= 14f; vy += 3f)
+        {
+            for (var vx = 2f; vx <= 20f; vx += 0.25f)
+            {
+                var theta = MathF.Atan2(vy, vx);
+                var up = MathF.Sin(theta) * vy;
+                var forward = MathF.Cos(theta) * vy;
+                var drop = start.Y - target.Y;
+                var t = (up + MathF.Sqrt(up * up + 2f * AimSystem.Gravity * MathF.Max(drop, -up * up / (2f * AimSystem.Gravity)))) / AimSystem.Gravity;
+                var error = MathF.Abs(start.Z + forward * t - target.Z);
+                if (error >= bestError) continue;
+                bestError = error;
+                best = new Vector2(vx, vy);
+            }
+        }
+        return best;
+    }
+
+    private Vector3 PickTarget()
+    {
+        var living = CountLiving(_enemies);
+        if (living > 0)
+        {
+            var pick = World.Random.Range(0, living);
+            foreach (var enemy in _enemies)
+                if (IsAlive(enemy) && pick-- == 0) return enemy.Transform.Position;
+        }
+        return new Vector3(0f, 0f, 15f);
+    }
+
+    private Unit? RandomLivingPlayer()
+    {
+        var living = CountLiving(_players);
+        if (living == 0) return null;
+        var pick = World.Random.Range(0, living);
+        foreach (var unit in _players)
+            if (IsAlive(unit) && pick-- == 0) return unit;
+        return null;
+    }
+
+    private void SpawnArmy()
+    {
+        for (var i = 0; i < _players.Length; i++)
+        {
+            if (IsAlive(_players[i])) continue;
+            _players[i]?.Object.Destroy();
+            var x = (i - (_players.Length - 1) * 0.5f) * ColumnSpacing;
+            _players[i] = Spawn(PlayerKeys[i], new Vector3(x, 0f, 0f), 0f);
+        }
+    }
+
+    private void SpawnWave()
+    {
+        _wave++;
+        foreach (var enemy in _enemies) enemy.Object.Destroy();
+        foreach (var prop in _props) prop.Object.Destroy();
+        _enemies.Clear();
+        _props.Clear();
+        var random = World.Random;
+        var count = 4 + Math.Min(_wave, 4);
+        for (var i = 0; i < count; i++)
+        {
+            var column = random.Range(0, PlayerKeys.Length);
+            var x = (column - (PlayerKeys.Length - 1) * 0.5f) * ColumnSpacing;
+            var z = random.Range(14f, 26f);
+            var enemy = Spawn(EnemyKeys[i % EnemyKeys.Length], new Vector3(x, SandboxGround.Height(x, z), z), 180f);
+            enemy.Get<UnitHealth>()!.OnDeath(_onEnemyDeath);
+            _enemies.Add(enemy);
+            if (_enemyCurves.Count <= i) _enemyCurves.Add(NewCurve());
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            var x = (random.Range(0, PlayerKeys.Length) - (PlayerKeys.Length - 1) * 0.5f) * ColumnSpacing;
+            var z = random.Range(8f, 12f);
+            var at = new Vector3(x, SandboxGround.Height(x, z), z);
+            var prop = i % 2 == 0
+                ? PropBuilder.Crate(Transform.Parent, World, at, 0.9f, 20)
+                : PropBuilder.FuelBarrel(Transform.Parent, World, at, 15);
+            prop.OnDeath(_onPropBroken);
+            _props.Add(prop);
+        }
+    }
+
+    private (SplineCurve, SplineSampler) NewCurve()
+    {
+        var obj = new SceneObject($"EnemyCurve{_enemyCurves.Count}", Transform);
+        var curve = obj.AddComponent<SplineCurve>();
+        var math = obj.AddComponent<SplineSampler>();
+        math.Curve = curve;
+        return (curve, math);
+    }
+
+    private Unit Spawn(string key, Vector3 position, float yaw)
+    {
+        var unit = _templates[key].Instantiate(Transform.Parent);
+        unit.Transform.Position = position;
+        unit.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        unit.ManagedAwake();
+        var attack = unit.Get<UnitAttack>()!;
+        attack.OnBulletSpawned += _onSpawned;
+        attack.OnBulletHit += _onHit;
+        unit.Get<UnitAnimator>()!.DoIntro();
+        return unit;
+    }
+
+    private static bool IsAlive(Unit? unit) => unit != null && !unit.IsDestroyed && !unit.Get<UnitHealth>()!.IsDied;
+
+    private static int CountLiving(IReadOnlyList<Unit?> units)
+    {
+        var n = 0;
+        for (var i = 0; i < units.Count; i++)
+            if (IsAlive(units[i])) n++;
+        return n;
+    }
+
+    protected override void OnApplicationQuit() => LogSummary();
+
+    protected override void OnDestroy() => LogSummary();
+
+    private void LogSummary()
+    {
+        if (_summaryLogged) return;
+        _summaryLogged = true;
+        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Sandbox summary: {Volleys} volleys, {BulletsFired} bullets fired, {BulletsHit} hits reported, {BulletsInFlight} in flight, {EnemiesKilled} enemies killed, {PropsBroken} props broken"));
+    }
+}
