@@ -22,6 +22,7 @@ public static class GameSetup
         Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content), canStartWith: false);
         Register(BootSceneBuilder.TestWorldSceneName, BootSceneBuilder.BuildTestWorld);
         // Level scenes and the combat sandbox register their builders here.
+        Register(SandboxScene.SceneName, scene => SandboxScene.Build(scene, content));
 
         if (sceneOverride != null && !startable.Contains(sceneOverride))
             throw new UnknownSceneException(sceneOverride, startable);

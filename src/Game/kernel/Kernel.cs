@@ -35,14 +35,19 @@ public static class Kernel
     /// <summary>The registry of screens and overlays.</summary>
     public static BrixUI UI { get; private set; } = null!;
 
-    // LevelsManager, VFXFactory and Analytics join here in this order as they are written.
+    // LevelsManager joins here.
+
+    public static VFXFactory VFXFactory { get; private set; } = null!;
+
+    // Analytics joins here.
 
     /// <summary>Created and loaded from the store by the Kernel itself at boot.</summary>
     public static Inventory Inventory { get; private set; } = null!;
 
     public static CameraService CameraService { get; private set; } = null!;
 
-    // EntitiesRegistry joins here (copied from the linker, not registered as a service).
+    /// <summary>Copied from the linker; not a service.</summary>
+    public static EntitiesRegistry EntitiesRegistry { get; private set; } = null!;
 
     /// <summary>Takes the boot component's references and registers the services it holds.</summary>
     public static void Initialize(KernelLinker linker)
@@ -55,12 +60,15 @@ public static class Kernel
         Inventory = new Inventory(linker.World.Store, linker.World.Log).Load(InventoryIdentifier);
         Economic = linker.Economic!;
         CoroutinesObject = linker.ObjForCoroutines!;
-        CameraService = linker.CameraService!;
         UI = linker.UI!;
+        VFXFactory = linker.VfxFactory!;
+        CameraService = linker.CameraService!;
+        EntitiesRegistry = linker.EntitiesRegistry!;
 
         if (IsPresent(Config)) RegisterService(Config);
         if (IsPresent(Economic)) RegisterService(Economic);
         if (IsPresent(UI)) RegisterService(UI);
+        if (IsPresent(VFXFactory)) RegisterService(VFXFactory);
         RegisterService(Inventory);
         // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
         if (IsPresent(CameraService)) RegisterService(CameraService);
@@ -136,6 +144,8 @@ public static class Kernel
         Inventory = null!;
         CameraService = null!;
         UI = null!;
+        VFXFactory = null!;
+        EntitiesRegistry = null!;
     }
 
     internal static void UpdateHandler()

@@ -30,11 +30,15 @@ public sealed class KernelLinker : Component
 
     public BrixUI? UI { get; init; }
 
-    // LevelManager, VfxFactory and Analytics join here in this order as they are written.
+    // LevelManager joins here.
+
+    public VFXFactory? VfxFactory { get; init; }
+
+    // Analytics joins here.
 
     public CameraService? CameraService { get; init; }
 
-    // EntitiesRegistry joins here.
+    public EntitiesRegistry? EntitiesRegistry { get; init; }
 
     protected override void OnCreate()
     {

@@ -30,6 +30,8 @@ public static partial class BootSceneBuilder
         var coroutines = Service<CoroutinesHost>(services);
         var economic = Service<Economic>(services);
         var cameraService = Service<CameraService>(services);
+        var vfxFactory = VFXLibrary.CreateFactory(services);
+        var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
         var modules = new SceneObject("Modules", root.Transform);
         var ui = BootUiBuilder.Build(world);
 
@@ -39,8 +41,10 @@ public static partial class BootSceneBuilder
             ObjForCoroutines = coroutines,
             Economic = economic,
             Config = content.Config,
+            VfxFactory = vfxFactory,
             CameraService = cameraService,
             UI = ui,
+            EntitiesRegistry = entitiesRegistry,
         });
     }
 

@@ -10,7 +10,7 @@ using Engine.Splines;
 /// </summary>
 public sealed class SandboxDirector : Component
 {
-    public const float VolleyPause = 1.5f;
+    public const float VolleyPause = 1f;
     private const int DragFrames = 20;
     private const float ColumnSpacing = 1.5f;
 
@@ -26,7 +26,7 @@ public sealed class SandboxDirector : Component
     private readonly Unit?[] _players = new Unit?[PlayerKeys.Length];
     private readonly List<Unit> _enemies = new();
     private readonly List<DestructibleObject> _props = new();
-    private readonly List<(SplineCurve Curve, SplineSampler Math)> _enemyCurves = new();
+    private readonly List<(SplineContainer Curve, SplineSampler Math)> _enemyCurves = new();
     private readonly Action<Bullet, Weapon, Unit> _onSpawned;
     private readonly Action<Bullet, Vector3, IDamageable?, Transform> _onHit;
     private readonly Action<IDamageable> _onEnemyDeath;
@@ -145,12 +145,14 @@ public sealed class SandboxDirector : Component
     }
 
     /// <summary>A three-point arc from <paramref name="from"/> to <paramref name="to"/>, higher the longer it is.</summary>
-    private static void Bend(SplineCurve curve, Vector3 from, Vector3 to)
+    private static void Bend(SplineContainer curve, Vector3 from, Vector3 to)
     {
         var apex = (from + to) * 0.5f + new Vector3(0f, 2f + Vector3.Distance(from, to) * 0.15f, 0f);
-        curve.SetPointPosition(0, from);
-        curve.SetPointPosition(1, apex);
-        curve.SetPointPosition(2, to);
+        curve.SetPositionWorld(0, from);
+        curve.SetPositionWorld(1, apex);
+        curve.SetPositionWorld(2, to);
+        var back = new Vector3(from.X - to.X, 0f, from.Z - to.Z);
+        curve.SetFirstHandleLocal(1, back * 0.25f);
     }
 
     private void AimPlayers()
@@ -159,15 +161,15 @@ public sealed class SandboxDirector : Component
             if (IsAlive(unit)) unit!.Get<UnitAnimator>()!.SetAimAngle(_aim.Angle);
     }
 
-    /// <summary>The launch velocity whose flight lands nearest to <paramref name="target"/>'s distance.</summary>
+    /// <summary>The lowest launch velocity whose flight lands at <paramref name="target"/>'s distance (or the nearest miss).</summary>
     private static Vector2 SolveVelocity(Vector3 target)
     {
         var start = SandboxScene.ShotStart;
         var best = new Vector2(5f, 5f);
         var bestError = float.MaxValue;
-        for (var vy = 8f; vy <= 14f; vy += 3f)
+        for (var vy = 8f; vy <= 20f && bestError > 0.25f; vy += 1f)
         {
-            for (var vx = 2f; vx <= 20f; vx += 0.25f)
+            for (var vx = 20f; vx >= 2f; vx -= 0.25f)
             {
                 var theta = MathF.Atan2(vy, vx);
                 var up = MathF.Sin(theta) * vy;
@@ -183,16 +185,20 @@ public sealed class SandboxDirector : Component
         return best;
     }
 
+    /// <summary>The nearest living enemy: the front rank first.</summary>
     private Vector3 PickTarget()
     {
-        var living = CountLiving(_enemies);
-        if (living > 0)
+        var target = new Vector3(0f, 0f, 15f);
+        var nearest = float.MaxValue;
+        foreach (var enemy in _enemies)
         {
-            var pick = World.Random.Range(0, living);
-            foreach (var enemy in _enemies)
-                if (IsAlive(enemy) && pick-- == 0) return enemy.Transform.Position;
+            if (!IsAlive(enemy)) continue;
+            var p = enemy.Transform.Position;
+            if (p.Z >= nearest) continue;
+            nearest = p.Z;
+            target = p;
         }
-        return new Vector3(0f, 0f, 15f);
+        return target;
     }
 
     private Unit? RandomLivingPlayer()
@@ -224,12 +230,15 @@ public sealed class SandboxDirector : Component
         _enemies.Clear();
         _props.Clear();
         var random = World.Random;
-        var count = 4 + Math.Min(_wave, 4);
+        // Two ranks, each enemy in a column of its own, so that a volley aimed at a rank sweeps along it.
+        var count = Math.Min(4 + _wave, PlayerKeys.Length);
+        var firstColumn = random.Range(0, PlayerKeys.Length);
+        var nearRank = random.Range(13f, 17f);
         for (var i = 0; i < count; i++)
         {
-            var column = random.Range(0, PlayerKeys.Length);
+            var column = (firstColumn + i * 3) % PlayerKeys.Length;
             var x = (column - (PlayerKeys.Length - 1) * 0.5f) * ColumnSpacing;
-            var z = random.Range(14f, 26f);
+            var z = nearRank + (i % 2) * 6f + random.Range(-0.4f, 0.4f);
             var enemy = Spawn(EnemyKeys[i % EnemyKeys.Length], new Vector3(x, SandboxGround.Height(x, z), z), 180f);
             enemy.Get<UnitHealth>()!.OnDeath(_onEnemyDeath);
             _enemies.Add(enemy);
@@ -248,13 +257,12 @@ public sealed class SandboxDirector : Component
         }
     }
 
-    private (SplineCurve, SplineSampler) NewCurve()
+    private (SplineContainer, SplineSampler) NewCurve()
     {
         var obj = new SceneObject($"EnemyCurve{_enemyCurves.Count}", Transform);
-        var curve = obj.AddComponent<SplineCurve>();
-        var math = obj.AddComponent<SplineSampler>();
-        math.Curve = curve;
-        return (curve, math);
+        var curve = obj.AddComponent<SplineContainer>();
+        for (var i = 0; i < 3; i++) curve.Spline.Add(Vector3.Zero);
+        return (curve, curve.Sampler);
     }
 
     private Unit Spawn(string key, Vector3 position, float yaw)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix;
 using Engine;
 using Engine.CameraRig;
+using Engine.Effects;
 using Engine.Rendering;
 using Engine.Splines;
 
@@ -45,18 +46,24 @@ public static class SandboxScene
         var middle = new SceneObject("MiddlePoint", obj.Transform).Transform;
         var end = new SceneObject("EndPoint", obj.Transform).Transform;
         var curveObj = new SceneObject("AimCurve", obj.Transform);
-        var curve = curveObj.AddComponent<SplineCurve>();
-        curve.SetPointPosition(0, ShotStart);
-        curve.SetPointPosition(1, ShotStart + new Vector3(0f, 3f, 6f));
-        curve.SetPointPosition(2, ShotStart + new Vector3(0f, -ShotStart.Y, 12f));
-        var sampler = curveObj.AddComponent<SplineSampler>();
-        sampler.Curve = curve;
-        curveObj.AddComponent(new AimLine(sampler, 28, new Color(1f, 0.95f, 0.6f)));
-        var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, 6f, curve, sampler, start, middle, end));
+        var curve = curveObj.AddComponent<SplineContainer>();
+        curve.Spline.Add(ShotStart);
+        curve.Spline.Add(ShotStart + new Vector3(0f, 3f, 6f));
+        curve.Spline.Add(ShotStart + new Vector3(0f, -ShotStart.Y, 12f));
+        var sampler = curve.Sampler;
+        var line = curveObj.AddComponent<LineRenderer>();
+        line.StartWidth = 0.16f;
+        line.EndWidth = 0.08f;
+        line.DashFill = 0.55f;
+        line.TextureScale = 1.5f;
+        line.Blend = EffectBlend.Additive;
+        line.ColorGradient = new Gradient(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.2f));
+        curveObj.AddComponent(new AimLine(sampler, line, 40));
+        var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, 6f, curve, sampler, start, middle, end, line));
         aim.OnTrajectoryChanged += () =>
         {
-            middle.Position = curve.GetPointPosition(1);
-            end.Position = curve.GetPointPosition(2);
+            middle.Position = curve.GetPositionWorld(1);
+            end.Position = curve.GetPositionWorld(2);
         };
         return aim;
     }

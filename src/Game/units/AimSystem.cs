@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix;
 using Engine;
+using Engine.Effects;
 using Engine.Physics;
 using Engine.Splines;
 
@@ -22,7 +23,8 @@ public sealed class AimSystem : Component, IManaged
     private readonly float _magicNumber = 4f;
     private readonly Vector2 _minVelocity = new(2f, 5f);
     private readonly Vector2 _maxVelocity = new(20f, 20f);
-    private readonly SplineCurve _aimCurve;
+    private readonly LineRenderer? _lineRenderer;
+    private readonly SplineContainer _aimCurve;
     private readonly SplineSampler _aimCurveMath;
     private readonly Transform _startPoint;
     private readonly Transform _middlePoint;
@@ -30,9 +32,10 @@ public sealed class AimSystem : Component, IManaged
     private Vector2 _targetVelocity;
     private bool _registered;
 
-    public AimSystem(int groundMask, float aimSharpness, SplineCurve aimCurve, SplineSampler aimCurveMath,
-        Transform startPoint, Transform middlePoint, Transform endPoint)
+    public AimSystem(int groundMask, float aimSharpness, SplineContainer aimCurve, SplineSampler aimCurveMath,
+        Transform startPoint, Transform middlePoint, Transform endPoint, LineRenderer? lineRenderer = null)
     {
+        _lineRenderer = lineRenderer;
         _groundMask = groundMask;
         _aimSharpness = aimSharpness;
         _aimCurve = aimCurve;
@@ -49,7 +52,7 @@ public sealed class AimSystem : Component, IManaged
     /// <summary>Raised after the curve has been bent through a new impact point.</summary>
     public event Action? OnTrajectoryChanged;
 
-    public SplineCurve AimCurve => _aimCurve;
+    public SplineContainer AimCurve => _aimCurve;
     public SplineSampler AimCurveMath => _aimCurveMath;
     public Transform MiddlePoint => _middlePoint;
     public Transform EndPoint => _endPoint;
@@ -120,11 +123,13 @@ public sealed class AimSystem : Component, IManaged
 
     private void Finish(Vector3 start, float apex, float z, Vector3 impact)
     {
-        _aimCurve.SetPointPosition(1, new Vector3(start.X, apex, (start.Z + z) / 2f));
-        _aimCurve.SetPointPosition(2, impact);
+        _aimCurve.SetPositionWorld(1, new Vector3(start.X, apex, (start.Z + z) / 2f));
+        _aimCurve.SetPositionWorld(2, impact);
         Distance = Vector3.Distance(impact, start);
-        var handle = _aimCurve.GetHandle1(1);
-        _aimCurve.SetHandle1(1, new Vector3(handle.X, handle.Y, -Distance / _magicNumber));
+        // The line's dashes run along with the distance, so a longer shot visibly streams further.
+        if (_lineRenderer != null) _lineRenderer.TextureOffset = new Vector2(-Distance, 0f);
+        var handle = _aimCurve.GetFirstHandleLocal(1);
+        _aimCurve.SetFirstHandleLocal(1, new Vector3(handle.X, handle.Y, -Distance / _magicNumber));
         OnTrajectoryChanged?.Invoke();
     }
 }

@@ -90,7 +90,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
         _currentScatterOffset = Vector3.Zero;
         _scatterOffset = Vector3.Zero;
         _scatterSpeed = 0f;
-        _length = curveMath.GetLengthAtPoint(2);
+        _length = curveMath.GetDistance(2);
         if (scatterFactor > 0f)
         {
             var p = random.InsideUnitCircle();
@@ -106,7 +106,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
         var dt = World.Time.FrameDeltaTime;
         _currentSpeed = MoveTowards(_currentSpeed, _speed, _acceleration * dt);
         _distance += _currentSpeed * dt;
-        _curveMath.Sample(_distance, out var point, out var tangent);
+        var point = _curveMath.GetPositionAndTangent(_distance, out var tangent);
         var position = point + _curveOffset;
         if (_scatterSpeed > 0f)
         {

@@ -49,13 +49,13 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     /// Attacks along <paramref name="curve"/>, or along the level's aim curve when none is given. The offset is kept
     /// for callers and not used.
     /// </summary>
-    public void Attack(Vector3 offset, float scatterFactor, SplineCurve? curve = null, SplineSampler? curveMath = null)
+    public void Attack(Vector3 offset, float scatterFactor, SplineContainer? curve = null, SplineSampler? curveMath = null)
     {
         _unit?.Get<UnitAnimator>()?.PlayAttackAnimation();
         StartRoutine(ShootAfterDelay(scatterFactor, curve, curveMath));
     }
 
-    private IEnumerator<Wait> ShootAfterDelay(float scatterFactor, SplineCurve? curve, SplineSampler? curveMath)
+    private IEnumerator<Wait> ShootAfterDelay(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
     {
         var delay = _delayBeforeShot + World.Random.Range(-0.1f, 0.1f);
         yield return delay > 0f ? Wait.Seconds(delay) : Wait.NextFrame;

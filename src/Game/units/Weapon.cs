@@ -67,10 +67,10 @@ public sealed class Weapon : Component
     }
 
     /// <summary>Starts the burst along <paramref name="curve"/> (its first point is the shot's start).</summary>
-    public void DoShot(SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor) =>
+    public void DoShot(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor) =>
         StartRoutine(SpawnBullets(curve, curveMath, damageMultiplier, scatterFactor));
 
-    private IEnumerator<Wait> SpawnBullets(SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    private IEnumerator<Wait> SpawnBullets(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
     {
         for (var shot = 0; shot < _bulletsPerShot; shot++)
         {
@@ -84,13 +84,13 @@ public sealed class Weapon : Component
         }
     }
 
-    private void Fire(Transform muzzle, SplineCurve curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    private void Fire(Transform muzzle, SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
     {
         if (_pool == null) WarmUp();
         var bullet = _pool!.Take();
         var start = muzzle.Position;
         bullet.Transform.SetPositionAndRotation(start, muzzle.Rotation);
-        var shift = start - curve.GetPointPosition(0);
+        var shift = start - curve.GetPositionWorld(0);
         bullet.Initialize(curveMath, shift, (int)(damageMultiplier * _damage), _radius, scatterFactor);
         bullet.OnHit += _hitRelay;
         OnBulletSpawned?.Invoke(bullet, this);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brix;
 using Engine;
-using Engine.Rendering;
 
 /// <summary>
 /// The effects service: plays short particle effects by kind at a place, oriented along a normal, each drawn from a
@@ -42,7 +41,7 @@ public sealed class VFXFactory : Component, IManagedService
         pool.Spawn(position, up);
     }
 
-    /// <summary>Plays the universal effect with its particles recoloured and reshaped.</summary>
-    public void SpawnUniversal(Vector3 position, Vector3 up, Color color, Mesh mesh) =>
-        _universalParticles.Spawn(position, up).SetMainMaterial(color).SetMesh(mesh);
+    /// <summary>Plays the universal effect with its particles recoloured.</summary>
+    public void SpawnUniversal(Vector3 position, Vector3 up, Color color) =>
+        _universalParticles.Spawn(position, up).SetMainMaterial(color);
 }

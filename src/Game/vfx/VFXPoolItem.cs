@@ -1,13 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.Effects;
-using Engine.Rendering;
 
 /// <summary>One pooled effect instance: a particle system (and those of its children) replayed wherever it is sent.</summary>
 public sealed class VFXPoolItem : Component
 {
     private readonly ParticleSystem mainParticleSystem;
-    private readonly List<ParticleSystem> _allSystems = new();
     private Transform? _cashedTransform;
     private SceneObject? _cashedSceneObject;
 
@@ -20,9 +18,6 @@ public sealed class VFXPoolItem : Component
     {
         _cashedTransform = Transform;
         _cashedSceneObject = Object;
-        _allSystems.Clear();
-        Object.GetComponentsInChildren(_allSystems, includeInactive: true);
-        if (!_allSystems.Contains(mainParticleSystem)) _allSystems.Insert(0, mainParticleSystem);
         Object.SetActive(false);
         return this;
     }
@@ -33,7 +28,7 @@ public sealed class VFXPoolItem : Component
         _cashedSceneObject!.SetActive(true);
         _cashedTransform!.Position = pos;
         _cashedTransform.Rotation = FromUp(up);
-        for (var i = 0; i < _allSystems.Count; i++) _allSystems[i].Play();
+        mainParticleSystem.Play(withChildren: true);
         return this;
     }
 
@@ -43,16 +38,10 @@ public sealed class VFXPoolItem : Component
         return this;
     }
 
-    /// <summary>The colour of the main particles (what a material sets for a textured effect).</summary>
+    /// <summary>Recolours the main particles: our particles are flat sprites, so a colour is all a material sets.</summary>
     public VFXPoolItem SetMainMaterial(Color color)
     {
-        mainParticleSystem.StartColor = color;
-        return this;
-    }
-
-    public VFXPoolItem SetMesh(Mesh mesh)
-    {
-        mainParticleSystem.Mesh = mesh;
+        mainParticleSystem.StartColor = new ColorRange(color);
         return this;
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brix;
 using Engine;
+using Engine.Physics;
+using Engine.Splines;
 
 namespace Game.Tests.Units;
 
-/// <summary>A fresh world with the Kernel's loops running and the bundled unit templates, stepped at a fixed 1/60 s.</summary>
+/// <summary>A fresh world with the Kernel booted and the bundled unit templates, stepped at a fixed 1/60 s.</summary>
 internal sealed class CombatFixture
 {
     public const float Step = 1f / 60f;
@@ -12,15 +14,20 @@ internal sealed class CombatFixture
 
     public CombatFixture(int seed = 7)
     {
-        Kernel.Reset();
+        Brix.Kernel.Reset();
         EntitiesRegistry.ResetForNextWorld();
         World = new World(new WorldOptions { Seed = seed });
-        new SceneObject("KernelPump", World).AddComponent<KernelPump>();
+        var boot = new SceneObject("Boot", World);
+        Modules = new SceneObject("Modules", boot.Transform).Transform;
+        boot.AddComponent(new KernelLinker { ModulesParent = Modules });
         _bundled ??= UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Registry = new SceneObject("Registry", World).AddComponent(new EntitiesRegistry(_bundled));
     }
 
     public World World { get; }
+
+    /// <summary>The boot modules root: services placed here are registered with the Kernel.</summary>
+    public Transform Modules { get; }
     public EntitiesRegistry Registry { get; }
 
     public Unit Spawn(string key, Vector3 position, float yaw = 0f)
@@ -32,15 +39,30 @@ internal sealed class CombatFixture
         return unit;
     }
 
+    /// <summary>A three-point curve through world points, the middle one with level handles a quarter of the span long.</summary>
+    public SplineContainer Curve(Vector3 start, Vector3 middle, Vector3 end)
+    {
+        var curve = new SceneObject("Curve", World).AddComponent<SplineContainer>();
+        curve.Spline.Add(start);
+        curve.Spline.Add(middle);
+        curve.Spline.Add(end);
+        curve.SetFirstHandleLocal(1, new Vector3(0f, 0f, -(end.Z - start.Z) / 4f));
+        return curve;
+    }
+
+    /// <summary>A static box, top face at <paramref name="top"/>, on a layer (the ground by default).</summary>
+    public BoxCollider Box(Vector3 center, Vector3 size, int layer = UnitLayers.Ground)
+    {
+        var obj = new SceneObject("Box", World) { Layer = layer };
+        obj.Transform.Position = center;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
     public void Run(int frames)
     {
         for (var i = 0; i < frames; i++) World.RunFrame(Step);
     }
 
-    /// <summary>Raises the Kernel's frame and late loops, as the boot component does in the game.</summary>
-    private sealed class KernelPump : Component
-    {
-        protected override void OnUpdate() => Kernel.RaiseUpdate();
-        protected override void OnLateUpdate() => Kernel.RaiseLate();
-    }
 }

@@ -1,0 +1,27 @@
+using Engine;
+
+namespace Game.Tests.Units;
+
+public sealed class SandboxSceneTests
+{
+    [Fact]
+    public void SandboxFightsForTenSecondsAndEveryBulletReportsItsHit()
+    {
+        EntitiesRegistry.ResetForNextWorld();
+        var world = new World(new WorldOptions { Seed = 3 });
+        var errors = new List<string>();
+        world.Log.LineWritten += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        GameSetup.Start(world, ContentSet.Load(Path.Combine(AppContext.BaseDirectory, "content")), SandboxScene.SceneName);
+        var director = world.Scenes.GetScene(SandboxScene.SceneName)!.FindComponent<SandboxDirector>()!;
+
+        for (var frame = 0; frame < 600; frame++) world.RunFrame(1f / 60f);
+
+        Assert.Empty(errors);
+        Assert.True(director.Volleys >= 2, $"only {director.Volleys} volleys in 10 s");
+        Assert.True(director.BulletsFired > 20);
+        Assert.True(director.EnemiesKilled + director.PropsBroken > 0);
+        for (var frame = 0; frame < 600 && !director.IsSettled; frame++) world.RunFrame(1f / 60f);
+        Assert.True(director.IsSettled);
+        Assert.Equal(director.BulletsFired, director.BulletsHit);
+    }
+}
