@@ -4,13 +4,16 @@ using Engine;
 using Engine.Splines;
 
 /// <summary>
-/// Runs the sandbox on its own: aims at an enemy or prop with a drag on the aim system, fires a volley of every living
-/// player unit, waits until every bullet has reported its hit, lets the enemies fire back, and sends a new wave when
-/// the last enemy falls. Counts bullets fired and hits reported (both sides) and logs a line per volley.
+/// Runs the sandbox on its own, one volley every few seconds: the player's (a drag of the aim system onto the nearest
+/// enemy, then every living player unit fires) and the enemies' return fire in turn, each waited out until every
+/// bullet has reported its hit; a new wave comes when the last enemy falls. Counts bullets fired and hits reported (both sides) and logs a line per volley.
 /// </summary>
 public sealed class SandboxDirector : Component
 {
-    public const float VolleyPause = 1f;
+    /// <summary>A volley starts every this many seconds, the player's and the enemies' in turn.</summary>
+    public const float CycleSeconds = 5f;
+    public const float FirstVolleyAt = 0.5f;
+    private const float VolleyTimeout = 15f;
     private const int DragFrames = 20;
     private const float ColumnSpacing = 1.5f;
 
@@ -66,49 +69,71 @@ public sealed class SandboxDirector : Component
     private IEnumerator<Wait> Run()
     {
         IsSettled = true;
-        yield return Wait.Seconds(0.5f);
-        while (true)
+        var cycleStart = FirstVolleyAt;
+        for (var cycle = 0; ; cycle++)
         {
-            var target = PickTarget();
-            var desired = SolveVelocity(target);
-            for (var frame = 0; frame < DragFrames; frame++)
+            var wait = cycleStart - World.Time.Time;
+            yield return wait > 0f ? Wait.Seconds(wait) : Wait.NextFrame;
+            cycleStart = MathF.Max(cycleStart + CycleSeconds, World.Time.Time);
+            var playersTurn = cycle % 2 == 0 || CountLiving(_enemies) == 0;
+            if (playersTurn)
             {
-                var step = (desired - _aim.TargetVelocity) / (DragFrames - frame);
-                _aim.EditVelocity(step / 0.1f);
-                AimPlayers();
-                yield return Wait.NextFrame;
+                foreach (var step in AimAtNearestEnemy()) yield return step;
+                foreach (var step in Volley(PlayerVolley(), "player")) yield return step;
             }
-            for (var frame = 0; frame < 90 && Vector2.Distance(_aim.Velocity, _aim.TargetVelocity) > 0.05f; frame++)
+            else
             {
-                AimPlayers();
-                yield return Wait.NextFrame;
+                foreach (var step in Volley(EnemyVolley(), "enemy")) yield return step;
             }
-            AimPlayers();
-            foreach (var wait in Volley(PlayerVolley(), "player")) yield return wait;
             if (CountLiving(_enemies) == 0)
             {
-                yield return Wait.Seconds(VolleyPause);
                 SpawnArmy();
                 SpawnWave();
-                continue;
             }
-            foreach (var wait in Volley(EnemyVolley(), "enemy")) yield return wait;
-            if (CountLiving(_players) == 0) SpawnArmy();
+            else if (CountLiving(_players) == 0) SpawnArmy();
         }
     }
 
-    /// <summary>Waits for every bullet of a volley of <paramref name="expected"/> bullets to report, then pauses.</summary>
+    /// <summary>Drags the aim over a few frames to the launch that lands on the nearest enemy, then lets it settle.</summary>
+    private IEnumerable<Wait> AimAtNearestEnemy()
+    {
+        var desired = SolveVelocity(PickTarget());
+        for (var frame = 0; frame < DragFrames; frame++)
+        {
+            var step = (desired - _aim.TargetVelocity) / (DragFrames - frame);
+            _aim.EditVelocity(step / 0.1f);
+            AimPlayers();
+            yield return Wait.NextFrame;
+        }
+        for (var frame = 0; frame < 90 && Vector2.Distance(_aim.Velocity, _aim.TargetVelocity) > 0.05f; frame++)
+        {
+            AimPlayers();
+            yield return Wait.NextFrame;
+        }
+        AimPlayers();
+    }
+
+    /// <summary>Waits until every bullet of a volley of <paramref name="expected"/> bullets has reported its hit.</summary>
     private IEnumerable<Wait> Volley(int expected, string side)
     {
         IsSettled = false;
         var firedBefore = BulletsFired;
         var hitsBefore = BulletsHit;
-        while (BulletsFired - firedBefore < expected || BulletsHit < BulletsFired) yield return Wait.NextFrame;
+        var deadline = World.Time.Time + VolleyTimeout;
+        while (BulletsFired - firedBefore < expected || BulletsHit < BulletsFired)
+        {
+            if (World.Time.Time > deadline)
+            {
+                World.Log.Error(string.Create(CultureInfo.InvariantCulture,
+                    $"Sandbox {side} volley: {expected} bullets expected, {BulletsFired - firedBefore} fired, {BulletsHit - hitsBefore} hits reported after {VolleyTimeout} s"));
+                break;
+            }
+            yield return Wait.NextFrame;
+        }
         Volleys++;
         IsSettled = true;
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Sandbox {side} volley {Volleys}: {BulletsFired - firedBefore} bullets fired, {BulletsHit - hitsBefore} hits reported"));
-        yield return Wait.Seconds(VolleyPause);
     }
 
     private int PlayerVolley()

@@ -19,8 +19,8 @@ public sealed class SandboxSceneTests
         Assert.Empty(errors);
         Assert.True(director.Volleys >= 2, $"only {director.Volleys} volleys in 10 s");
         Assert.True(director.BulletsFired > 20);
-        Assert.True(director.EnemiesKilled + director.PropsBroken > 0);
-        for (var frame = 0; frame < 600 && !director.IsSettled; frame++) world.RunFrame(1f / 60f);
+        Assert.True(director.EnemiesKilled > 0);
+        // Volleys start every five seconds, so the tenth second falls between two of them.
         Assert.True(director.IsSettled);
         Assert.Equal(director.BulletsFired, director.BulletsHit);
     }
