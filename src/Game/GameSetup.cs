@@ -19,20 +19,38 @@ public static class GameSetup
             if (canStartWith) startable.Add(name);
         }
 
-        Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content), canStartWith: false);
+        Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content, startLevels: sceneOverride == null), canStartWith: false);
         Register(BootSceneBuilder.TestWorldSceneName, BootSceneBuilder.BuildTestWorld);
-        // Level scenes and the combat sandbox register their builders here.
         Register(SandboxScene.SceneName, scene => SandboxScene.Build(scene, content));
+        RegisterLevels(scenes, content.Levels, startable);
 
         if (sceneOverride != null && !startable.Contains(sceneOverride))
             throw new UnknownSceneException(sceneOverride, startable);
 
         world.MakeCurrent();
         Kernel.Reset();
+        LevelContainer.Reset();
         var boot = scenes.LoadNow(BootSceneBuilder.SceneName);
         scenes.SetActiveScene(boot);
-        // Until the level flow exists, the test world stands in for the first level.
-        var first = scenes.LoadNow(sceneOverride ?? BootSceneBuilder.TestWorldSceneName);
+        // Without a developer scene, the level manager loads the current level on its first frame.
+        if (sceneOverride == null) return;
+        var first = scenes.LoadNow(sceneOverride);
         scenes.SetActiveScene(first);
+    }
+
+    /// <summary>One builder per level scene, under the scene's name; a name that another scene already uses is bad content.</summary>
+    private static void RegisterLevels(SceneManager scenes, LevelContent levels, List<string> startable)
+    {
+        var list = levels.Preset.levels;
+        for (var i = 0; i < list.Length; i++)
+        {
+            var name = list[i].sceneName;
+            if (startable.Contains(name)) continue;
+            if (scenes.HasBuilder(name))
+                throw new ContentException(LevelContentLoader.ListFile, $"levels[{i}].sceneName", $"'{name}' is the name of one of the game's own scenes");
+            var file = levels.Scenes[name];
+            scenes.RegisterBuilder(name, scene => LevelSceneBuilder.Build(scene, file));
+            startable.Add(name);
+        }
     }
 }

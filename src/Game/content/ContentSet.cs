@@ -16,6 +16,9 @@ public sealed class ContentSet
     /// <summary>The unit templates, one per universal key, in file-name order.</summary>
     public IReadOnlyList<UnitFile> Units { get; private init; } = [];
 
+    /// <summary>The level list and the level files, from levels/.</summary>
+    public LevelContent Levels { get; private init; } = LevelContent.None;
+
     /// <summary>Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem.</summary>
     public static ContentSet Load(string directory)
     {
@@ -23,6 +26,7 @@ public sealed class ContentSet
         {
             Config = MainConfigLoader.Load(directory),
             Units = UnitContentLoader.Load(directory),
+            Levels = LevelContentLoader.Load(directory),
         };
         set.CheckReferences();
         return set;

@@ -35,7 +35,7 @@ public static class Kernel
     /// <summary>The registry of screens and overlays.</summary>
     public static BrixUI UI { get; private set; } = null!;
 
-    // LevelsManager joins here.
+    public static LevelsManager LevelsManager { get; private set; } = null!;
 
     public static VFXFactory VFXFactory { get; private set; } = null!;
 
@@ -59,6 +59,7 @@ public static class Kernel
         Config = linker.Config!;
         Inventory = new Inventory(linker.World.Store, linker.World.Log).Load(InventoryIdentifier);
         Economic = linker.Economic!;
+        LevelsManager = linker.LevelsManager!;
         CoroutinesObject = linker.ObjForCoroutines!;
         UI = linker.UI!;
         VFXFactory = linker.VfxFactory!;
@@ -68,6 +69,7 @@ public static class Kernel
         if (IsPresent(Config)) RegisterService(Config);
         if (IsPresent(Economic)) RegisterService(Economic);
         if (IsPresent(UI)) RegisterService(UI);
+        if (IsPresent(LevelsManager)) RegisterService(LevelsManager);
         if (IsPresent(VFXFactory)) RegisterService(VFXFactory);
         RegisterService(Inventory);
         // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
@@ -141,6 +143,7 @@ public static class Kernel
         CoroutinesObject = null!;
         Config = null!;
         Economic = null!;
+        LevelsManager = null!;
         Inventory = null!;
         CameraService = null!;
         UI = null!;

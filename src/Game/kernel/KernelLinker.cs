@@ -30,7 +30,7 @@ public sealed class KernelLinker : Component
 
     public BrixUI? UI { get; init; }
 
-    // LevelManager joins here.
+    public LevelsManager? LevelsManager { get; init; }
 
     public VFXFactory? VfxFactory { get; init; }
 

@@ -15,7 +15,9 @@ public static partial class BootSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 11f, -8.5f);
     public static readonly Vector3 CameraLookAt = new(0f, 0f, 2f);
 
-    public static void Build(Scene scene, ContentSet content)
+    /// <param name="startLevels">Whether the level manager loads the current level on its first frame (off when a
+    /// developer scene is played instead).</param>
+    public static void Build(Scene scene, ContentSet content, bool startLevels = true)
     {
         var world = scene.World;
         var root = new SceneObject(SceneName, world);
@@ -30,6 +32,11 @@ public static partial class BootSceneBuilder
         var coroutines = Service<CoroutinesHost>(services);
         var economic = Service<Economic>(services);
         var cameraService = Service<CameraService>(services);
+        var levelsManager = new SceneObject(nameof(LevelsManager), services).AddComponent(new LevelsManager
+        {
+            LevelsPreset = content.Levels.Preset,
+            StartOnFirstFrame = startLevels,
+        });
         var vfxFactory = VFXLibrary.CreateFactory(services);
         var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
         var modules = new SceneObject("Modules", root.Transform);
@@ -41,6 +48,7 @@ public static partial class BootSceneBuilder
             ObjForCoroutines = coroutines,
             Economic = economic,
             Config = content.Config,
+            LevelsManager = levelsManager,
             VfxFactory = vfxFactory,
             CameraService = cameraService,
             UI = ui,

@@ -25,7 +25,7 @@ public class GameSetupTests
         var world = NewWorld();
         var content = ContentSet.Load("content");
 
-        GameSetup.Start(world, content);
+        GameSetup.Start(world, content, BootSceneBuilder.TestWorldSceneName);
         var counter = new Counter();
         Brix.Kernel.RegisterManaged(counter);
         for (var i = 0; i < 3; i++) world.RunFrame(1 / 60f);

@@ -1,0 +1,16 @@
+/// <summary>
+/// The shape of content/levels/&lt;sceneName&gt;.json: what a level scene is built from. New parts of a level join as
+/// new fields here, each read by the level scene builder.
+/// </summary>
+public sealed class LevelFile
+{
+    /// <summary>Colour behind everything ("#RRGGBB").</summary>
+    public required string sky { get; init; }
+
+    public required LevelGroundFile ground { get; init; }
+
+    public required LevelContainerFile container { get; init; }
+
+    /// <summary>Scenery that plays no part in the game.</summary>
+    public required LevelPropFile[] props { get; init; }
+}

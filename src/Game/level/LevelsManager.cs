@@ -1,0 +1,97 @@
+using Brix;
+using Engine;
+
+/// <summary>
+/// Keeps the level counters and loads the current level's scene beside the boot scene, unloading the previous one.
+/// A service of the boot scene for the whole run. On its first frame it reads the stored counters and starts the
+/// level they name; <see cref="NextLevel"/> and <see cref="RestartLevel"/> replace the level scene afterwards.
+/// Both stored keys hold the level being played, written when it starts loading, so a new run replays it.
+/// </summary>
+public sealed class LevelsManager : Component, IManagedService
+{
+    public const string LevelIndexKey = "levelIndex";
+    public const string DisplayLevelIndexKey = "displayLevelIndex";
+
+    private const float LobbyDelay = 0.5f;
+
+    private string _currentScene = "";
+
+    public Type Type => typeof(LevelsManager);
+
+    /// <summary>The level list; scene data.</summary>
+    public LevelsPreset LevelsPreset { get; init; } = new() { levels = [] };
+
+    /// <summary>Whether the first frame starts the level flow; off when a developer scene is played instead.</summary>
+    public bool StartOnFirstFrame { get; init; } = true;
+
+    /// <summary>Index into the level list of the level being played; -1 before the first load.</summary>
+    public int LevelIndex { get; private set; } = -1;
+
+    /// <summary>The level number shown to the player; it only grows.</summary>
+    public int DisplayLevelIndex { get; private set; }
+
+    /// <summary>The level scene loaded last; empty before the first load.</summary>
+    public string CurrentScene => _currentScene;
+
+    protected override void OnStart()
+    {
+        if (!StartOnFirstFrame) return;
+        LevelIndex = World.Store.GetInt(LevelIndexKey, 0) - 1;
+        DisplayLevelIndex = World.Store.GetInt(DisplayLevelIndexKey, 1) - 1;
+        NextLevel();
+    }
+
+    /// <summary>Advances both counters (the index starts again at 0 after the last level), stores them and loads the level.</summary>
+    public void NextLevel()
+    {
+        var levels = LevelsPreset.levels;
+        if (levels.Length == 0)
+        {
+            World.Log.Error("[Levels] The level list is empty; there is no level to load");
+            return;
+        }
+        LevelIndex++;
+        DisplayLevelIndex++;
+        // A damaged store can hold a negative index; like an index past the end, it starts the list over.
+        if (LevelIndex > levels.Length - 1 || LevelIndex < 0) LevelIndex = 0;
+        World.Store.SetInt(LevelIndexKey, LevelIndex);
+        World.Store.SetInt(DisplayLevelIndexKey, DisplayLevelIndex);
+        StartRoutine(LoadScene(levels[LevelIndex].sceneName));
+    }
+
+    /// <summary>Loads the current level's scene again; the counters and the store stay as they are.</summary>
+    public void RestartLevel()
+    {
+        if (_currentScene.Length == 0)
+        {
+            World.Log.Warning("[Levels] No level has been loaded yet; there is nothing to restart");
+            return;
+        }
+        StartRoutine(LoadScene(_currentScene));
+    }
+
+    private IEnumerator<Wait> LoadScene(string sceneName)
+    {
+        // The main camera may hang under a level object; the boot scene keeps it through the unload.
+        var mainCamera = Kernel.CameraService?.MainCamera;
+        if (mainCamera != null && !mainCamera.IsDestroyed) mainCamera.Transform.SetParent(Transform);
+
+        var scenes = World.Scenes;
+        if (_currentScene.Length != 0)
+        {
+            var unload = scenes.UnloadAsync(_currentScene);
+            yield return Wait.Until(() => unload.IsDone);
+        }
+
+        _currentScene = sceneName;
+        var load = scenes.LoadAsync(sceneName);
+        load.AllowActivation = false;
+        yield return Wait.Until(() => load.Progress >= 0.9f);
+
+        load.AllowActivation = true;
+        yield return Wait.Until(() => load.IsDone);
+        scenes.SetActiveScene(load.Scene!);
+
+        yield return Wait.Seconds(LobbyDelay);
+    }
+}

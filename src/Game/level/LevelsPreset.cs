@@ -1,0 +1,5 @@
+/// <summary>The level list, in play order; the game starts again from the first entry after the last.</summary>
+public sealed class LevelsPreset
+{
+    public required LevelData[] levels { get; init; }
+}

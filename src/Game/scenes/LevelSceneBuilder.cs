@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.CameraRig;
+using Engine.Physics;
+using Engine.Rendering;
+
+/// <summary>
+/// Builds a level scene from its level file: the sky colour, the ground, the level's <see cref="LevelContainer"/>
+/// and the scenery. Registered with the scene manager under the scene's name, one builder per level file.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    public const string ContainerName = "LevelContainer";
+
+    public static void Build(Scene scene, LevelFile level)
+    {
+        var world = scene.World;
+        var mainCamera = world.Cameras.MainCamera;
+        if (mainCamera != null && !mainCamera.IsDestroyed) mainCamera.Background = HexColor.Parse(level.sky);
+
+        var ground = new SceneObject("Ground", world);
+        ground.Transform.LocalPosition = ToVector3(level.ground.center);
+        ground.Transform.LocalScale = new Vector3(level.ground.size[0], 1f, level.ground.size[1]);
+        ground.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = HexColor.Parse(level.ground.color) });
+        // A slab one unit deep under the plane, so rays and bodies meet the ground.
+        ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = Vector3.One });
+
+        var containerObject = new SceneObject(ContainerName, world);
+        containerObject.Transform.LocalPosition = ToVector3(level.container.position);
+        var targetGroup = new SceneObject("TargetGroup", containerObject.Transform).AddComponent<TargetGroup>();
+        containerObject.AddComponent(new LevelContainer { TargetGroup = targetGroup });
+
+        var scenery = new SceneObject("Scenery", world).Transform;
+        for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);
+    }
+
+    private static void BuildProp(Transform parent, LevelPropFile prop)
+    {
+        var obj = new SceneObject(prop.name, parent);
+        obj.Transform.LocalPosition = ToVector3(prop.position);
+        obj.Transform.LocalEulerAngles = ToVector3(prop.rotation);
+        obj.Transform.LocalScale = ToVector3(prop.scale);
+        obj.AddComponent(new MeshRenderer { Shape = prop.shape, Color = HexColor.Parse(prop.color) });
+        if (prop.shadow > 0f) obj.AddComponent(new BlobShadow { Radius = prop.shadow });
+    }
+
+    private static Vector3 ToVector3(float[] v) => new(v[0], v[1], v[2]);
+}

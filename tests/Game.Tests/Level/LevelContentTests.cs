@@ -1,0 +1,79 @@
+using Engine.Rendering;
+using Game.Tests.Content;
+
+namespace Game.Tests.Level;
+
+public class LevelContentTests
+{
+    private const string GoodLevel = """
+        {
+          "sky": "#8CC7F0",
+          "ground": { "center": [0, 0, 4], "size": [16, 26], "color": "#5FA84A" },
+          "container": { "position": [0, 0, 0] },
+          "props": [ { "name": "Rock", "shape": "Sphere", "position": [3, 0.2, 3], "rotation": [0, 0, 0], "scale": [1, 0.5, 1], "color": "#9A9A92", "shadow": 0.5 } ]
+        }
+        """;
+
+    [Theory]
+    [InlineData("levels/levels.json", """{ "levels": [] }""", "levels/levels.json", "levels", "empty")]
+    [InlineData("levels/levels.json", """{ "levels": [ { "sceneName": "Level_1" }, { "sceneName": "Level_9" } ] }""", "levels/levels.json", "levels[1].sceneName", "levels/Level_9.json")]
+    [InlineData("levels/levels.json", """{ "levels": [ { "sceneName": "../config/main" } ] }""", "levels/levels.json", "levels[0].sceneName", "not a scene name")]
+    [InlineData("levels/levels.json", """{ "levels": [ { "scene": "Level_1" } ] }""", "levels/levels.json", "levels[0]", "")]
+    [InlineData("levels/levels.json", """{ }""", "levels/levels.json", "levels", "missing")]
+    [InlineData("levels/Level_2.json", GoodLevel + "x", "levels/Level_2.json", "", "not valid JSON")]
+    public void A_bad_level_list_or_level_file_names_the_file_and_the_entry(string file, string text, string expectedFile, string expectedField, string problem)
+    {
+        using var content = new ContentCopy();
+        content.Write(file, text);
+
+        var e = Assert.Throws<ContentException>(() => ContentSet.Load(content.Path));
+
+        Assert.Equal(expectedFile, e.File);
+        Assert.StartsWith(expectedField, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"sky\": \"#8CC7F0\"", "\"sky\": \"blue\"", "sky")]
+    [InlineData("\"size\": [16, 26]", "\"size\": [16, 0]", "ground.size")]
+    [InlineData("\"center\": [0, 0, 4]", "\"center\": [0, 4]", "ground.center")]
+    [InlineData("\"position\": [0, 0, 0]", "\"position\": [0, 0, 0], \"angle\": 3", "container.angle")]
+    [InlineData("\"shape\": \"Sphere\"", "\"shape\": \"Pyramid\"", "props[0].shape")]
+    [InlineData("\"shape\": \"Sphere\"", "\"shape\": \"Mesh\"", "props[0].shape")]
+    [InlineData("\"scale\": [1, 0.5, 1]", "\"scale\": [1, 0.5]", "props[0].scale")]
+    [InlineData("\"color\": \"#9A9A92\"", "\"color\": \"#9A9A9\"", "props[0].color")]
+    [InlineData(", \"shadow\": 0.5", "", "props[0].shadow")]
+    public void A_bad_field_of_a_level_file_is_named(string good, string bad, string field)
+    {
+        Assert.Contains(good, GoodLevel);
+
+        var e = Assert.Throws<ContentException>(() => LevelContentLoader.ReadLevel("levels/Level_1.json", GoodLevel.Replace(good, bad)));
+
+        Assert.Equal("levels/Level_1.json", e.File);
+        Assert.Equal(field, e.Field);
+    }
+
+    [Fact]
+    public void The_shipped_levels_differ_and_each_builds_its_ground_container_and_scenery_in_view()
+    {
+        var run = new LevelRun();
+        var camera = Brix.Kernel.CameraService.MainCamera;
+        var looks = new HashSet<string>();
+        foreach (var (name, file) in ContentSet.Load("content").Levels.Scenes)
+        {
+            var scene = run.World.Scenes.LoadNow(name);
+
+            Assert.Single(scene.RootObjects, o => o.GetComponent<LevelContainer>() != null);
+            Assert.NotNull(scene.FindObject("Ground"));
+            var props = scene.FindObject("Scenery")!.GetComponentsInChildren<MeshRenderer>();
+            Assert.Equal(file.props.Length, props.Count);
+            foreach (var prop in props)
+            {
+                var p = camera.WorldToScreenPoint(prop.Transform.Position);
+                Assert.True(p.Z > 0f && p.X is >= 0f and <= 1080f && p.Y is >= 0f and <= 1920f, $"{name}: {prop.Name} is out of view at {p}");
+            }
+            looks.Add(file.sky + file.ground.color + string.Join(",", file.props.Select(q => q.shape + q.color)));
+        }
+        Assert.True(looks.Count >= 3, "every level should look different");
+    }
+}

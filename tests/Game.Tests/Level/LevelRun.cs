@@ -1,0 +1,48 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Tests.Level;
+
+/// <summary>The game started on a memory store with the shipped content, driven one fixed frame at a time.</summary>
+internal sealed class LevelRun
+{
+    public const float Step = 1f / 60f;
+
+    public LevelRun(KeyValueStore? store = null)
+    {
+        Store = store ?? new KeyValueStore();
+        World = new World(new WorldOptions { Seed = 7, Store = Store });
+        World.Time.FixedFrameStep = Step;
+        GameSetup.Start(World, ContentSet.Load("content"));
+    }
+
+    public World World { get; }
+    public KeyValueStore Store { get; }
+    public LevelsManager Levels => Brix.Kernel.LevelsManager;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) World.RunFrame(Step);
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="limit"/> frames.</summary>
+    public int Until(Func<bool> condition, int limit = 600)
+    {
+        for (var frames = 0; frames < limit; frames++)
+        {
+            if (condition()) return frames;
+            World.RunFrame(Step);
+        }
+        Assert.Fail($"the condition did not hold within {limit} frames");
+        return limit;
+    }
+
+    public bool IsActive(string sceneName) => World.Scenes.ActiveScene.Name == sceneName;
+
+    /// <summary>Runs until the named level scene is the active scene, then until its loading routine has ended.</summary>
+    public void UntilPlaying(string sceneName)
+    {
+        Until(() => IsActive(sceneName));
+        Frames(40);
+    }
+}
