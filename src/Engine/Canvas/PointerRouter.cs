@@ -72,6 +72,8 @@ internal sealed class PointerRouter
                 Call(pressed, 1, e);
             }
             CallDrag(_drag, 0, e);
+            // The first drag step covers the whole way since the press, so the content stays under the finger.
+            CallDrag(_drag, 1, new PointerEventData(pos, _pressPosition, pos - _pressPosition));
             return true;
         }
         if (e.Delta != Vector2.Zero) CallDrag(_drag, 1, e);
