@@ -1,12 +1,91 @@
 using Engine;
+using Engine.Canvas;
+using Raylib_cs;
+using Image = Engine.Canvas.Image;
 
 namespace Desktop.Canvas;
 
-/// <summary>Draws the world's screen-space canvases over the 3D picture.</summary>
-internal static class CanvasRenderer
+/// <summary>
+/// Draws the world's screen-space canvases over the 3D picture: canvases in sorting order, each one's graphics as
+/// the canvas step placed them (bottom to top), cut to their scroll windows. Textures and fonts are loaded once per
+/// window; nothing is allocated per frame.
+/// </summary>
+internal static unsafe class CanvasRenderer
 {
+    private static CanvasTextures? _textures;
+    private static CanvasFonts? _fonts;
+    private static nint _window;
+
     /// <summary>Draws every canvas into the current render target of the given pixel size.</summary>
     public static void Draw(World world, int width, int height)
     {
+        EnsureResources(world.Log);
+        var canvas = world.Canvas;
+        if (!ReferenceEquals(canvas.TextMeasurer, _fonts)) canvas.TextMeasurer = _fonts!;
+        if (canvas.ScreenSize.X != width || canvas.ScreenSize.Y != height)
+        {
+            canvas.SetScreenSize(width, height);
+            canvas.Refresh();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        var clipped = false;
+        var clip = default(Rect);
+        var order = canvas.DrawOrder;
+        for (var c = 0; c < order.Count; c++)
+        {
+            var items = order[c].DrawnItems;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed) continue;
+                if (item.IsClipped != clipped || (clipped && item.Clip != clip)) SetClip(item, height, ref clipped, ref clip);
+                if (item.Graphic is Image image) ImageDrawer.Draw(item, image, _textures!, height);
+                else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height);
+            }
+        }
+        if (clipped) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the textures and fonts (the window is closing).</summary>
+    public static void Unload()
+    {
+        _textures?.Dispose();
+        _fonts?.Dispose();
+        _textures = null;
+        _fonts = null;
+        _window = 0;
+    }
+
+    private static void SetClip(in CanvasItem item, int height, ref bool clipped, ref Rect clip)
+    {
+        if (clipped) Raylib.EndScissorMode();
+        clipped = item.IsClipped;
+        clip = item.Clip;
+        if (!clipped) return;
+        var x = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(height - clip.YMax);
+        var w = (int)MathF.Ceiling(clip.XMax) - x;
+        var h = (int)MathF.Ceiling(height - clip.Y) - top;
+        Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private static void EnsureResources(DebugLog log)
+    {
+        // A new window means a new GL context: what was uploaded to the old one is gone.
+        var window = (nint)Raylib.GetWindowHandle();
+        if (_textures != null && window == _window) return;
+        if (_textures != null && window != _window)
+        {
+            _textures = null;
+            _fonts = null;
+        }
+        _window = window;
+        _textures = new CanvasTextures();
+        _fonts = new CanvasFonts(log);
     }
 }

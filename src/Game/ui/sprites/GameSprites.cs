@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>
+/// The game's interface art, painted at start into one atlas: icons, unit portraits (by unit key) and the white
+/// shapes panels and buttons are tinted from.
+/// </summary>
+public static class GameSprites
+{
+    public const string AtlasName = "GameIcons";
+
+    public const string Coin = "coin";
+    public const string Gem = "gem";
+    public const string Lock = "lock";
+    public const string Star = "star";
+    public const string Arrow = "arrow";
+    public const string Hand = "hand";
+    public const string Key = "key";
+    public const string Ticket = "ticket";
+    public const string DamageUpgrade = "upgrade_damage";
+    public const string ArmorUpgrade = "upgrade_armor";
+
+    /// <summary>White rounded panel, nine-sliced (corner radius 32).</summary>
+    public const string Panel = "panel";
+
+    /// <summary>White rounded button face with a darker lip along its bottom, nine-sliced.</summary>
+    public const string Button = "button";
+
+    public const string Circle = "circle";
+
+    /// <summary>Soft dark shadow for panels, nine-sliced; place it a little larger than the panel and lower.</summary>
+    public const string Shadow = "shadow";
+
+    /// <summary>The unit keys that have portraits: the rifle and bazooka lines, tiers 1 to 4.</summary>
+    public static readonly IReadOnlyList<string> PortraitKeys = UnitPortraits.Keys;
+
+    private static readonly Lazy<SpriteAtlas> Shared = new(Build);
+
+    /// <summary>The atlas, painted on first use and shared by every world of the process (the art never changes).</summary>
+    public static SpriteAtlas Atlas => Shared.Value;
+
+    /// <summary>Paints every sprite into a new atlas.</summary>
+    public static SpriteAtlas Build()
+    {
+        var atlas = new SpriteAtlas(AtlasName);
+        atlas.Add(IconArt.Coin(Coin));
+        atlas.Add(IconArt.Gem(Gem));
+        atlas.Add(IconArt.Lock(Lock));
+        atlas.Add(IconArt.Star(Star));
+        atlas.Add(IconArt.Arrow(Arrow));
+        atlas.Add(IconArt.Hand(Hand));
+        atlas.Add(IconArt.Key(Key));
+        atlas.Add(IconArt.Ticket(Ticket));
+        atlas.Add(IconArt.Damage(DamageUpgrade));
+        atlas.Add(IconArt.Armor(ArmorUpgrade));
+        atlas.Add(PanelSprite());
+        atlas.Add(ButtonSprite());
+        atlas.Add(CircleSprite());
+        atlas.Add(ShadowSprite());
+        foreach (var key in UnitPortraits.Keys) atlas.Add(UnitPortraits.Paint(key));
+        return atlas;
+    }
+
+    private static Sprite PanelSprite()
+    {
+        var c = new SpriteCanvas(96, 96);
+        c.Fill(Shapes.RoundedRect(48, 48, 48, 48, 32), Color.White);
+        return c.ToSprite(Panel, new Vector4(40));
+    }
+
+    private static Sprite ButtonSprite()
+    {
+        var c = new SpriteCanvas(96, 104);
+        c.Fill(Shapes.RoundedRect(48, 56, 48, 48, 32), new Color(0.72f, 0.72f, 0.76f));
+        c.Fill(Shapes.RoundedRect(48, 48, 48, 48, 32), Color.White, new Color(0.93f, 0.93f, 0.95f));
+        return c.ToSprite(Button, new Vector4(40, 48, 40, 40));
+    }
+
+    private static Sprite CircleSprite()
+    {
+        var c = new SpriteCanvas(128, 128);
+        c.Fill(Shapes.Circle(64, 64, 64), Color.White);
+        return c.ToSprite(Circle);
+    }
+
+    private static Sprite ShadowSprite()
+    {
+        var c = new SpriteCanvas(128, 128);
+        c.Soft(Shapes.RoundedRect(64, 64, 36, 36, 20), new Color(0f, 0f, 0f, 0.45f), 44f);
+        return c.ToSprite(Shadow, new Vector4(56));
+    }
+}

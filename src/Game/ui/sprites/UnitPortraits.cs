@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>
+/// Round portraits of the player's units, named by unit key: a soldier with the line's weapon on the line's colour
+/// (rifles green, bazookas orange), the ring coloured and the stars counted by tier. 160 x 160.
+/// </summary>
+internal static class UnitPortraits
+{
+    private const int S = 160;
+    private const float C = S / 2f;
+    private static readonly Color Ink = Color.FromHex("#2B2233");
+    private static readonly Color Skin = Color.FromHex("#F6C59A");
+    private static readonly string[] TierRing = { "#D08A4E", "#C9D3E3", "#FFC933", "#C27BFF" };
+
+    public static readonly string[] Keys =
+    {
+        "Unit_Rifle_1", "Unit_Rifle_2", "Unit_Rifle_3", "Unit_Rifle_4",
+        "Unit_Bazooka_1", "Unit_Bazooka_2", "Unit_Bazooka_3", "Unit_Bazooka_4",
+    };
+
+    public static Sprite Paint(string key)
+    {
+        var bazooka = key.Contains("Bazooka", StringComparison.Ordinal);
+        var tier = Math.Clamp(key[^1] - '0', 1, 4);
+        var c = new SpriteCanvas(S, S);
+        var badge = Shapes.Circle(C, C, 68);
+        c.Fill(Shapes.Circle(C, C, 78), Ink);
+        c.Fill(Shapes.Circle(C, C, 74), Color.FromHex(TierRing[tier - 1]), Darker(Color.FromHex(TierRing[tier - 1]), 0.75f));
+        c.Fill(badge, bazooka ? Color.FromHex("#FFC070") : Color.FromHex("#9BE37A"), bazooka ? Color.FromHex("#E8590C") : Color.FromHex("#2E9E4F"));
+        Soldier(c, badge, bazooka);
+        Stars(c, tier);
+        c.Fill(Shapes.Intersect(Shapes.Ellipse(C - 16, 34, 44, 16), badge), new Color(1f, 1f, 1f, 0.25f));
+        return c.ToSprite(key);
+    }
+
+    private static void Soldier(SpriteCanvas c, Func<Vector2, float> badge, bool bazooka)
+    {
+        var uniform = bazooka ? Color.FromHex("#8A5A2B") : Color.FromHex("#4E7D3A");
+        var helmet = bazooka ? Color.FromHex("#6B4420") : Color.FromHex("#3D6630");
+        var body = Shapes.Intersect(Shapes.RoundedRect(C, 150, 52, 42, 26), badge);
+        c.Fill(p => body(p) - 4, Ink);
+        c.Fill(body, Lighter(uniform, 1.2f), uniform, 108, 150);
+        if (bazooka)
+        {
+            Weapon(c, badge, Shapes.Capsule(26, 112, 140, 52, 12), Color.FromHex("#6E7B40"));
+            c.Fill(Shapes.Intersect(Shapes.Capsule(122, 62, 136, 55, 13), badge), Color.FromHex("#E63946"));
+        }
+        else
+        {
+            Weapon(c, badge, Shapes.Capsule(34, 140, 70, 122, 9), Color.FromHex("#8A5A3C"));
+            Weapon(c, badge, Shapes.Capsule(60, 128, 132, 92, 5.5f), Color.FromHex("#4A4A58"));
+        }
+        var head = Shapes.Circle(C, 78, 30);
+        c.Fill(p => head(p) - 4, Ink);
+        c.Fill(head, Lighter(Skin, 1.05f), Skin);
+        c.Fill(Shapes.Circle(C - 11, 82, 4.5f), Ink);
+        c.Fill(Shapes.Circle(C + 11, 82, 4.5f), Ink);
+        c.Fill(Shapes.Intersect(Shapes.Ring(Shapes.Circle(C, 88, 12), 3.5f), Shapes.Below(93)), new Color(0.55f, 0.25f, 0.2f));
+        var dome = Shapes.Intersect(Shapes.Circle(C, 74, 34), Shapes.Above(70));
+        var brim = Shapes.Capsule(C - 38, 70, C + 38, 70, 6);
+        var cap = Shapes.Union(dome, brim);
+        c.Fill(p => cap(p) - 4, Ink);
+        c.Fill(cap, Lighter(helmet, 1.35f), helmet, 40, 76);
+        c.Fill(Shapes.Intersect(Shapes.Ellipse(C - 12, 52, 14, 7), dome), new Color(1f, 1f, 1f, 0.3f));
+    }
+
+    private static void Weapon(SpriteCanvas c, Func<Vector2, float> badge, Func<Vector2, float> shape, Color color)
+    {
+        var clipped = Shapes.Intersect(shape, badge);
+        c.Fill(p => clipped(p) - 4, Ink);
+        c.Fill(clipped, Lighter(color, 1.4f), color);
+    }
+
+    private static void Stars(SpriteCanvas c, int tier)
+    {
+        const float spacing = 24f;
+        var start = C - (tier - 1) * spacing / 2f;
+        for (var i = 0; i < tier; i++)
+        {
+            var star = Shapes.Star(start + i * spacing, 140, 13, 6);
+            c.Fill(p => star(p) - 3, Ink);
+            c.Fill(star, Color.FromHex("#FFF27A"), Color.FromHex("#FFB21E"), 127, 153);
+        }
+    }
+
+    private static Color Lighter(Color c, float f) => new(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f), c.A);
+    private static Color Darker(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+}
