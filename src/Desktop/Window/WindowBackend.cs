@@ -164,6 +164,7 @@ internal sealed class WindowBackend : IGameBackend
     {
         _settings.Save(_settingsPath, _log);
         _scene.Dispose();
+        CanvasRenderer.Unload();
         Raylib.UnloadRenderTexture(_picture);
         Raylib.CloseWindow();
         RaylibLog.Detach();
