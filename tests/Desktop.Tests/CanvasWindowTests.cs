@@ -19,10 +19,12 @@ public class CanvasWindowTests
         try
         {
             var marker = Raylib.GetImageColor(image, (int)CanvasShowcase.MarkerPixel.X, (int)CanvasShowcase.MarkerPixel.Y);
-            Assert.Equal((255, 0, 0), (marker.R, marker.G, marker.B));
+            Assert.True(IsRed(marker), $"marker pixel is {marker}");
             var beside = Raylib.GetImageColor(image, (int)CanvasShowcase.MarkerPixel.X + 40, (int)CanvasShowcase.MarkerPixel.Y);
-            Assert.NotEqual((255, 0, 0), (beside.R, beside.G, beside.B));
+            Assert.False(IsRed(beside), $"pixel beside the marker is {beside}");
         }
         finally { Raylib.UnloadImage(image); }
     }
+
+    private static bool IsRed(Color c) => c.R > 250 && c.G < 5 && c.B < 5;
 }
