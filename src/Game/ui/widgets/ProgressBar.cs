@@ -1,0 +1,23 @@
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>A filled image whose fill amount is the bar's value.</summary>
+public sealed class ProgressBar : Component
+{
+    internal Image _filling = null!;
+    internal CanvasGroup _canvasGroup = null!;
+    internal RectTransform? _cashedTransform;
+
+    public RectTransform CashedTransform => _cashedTransform ??= RectTransform.Of(Object);
+    public CanvasGroup CanvasGroup => _canvasGroup;
+
+    public float Value
+    {
+        get => _filling.FillAmount;
+        set => _filling.FillAmount = value;
+    }
+
+    public void SetValue(float value) => Value = value;
+}
