@@ -15,7 +15,7 @@ public sealed class SandboxDirector : Component
     public const float FirstVolleyAt = 0.5f;
     private const float VolleyTimeout = 15f;
     private const int DragFrames = 20;
-    private const float ColumnSpacing = 1.5f;
+    private const float ColumnSpacing = 1.3f;
 
     private static readonly string[] PlayerKeys =
     [

@@ -33,9 +33,9 @@ public static class SandboxScene
     private static void BuildCamera(Transform parent)
     {
         var obj = new SceneObject("SandboxCamera", parent);
-        obj.Transform.Position = new Vector3(0f, 13f, -15f);
+        obj.Transform.Position = new Vector3(0f, 12f, -14f);
         obj.Transform.LookAt(new Vector3(0f, 0f, 12f));
-        obj.AddComponent(new VirtualCamera { Priority = 100, FieldOfView = 55f });
+        obj.AddComponent(new VirtualCamera { Priority = 100, FieldOfView = 62f });
     }
 
     private static AimSystem BuildAim(Transform parent)
