@@ -1,0 +1,104 @@
+using Engine;
+
+/// <summary>
+/// The level's enemies: fills the placed squads when the battle starts, moves every squad one waypoint per turn along
+/// the path towards the player's base, keeps the living enemies and reports each death. Enemies are children of this
+/// object, so they stay when the squads are taken off the field.
+/// </summary>
+public sealed class EnemyUnitsSystem : Component
+{
+    private readonly SquadPreset[] _squadsPresets;
+    private readonly Transform[] _waypoints;
+    private readonly List<Unit> _spawnedEnemies = new();
+    private readonly Action<IDamageable> _deathHandler;
+    private int _currentPoint;
+    private Squad[]? _squads;
+
+    public EnemyUnitsSystem(SquadPreset[] squadsPresets, Transform[] waypoints)
+    {
+        _squadsPresets = squadsPresets;
+        _waypoints = waypoints;
+        _deathHandler = UnitDiedHandler;
+    }
+
+    public event Action<Unit>? onUnitSpawned;
+    public event Action<Unit>? onUnitDied;
+
+    /// <summary>The living enemies in creation order.</summary>
+    public List<Unit> SpawnedEnemies => _spawnedEnemies;
+
+    /// <summary>The presets' squads in preset order once spawned; empty before that and after they are taken off.</summary>
+    public IReadOnlyList<Squad> Squads => _squads ?? [];
+
+    public IReadOnlyList<Transform> Waypoints => _waypoints;
+    public int CurrentPoint => _currentPoint;
+
+    public bool SquadsOnTargetPoint
+    {
+        get
+        {
+            if (_squads == null) return true;
+            for (var i = 0; i < _squads.Length; i++)
+                if (!_squads[i].Brain.IsOnTargetPoint) return false;
+            return true;
+        }
+    }
+
+    public bool IsOnLastPoint => _currentPoint >= _waypoints.Length - 1;
+
+    /// <summary>Creates every enemy of every preset and puts it on its squad's slot.</summary>
+    public void SpawnUnits()
+    {
+        var registry = EntitiesRegistry.i.UnitsRegistry;
+        _squads = new Squad[_squadsPresets.Length];
+        for (var p = 0; p < _squadsPresets.Length; p++)
+        {
+            var preset = _squadsPresets[p];
+            var squad = preset.squad;
+            _squads[p] = squad;
+            for (var k = 0; k < preset.units.Length; k++)
+            {
+                // Content checks refuse unknown keys; one that slips through is left out rather than stopping the battle.
+                if (!registry.TryGetValue(preset.units[k], out var template))
+                {
+                    World.Log.Warning($"[Enemies] No unit template '{preset.units[k]}'; the squad '{squad.Name}' goes without it");
+                    continue;
+                }
+                var unit = template.Instantiate(Transform);
+                _spawnedEnemies.Add(unit);
+                unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
+                unit.ManagedAwake();
+                squad.Brain.Offset = squad.Transform.Position - _waypoints[0].Position;
+                squad.RegisterUnit(unit, true);
+                onUnitSpawned?.Invoke(unit);
+            }
+        }
+    }
+
+    /// <summary>Sends every squad to the next waypoint (plus its own offset); stays on the last one.</summary>
+    public void NextTurn()
+    {
+        if (_currentPoint < _waypoints.Length - 1) _currentPoint++;
+        var target = _waypoints[_currentPoint];
+        for (var i = 0; i < _squadsPresets.Length; i++)
+        {
+            var squad = _squadsPresets[i].squad;
+            if (!squad.IsDestroyed) squad.Brain.TargetPoint = target;
+        }
+    }
+
+    /// <summary>Takes the squads (and their slots) off the field; the enemies stay where they stand.</summary>
+    public void DisableSquads()
+    {
+        if (_squads == null) return;
+        for (var i = 0; i < _squads.Length; i++) _squads[i].Object.Destroy();
+        _squads = null;
+    }
+
+    private void UnitDiedHandler(IDamageable damageable)
+    {
+        if (damageable is not BaseUnitComponent { Unit: { } unit }) return;
+        onUnitDied?.Invoke(unit);
+        _spawnedEnemies.Remove(unit);
+    }
+}
