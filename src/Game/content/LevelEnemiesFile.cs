@@ -1,0 +1,13 @@
+/// <summary>
+/// The enemy side of a level: the path the squads walk towards the player's base (waypoint 0 is where they start),
+/// the squads placed down the field, and the presets naming the enemies each squad is filled with.
+/// </summary>
+public sealed class LevelEnemiesFile
+{
+    /// <summary>World points (x, y, z), in walking order.</summary>
+    public required float[][] waypoints { get; init; }
+
+    public required LevelSquadFile[] squads { get; init; }
+
+    public required LevelSquadPresetFile[] presets { get; init; }
+}

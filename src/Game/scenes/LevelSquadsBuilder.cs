@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+
+/// <summary>
+/// Builds the enemy side of a level scene (the enemy system with its waypoint path and the squads placed down the
+/// field, their slots laid out for the enemies their presets name) and the player's base with its inner path.
+/// </summary>
+public static class LevelSquadsBuilder
+{
+    private static readonly Color SlotColor = new(0.55f, 0.12f, 0.1f, 0.45f);
+    private static readonly Func<Transform, UnitCell> SlotTemplate = BuildSlot;
+
+    public static EnemyUnitsSystem BuildEnemies(Transform parent, LevelEnemiesFile file)
+    {
+        var root = new SceneObject("EnemyUnitsSystem", parent);
+        var waypoints = Points(root.Transform, "Waypoint", file.waypoints);
+        var squadsRoot = new SceneObject("Squads", root.Transform).Transform;
+        var squads = new Dictionary<string, Squad>(StringComparer.Ordinal);
+        for (var i = 0; i < file.squads.Length; i++)
+        {
+            var squadFile = file.squads[i];
+            squads[squadFile.name] = BuildSquad(squadsRoot, squadFile, UnitsOf(file, squadFile.name));
+        }
+        var presets = new SquadPreset[file.presets.Length];
+        for (var i = 0; i < presets.Length; i++)
+            presets[i] = new SquadPreset { squad = squads[file.presets[i].squad], units = file.presets[i].units };
+        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints));
+    }
+
+    public static PlayerBase BuildPlayerBase(Transform parent, LevelPlayerBaseFile file)
+    {
+        var obj = new SceneObject("PlayerBase", parent);
+        obj.Transform.Position = ToVector3(file.position);
+        var waypoints = Points(obj.Transform, "BaseWaypoint", file.waypoints);
+        return obj.AddComponent(new PlayerBase(file.delayBetweenUnits, waypoints));
+    }
+
+    /// <summary>
+    /// A squad at its authored place, facing its authored way, with <paramref name="slots"/> slots laid out already
+    /// so its formation shows on the ground before the enemies arrive.
+    /// </summary>
+    public static Squad BuildSquad(Transform parent, LevelSquadFile file, int slots)
+    {
+        var obj = new SceneObject(file.name, parent);
+        obj.Transform.Position = ToVector3(file.position);
+        obj.Transform.EulerAngles = new Vector3(0f, file.yaw, 0f);
+        var brain = obj.AddComponent(new SquadBrain { MovingSpeed = file.movingSpeed });
+        var trigger = obj.AddComponent(new BoxCollider { IsTrigger = true });
+
+        var gridObject = new SceneObject("Grid", obj.Transform);
+        var pattern = file.pattern == null ? null : Pattern(gridObject.Transform, file.pattern);
+        var grid = gridObject.AddComponent(new SquadGrid(file.minDistanceBetweenPoints, pattern, SlotTemplate));
+
+        var curve = new SceneObject("Curve", obj.Transform).AddComponent<SplineContainer>();
+        for (var i = 0; i < 3; i++) curve.Spline.Add(new SplinePoint(Vector3.Zero, Vector3.Zero, Vector3.Zero, i == 1 ? SplineHandleMode.Symmetric : SplineHandleMode.None));
+
+        var squad = obj.AddComponent(new Squad(grid, brain, trigger, curve, file.formation, file.regroupAfterUnitDie,
+            file.middlPointYByDistance, file.controlOffsetByDistance, file.additionalY));
+        if (slots > grid.TotalCells) grid.Expand(slots);
+        squad.UpdateTrigger();
+        return squad;
+    }
+
+    private static int UnitsOf(LevelEnemiesFile file, string squadName)
+    {
+        var count = 0;
+        for (var i = 0; i < file.presets.Length; i++)
+            if (file.presets[i].squad == squadName) count += file.presets[i].units.Length;
+        return count;
+    }
+
+    private static Transform Pattern(Transform parent, float[][] corners)
+    {
+        var pattern = new SceneObject("PatternCells", parent).Transform;
+        for (var i = 0; i < corners.Length; i++) new SceneObject($"Corner {i}", pattern).Transform.LocalPosition = ToVector3(corners[i]);
+        return pattern;
+    }
+
+    /// <summary>A slot: a faint mark on the ground where one enemy stands.</summary>
+    private static UnitCell BuildSlot(Transform parent)
+    {
+        var obj = new SceneObject("UnitCell", parent);
+        var mark = new SceneObject("Mark", obj.Transform);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        mark.Transform.LocalScale = new Vector3(0.7f, 0.02f, 0.7f);
+        mark.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = SlotColor });
+        return obj.AddComponent<UnitCell>();
+    }
+
+    private static Transform[] Points(Transform parent, string name, float[][] points)
+    {
+        var result = new Transform[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = new SceneObject($"{name} {i}", parent).Transform;
+            t.Position = ToVector3(points[i]);
+            result[i] = t;
+        }
+        return result;
+    }
+
+    private static Vector3 ToVector3(float[] v) => new(v[0], v[1], v[2]);
+}

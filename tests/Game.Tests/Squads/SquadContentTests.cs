@@ -1,0 +1,53 @@
+namespace Game.Tests.Squads;
+
+public class SquadContentTests
+{
+    private const string File = "levels/Level_T.json";
+
+    private static LevelEnemiesFile Enemies(LevelSquadFile? squad = null, LevelSquadPresetFile? preset = null, float[][]? waypoints = null) => new()
+    {
+        waypoints = waypoints ?? [[0f, 0f, 20f], [0f, 0f, 10f]],
+        squads = [squad ?? SquadFixture.SquadFile("A")],
+        presets = [preset ?? new LevelSquadPresetFile { squad = "A", units = ["Enemy_Grunt"] }],
+    };
+
+    private static readonly LevelPlayerBaseFile Base = new() { position = [0f, 0f, 0f], delayBetweenUnits = 0.5f, waypoints = [[0f, 0f, 2f]] };
+
+    public static TheoryData<string, LevelEnemiesFile, string> BadCases => new()
+    {
+        { "no waypoints", Enemies(waypoints: []), "enemies.waypoints" },
+        { "short waypoint", Enemies(waypoints: [[0f, 0f]]), "enemies.waypoints[0]" },
+        { "unknown squad", Enemies(preset: new() { squad = "B", units = [] }), "enemies.presets[0].squad" },
+        { "zero spacing", Enemies(squad: With(SquadFixture.SquadFile("A"), spacing: 0f)), "enemies.squads[0].minDistanceBetweenPoints" },
+        { "custom without pattern", Enemies(squad: SquadFixture.SquadFile("A", SquadFormationKind.Custom)), "enemies.squads[0].pattern" },
+        { "undefined formation", Enemies(squad: SquadFixture.SquadFile("A", (SquadFormationKind)7)), "enemies.squads[0].formation" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCases))]
+    public void A_broken_enemy_side_names_the_field(string what, LevelEnemiesFile enemies, string field)
+    {
+        var error = Assert.Throws<ContentException>(() => LevelSquadsChecks.Check(File, enemies, Base));
+        Assert.True(error.Field == field, $"{what}: {error.Message}");
+    }
+
+    [Fact]
+    public void A_preset_with_an_unknown_unit_key_names_the_key()
+    {
+        var enemies = Enemies(preset: new() { squad = "A", units = ["Enemy_Grunt", "Enemy_Dragon"] });
+        LevelSquadsChecks.Check(File, enemies, Base);
+
+        var error = Assert.Throws<ContentException>(() =>
+            LevelSquadsChecks.CheckUnitKeys(File, enemies, new HashSet<string> { "Enemy_Grunt" }));
+
+        Assert.Equal("enemies.presets[0].units[1]", error.Field);
+        Assert.Contains("Enemy_Dragon", error.Message);
+    }
+
+    private static LevelSquadFile With(LevelSquadFile f, float spacing) => new()
+    {
+        name = f.name, position = f.position, yaw = f.yaw, formation = f.formation, minDistanceBetweenPoints = spacing,
+        regroupAfterUnitDie = f.regroupAfterUnitDie, movingSpeed = f.movingSpeed, pattern = f.pattern,
+        middlPointYByDistance = f.middlPointYByDistance, controlOffsetByDistance = f.controlOffsetByDistance, additionalY = f.additionalY,
+    };
+}
