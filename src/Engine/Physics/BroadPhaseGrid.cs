@@ -1,19 +1,40 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
 /// A uniform grid of columns on the ground plane (x, z). Each collider is listed in every cell its bounds touch;
 /// colliders that cover very many cells (the ground, long walls) sit in a short list that every query checks.
+/// A collider in the grid has a proxy holding a copy of its bounds, so queries can reject most candidates
+/// without touching the collider itself.
 /// </summary>
 internal sealed class BroadPhaseGrid
 {
+    public struct Proxy
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Stamp;
+        public Collider? Collider;
+    }
+
     /// <summary>Colliders covering more cells than this go to the large list.</summary>
     private const int MaxCellsPerCollider = 64;
 
-    private readonly Dictionary<long, int> _heads = new();
-    private Collider?[] _nodeCollider = new Collider?[256];
+    /// <summary>Beyond this many cells the grid stops growing; colliders outside it go to the large list.</summary>
+    private const int MaxGridCells = 1 << 22;
+    private const int GrowMargin = 16;
+
+    // First node of each cell's list (-1: empty) over the rectangle of cells the grid covers so far.
+    private int[] _heads = Array.Empty<int>();
+    private int _originX, _originZ, _width, _depth;
+    private int[] _nodeProxy = new int[256];
     private int[] _nodeNext = new int[256];
     private int _nodeCount;
     private int _freeNode = -1;
+    private Proxy[] _proxies = new Proxy[64];
+    private int _proxyCount;
+    private int _freeProxy = -1;
 
     public BroadPhaseGrid(float cellSize)
     {
@@ -34,27 +55,35 @@ internal sealed class BroadPhaseGrid
 
     public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * InverseCellSize, -1e9f, 1e9f));
 
-    public static long Key(int x, int z) => ((long)x << 32) | (uint)z;
-
     /// <summary>First node of a cell's list, or -1.</summary>
-    public int Head(int x, int z) => _heads.TryGetValue(Key(x, z), out var head) ? head : -1;
+    public int Head(int x, int z)
+    {
+        int dx = x - _originX, dz = z - _originZ;
+        return (uint)dx < (uint)_width && (uint)dz < (uint)_depth ? _heads[dz * _width + dx] : -1;
+    }
 
-    public Collider NodeCollider(int node) => _nodeCollider[node]!;
+    public int NodeProxy(int node) => _nodeProxy[node];
     public int NodeNext(int node) => _nodeNext[node];
+    public ref Proxy ProxyAt(int index) => ref _proxies[index];
 
     public void Insert(Collider c)
     {
         int x0 = Cell(c.Min.X), z0 = Cell(c.Min.Z), x1 = Cell(c.Max.X), z1 = Cell(c.Max.Z);
         c.CellX0 = x0; c.CellZ0 = z0; c.CellX1 = x1; c.CellZ1 = z1;
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider || !Cover(x0, z0, x1, z1))
         {
             c.InLargeList = true;
             Large.Add(c);
             return;
         }
         c.InGrid = true;
+        c.Proxy = AllocateProxy();
+        ref var proxy = ref _proxies[c.Proxy];
+        proxy.Min = c.Min;
+        proxy.Max = c.Max;
+        proxy.Collider = c;
         for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++) AddToCell(x, z, c);
+            for (var z = z0; z <= z1; z++) AddToCell(x, z, c.Proxy);
         if (x0 < MinX) MinX = x0;
         if (z0 < MinZ) MinZ = z0;
         if (x1 > MaxX) MaxX = x1;
@@ -71,34 +100,71 @@ internal sealed class BroadPhaseGrid
         }
         if (!c.InGrid) return;
         for (var x = c.CellX0; x <= c.CellX1; x++)
-            for (var z = c.CellZ0; z <= c.CellZ1; z++) RemoveFromCell(x, z, c);
+            for (var z = c.CellZ0; z <= c.CellZ1; z++) RemoveFromCell(x, z, c.Proxy);
         c.InGrid = false;
+        _proxies[c.Proxy] = default;
+        _proxies[c.Proxy].Stamp = _freeProxy;
+        _freeProxy = c.Proxy;
+        c.Proxy = -1;
     }
 
     /// <summary>Moves a collider to the cells of its new bounds; nothing happens when they are the same cells.</summary>
     public void Update(Collider c)
     {
         if (c.InGrid && Cell(c.Min.X) == c.CellX0 && Cell(c.Min.Z) == c.CellZ0 && Cell(c.Max.X) == c.CellX1 && Cell(c.Max.Z) == c.CellZ1)
+        {
+            ref var proxy = ref _proxies[c.Proxy];
+            proxy.Min = c.Min;
+            proxy.Max = c.Max;
             return;
+        }
         Remove(c);
         Insert(c);
     }
 
-    private void AddToCell(int x, int z, Collider c)
+    /// <summary>Grows the covered rectangle to hold the cells, with a margin; false when it would grow too large.</summary>
+    private bool Cover(int x0, int z0, int x1, int z1)
     {
-        var node = AllocateNode();
-        _nodeCollider[node] = c;
-        var key = Key(x, z);
-        _nodeNext[node] = _heads.TryGetValue(key, out var head) ? head : -1;
-        _heads[key] = node;
+        if (_width > 0 && x0 >= _originX && z0 >= _originZ && x1 < _originX + _width && z1 < _originZ + _depth) return true;
+        long nx0 = x0 - GrowMargin, nz0 = z0 - GrowMargin, nx1 = x1 + GrowMargin, nz1 = z1 + GrowMargin;
+        if (_width > 0)
+        {
+            nx0 = Math.Min(nx0, _originX);
+            nz0 = Math.Min(nz0, _originZ);
+            nx1 = Math.Max(nx1, _originX + _width - 1L);
+            nz1 = Math.Max(nz1, _originZ + _depth - 1L);
+        }
+        long width = nx1 - nx0 + 1, depth = nz1 - nz0 + 1;
+        if (width * depth > MaxGridCells) return false;
+        var heads = new int[width * depth];
+        Array.Fill(heads, -1);
+        for (var z = 0; z < _depth; z++)
+            Array.Copy(_heads, z * _width, heads, (_originZ + z - nz0) * width + (_originX - nx0), _width);
+        _heads = heads;
+        _originX = (int)nx0;
+        _originZ = (int)nz0;
+        _width = (int)width;
+        _depth = (int)depth;
+        return true;
     }
 
-    private void RemoveFromCell(int x, int z, Collider c)
+    private int Index(int x, int z) => (z - _originZ) * _width + (x - _originX);
+
+    private void AddToCell(int x, int z, int proxy)
     {
-        var key = Key(x, z);
-        if (!_heads.TryGetValue(key, out var node)) return;
+        var node = AllocateNode();
+        _nodeProxy[node] = proxy;
+        var index = Index(x, z);
+        _nodeNext[node] = _heads[index];
+        _heads[index] = node;
+    }
+
+    private void RemoveFromCell(int x, int z, int proxy)
+    {
+        var index = Index(x, z);
+        var node = _heads[index];
         var previous = -1;
-        while (node >= 0 && _nodeCollider[node] != c)
+        while (node >= 0 && _nodeProxy[node] != proxy)
         {
             previous = node;
             node = _nodeNext[node];
@@ -106,9 +172,8 @@ internal sealed class BroadPhaseGrid
         if (node < 0) return;
         var next = _nodeNext[node];
         if (previous >= 0) _nodeNext[previous] = next;
-        else if (next >= 0) _heads[key] = next;
-        else _heads.Remove(key);
-        _nodeCollider[node] = null;
+        else _heads[index] = next;
+        _nodeProxy[node] = -1;
         _nodeNext[node] = _freeNode;
         _freeNode = node;
     }
@@ -121,11 +186,25 @@ internal sealed class BroadPhaseGrid
             _freeNode = _nodeNext[node];
             return node;
         }
-        if (_nodeCount == _nodeCollider.Length)
+        if (_nodeCount == _nodeProxy.Length)
         {
-            Array.Resize(ref _nodeCollider, _nodeCount * 2);
+            Array.Resize(ref _nodeProxy, _nodeCount * 2);
             Array.Resize(ref _nodeNext, _nodeCount * 2);
         }
         return _nodeCount++;
+    }
+
+    /// <summary>Free proxies are chained through their stamp field.</summary>
+    private int AllocateProxy()
+    {
+        if (_freeProxy >= 0)
+        {
+            var index = _freeProxy;
+            _freeProxy = _proxies[index].Stamp;
+            _proxies[index].Stamp = 0;
+            return index;
+        }
+        if (_proxyCount == _proxies.Length) Array.Resize(ref _proxies, _proxyCount * 2);
+        return _proxyCount++;
     }
 }

@@ -38,6 +38,7 @@ public abstract class Collider : Component
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal bool InLargeList;
     internal bool InGrid;
+    internal int Proxy = -1;
 
     internal bool IsRegistered => DenseIndex >= 0;
 

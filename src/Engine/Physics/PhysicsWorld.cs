@@ -62,24 +62,24 @@ public sealed class PhysicsWorld
         hit = default;
         var length = ray.Direction.Length();
         if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length)) return false;
-        var direction = ray.Direction / length;
-        var origin = ray.Origin;
         SyncMoved();
-        var stamp = ++_stamp;
-        var best = maxDistance;
-        Collider? bestCollider = null;
-        var bestNormal = Vector3.Zero;
+        var query = new RayQuery(ray.Origin, ray.Direction / length, maxDistance, layerMask, ++_stamp);
         var large = _grid.Large;
         for (var i = 0; i < large.Count; i++)
-            TestRay(large[i], stamp, layerMask, origin, direction, ref best, ref bestCollider, ref bestNormal);
-        if (!_grid.IsEmpty) MarchGrid(origin, direction, stamp, layerMask, ref best, ref bestCollider, ref bestNormal);
-        if (bestCollider == null) return false;
-        hit.Point = origin + direction * best;
-        hit.Normal = bestNormal;
-        hit.Distance = best;
-        hit.Collider = bestCollider;
-        hit.Transform = bestCollider.HitTransform;
-        hit.Body = bestCollider.Body;
+        {
+            var c = large[i];
+            if (c.QueryStamp == query.Stamp) continue;
+            c.QueryStamp = query.Stamp;
+            TestRay(c, ref query);
+        }
+        if (!_grid.IsEmpty) MarchGrid(ref query);
+        if (query.BestCollider == null) return false;
+        hit.Point = query.Origin + query.Direction * query.Best;
+        hit.Normal = query.BestNormal;
+        hit.Distance = query.Best;
+        hit.Collider = query.BestCollider;
+        hit.Transform = query.BestCollider.HitTransform;
+        hit.Body = query.BestCollider.Body;
         return true;
     }
 
@@ -91,11 +91,10 @@ public sealed class PhysicsWorld
     {
         if (results.Length == 0 || !(radius >= 0f)) return 0;
         SyncMoved();
-        var stamp = ++_stamp;
         var count = 0;
         var large = _grid.Large;
         for (var i = 0; i < large.Count && count < results.Length; i++)
-            TestSphere(large[i], stamp, layerMask, center, radius, results, ref count);
+            TestSphere(large[i], layerMask, center, radius, results, ref count);
         if (_grid.IsEmpty) return count;
         int x0 = Math.Max(_grid.Cell(center.X - radius), _grid.MinX), x1 = Math.Min(_grid.Cell(center.X + radius), _grid.MaxX);
         int z0 = Math.Max(_grid.Cell(center.Z - radius), _grid.MinZ), z1 = Math.Min(_grid.Cell(center.Z + radius), _grid.MaxZ);
@@ -104,74 +103,128 @@ public sealed class PhysicsWorld
         {
             // A sphere wider than the crowd: looking at every collider once is cheaper than visiting the cells.
             for (var i = 0; i < _colliders.Count && count < results.Length; i++)
-                if (_colliders[i].InGrid) TestSphere(_colliders[i], stamp, layerMask, center, radius, results, ref count);
+                if (_colliders[i].InGrid) TestSphere(_colliders[i], layerMask, center, radius, results, ref count);
             return count;
         }
+        var stamp = ++_stamp;
+        var r2 = radius * radius;
         for (var x = x0; x <= x1; x++)
+        {
             for (var z = z0; z <= z1; z++)
+            {
                 for (var node = _grid.Head(x, z); node >= 0 && count < results.Length; node = _grid.NodeNext(node))
-                    TestSphere(_grid.NodeCollider(node), stamp, layerMask, center, radius, results, ref count);
+                {
+                    ref var proxy = ref _grid.ProxyAt(_grid.NodeProxy(node));
+                    if (proxy.Stamp == stamp) continue;
+                    proxy.Stamp = stamp;
+                    var closest = Vector3.Clamp(center, proxy.Min, proxy.Max);
+                    if (Vector3.DistanceSquared(closest, center) > r2) continue;
+                    TestSphere(proxy.Collider!, layerMask, center, radius, results, ref count);
+                }
+            }
+        }
         return count;
     }
 
     /// <summary>Colliders whose bounds touch the box (not their shapes), every one once, in no promised order.</summary>
     internal void CollectCandidates(Vector3 min, Vector3 max, List<Collider> into)
     {
-        var stamp = ++_stamp;
         var large = _grid.Large;
-        for (var i = 0; i < large.Count; i++) AddCandidate(large[i], stamp, min, max, into);
+        for (var i = 0; i < large.Count; i++)
+            if (BoxesTouch(large[i].Min, large[i].Max, min, max)) into.Add(large[i]);
         if (_grid.IsEmpty) return;
+        var stamp = ++_stamp;
         int x0 = Math.Max(_grid.Cell(min.X), _grid.MinX), x1 = Math.Min(_grid.Cell(max.X), _grid.MaxX);
         int z0 = Math.Max(_grid.Cell(min.Z), _grid.MinZ), z1 = Math.Min(_grid.Cell(max.Z), _grid.MaxZ);
         for (var x = x0; x <= x1; x++)
+        {
             for (var z = z0; z <= z1; z++)
+            {
                 for (var node = _grid.Head(x, z); node >= 0; node = _grid.NodeNext(node))
-                    AddCandidate(_grid.NodeCollider(node), stamp, min, max, into);
+                {
+                    ref var proxy = ref _grid.ProxyAt(_grid.NodeProxy(node));
+                    if (proxy.Stamp == stamp) continue;
+                    proxy.Stamp = stamp;
+                    if (BoxesTouch(proxy.Min, proxy.Max, min, max)) into.Add(proxy.Collider!);
+                }
+            }
+        }
     }
 
-    private static void AddCandidate(Collider c, int stamp, Vector3 min, Vector3 max, List<Collider> into)
+    private static bool BoxesTouch(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMax.X >= bMin.X && aMin.X <= bMax.X && aMax.Y >= bMin.Y && aMin.Y <= bMax.Y && aMax.Z >= bMin.Z && aMin.Z <= bMax.Z;
+
+    private bool Accepts(Collider c, int layerMask) =>
+        (layerMask & (1 << c.Object.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+
+    /// <summary>A ray in flight through the grid, with the best hit so far.</summary>
+    private struct RayQuery
     {
-        if (c.QueryStamp == stamp) return;
-        c.QueryStamp = stamp;
-        if (c.Max.X < min.X || c.Min.X > max.X || c.Max.Y < min.Y || c.Min.Y > max.Y || c.Max.Z < min.Z || c.Min.Z > max.Z) return;
-        into.Add(c);
+        public readonly Vector3 Origin;
+        public readonly Vector3 Direction;
+        public readonly Vector3 InverseDirection;
+        public readonly int LayerMask;
+        public readonly int Stamp;
+        public float Best;
+        public Collider? BestCollider;
+        public Vector3 BestNormal;
+
+        public RayQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, int stamp)
+        {
+            Origin = origin;
+            Direction = direction;
+            InverseDirection = new Vector3(Inverse(direction.X), Inverse(direction.Y), Inverse(direction.Z));
+            LayerMask = layerMask;
+            Stamp = stamp;
+            Best = maxDistance;
+            BestCollider = null;
+            BestNormal = Vector3.Zero;
+        }
+
+        // A huge finite value instead of infinity keeps 0 x (1 / 0) from turning into NaN on a box face.
+        private static float Inverse(float v) => MathF.Abs(v) < 1e-20f ? MathF.CopySign(1e30f, v) : 1f / v;
+
+        /// <summary>Whether the ray meets a box before the best hit so far (slab test).</summary>
+        public readonly bool MayHit(Vector3 min, Vector3 max)
+        {
+            var t1 = (min - Origin) * InverseDirection;
+            var t2 = (max - Origin) * InverseDirection;
+            var near = Vector3.Min(t1, t2);
+            var far = Vector3.Max(t1, t2);
+            var enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+            var exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, Best));
+            return !(enter > exit);
+        }
     }
 
-    private bool Accepts(Collider c, int stamp, int layerMask)
+    private void TestRay(Collider c, ref RayQuery q)
     {
-        if (c.QueryStamp == stamp) return false;
-        c.QueryStamp = stamp;
-        if ((layerMask & (1 << c.Object.Layer)) == 0) return false;
-        return QueriesHitTriggers || !c.IsTrigger;
+        if (!Accepts(c, q.LayerMask)) return;
+        if (!c.RaycastShape(q.Origin, q.Direction, q.Best, out var distance, out var normal)) return;
+        if (q.BestCollider != null && distance >= q.Best) return;
+        q.Best = distance;
+        q.BestCollider = c;
+        q.BestNormal = normal;
     }
 
-    private void TestRay(Collider c, int stamp, int layerMask, Vector3 origin, Vector3 direction, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    private void TestSphere(Collider c, int layerMask, Vector3 center, float radius, Span<Collider> results, ref int count)
     {
-        if (!Accepts(c, stamp, layerMask)) return;
-        if (!c.RaycastShape(origin, direction, best, out var distance, out var normal)) return;
-        if (bestCollider != null && distance >= best) return;
-        best = distance;
-        bestCollider = c;
-        bestNormal = normal;
-    }
-
-    private void TestSphere(Collider c, int stamp, int layerMask, Vector3 center, float radius, Span<Collider> results, ref int count)
-    {
-        if (!Accepts(c, stamp, layerMask)) return;
+        if (!Accepts(c, layerMask)) return;
         if (c.OverlapsSphere(center, radius)) results[count++] = c;
     }
 
     /// <summary>Visits the grid cells under the ray in order, stopping once the best hit is nearer than the next cell.</summary>
-    private void MarchGrid(Vector3 origin, Vector3 direction, int stamp, int layerMask, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    private void MarchGrid(ref RayQuery q)
     {
         var cs = _grid.CellSize;
-        var rectMin = new Vector3(_grid.MinX * cs, float.NegativeInfinity, _grid.MinZ * cs);
-        var rectMax = new Vector3((_grid.MaxX + 1) * cs, float.PositiveInfinity, (_grid.MaxZ + 1) * cs);
+        var origin = q.Origin;
+        var direction = q.Direction;
+        var rectMin = new Vector3(_grid.MinX * cs, -1f, _grid.MinZ * cs);
+        var rectMax = new Vector3((_grid.MaxX + 1) * cs, 1f, (_grid.MaxZ + 1) * cs);
         var flat = new Vector3(direction.X, 0f, direction.Z);
-        var flatOrigin = new Vector3(origin.X, 0f, origin.Z);
-        if (!ShapeMath.RayAabb(flatOrigin, flat, rectMin with { Y = -1f }, rectMax with { Y = 1f }, out var tEnter, out var tExit)) return;
+        if (!ShapeMath.RayAabb(origin with { Y = 0f }, flat, rectMin, rectMax, out var tEnter, out var tExit)) return;
         var t = MathF.Max(tEnter, 0f);
-        var tEnd = MathF.Min(tExit, best);
+        var tEnd = MathF.Min(tExit, q.Best);
         if (t > tEnd) return;
         var start = origin + direction * t;
         var ix = Math.Clamp(_grid.Cell(start.X), _grid.MinX, _grid.MaxX);
@@ -184,9 +237,14 @@ public sealed class PhysicsWorld
         while (true)
         {
             for (var node = _grid.Head(ix, iz); node >= 0; node = _grid.NodeNext(node))
-                TestRay(_grid.NodeCollider(node), stamp, layerMask, origin, direction, ref best, ref bestCollider, ref bestNormal);
+            {
+                ref var proxy = ref _grid.ProxyAt(_grid.NodeProxy(node));
+                if (proxy.Stamp == q.Stamp) continue;
+                proxy.Stamp = q.Stamp;
+                if (q.MayHit(proxy.Min, proxy.Max)) TestRay(proxy.Collider!, ref q);
+            }
             var cellExit = MathF.Min(tNextX, tNextZ);
-            if (cellExit >= MathF.Min(tEnd, best)) return;
+            if (cellExit >= MathF.Min(tEnd, q.Best)) return;
             if (tNextX < tNextZ) { ix += stepX; tNextX += tDeltaX; }
             else { iz += stepZ; tNextZ += tDeltaZ; }
             if (ix < _grid.MinX || ix > _grid.MaxX || iz < _grid.MinZ || iz > _grid.MaxZ) return;

@@ -82,6 +82,24 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void Colliders_far_outside_the_grid_are_still_found()
+    {
+        var world = new World(new WorldOptions { Seed = 3 });
+        Scatter(world, 20, 10f);
+        var far = new SceneObject("far", world);
+        far.Transform.Position = new Vector3(3e6f, 0f, -3e6f);
+        var box = far.AddComponent<BoxCollider>();
+        Span<Collider> buffer = new Collider[4];
+
+        Assert.True(world.Physics.Raycast(new Ray(new Vector3(3e6f, 10f, -3e6f), -Vector3.UnitY), 20f, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(1, world.Physics.OverlapSphere(far.Transform.Position, 1f, buffer));
+        far.Transform.Position = new Vector3(2f, 0f, 2f);
+        Assert.True(world.Physics.Raycast(new Ray(new Vector3(2f, 10f, 2f), -Vector3.UnitY), 20f, out hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void Queries_do_not_allocate()
     {
         var world = new World(new WorldOptions { Seed = 3 });
