@@ -1,4 +1,5 @@
 using Desktop.Headless;
+using Desktop.Scripting;
 using Desktop.Window;
 using Engine;
 using Engine.Storage;
@@ -26,15 +27,21 @@ internal static class GameSession
         World? world = null;
         try
         {
+            var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
-            backend.Run(world, options.Frames, stop);
+            backend.Run(world, options.Frames, stop, script);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            return ExitCodes.Ok;
+            return options.DumpState != null ? DumpState(world, options.DumpState, log) : ExitCodes.Ok;
+        }
+        catch (ScriptException e)
+        {
+            log.Error($"Bad script: {e.Message}");
+            return ExitCodes.BadInput;
         }
         catch (ContentException e)
         {
@@ -68,6 +75,20 @@ internal static class GameSession
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
+    }
+
+    private static int DumpState(World world, string path, DebugLog log)
+    {
+        try
+        {
+            StateDump.Write(world, path);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The state dump could not be written to {path}: {e.Message}");
+            return ExitCodes.UnhandledError;
+        }
     }
 
     private static int ValidateContent(string contentDir, TextWriter stdout, TextWriter stderr)

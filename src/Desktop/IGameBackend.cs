@@ -1,3 +1,4 @@
+using Desktop.Scripting;
 using Engine;
 
 namespace Desktop;
@@ -7,7 +8,8 @@ internal interface IGameBackend : IDisposable
 {
     /// <summary>
     /// Runs frames until the frame limit, a stop signal, the game quitting on its own, or (windowed) the player
-    /// closing the window. The caller quits the world afterwards.
+    /// closing the window, or <paramref name="input"/> ending the run. The caller quits the world afterwards.
     /// </summary>
-    void Run(World world, int? frameLimit, StopSignal stop);
+    /// <param name="input">Scripted input written before every frame, after the backend's own; none for play by hand.</param>
+    void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null);
 }

@@ -1,3 +1,4 @@
+using Desktop.Scripting;
 using Engine;
 
 namespace Desktop.Headless;
@@ -7,11 +8,12 @@ internal sealed class HeadlessBackend : IGameBackend
 {
     public const float DefaultFrameStep = 1f / 60f;
 
-    public void Run(World world, int? frameLimit, StopSignal stop)
+    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null)
     {
         for (var frame = 0; frameLimit is not { } limit || frame < limit; frame++)
         {
             if (stop.Requested || world.IsQuitting) return;
+            if (input != null && !input.BeforeFrame(world)) return;
             world.RunFrame(world.Time.FixedFrameStep ?? DefaultFrameStep);
         }
     }

@@ -1,5 +1,6 @@
 using Desktop.Canvas;
 using Desktop.Rendering;
+using Desktop.Scripting;
 using Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -51,7 +52,7 @@ internal sealed class WindowBackend : IGameBackend
         _scene = new SceneRenderer(log);
     }
 
-    public void Run(World world, int? frameLimit, StopSignal stop)
+    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null)
     {
         var framesRun = 0;
         var frameTime = FrameAfterRestore;
@@ -71,6 +72,7 @@ internal sealed class WindowBackend : IGameBackend
 
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureWidth, PictureHeight);
             WindowInput.Write(world.Input, letterbox);
+            if (input != null && !input.BeforeFrame(world)) break;
             world.Update(frameTime);
             DrawPicture(world);
             Present(letterbox);

@@ -1,0 +1,10 @@
+using Engine;
+
+namespace Desktop.Scripting;
+
+/// <summary>Input that plays itself (a script, a bot): written into the world's input before every frame.</summary>
+internal interface IFrameInput
+{
+    /// <summary>Writes this frame's input; false ends the run before the frame (the caller quits as usual).</summary>
+    bool BeforeFrame(World world);
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Input;
+using CanvasRoot = Engine.Canvas.Canvas;
+
+namespace Desktop.Scripting;
+
+/// <summary>The words after a command's name, read as the command needs them; every misfit is a <see cref="ScriptException"/>.</summary>
+internal sealed class ScriptArguments(string file, int line, string command, string[] words)
+{
+    public ScriptException Error(string problem) => new(file, line, problem);
+
+    /// <summary>Refuses any other number of arguments; returns itself so reads chain.</summary>
+    public ScriptArguments Exactly(int count, string usage)
+    {
+        if (words.Length != count)
+            throw Error($"{command} takes {count} argument{(count == 1 ? "" : "s")} ({usage}), found {words.Length}");
+        return this;
+    }
+
+    /// <summary>A count of frames, at least <paramref name="min"/>.</summary>
+    public int Frames(int index, int min = 0)
+    {
+        if (int.TryParse(words[index], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+        throw Error($"{command}: '{words[index]}' is not a whole number of frames{(min > 0 ? $" of at least {min}" : "")}");
+    }
+
+    /// <summary>A point of the reference canvas from two words (x then y), inside the canvas.</summary>
+    public Vector2 Point(int index)
+    {
+        var size = CanvasRoot.ReferenceResolution;
+        return new Vector2(Coordinate(index, "x", size.X), Coordinate(index + 1, "y", size.Y));
+    }
+
+    public string Name(int index) => words[index];
+
+    /// <summary>For commands without arguments: the command itself, after <see cref="Exactly"/>.</summary>
+    public ScriptCommand Then(ScriptCommand command) => command;
+
+    /// <summary>A key by its name (Space, Escape, A, F1, Digit1, or a single digit), any case.</summary>
+    public Key Key(int index)
+    {
+        var word = words[index];
+        if (word.Length == 1 && char.IsAsciiDigit(word[0])) word = "Digit" + word;
+        if (char.IsAsciiLetter(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Engine.Input.Key.None) return key;
+        throw Error($"{command}: '{words[index]}' is not a key (for example Space, Escape, Enter, A, F1, 1)");
+    }
+
+    private float Coordinate(int index, string axis, float max)
+    {
+        if (float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && v <= max) return v;
+        throw Error($"{command}: {axis} '{words[index]}' is not a position from 0 to {max} on the {CanvasRoot.ReferenceResolution.X}x{CanvasRoot.ReferenceResolution.Y} canvas");
+    }
+}

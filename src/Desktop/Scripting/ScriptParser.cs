@@ -1,0 +1,38 @@
+namespace Desktop.Scripting;
+
+/// <summary>
+/// Reads a script: one command a line, words split by spaces, '#' starts a comment. A new command is one more case in
+/// <see cref="Command"/>.
+/// </summary>
+internal static class ScriptParser
+{
+    public static IReadOnlyList<ScriptCommand> Parse(string file, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var comment = line.IndexOf('#');
+            if (comment >= 0) line = line[..comment];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            var args = new ScriptArguments(file, i + 1, words[0], words[1..]);
+            var command = Command(words[0], args);
+            command.Line = i + 1;
+            commands.Add(command);
+        }
+        return commands;
+    }
+
+    private static ScriptCommand Command(string name, ScriptArguments a) => name switch
+    {
+        "wait" => new WaitCommand(a.Exactly(1, "wait FRAMES").Frames(0)),
+        "tap" => new TapCommand(a.Exactly(2, "tap X Y").Point(0)),
+        "click" => new ClickCommand(a.Exactly(1, "click NAME").Name(0)),
+        "drag" => new DragCommand(a.Exactly(5, "drag X1 Y1 X2 Y2 FRAMES").Point(0), a.Point(2), a.Frames(4, min: 1)),
+        "key" => new KeyCommand(a.Exactly(1, "key K").Key(0)),
+        "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
+        _ => throw a.Error($"unknown command '{name}' (the commands are wait, tap, click, drag, key and quit)"),
+    };
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Brix;
+using Brix.UI;
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// The JSON state dump written at quit (--dump-state): the frame, money, level counters, the level's state, the
+/// roster text, the board, unit counts, the shown screens and every stored key. Parts the running game lacks are
+/// reported empty: no game state, an inactive game, an empty board, no units, no screens.
+/// </summary>
+internal static class StateDump
+{
+    public const string RosterKey = "units";
+
+    public static void Write(World world, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder != null) Directory.CreateDirectory(folder);
+        using var stream = File.Create(full);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        Write(world, json);
+    }
+
+    public static void Write(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("frame", world.Time.FrameCount);
+        json.WriteNumber("money", Kernel.Economic is { IsDestroyed: false } economic ? economic.PlayerMoney.Money : 0);
+        WriteLevels(json);
+        WriteLevel(world, json);
+        json.WriteString("roster", world.Store.GetString(RosterKey, ""));
+        WriteScreens(json);
+        WritePrefs(world, json);
+        json.WriteEndObject();
+    }
+
+    private static void WriteLevels(Utf8JsonWriter json)
+    {
+        if (Kernel.LevelsManager is { IsDestroyed: false } levels)
+        {
+            json.WriteNumber("levelIndex", levels.LevelIndex);
+            json.WriteNumber("displayLevelIndex", levels.DisplayLevelIndex);
+        }
+        else
+        {
+            json.WriteNull("levelIndex");
+            json.WriteNull("displayLevelIndex");
+        }
+    }
+
+    private static void WriteLevel(World world, Utf8JsonWriter json)
+    {
+        var level = FindReadout(world);
+        if (level?.GameState is { } state) json.WriteString("gameState", state);
+        else json.WriteNull("gameState");
+        json.WriteBoolean("gameIsActive", level?.GameIsActive ?? false);
+        json.WriteStartArray("boardCells");
+        if (level != null)
+        {
+            var cells = new List<string?>();
+            level.GetBoardCells(cells);
+            foreach (var cell in cells)
+                if (cell == null) json.WriteNullValue();
+                else json.WriteStringValue(cell);
+        }
+        json.WriteEndArray();
+        json.WriteNumber("playerUnits", level?.PlayerUnitCount ?? 0);
+        json.WriteNumber("enemyUnits", level?.EnemyUnitCount ?? 0);
+    }
+
+    /// <summary>The level's readout: the first one in the loaded scenes, the active scene first.</summary>
+    private static ILevelReadout? FindReadout(World world)
+    {
+        var scenes = world.Scenes;
+        if (scenes.ActiveScene.FindComponent<ILevelReadout>() is { } active) return active;
+        foreach (var scene in scenes.LoadedScenes)
+            if (scene.FindComponent<ILevelReadout>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Names of the registered screens and overlays that are shown (their scene objects active).</summary>
+    private static void WriteScreens(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("visibleScreens");
+        if (Kernel.UI is { IsDestroyed: false } ui)
+        {
+            var root = ui.Transform;
+            for (var i = 0; i < root.ChildCount; i++)
+            {
+                var child = root.GetChild(i).Object;
+                if (child.ActiveSelf && child.GetComponent<UIController>() != null) json.WriteStringValue(child.Name);
+            }
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WritePrefs(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartObject("prefs");
+        foreach (var (key, value) in world.Store.Entries())
+        {
+            if (value is int number) json.WriteNumber(key, number);
+            else json.WriteString(key, (string)value);
+        }
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,41 @@
+using Desktop.Scripting;
+
+namespace Desktop.Tests.Scripting;
+
+public class ScriptParserTests
+{
+    [Theory]
+    [InlineData("jump 3", 1, "unknown command 'jump'")]
+    [InlineData("wait 5\n\n# fine so far\ntap 10", 4, "tap takes 2 arguments")]
+    [InlineData("wait -1", 1, "'-1' is not a whole number of frames")]
+    [InlineData("wait 2.5", 1, "not a whole number")]
+    [InlineData("tap 100 2000", 1, "y '2000'")]
+    [InlineData("tap x 5", 1, "x 'x'")]
+    [InlineData("drag 0 0 10 10 0", 1, "of at least 1")]
+    [InlineData("click", 1, "click takes 1 argument")]
+    [InlineData("click a b", 1, "click takes 1 argument")]
+    [InlineData("key Jump", 1, "'Jump' is not a key")]
+    [InlineData("key 12", 1, "'12' is not a key")]
+    [InlineData("key None", 1, "'None' is not a key")]
+    [InlineData("wait 1\nquit now", 2, "quit takes 0 arguments")]
+    [InlineData("Wait 3", 1, "unknown command 'Wait'")]
+    public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", script));
+
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"play.txt:{line}: ", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_windows_line_ends_are_skipped()
+    {
+        var commands = ScriptParser.Parse("play.txt", "# start\r\n\r\n  wait 3   # settle\r\nkey space\r\nquit\r\n");
+
+        Assert.Equal([3, 4, 5], commands.Select(c => c.Line));
+        Assert.IsType<WaitCommand>(commands[0]);
+        Assert.IsType<KeyCommand>(commands[1]);
+        Assert.IsType<QuitCommand>(commands[2]);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace Desktop.Tests.Scripting;
+
+public class ScriptedRunTests
+{
+    private static JsonElement ReadDump(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement;
+
+    [Fact]
+    public void Two_headless_runs_of_200_frames_each_dump_the_first_level_being_played()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--headless", "--frames", "200", "--seed", "3", "--data-dir", data.Path, "--dump-state", data.File("state.json")];
+
+        for (var run = 0; run < 2; run++)
+        {
+            var result = ProgramRun.Start(args);
+
+            Assert.True(result.ExitCode == 0, result.Stderr);
+            var dump = ReadDump(data.File("state.json"));
+            Assert.Equal(200, dump.GetProperty("frame").GetInt32());
+            Assert.Equal(0, dump.GetProperty("levelIndex").GetInt32());
+            Assert.Equal(1, dump.GetProperty("displayLevelIndex").GetInt32());
+            var prefs = dump.GetProperty("prefs");
+            Assert.Equal(0, prefs.GetProperty("levelIndex").GetInt32());
+            Assert.Equal(1, prefs.GetProperty("displayLevelIndex").GetInt32());
+            Assert.Equal(JsonValueKind.Array, dump.GetProperty("boardCells").ValueKind);
+            foreach (var field in new[] { "money", "gameState", "gameIsActive", "roster", "playerUnits", "enemyUnits", "visibleScreens" })
+                Assert.True(dump.TryGetProperty(field, out _), $"the dump has no {field}");
+        }
+    }
+
+    [Fact]
+    public void A_bad_script_stops_the_program_with_exit_2_and_the_line_before_the_game_starts()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("play.txt"), "wait 10\ntap 10 10\nfire 3\n");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "50", "--data-dir", data.Path, "--script", data.File("play.txt")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("play.txt:3: unknown command 'fire'", run.Stderr);
+        Assert.False(File.Exists(data.File("prefs.json")), "the game started");
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_exit_2()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--data-dir", data.Path, "--script", data.File("none.txt")]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("none.txt", run.Stderr);
+    }
+
+    [Fact]
+    public void A_script_that_quits_ends_the_run_cleanly_and_the_dump_shows_where()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("play.txt"), "# let the level load\nwait 90\ntap 540 960\nkey Escape\nquit\n");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "1000", "--data-dir", data.Path, "--script", data.File("play.txt"), "--dump-state", data.File("state.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal(93, ReadDump(data.File("state.json")).GetProperty("frame").GetInt32());
+        Assert.True(File.Exists(data.File("prefs.json")));
+    }
+}
