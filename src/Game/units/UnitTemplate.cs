@@ -50,6 +50,7 @@ public sealed class UnitTemplate
             obj.AddComponent(new UnitRagdoll(d.Ragdoll.ExplosionForce, ragdollColliders, ragdollBodies)),
             obj.AddComponent(new UnitReward(d.Reward.CoinsReward, d.Reward.ScoreReward)),
         };
+        if (d.Owner == Owner.Player) components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
         foreach (var extra in _extraComponents) components.Add(extra(obj));
         obj.AddComponent(new Unit(EntityData, components.ToArray()));
         return obj.GetComponent<Unit>()!;
