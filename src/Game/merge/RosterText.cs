@@ -53,7 +53,7 @@ public static class RosterText
         if (!int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cell))
             return $"the cell number '{parts[1]}' is not an integer";
         if (cell < 0 || cell >= cellCount) return $"cell {cell} is not on the board of {cellCount} cells";
-        if (!isKnownKey(key)) return $"no unit type is registered under the key '{key}'";
+        if (!isKnownKey(key)) return $"'{key}' is not a player unit type";
         if (!taken.Add(cell)) return $"cell {cell} is already taken by an earlier entry";
         entry = new RosterEntry(key, cell);
         return null;

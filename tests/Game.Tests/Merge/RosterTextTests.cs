@@ -36,8 +36,8 @@ public sealed class RosterTextTests
     [InlineData("A:99999999999|B:3|", "A:99999999999", "not an integer")]
     [InlineData("A:9|B:3|", "A:9", "not on the board")]
     [InlineData("A:-1|B:3|", "A:-1", "not on the board")]
-    [InlineData("Ghost:0|B:3|", "Ghost:0", "Ghost")]
-    [InlineData(":0|B:3|", ":0", "registered")]
+    [InlineData("Ghost:0|B:3|", "Ghost:0", "'Ghost' is not a player unit")]
+    [InlineData(":0|B:3|", ":0", "not a player unit")]
     [InlineData("B:3|A:3|", "A:3", "already taken")]
     public void A_bad_piece_is_skipped_with_a_reason_and_the_good_ones_are_kept(string text, string badPiece, string reason)
     {

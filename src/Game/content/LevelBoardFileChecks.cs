@@ -1,0 +1,47 @@
+/// <summary>What the JSON reader cannot see in a level's board, and what the board names in other files.</summary>
+internal static class LevelBoardFileChecks
+{
+    private const int MaxCellsPerAxis = 64;
+
+    public static void Check(string file, LevelBoardFile board)
+    {
+        Vector(file, "board.position", board.position);
+        Vector(file, "board.size", board.size);
+        for (var i = 0; i < board.size.Length; i++)
+            if (board.size[i] < 0f) throw new ContentException(file, "board.size", "no side may be below 0");
+        if (board.cells.Length != 3) throw new ContentException(file, "board.cells", $"expected 3 counts, found {board.cells.Length}");
+        for (var i = 0; i < 3; i++)
+            if (board.cells[i] < 1 || board.cells[i] > MaxCellsPerAxis)
+                throw new ContentException(file, "board.cells", $"every count must be from 1 to {MaxCellsPerAxis}");
+        if (board.availableUnits.Length == 0)
+            throw new ContentException(file, "board.availableUnits", "the list is empty; bought units need at least one type");
+        if (board.startUnits < 0) throw new ContentException(file, "board.startUnits", "must be 0 or more");
+    }
+
+    /// <summary>
+    /// Every available unit must be a player unit type; every level's board must have as many cells as the first
+    /// level's, since the saved roster names cells by number.
+    /// </summary>
+    public static void CheckAcrossLevels(IEnumerable<KeyValuePair<string, LevelBoardFile>> boards, IReadOnlySet<string> playerUnitKeys)
+    {
+        int? cellCount = null;
+        string? firstFile = null;
+        foreach (var (file, board) in boards)
+        {
+            for (var i = 0; i < board.availableUnits.Length; i++)
+                if (!playerUnitKeys.Contains(board.availableUnits[i]))
+                    throw new ContentException(file, $"board.availableUnits[{i}]", $"'{board.availableUnits[i]}' is not a player unit type");
+            cellCount ??= board.CellCount;
+            firstFile ??= file;
+            if (board.CellCount != cellCount)
+                throw new ContentException(file, "board.cells", $"the board has {board.CellCount} cells but {firstFile} has {cellCount}; every level needs the same number");
+        }
+    }
+
+    private static void Vector(string file, string field, float[] values)
+    {
+        if (values.Length != 3) throw new ContentException(file, field, $"expected 3 numbers, found {values.Length}");
+        foreach (var v in values)
+            if (!float.IsFinite(v)) throw new ContentException(file, field, "every number must be finite");
+    }
+}

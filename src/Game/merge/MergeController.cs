@@ -1,0 +1,160 @@
+using System.Numerics;
+using Brix;
+using Engine;
+using Engine.Physics;
+
+/// <summary>
+/// The level's merge board at play: which unit stands on which cell, the drag and drop of units with the pointer
+/// through the main camera, and the board operations (put, move, swap, destroy, merge). Operations named Try refuse
+/// silently and change nothing. Input is read only while active; a drag in progress survives a deactivation and
+/// drops once the board is active again with the pointer up.
+/// </summary>
+public sealed partial class MergeController : Component, IManaged
+{
+    private const float RayLength = 999f;
+    private const float ShrinkDuration = 0.2f;
+    private static readonly Vector3 ShrunkScale = new(0.001f);
+
+    private readonly int _unitsRaycastLayerMask;
+    private readonly int _groundRaycastLayerMask;
+    private readonly UniversalGrid _grid;
+    private readonly float _dragSharpness;
+    private readonly List<CellWithUnit> _randomScratch = new();
+    private readonly Action _setAnimationsReady;
+    private bool _animationsReady = true;
+    private bool _isActive = true;
+    private bool _isDragging;
+    private UnitGridBehaviour? _draggingUnit;
+    private Vector3 _lastHitPos;
+    private CellWithUnit[] _unitsInCells = [];
+
+    public MergeController(UniversalGrid grid, int unitsRaycastLayerMask, int groundRaycastLayerMask, float dragSharpness = 0.5f)
+    {
+        _grid = grid;
+        _unitsRaycastLayerMask = unitsRaycastLayerMask;
+        _groundRaycastLayerMask = groundRaycastLayerMask;
+        _dragSharpness = dragSharpness;
+        _setAnimationsReady = () => _animationsReady = true;
+    }
+
+    /// <summary>After every successful merge, with the record that now holds the new unit.</summary>
+    public event Action<CellWithUnit>? OnMerge;
+
+    /// <summary>The roster that creates merged units and is saved after each drop. Scene data.</summary>
+    public PlayerUnitsSpawner? PlayerUnitsSpawner { get; set; }
+
+    /// <summary>One record per board cell, in cell order.</summary>
+    public IReadOnlyList<CellWithUnit> Cells => _unitsInCells;
+
+    public UniversalGrid Grid => _grid;
+
+    public bool IsActive => _isActive;
+    public bool IsDragging => _isDragging;
+    public bool AnimationsReady => _animationsReady;
+
+    protected override void OnCreate()
+    {
+        Kernel.RegisterManaged(this);
+        var cells = _grid.Cells;
+        _unitsInCells = new CellWithUnit[cells.Count];
+        for (var i = 0; i < cells.Count; i++) _unitsInCells[i] = new CellWithUnit(cells[i]);
+    }
+
+    protected override void OnDestroy() => Kernel.UnregisterManaged(this);
+
+    public void Activate() => _isActive = true;
+
+    public void Deactivate() => _isActive = false;
+
+    public void ManagedUpdate()
+    {
+        if (!_isActive) return;
+        var input = World.Input;
+        if (input.PointerHeld)
+        {
+            if (_isDragging) DragStep(input.PointerPosition);
+            else TryStartDrag(input.PointerPosition);
+        }
+        else if (_isDragging)
+        {
+            Drop();
+        }
+    }
+
+    private void TryStartDrag(Vector2 pointer)
+    {
+        if (!_animationsReady || !CastPointer(pointer, _unitsRaycastLayerMask, out var hit)) return;
+        var unit = hit.Body?.Object.GetComponent<UnitGridBehaviour>();
+        // A unit that no longer stands on the board (shrinking away after a merge) cannot be picked up.
+        if (unit?.Unit == null || GetCellWithUnit(unit.Unit) == null) return;
+        _isDragging = true;
+        _draggingUnit = unit;
+        // A drop before the pointer ever crosses the ground puts the unit back where it stands.
+        _lastHitPos = unit.CurrentCell?.Position ?? unit.Transform.Position;
+        unit.StartDrag();
+        unit.Unit.Get<UnitAnimator>()?.PlayStartDragAnimation();
+    }
+
+    private void DragStep(Vector2 pointer)
+    {
+        if (!CastPointer(pointer, _groundRaycastLayerMask, out var hit)) return;
+        _lastHitPos = hit.Point;
+        var unit = _draggingUnit;
+        if (unit == null || unit.IsDestroyed) return;
+        var root = unit.Transform;
+        var p = root.Position;
+        root.Position = p + (hit.Point - p) * Math.Clamp(_dragSharpness, 0f, 1f);
+        var nearest = _grid.GetNearestCell(hit.Point);
+        var cells = _grid.Cells;
+        for (var i = 0; i < cells.Count; i++)
+            if (cells[i] != nearest) cells[i].SetHighlightState(false);
+        nearest?.SetHighlightState(true);
+    }
+
+    private void Drop()
+    {
+        _isDragging = false;
+        var dragged = _draggingUnit;
+        _draggingUnit = null;
+        if (dragged == null || dragged.IsDestroyed || dragged.Unit == null) return;
+        dragged.StopDrag();
+        dragged.Unit.Get<UnitAnimator>()?.PlayEndDragAnimation();
+
+        var target = _grid.GetNearestCell(_lastHitPos);
+        if (target == null)
+        {
+            dragged.SmoothReturnToCell(_setAnimationsReady);
+            _animationsReady = false;
+            return;
+        }
+        target.SetHighlightState(false);
+        _animationsReady = false;
+        if (HasUnitInCell(target))
+        {
+            if (GetUnitInCell(target) == dragged.Unit)
+            {
+                dragged.SmoothReturnToCell(_setAnimationsReady);
+            }
+            else if (TryMerge(dragged.Unit, target))
+            {
+                _animationsReady = true;
+                PlayerUnitsSpawner?.SaveUnits();
+            }
+            else
+            {
+                dragged.SmoothReturnToCell(_setAnimationsReady);
+            }
+            return;
+        }
+        if (TryMoveUnitToCell(dragged.Unit, target, true, _setAnimationsReady)) PlayerUnitsSpawner?.SaveUnits();
+        else dragged.SmoothReturnToCell(_setAnimationsReady);
+    }
+
+    private bool CastPointer(Vector2 pointer, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = World.Cameras.MainCamera;
+        if (camera == null || camera.IsDestroyed) return false;
+        return World.Physics.Raycast(camera.ScreenPointToRay(pointer), RayLength, out hit, layerMask);
+    }
+}

@@ -1,0 +1,166 @@
+using Brix;
+using Engine;
+
+/// <summary>
+/// The player's army of one level: rebuilds it on the board from the saved roster at the start, hands out the free
+/// starting units the first time a level index is played, creates every player unit (bought, merged, loaded) with
+/// the bought upgrades, keeps the list of live ones and writes the roster back after each change on the board.
+/// </summary>
+public sealed class PlayerUnitsSpawner : Component
+{
+    public const string UnitsKey = "units";
+    public const string SpawnedOnLevelKey = "spawnedOnLevel";
+    public const string DamageUpgradeKey = "damageUpgrade";
+    public const string ArmorUpgradeKey = "armorUpgrade";
+    /// <summary>Where a roster that could not be read whole is kept, as it was, for a later look.</summary>
+    public const string DamagedUnitsKey = "units.damaged";
+
+    private readonly string[] _availableUnits;
+    private readonly int _startUnits;
+    private readonly Func<int> _currentLevelIndex;
+    private readonly List<Unit> _spawnedUnits = new();
+    private readonly Action<IDamageable> _deathHandler;
+    private readonly Func<string, bool> _isPlayerUnitKey;
+    private string?[] _keysByCell = [];
+
+    /// <param name="availableUnits">The unit types that starting and bought units are drawn from.</param>
+    /// <param name="startUnits">Free units given the first time a level index is played.</param>
+    /// <param name="currentLevelIndex">The index of the level being played.</param>
+    public PlayerUnitsSpawner(string[] availableUnits, int startUnits, Func<int> currentLevelIndex)
+    {
+        _availableUnits = availableUnits;
+        _startUnits = startUnits;
+        _currentLevelIndex = currentLevelIndex;
+        _deathHandler = DeathHandler;
+        _isPlayerUnitKey = IsPlayerUnitKey;
+    }
+
+    /// <summary>The level's board. Scene data.</summary>
+    public MergeController? MergeController { get; set; }
+
+    /// <summary>Every live player unit this spawner created, in creation order.</summary>
+    public IReadOnlyList<Unit> SpawnedUnits => _spawnedUnits;
+
+    public IReadOnlyList<string> AvailableUnits => _availableUnits;
+
+    protected override void OnStart()
+    {
+        LoadUnits();
+        if (_startUnits <= 0) return;
+        var levelIndex = _currentLevelIndex();
+        if (World.Store.GetInt(SpawnedOnLevelKey, -1) == levelIndex) return;
+        for (var i = 0; i < _startUnits; i++) TrySpawnRandomUnitOnGrid();
+        SaveUnits();
+        World.Store.SetInt(SpawnedOnLevelKey, levelIndex);
+    }
+
+    /// <summary>Creates one player unit under the spawner, with its intro and the upgrades; callers place it.</summary>
+    public Unit SpawnUnit(string universalKey)
+    {
+        var unit = Kernel.EntitiesRegistry.UnitsRegistry[universalKey].Instantiate(Transform);
+        unit.ManagedAwake();
+        unit.Get<UnitAnimator>()?.DoIntro();
+        unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
+        ApplyUpgradesToUnit(unit, withAnimation: true);
+        _spawnedUnits.Add(unit);
+        return unit;
+    }
+
+    /// <summary>A new unit of that type on a random free cell, or null (nothing created) on a full board.</summary>
+    public Unit? TrySpawnUnitOnGrid(string universalKey)
+    {
+        var cell = MergeController!.TryGetRandomFreeCell();
+        if (cell == null) return null;
+        var unit = SpawnUnit(universalKey);
+        MergeController.TryPutUnitToCell(unit, cell, smooth: false);
+        return unit;
+    }
+
+    /// <summary>As <see cref="TrySpawnUnitOnGrid"/>, with a type drawn uniformly from the available units.</summary>
+    public Unit? TrySpawnRandomUnitOnGrid()
+    {
+        if (_availableUnits.Length == 0) return null;
+        return TrySpawnUnitOnGrid(_availableUnits[World.Random.Range(0, _availableUnits.Length)]);
+    }
+
+    /// <summary>Writes the board's roster under "units"; an empty board writes nothing, keeping the stored roster.</summary>
+    public void SaveUnits()
+    {
+        var text = BuildRosterText();
+        if (text.Length > 0) World.Store.SetString(UnitsKey, text);
+    }
+
+    /// <summary>The roster text of the board as it stands.</summary>
+    public string BuildRosterText()
+    {
+        var cells = MergeController!.Cells;
+        if (_keysByCell.Length != cells.Count) _keysByCell = new string?[cells.Count];
+        for (var i = 0; i < cells.Count; i++) _keysByCell[i] = cells[i].HasUnit ? cells[i].unit!.EntityData.universalKey : null;
+        return RosterText.Format(_keysByCell);
+    }
+
+    /// <summary>
+    /// Puts the saved roster on the board and returns how many units it placed. Entries that cannot be placed are
+    /// skipped with a warning each; the stored text is left as it was, and kept aside when it was damaged.
+    /// </summary>
+    public int LoadUnits()
+    {
+        var text = World.Store.GetString(UnitsKey, "");
+        if (text.Length == 0) return 0;
+        var entries = new List<RosterEntry>();
+        var problems = new List<string>();
+        RosterText.Parse(text, MergeController!.Cells.Count, _isPlayerUnitKey, entries, problems);
+        var count = 0;
+        foreach (var entry in entries)
+        {
+            var unit = SpawnUnit(entry.UniversalKey);
+            if (MergeController.TryPutUnitToCell(unit, entry.Cell, smooth: false))
+            {
+                count++;
+                continue;
+            }
+            problems.Add($"Saved roster entry \"{entry.UniversalKey}:{entry.Cell}\" skipped: the unit could not be placed");
+            unit.Get<UnitHealth>()?.Destroy();
+        }
+        foreach (var problem in problems) World.Log.Warning(problem);
+        if (problems.Count > 0) World.Store.SetString(DamagedUnitsKey, text);
+        return count;
+    }
+
+    /// <summary>Damage multiplier and hit points from the bought upgrade levels; with animation, a punch.</summary>
+    public void ApplyUpgradesToUnit(Unit unit, bool withAnimation)
+    {
+        var (damage, armor) = UpgradeMultipliers();
+        ApplyUpgrades(unit, damage, armor, withAnimation);
+    }
+
+    public void ApplyUpgradesToAllUnits(bool withAnimation)
+    {
+        var (damage, armor) = UpgradeMultipliers();
+        for (var i = 0; i < _spawnedUnits.Count; i++) ApplyUpgrades(_spawnedUnits[i], damage, armor, withAnimation);
+    }
+
+    private (float Damage, float Armor) UpgradeMultipliers()
+    {
+        var costs = Kernel.Config.costs;
+        var d = World.Store.GetInt(DamageUpgradeKey, 0);
+        var a = World.Store.GetInt(ArmorUpgradeKey, 0);
+        return (costs.damageMultiplierByLevel * d + 1f, costs.armorMultiplierByLevel * a + 1f);
+    }
+
+    private static void ApplyUpgrades(Unit unit, float damageMultiplier, float armorMultiplier, bool withAnimation)
+    {
+        var attack = unit.Get<UnitAttack>();
+        if (attack != null) attack.DamageMultiplier = damageMultiplier;
+        unit.Get<UnitHealth>()?.MultiplyHealth(armorMultiplier);
+        if (withAnimation) unit.Get<UnitAnimator>()?.DoPunchScale();
+    }
+
+    private void DeathHandler(IDamageable damageable)
+    {
+        if (damageable is BaseUnitComponent { Unit: { } unit }) _spawnedUnits.Remove(unit);
+    }
+
+    private static bool IsPlayerUnitKey(string key) =>
+        Kernel.EntitiesRegistry.UnitsRegistry.TryGetValue(key, out var template) && template.Data.Owner == Owner.Player;
+}
