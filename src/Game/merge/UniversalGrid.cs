@@ -39,30 +39,30 @@ public sealed class UniversalGrid : Component
         var size = _physicalBounds.Size;
         var lattice = new GridCell[countX, countY, countZ];
         for (var i = 0; i < countX; i++)
-        for (var j = 0; j < countY; j++)
-        for (var k = 0; k < countZ; k++)
-        {
-            var cell = _cellTemplate(Transform);
-            var t = cell.Transform;
-            t.LocalRotation = Quaternion.Identity;
-            var fraction = new Vector3(Fraction(i, countX), Fraction(j, countY), Fraction(k, countZ));
-            t.LocalPosition = fraction * size - size * 0.5f;
-            lattice[i, j, k] = cell;
-            _cells.Add(cell);
-        }
+            for (var j = 0; j < countY; j++)
+                for (var k = 0; k < countZ; k++)
+                {
+                    var cell = _cellTemplate(Transform);
+                    var t = cell.Transform;
+                    t.LocalRotation = Quaternion.Identity;
+                    var fraction = new Vector3(Fraction(i, countX), Fraction(j, countY), Fraction(k, countZ));
+                    t.LocalPosition = fraction * size - size * 0.5f;
+                    lattice[i, j, k] = cell;
+                    _cells.Add(cell);
+                }
 
         for (var i = 0; i < countX; i++)
-        for (var j = 0; j < countY; j++)
-        for (var k = 0; k < countZ; k++)
-        {
-            var cell = lattice[i, j, k];
-            if (i + 1 < countX) cell.SetConnectedCell(Direction.Right, lattice[i + 1, j, k]);
-            if (i > 0) cell.SetConnectedCell(Direction.Left, lattice[i - 1, j, k]);
-            if (j + 1 < countY) cell.SetConnectedCell(Direction.Up, lattice[i, j + 1, k]);
-            if (j > 0) cell.SetConnectedCell(Direction.Down, lattice[i, j - 1, k]);
-            if (k + 1 < countZ) cell.SetConnectedCell(Direction.Forward, lattice[i, j, k + 1]);
-            if (k > 0) cell.SetConnectedCell(Direction.Back, lattice[i, j, k - 1]);
-        }
+            for (var j = 0; j < countY; j++)
+                for (var k = 0; k < countZ; k++)
+                {
+                    var cell = lattice[i, j, k];
+                    if (i + 1 < countX) cell.SetConnectedCell(Direction.Right, lattice[i + 1, j, k]);
+                    if (i > 0) cell.SetConnectedCell(Direction.Left, lattice[i - 1, j, k]);
+                    if (j + 1 < countY) cell.SetConnectedCell(Direction.Up, lattice[i, j + 1, k]);
+                    if (j > 0) cell.SetConnectedCell(Direction.Down, lattice[i, j - 1, k]);
+                    if (k + 1 < countZ) cell.SetConnectedCell(Direction.Forward, lattice[i, j, k + 1]);
+                    if (k > 0) cell.SetConnectedCell(Direction.Back, lattice[i, j, k - 1]);
+                }
     }
 
     /// <summary>The cell nearest to <paramref name="worldPosition"/>; the lower cell number wins a tie; null without cells.</summary>

@@ -60,11 +60,11 @@ public static class BoardTileMesh
         var points = new Vector2[4 * (CornerSegments + 1)];
         var k = 0;
         for (var c = 0; c < 4; c++)
-        for (var s = 0; s <= CornerSegments; s++)
-        {
-            var angle = (c + s / (float)CornerSegments) * MathF.PI * 0.5f;
-            points[k++] = centres[c] + CornerRadius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
+            for (var s = 0; s <= CornerSegments; s++)
+            {
+                var angle = (c + s / (float)CornerSegments) * MathF.PI * 0.5f;
+                points[k++] = centres[c] + CornerRadius * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            }
         return points;
     }
 
