@@ -1,11 +1,12 @@
 using System.Numerics;
+using Brix;
 using Engine;
 using Engine.Splines;
 
 /// <summary>
 /// A unit's gun. <see cref="DoShot"/> fires a burst: bullets one after another, each from the next muzzle in turn,
-/// each flying the given curve shifted to its muzzle. Every bullet spawned and every hit is relayed through the
-/// weapon's events.
+/// each flying the given curve shifted to its muzzle, with a flash at the muzzle. Every bullet spawned and every hit
+/// is relayed through the weapon's events.
 /// </summary>
 public sealed class Weapon : Component
 {
@@ -93,6 +94,7 @@ public sealed class Weapon : Component
         var shift = start - curve.GetPositionWorld(0);
         bullet.Initialize(curveMath, shift, (int)(damageMultiplier * _damage), _radius, scatterFactor);
         bullet.OnHit += _hitRelay;
+        Kernel.VFXFactory?.Spawn(VFXKind.RifleShot, start, muzzle.Forward);
         OnBulletSpawned?.Invoke(bullet, this);
     }
 
