@@ -15,7 +15,11 @@ public sealed class AspectRatioFitter : Component
         set => _aspectRatio = value > 0.001f && float.IsFinite(value) ? value : 0.001f;
     }
 
-    internal override void OnAttached() => RectTransform.Of(Object).AspectFitter ??= this;
+    internal override void OnAttached()
+    {
+        var rect = RectTransform.Of(Object);
+        rect.AspectFitter = RectTransform.Keep(rect.AspectFitter, this);
+    }
 
     protected internal override void OnDestroy()
     {

@@ -41,7 +41,7 @@ public sealed class Button : Component, IPointerHandler
     internal override void OnAttached()
     {
         RectTransform = RectTransform.Of(Object);
-        RectTransform.Button ??= this;
+        RectTransform.Button = RectTransform.Keep(RectTransform.Button, this);
     }
 
     protected internal override void OnDisable()

@@ -25,7 +25,7 @@ public sealed class CanvasGroup : Component
     internal override void OnAttached()
     {
         var rect = RectTransform.Of(Object);
-        rect.Group ??= this;
+        rect.Group = RectTransform.Keep(rect.Group, this);
     }
 
     protected internal override void OnDestroy()

@@ -198,7 +198,7 @@ public sealed class CanvasSystem
             canvas.TreeOrder = _drawOrder.Count;
             _drawOrder.Add(canvas);
         }
-        if (rect.Group is { Enabled: true } group)
+        if (rect.Group is { Enabled: true, IsDestroyed: false } group)
         {
             if (group.IgnoreParentGroups) { s.Alpha = 1f; s.Blocks = true; s.Interactable = true; }
             s.Alpha *= group.Alpha;
@@ -206,7 +206,7 @@ public sealed class CanvasSystem
             s.Interactable &= group.Interactable;
         }
         var m = ToMatrix(rect.Transform.LocalToWorld) * s.Post;
-        if (rect.Button is { Enabled: true } button)
+        if (rect.Button is { Enabled: true, IsDestroyed: false } button)
         {
             var scale = button.Animate(_frameDelta, s.Interactable);
             if (scale != 1f)
@@ -216,14 +216,14 @@ public sealed class CanvasSystem
             }
         }
         var local = rect.Rect;
-        if (rect.Graphic is { Enabled: true } graphic)
+        if (rect.Graphic is { Enabled: true, IsDestroyed: false } graphic)
         {
             if (graphic is Text text) text.EnsureLayout();
             var color = graphic.Color * graphic.Tint;
             color = color.WithAlpha(color.A * s.Alpha);
             s.Canvas!.Items.Add(new CanvasItem(graphic, m, local, color, graphic.RaycastTarget && s.Blocks, s.Clip, s.Clipped));
         }
-        if (rect.Mask is { Enabled: true })
+        if (rect.Mask is { Enabled: true, IsDestroyed: false })
         {
             var bounds = ScreenBounds(local, m);
             s.Clip = s.Clipped ? s.Clip.Intersect(bounds) : bounds;

@@ -6,7 +6,11 @@ public sealed class ContentSizeFitter : Component
     public FitMode HorizontalFit { get; set; } = FitMode.Unconstrained;
     public FitMode VerticalFit { get; set; } = FitMode.Unconstrained;
 
-    internal override void OnAttached() => RectTransform.Of(Object).SizeFitter ??= this;
+    internal override void OnAttached()
+    {
+        var rect = RectTransform.Of(Object);
+        rect.SizeFitter = RectTransform.Keep(rect.SizeFitter, this);
+    }
 
     protected internal override void OnDestroy()
     {

@@ -16,7 +16,7 @@ public abstract class Graphic : Component
     internal override void OnAttached()
     {
         RectTransform = RectTransform.Of(Object);
-        if (RectTransform.Graphic != null)
+        if (RectTransform.Graphic is { IsDestroyed: false })
             throw new InvalidOperationException($"'{Object.Name}' already has a {RectTransform.Graphic.GetType().Name}; one graphic per object");
         RectTransform.Graphic = this;
     }

@@ -11,7 +11,11 @@ public sealed class LayoutElement : Component
     public float FlexibleWidth { get; set; } = -1f;
     public float FlexibleHeight { get; set; } = -1f;
 
-    internal override void OnAttached() => RectTransform.Of(Object).LayoutElement ??= this;
+    internal override void OnAttached()
+    {
+        var rect = RectTransform.Of(Object);
+        rect.LayoutElement = RectTransform.Keep(rect.LayoutElement, this);
+    }
 
     protected internal override void OnDestroy()
     {

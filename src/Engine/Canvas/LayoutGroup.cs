@@ -22,7 +22,11 @@ public abstract class LayoutGroup : Component
     /// <summary>The axis along which children follow each other.</summary>
     protected abstract Axis MainAxis { get; }
 
-    internal override void OnAttached() => RectTransform.Of(Object).LayoutGroup ??= this;
+    internal override void OnAttached()
+    {
+        var rect = RectTransform.Of(Object);
+        rect.LayoutGroup = RectTransform.Keep(rect.LayoutGroup, this);
+    }
 
     protected internal override void OnDestroy()
     {

@@ -9,9 +9,9 @@ internal static class LayoutPass
 {
     public static void Apply(RectTransform rect)
     {
-        if (rect.AspectFitter is { Enabled: true } aspect) aspect.Apply(rect);
-        var fitter = rect.SizeFitter is { Enabled: true } f ? f : null;
-        var group = rect.LayoutGroup is { Enabled: true } g ? g : null;
+        if (rect.AspectFitter is { Enabled: true, IsDestroyed: false } aspect) aspect.Apply(rect);
+        var fitter = rect.SizeFitter is { Enabled: true, IsDestroyed: false } f ? f : null;
+        var group = rect.LayoutGroup is { Enabled: true, IsDestroyed: false } g ? g : null;
         fitter?.Apply(rect, Axis.Horizontal);
         group?.Arrange(rect, Axis.Horizontal);
         fitter?.Apply(rect, Axis.Vertical);

@@ -3,7 +3,11 @@ namespace Engine.Canvas;
 /// <summary>Cuts everything below it to its rectangle (on screen), for drawing and for the pointer.</summary>
 public sealed class RectMask : Component
 {
-    internal override void OnAttached() => RectTransform.Of(Object).Mask ??= this;
+    internal override void OnAttached()
+    {
+        var rect = RectTransform.Of(Object);
+        rect.Mask = RectTransform.Keep(rect.Mask, this);
+    }
 
     protected internal override void OnDestroy()
     {

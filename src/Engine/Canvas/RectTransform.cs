@@ -32,6 +32,9 @@ public sealed class RectTransform : Component
     internal RectMask? Mask;
     internal Button? Button;
 
+    /// <summary>The first live component of a kind on the object keeps its slot; a destroyed one gives it up.</summary>
+    internal static T Keep<T>(T? current, T candidate) where T : Component => current is { IsDestroyed: false } ? current : candidate;
+
     /// <summary>The rectangle of <paramref name="obj"/>, added when it has none yet.</summary>
     public static RectTransform Of(SceneObject obj) => obj.Transform.Rect ?? obj.AddComponent<RectTransform>();
 
@@ -168,6 +171,9 @@ public sealed class RectTransform : Component
     }
 
     public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
+
+    /// <summary>The rectangle's centre as a screen point (where a tap on it lands).</summary>
+    public Vector2 ScreenCenter => LocalToScreen(Rect.Center);
 
     /// <summary>The four corners in world (screen) space: lower left, upper left, upper right, lower right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
