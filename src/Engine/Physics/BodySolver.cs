@@ -23,6 +23,7 @@ internal sealed class BodySolver
 
     private readonly PhysicsWorld _physics;
     private readonly List<Collider> _candidates = new();
+    private readonly List<Rigidbody> _order = new();
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
 
@@ -30,12 +31,49 @@ internal sealed class BodySolver
 
     public void Step(float dt)
     {
+        // Every body moves from where it stood before this step, parents first, so a body under another one's
+        // object ends where its own motion takes it rather than being dragged along as well.
+        _order.Clear();
         var bodies = _physics.Bodies;
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.IsKinematic || body.IsSleeping || !body.IsActiveAndEnabled) continue;
-            StepBody(body, dt);
+            if (body.IsKinematic || !body.IsActiveAndEnabled) continue;
+            if (body.IsSleeping)
+            {
+                if (!body.MovedSinceSleep()) continue;
+                body.WakeUp();
+            }
+            body.StepDepth = Depth(body.Transform);
+            body.StepPosition = body.Transform.Position;
+            body.StepRotation = body.Transform.Rotation;
+            _order.Add(body);
+        }
+        SortByDepth();
+        for (var i = 0; i < _order.Count; i++) StepBody(_order[i], dt);
+        _order.Clear();
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    /// <summary>Insertion sort: stable, and the order is nearly always sorted already.</summary>
+    private void SortByDepth()
+    {
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var body = _order[i];
+            var k = i - 1;
+            while (k >= 0 && _order[k].StepDepth > body.StepDepth)
+            {
+                _order[k + 1] = _order[k];
+                k--;
+            }
+            _order[k + 1] = body;
         }
     }
 
@@ -56,8 +94,8 @@ internal sealed class BodySolver
         w = body.AngularVelocity;
 
         var t = body.Transform;
-        var rotation = t.Rotation;
-        var com = t.Position + Vector3.Transform(body.LocalCenterOfMass, rotation);
+        var rotation = body.StepRotation;
+        var com = body.StepPosition + Vector3.Transform(body.LocalCenterOfMass, rotation);
         com += v * dt;
         var angle = w.Length() * dt;
         if (angle > 1e-9f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / w.Length(), angle) * rotation);

@@ -89,6 +89,11 @@ public sealed class Rigidbody : Component
     internal Vector3 AccumulatedAcceleration;
     internal Vector3 AccumulatedAngularAcceleration;
     internal float RestTime;
+    internal int StepDepth;
+    internal Vector3 StepPosition;
+    internal Quaternion StepRotation;
+    private Vector3 _sleepPosition;
+    private Quaternion _sleepRotation;
     private bool _massDirty = true;
 
     public void WakeUp()
@@ -97,9 +102,12 @@ public sealed class Rigidbody : Component
         RestTime = 0f;
     }
 
+    /// <summary>Stops the body until something pushes it, moves it or takes away what it lies on.</summary>
     public void Sleep()
     {
         IsSleeping = true;
+        _sleepPosition = Transform.Position;
+        _sleepRotation = Transform.Rotation;
         _velocity = Vector3.Zero;
         _angularVelocity = Vector3.Zero;
         AccumulatedAcceleration = Vector3.Zero;
@@ -198,6 +206,9 @@ public sealed class Rigidbody : Component
         _velocity = velocity;
         _angularVelocity = angularVelocity;
     }
+
+    /// <summary>Moved by the game (or with a parent) while asleep: it has to look around again.</summary>
+    internal bool MovedSinceSleep() => Transform.Position != _sleepPosition || Transform.Rotation != _sleepRotation;
 
     internal void MassChanged() => _massDirty = true;
 

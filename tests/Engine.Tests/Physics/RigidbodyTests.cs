@@ -146,6 +146,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Body_on_a_child_of_another_body_falls_by_its_own_motion_only()
+    {
+        var world = NewWorld();
+        var torso = Body(world, new Vector3(0f, 10f, 0f));
+        var headObj = new SceneObject("head", torso.Transform);
+        headObj.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var head = headObj.AddComponent<Rigidbody>();
+        headObj.AddComponent<SphereCollider>();
+
+        for (var i = 0; i < 25; i++) world.RunFrame(Step);
+
+        Assert.Equal(torso.Velocity.Y, head.Velocity.Y, 4);
+        Assert.Equal(torso.Transform.Position.Y + 1f, head.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void Sleeping_body_wakes_when_pushed_or_when_its_ground_goes_away()
     {
         var world = NewWorld();
@@ -156,6 +172,12 @@ public class RigidbodyTests
         Assert.True(body.IsSleeping);
 
         body.AddForce(Vector3.UnitX, ForceMode.VelocityChange);
+        Assert.False(body.IsSleeping);
+        for (var i = 0; i < 300 && !body.IsSleeping; i++) world.RunFrame(Step);
+        Assert.True(body.IsSleeping);
+
+        body.Transform.Position += new Vector3(0f, 2f, 0f);
+        world.RunFrame(Step);
         Assert.False(body.IsSleeping);
         for (var i = 0; i < 300 && !body.IsSleeping; i++) world.RunFrame(Step);
         Assert.True(body.IsSleeping);
