@@ -6,7 +6,7 @@ using Engine.Splines;
 /// <summary>
 /// Runs the sandbox on its own, one volley every few seconds: the player's (a drag of the aim system onto the nearest
 /// enemy, then every living player unit fires) and the enemies' return fire in turn, each waited out until every
-/// bullet has reported its hit; a new wave comes when the last enemy falls. Counts bullets fired and hits reported (both sides) and logs a line per volley.
+/// bullet has reported its hit; when the last enemy falls the army hops for joy and a new wave comes next cycle. Counts bullets fired and hits reported (both sides) and logs a line per volley.
 /// </summary>
 public sealed class SandboxDirector : Component
 {
@@ -75,6 +75,12 @@ public sealed class SandboxDirector : Component
             var wait = cycleStart - World.Time.Time;
             yield return wait > 0f ? Wait.Seconds(wait) : Wait.NextFrame;
             cycleStart = MathF.Max(cycleStart + CycleSeconds, World.Time.Time);
+            if (CountLiving(_enemies) == 0)
+            {
+                SpawnArmy();
+                SpawnWave();
+            }
+            else if (CountLiving(_players) == 0) SpawnArmy();
             var playersTurn = cycle % 2 == 0 || CountLiving(_enemies) == 0;
             if (playersTurn)
             {
@@ -85,13 +91,15 @@ public sealed class SandboxDirector : Component
             {
                 foreach (var step in Volley(EnemyVolley(), "enemy")) yield return step;
             }
-            if (CountLiving(_enemies) == 0)
-            {
-                SpawnArmy();
-                SpawnWave();
-            }
-            else if (CountLiving(_players) == 0) SpawnArmy();
+            // A cleared wave: the army hops for joy until the next one marches in.
+            if (CountLiving(_enemies) == 0) Celebrate();
         }
+    }
+
+    private void Celebrate()
+    {
+        foreach (var unit in _players)
+            if (IsAlive(unit)) unit!.Get<UnitAnimator>()!.PlayWinAnimation();
     }
 
     /// <summary>Drags the aim over a few frames to the launch that lands on the nearest enemy, then lets it settle.</summary>

@@ -10,12 +10,15 @@ public sealed class UnitRagdoll : BaseUnitComponent
     private readonly float _explosionForce;
     private readonly Collider[] _colliders;
     private readonly Rigidbody[] _rigidbodies;
+    private readonly Collider? _unitCollider;
 
-    public UnitRagdoll(float explosionForce, Collider[] colliders, Rigidbody[] rigidbodies)
+    /// <param name="unitCollider">The living unit's own hit volume; the loose bodies replace it.</param>
+    public UnitRagdoll(float explosionForce, Collider[] colliders, Rigidbody[] rigidbodies, Collider? unitCollider = null)
     {
         _explosionForce = explosionForce;
         _colliders = colliders;
         _rigidbodies = rigidbodies;
+        _unitCollider = unitCollider;
     }
 
     public IReadOnlyList<Collider> Colliders => _colliders;
@@ -27,6 +30,9 @@ public sealed class UnitRagdoll : BaseUnitComponent
         IsEnabled = true;
         var random = World.Random;
         for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = true;
+        // Left on, the volume where the unit stood would stop later shots in mid-air and, for an enemy, go on
+        // killing whatever walks into it.
+        if (_unitCollider != null) _unitCollider.Enabled = false;
         var upward = random.Range(400f, 500f);
         for (var i = 0; i < _rigidbodies.Length; i++)
         {

@@ -34,7 +34,7 @@ public sealed class UnitTemplate
         obj.Tag = "Unit";
         obj.Layer = UnitLayers.UnitLayer(d.Owner);
         var model = UnitModelBuilder.Build(obj.Transform, d);
-        AddHitCollider(obj, model.Height, d);
+        var hitCollider = AddHitCollider(obj, model.Height, d);
 
         var weaponObj = model.Gun.Object;
         var weapon = weaponObj.AddComponent(new Weapon(model.Muzzles, model.ShellPoints, _bulletTemplate, _shellTemplate,
@@ -47,7 +47,7 @@ public sealed class UnitTemplate
             obj.AddComponent(new UnitAttack(UnitLayers.ObstaclesMask, weapon, d.Attack.DelayBeforeShot)),
             obj.AddComponent(new UnitBrain(d.Brain.MovingSpeed, UnitLayers.GroundMask)),
             obj.AddComponent(UnitAnimation.CreateAnimator(model, d)),
-            obj.AddComponent(new UnitRagdoll(d.Ragdoll.ExplosionForce, ragdollColliders, ragdollBodies)),
+            obj.AddComponent(new UnitRagdoll(d.Ragdoll.ExplosionForce, ragdollColliders, ragdollBodies, hitCollider)),
             obj.AddComponent(new UnitReward(d.Reward.CoinsReward, d.Reward.ScoreReward)),
         };
         if (d.Owner == Owner.Player) components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
@@ -56,18 +56,19 @@ public sealed class UnitTemplate
         return obj.GetComponent<Unit>()!;
     }
 
-    private static void AddHitCollider(SceneObject obj, float height, UnitFile d)
+    private static CapsuleCollider AddHitCollider(SceneObject obj, float height, UnitFile d)
     {
         var capsule = obj.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, height * 0.5f, 0f);
         capsule.Radius = 0.3f * d.Model.Scale;
         capsule.Height = height;
-        if (d.Owner != Owner.Enemy) return;
+        if (d.Owner != Owner.Enemy) return capsule;
         // The enemy's contact attack: its volume is a trigger, moved with the unit by a kinematic body.
         capsule.IsTrigger = true;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        return capsule;
     }
 
     private static (Collider[] Colliders, Rigidbody[] Bodies) AddRagdollBodies(UnitModel model, UnitRagdollFile ragdoll)

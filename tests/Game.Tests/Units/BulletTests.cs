@@ -82,6 +82,24 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void AFallenUnitNoLongerStopsBullets()
+    {
+        var f = new CombatFixture();
+        var curve = f.Curve(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 10f), new Vector3(0f, 1f, 20f));
+        var enemy = f.Spawn("Enemy_Grunt", new Vector3(0f, 0f, 10f), 180f);
+        var template = new BulletTemplate(Tracer, Owner.Player);
+        var first = template.Build(f.World, null);
+        first.Initialize(curve.Sampler, Vector3.Zero, 100, 0f, 0f);
+        Assert.Same(enemy.Get<UnitHealth>(), Assert.Single(Fly(f, first)).Damageable);
+
+        var second = template.Build(f.World, null);
+        second.Initialize(curve.Sampler, Vector3.Zero, 100, 0f, 0f);
+        var (point, damageable, _) = Assert.Single(Fly(f, second));
+        Assert.Null(damageable);
+        Assert.True(point.Z > 19f);
+    }
+
+    [Fact]
     public void SplashDamagesEachColliderInRangeOnTheBulletsMask()
     {
         var f = new CombatFixture();

@@ -91,6 +91,7 @@ public sealed class UnitHealthTests
         Assert.All(ragdoll.Rigidbodies, b => Assert.False(b.IsKinematic));
         Assert.All(ragdoll.Colliders, c => Assert.True(c.Enabled));
         Assert.False(unit.Get<UnitAnimator>()!.Animator!.Enabled);
+        Assert.False(unit.GetComponent<Engine.Physics.CapsuleCollider>()!.Enabled);
     }
 
     [Fact]
