@@ -38,5 +38,6 @@ public sealed class ContentSet
         var unitKeys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var unit in Units) unitKeys.Add(unit.UniversalKey);
         MainConfigLoader.CheckRecipeUnits(Config, unitKeys);
+        LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
     }
 }

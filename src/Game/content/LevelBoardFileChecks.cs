@@ -22,19 +22,25 @@ internal static class LevelBoardFileChecks
     /// Every available unit must be a player unit type; every level's board must have as many cells as the first
     /// level's, since the saved roster names cells by number.
     /// </summary>
-    public static void CheckAcrossLevels(IEnumerable<KeyValuePair<string, LevelBoardFile>> boards, IReadOnlySet<string> playerUnitKeys)
+    public static void CheckAcrossLevels(LevelContent levels, IReadOnlyList<UnitFile> units)
     {
+        var playerUnits = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var unit in units)
+            if (unit.Owner == Owner.Player) playerUnits.Add(unit.UniversalKey);
         int? cellCount = null;
         string? firstFile = null;
-        foreach (var (file, board) in boards)
+        foreach (var (sceneName, level) in levels.Scenes)
         {
+            var file = LevelContentLoader.FileOf(sceneName);
+            var board = level.board;
             for (var i = 0; i < board.availableUnits.Length; i++)
-                if (!playerUnitKeys.Contains(board.availableUnits[i]))
+                if (!playerUnits.Contains(board.availableUnits[i]))
                     throw new ContentException(file, $"board.availableUnits[{i}]", $"'{board.availableUnits[i]}' is not a player unit type");
             cellCount ??= board.CellCount;
             firstFile ??= file;
             if (board.CellCount != cellCount)
-                throw new ContentException(file, "board.cells", $"the board has {board.CellCount} cells but {firstFile} has {cellCount}; every level needs the same number");
+                throw new ContentException(file, "board.cells",
+                    $"the board has {board.CellCount} cells but {firstFile} has {cellCount}; every level needs the same number, since the saved roster names cells by number");
         }
     }
 

@@ -11,6 +11,9 @@ public sealed class LevelFile
 
     public required LevelContainerFile container { get; init; }
 
+    /// <summary>The merge board and the player's unit types.</summary>
+    public required LevelBoardFile board { get; init; }
+
     /// <summary>Scenery that plays no part in the game.</summary>
     public required LevelPropFile[] props { get; init; }
 }

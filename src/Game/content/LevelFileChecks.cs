@@ -10,6 +10,7 @@ internal static class LevelFileChecks
             throw new ContentException(file, "ground.size", "both sides must be above 0");
         Colour(file, "ground.color", level.ground.color);
         Vector(file, "container.position", level.container.position, 3);
+        LevelBoardFileChecks.Check(file, level.board);
         for (var i = 0; i < level.props.Length; i++) Prop(file, $"props[{i}]", level.props[i]);
     }
 

@@ -14,6 +14,10 @@ public sealed class LevelContainer : Component
     // LevelController, PlayerUnitsSpawner, MergeController, AimSystem, EnemyUnitsSystem, PlayerBase and the squad join
     // here as they are written, each a read-only property set by the level scene builder.
 
+    public MergeController? MergeController { get; init; }
+
+    public PlayerUnitsSpawner? PlayerUnitsSpawner { get; init; }
+
     /// <summary>The group the level's cameras frame.</summary>
     public TargetGroup? TargetGroup { get; init; }
 

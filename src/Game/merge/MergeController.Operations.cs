@@ -133,6 +133,14 @@ public sealed partial class MergeController
         return null;
     }
 
+    /// <summary>Fills <paramref name="keys"/> with the unit key on every cell (null for none), in cell order.</summary>
+    public void GetBoardCells(List<string?> keys)
+    {
+        keys.Clear();
+        for (var i = 0; i < _unitsInCells.Length; i++)
+            keys.Add(_unitsInCells[i].HasUnit ? _unitsInCells[i].unit!.EntityData.universalKey : null);
+    }
+
     /// <summary>A free cell's record, each free cell equally likely; null on a full board.</summary>
     public CellWithUnit? TryGetRandomFreeCell()
     {

@@ -20,7 +20,7 @@ public static class LevelBoardBuilder
 
     private const float TileFill = 0.86f;
     private const float LoneCellSpacing = 1.6f;
-    private static readonly Color TileColor = Color.FromHex("#CDD3DB");
+    private static readonly Color TileColor = Color.FromHex("#A7B3C4");
     private static readonly Color HighlightColor = Color.FromHex("#FFD54A");
 
     /// <summary>Builds the board under <paramref name="parent"/> and returns its merge controller, wired to its spawner.</summary>

@@ -28,7 +28,8 @@ public static class LevelSceneBuilder
         var containerObject = new SceneObject(ContainerName, world);
         containerObject.Transform.LocalPosition = ToVector3(level.container.position);
         var targetGroup = new SceneObject("TargetGroup", containerObject.Transform).AddComponent<TargetGroup>();
-        containerObject.AddComponent(new LevelContainer { TargetGroup = targetGroup });
+        var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex);
+        containerObject.AddComponent(new LevelContainer { TargetGroup = targetGroup, MergeController = board, PlayerUnitsSpawner = board.PlayerUnitsSpawner });
 
         var scenery = new SceneObject("Scenery", world).Transform;
         for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);

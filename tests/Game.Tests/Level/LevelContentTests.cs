@@ -10,6 +10,7 @@ public class LevelContentTests
           "sky": "#8CC7F0",
           "ground": { "center": [0, 0, 4], "size": [16, 26], "color": "#5FA84A" },
           "container": { "position": [0, 0, 0] },
+          "board": { "position": [0, 0.06, -1], "cells": [3, 1, 3], "size": [4, 0, 4], "availableUnits": ["Unit_Rifle_1"], "startUnits": 3 },
           "props": [ { "name": "Rock", "shape": "Sphere", "position": [3, 0.2, 3], "rotation": [0, 0, 0], "scale": [1, 0.5, 1], "color": "#9A9A92", "shadow": 0.5 } ]
         }
         """;
