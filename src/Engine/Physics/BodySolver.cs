@@ -22,8 +22,8 @@ internal sealed class BodySolver
     }
 
     private readonly PhysicsWorld _physics;
-    private readonly List<Collider> _candidates = new();
-    private readonly List<Rigidbody> _order = new();
+    private readonly List<Collider> _candidates = new(64);
+    private readonly List<Rigidbody> _order = new(64);
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
 

@@ -11,7 +11,7 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Transform> _moved = new();
+    private readonly List<Transform> _moved = new(256);
     private readonly BroadPhaseGrid _grid = new(2f);
     private readonly int[] _layerCollisions = new int[32];
     private readonly BodySolver _solver;
@@ -62,6 +62,7 @@ public sealed class PhysicsWorld
         hit = default;
         var length = ray.Direction.Length();
         if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length)) return false;
+        if (!float.IsFinite(ray.Origin.X) || !float.IsFinite(ray.Origin.Y) || !float.IsFinite(ray.Origin.Z)) return false;
         SyncMoved();
         var query = new RayQuery(ray.Origin, ray.Direction / length, maxDistance, layerMask, ++_stamp);
         var large = _grid.Large;

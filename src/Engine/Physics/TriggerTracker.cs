@@ -15,10 +15,10 @@ internal sealed class TriggerTracker
     }
 
     private readonly PhysicsWorld _physics;
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _index = new();
-    private readonly List<Collider> _candidates = new();
-    private readonly List<(Collider A, Collider B, bool Enter)> _events = new();
+    private readonly List<Pair> _pairs = new(64);
+    private readonly Dictionary<long, int> _index = new(64);
+    private readonly List<Collider> _candidates = new(64);
+    private readonly List<(Collider A, Collider B, bool Enter)> _events = new(64);
 
     public TriggerTracker(PhysicsWorld physics) => _physics = physics;
 
