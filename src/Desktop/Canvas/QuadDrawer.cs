@@ -73,8 +73,8 @@ internal struct QuadDrawer
         Span<float> us = stackalloc float[] { 0f, uvBorder.X, 1f - uvBorder.Z, 1f };
         Span<float> vs = stackalloc float[] { 0f, uvBorder.W, 1f - uvBorder.Y, 1f };
         for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
-            Quad(new Rect(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]), us[col], vs[row], us[col + 1], vs[row + 1]);
+            for (var col = 0; col < 3; col++)
+                Quad(new Rect(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]), us[col], vs[row], us[col + 1], vs[row + 1]);
     }
 
     private void Vertex(Vector2 local, Rect uvSpace)

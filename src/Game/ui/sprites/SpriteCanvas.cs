@@ -46,13 +46,13 @@ internal sealed class SpriteCanvas
     public void Soft(Func<Vector2, float> shape, Color color, float softness)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            var d = shape(new Vector2(x + 0.5f, y + 0.5f));
-            var t = Math.Clamp(0.5f - d / softness, 0f, 1f);
-            var coverage = t * t * (3f - 2f * t);
-            if (coverage > 0f) Blend(x, y, color, coverage);
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                var t = Math.Clamp(0.5f - d / softness, 0f, 1f);
+                var coverage = t * t * (3f - 2f * t);
+                if (coverage > 0f) Blend(x, y, color, coverage);
+            }
     }
 
     /// <summary>Paints a shape with a dark outline of <paramref name="outline"/> pixels around it, then the gradient inside.</summary>
