@@ -29,30 +29,23 @@ internal sealed class SpriteCanvas
     public void Fill(Func<Vector2, float> shape, Color top, Color bottom, float yFrom = 0f, float yTo = -1f)
     {
         if (yTo < 0f) yTo = Height;
-        for (var y = 0; y < Height; y++)
+        var span = MathF.Max(1f, yTo - yFrom);
+        Paint(shape, 0.5f, (x, y, d) =>
         {
-            var t = Math.Clamp((y + 0.5f - yFrom) / MathF.Max(1f, yTo - yFrom), 0f, 1f);
-            var color = Color.Lerp(top, bottom, t);
-            for (var x = 0; x < Width; x++)
-            {
-                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
-                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-                if (coverage > 0f) Blend(x, y, color, coverage);
-            }
-        }
+            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+            if (coverage > 0f) Blend(x, y, Color.Lerp(top, bottom, Math.Clamp((y + 0.5f - yFrom) / span, 0f, 1f)), coverage);
+        });
     }
 
     /// <summary>Paints a shape with edges blurred over <paramref name="softness"/> pixels (shadows and glows).</summary>
     public void Soft(Func<Vector2, float> shape, Color color, float softness)
     {
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
-            {
-                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
-                var t = Math.Clamp(0.5f - d / softness, 0f, 1f);
-                var coverage = t * t * (3f - 2f * t);
-                if (coverage > 0f) Blend(x, y, color, coverage);
-            }
+        Paint(shape, softness * 0.5f, (x, y, d) =>
+        {
+            var t = Math.Clamp(0.5f - d / softness, 0f, 1f);
+            var coverage = t * t * (3f - 2f * t);
+            if (coverage > 0f) Blend(x, y, color, coverage);
+        });
     }
 
     /// <summary>Paints a shape with a dark outline of <paramref name="outline"/> pixels around it, then the gradient inside.</summary>
@@ -67,6 +60,24 @@ internal sealed class SpriteCanvas
         var bytes = new byte[_rgba.Length];
         for (var i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
         return new Sprite(name, Width, Height, bytes, border);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="pixel"/> with each pixel's distance, skipping 8 x 8 blocks whose centre lies farther
+    /// outside than the block's reach (shape distances never overstate how far a point is).
+    /// </summary>
+    private void Paint(Func<Vector2, float> shape, float edge, Action<int, int, float> pixel)
+    {
+        const int block = 8;
+        var reach = block * 0.7072f + edge + 1f;
+        for (var by = 0; by < Height; by += block)
+            for (var bx = 0; bx < Width; bx += block)
+            {
+                if (shape(new Vector2(bx + block * 0.5f, by + block * 0.5f)) > reach) continue;
+                for (var y = by; y < Math.Min(by + block, Height); y++)
+                    for (var x = bx; x < Math.Min(bx + block, Width); x++)
+                        pixel(x, y, shape(new Vector2(x + 0.5f, y + 0.5f)));
+            }
     }
 
     private void Blend(int x, int y, Color c, float coverage)
