@@ -81,6 +81,10 @@ public class LayoutTests
         LayoutRebuilder.ForceRebuildLayoutImmediate(block);
         Assert.Equal(80 + 10 + 7 * 0.6f * 40 * 1.05f, block.Width, 3);
         Assert.Equal(7 * 0.6f * 40 * 1.05f, text.RectTransform.Width, 3);
+
+        icon.Object.SetActive(false);
+        f.Frame();
+        Assert.Equal(7 * 0.6f * 40 * 1.05f, block.Width, 3);
     }
 
     [Fact]
