@@ -4,9 +4,11 @@ using Engine.Canvas;
 
 /// <summary>
 /// Builds the boot scene's UI: the screen canvas and, under it, the registry root whose direct children are the
-/// game's screens and overlays. Each screen is built hidden; the registry activates only those shown on start.
+/// game's screens and overlays. Every screen is built inactive, so its parts first wake when it is first shown (after
+/// the Kernel is up); the registry keeps them hidden until then. Each screen's root is named after its class and each
+/// element a field refers to after that field, which scripts and tests use to find them.
 /// </summary>
-public static class BootUiBuilder
+public static partial class BootUiBuilder
 {
     public const string CanvasName = "UI Canvas";
     public const string RegistryName = "BrixUI";
@@ -16,6 +18,37 @@ public static class BootUiBuilder
         var canvas = new SceneObject(CanvasName, world).AddComponent<Canvas>();
         var root = new SceneObject(RegistryName, canvas.Transform);
         RectTransform.Of(root).StretchToParent();
+        var t = root.Transform;
+        BuildLoading(t);
+        BuildLobby(t);
+        BuildInGame(t);
+        BuildResult<WinScreen>(t, UIEntity.Win);
+        BuildResult<FailScreen>(t, UIEntity.Fail);
+        BuildJoystick(t, world);
+        BuildNotify(t);
+        Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
         return root.AddComponent<BrixUI>();
+    }
+
+    /// <summary>An inactive full-screen root named after the controller class, with its canvas group and canvas.</summary>
+    private static SceneObject Screen<T>(Transform registry) where T : UIController
+    {
+        var obj = new SceneObject(typeof(T).Name, registry);
+        obj.SetActive(false);
+        RectTransform.Of(obj).StretchToParent();
+        obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<Canvas>();
+        return obj;
+    }
+
+    private static T Configure<T>(T controller, UIType type, UIEntity entity,
+        UIAnimationType intro = UIAnimationType.ScaleWithOpacity, UIAnimationType outro = UIAnimationType.ScaleWithOpacity)
+        where T : UIController
+    {
+        controller.uIType = type;
+        controller.uIEntity = entity;
+        controller.defaultIntroAnimationType = intro;
+        controller.defaultOutroAnimationType = outro;
+        return controller;
     }
 }

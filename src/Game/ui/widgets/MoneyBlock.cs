@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Engine.Canvas;
 
@@ -15,7 +14,6 @@ public sealed class MoneyBlock : Component
     internal LayoutGroup? _layoutGroup;
 
     private int _money;
-    private NumberCache _shown;
     private Action<int>? _onMoneyChanged;
 
     public int Money
@@ -24,7 +22,7 @@ public sealed class MoneyBlock : Component
         set
         {
             _money = value;
-            if (_shown.Changed(value)) _moneyValue.Content = value.ToString(CultureInfo.InvariantCulture);
+            NumberText.Set(_moneyValue, value);
         }
     }
 

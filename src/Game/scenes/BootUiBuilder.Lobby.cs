@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brix.UI;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+public static partial class BootUiBuilder
+{
+    public const string LevelTextPrefix = "LEVEL ";
+
+    /// <summary>The purchase card's parts the lobby's fields point at.</summary>
+    private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
+
+    private static void BuildLobby(Transform registry)
+    {
+        var obj = Screen<LobbyOverlay>(registry);
+        var t = obj.Transform;
+        var level = Label(t, "levelText", LevelTextPrefix + "1", 88f, Color.White, new Vector2(0f, -170f), 800f, anchor: Top);
+        Money(t, TopLeft, new Vector2(36f, -40f));
+
+        var unit = Purchase(t, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
+            "UNIT", "Unit_Rifle_1", Green, -345f);
+        var damage = Purchase(t, "buyDamageUpgradeButton", "buyDamageLocker", "damagePriceText", "damageLevel", "damagePercent",
+            "DAMAGE", GameSprites.DamageUpgrade, Orange, 0f);
+        var armor = Purchase(t, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
+            "ARMOR", GameSprites.ArmorUpgrade, Blue, 345f);
+
+        var start = PushButton(t, "startButton", Bottom, new Vector2(0f, 150f), new Vector2(640f, 170f), Gold);
+        var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
+        caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
+
+        obj.AddComponent(Configure(new LobbyOverlay
+        {
+            _container = t,
+            _startButton = start,
+            _buyUnitButton = unit.Button,
+            _buyUnitLocker = unit.Locker,
+            _unitPriceText = unit.Price,
+            _buyDamageUpgradeButton = damage.Button,
+            _buyDamageLocker = damage.Locker,
+            _damagePriceText = damage.Price,
+            _damageLevel = damage.Level!,
+            _damagePercent = damage.Percent!,
+            _buyArmorUpgradeButton = armor.Button,
+            _buyArmorLocker = armor.Locker,
+            _armorPriceText = armor.Price,
+            _armorLevelText = armor.Level!,
+            _armorPercent = armor.Percent!,
+            _levelText = level,
+            _levelTextPrefix = LevelTextPrefix,
+        }, UIType.Overlay, UIEntity.MainMenu));
+    }
+
+    /// <summary>
+    /// A purchase card: title, icon, (for upgrades) level and factor, and the price on a pill with a coin. Its locker is
+    /// a dark cover with a lock that lets the press through: refusing a purchase is the level flow's call.
+    /// </summary>
+    private static PurchaseCard Purchase(Transform parent, string name, string lockerName, string priceName,
+        string? levelName, string? percentName, string title, string icon, Color color, float x)
+    {
+        var button = PushButton(parent, name, Bottom, new Vector2(x, 470f), new Vector2(310f, 370f), color);
+        var t = button.Transform;
+        Label(t, name + "Title", title, 46f, Color.White, new Vector2(0f, 135f), 300f);
+        Icon(t, name + "Icon", icon, new Vector2(0f, 35f), 140f);
+        Text? level = null, percent = null;
+        if (levelName != null && percentName != null)
+        {
+            level = Label(t, levelName, "lvl 1", 36f, Color.White, new Vector2(-70f, -62f), 140f);
+            percent = Label(t, percentName, "100%", 36f, Color.White, new Vector2(70f, -62f), 150f);
+        }
+        var pill = Panel(t, name + "PricePill", Centre, new Vector2(0f, -128f), new Vector2(250f, 78f), new Color(0f, 0f, 0f, 0.22f), 39f);
+        pill.RaycastTarget = false;
+        Icon(pill.Transform, name + "Coin", GameSprites.Coin, new Vector2(-80f, 0f), 56f);
+        var price = Label(pill.Transform, priceName, "0", 50f, Color.White, new Vector2(25f, 2f), 170f);
+
+        var locker = Panel(t, lockerName, Centre, Vector2.Zero, new Vector2(310f, 370f), new Color(0.1f, 0.1f, 0.16f, 0.5f), 40f);
+        locker.RaycastTarget = false;
+        Icon(locker.Transform, lockerName + "Lock", GameSprites.Lock, new Vector2(0f, 35f), 120f);
+        locker.Object.SetActive(false);
+        return new PurchaseCard(button, locker.Object, price, level, percent);
+    }
+}

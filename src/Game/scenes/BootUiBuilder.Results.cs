@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brix.UI;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+public static partial class BootUiBuilder
+{
+    /// <summary>
+    /// A card over a dimmed board: a badge on its top edge, the level caption on a coloured header, the coins and score
+    /// rows and the buttons, all placed from the card's top. The win screen leads with next level; the fail screen
+    /// has only a replay (its next button is kept but hidden: nothing is ever handed to it).
+    /// </summary>
+    private static void BuildResult<T>(Transform registry, UIEntity entity) where T : ResultScreen, new()
+    {
+        var won = entity == UIEntity.Win;
+        var obj = Screen<T>(registry);
+        var t = obj.Transform;
+        Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
+        var height = won ? 1000f : 840f;
+        var card = Panel(t, "card", Centre, new Vector2(0f, height * 0.5f - 460f), new Vector2(860f, height), Color.White, 56f).Transform;
+        var header = Panel(card, "header", Top, new Vector2(0f, -135f), new Vector2(860f, 270f), won ? Green : Red, 56f);
+        header.RaycastTarget = false;
+        var level = Caption(header.Transform, "levelBlock", "LEVEL", won ? "COMPLETE" : "FAILED");
+        Icon(card, "badge", won ? GameSprites.Star : GameSprites.Lock, new Vector2(0f, 10f), 160f, Top);
+
+        var coins = RewardRow(card, "coinsBlock", GameSprites.Coin, "COINS", -360f);
+        var score = RewardRow(card, "scoreBlock", GameSprites.Star, "SCORE", -520f);
+
+        var next = PushButton(card, "nextLevelButton", Top, new Vector2(0f, -715f), new Vector2(600f, 160f), Green);
+        Label(next.Transform, "nextCaption", "NEXT", 84f, Color.White, new Vector2(0f, 6f));
+        var replay = PushButton(card, "replayButton", Top, new Vector2(0f, won ? -895f : -715f),
+            won ? new Vector2(420f, 120f) : new Vector2(600f, 160f), won ? Blue : Orange);
+        Label(replay.Transform, "replayCaption", "REPLAY", won ? 60f : 84f, Color.White, new Vector2(0f, 5f));
+        if (!won)
+        {
+            next.Object.SetActive(false);
+            card.Find("nextLevelButtonShadow")!.Object.SetActive(false);
+        }
+
+        var screen = new T
+        {
+            _container = t,
+            _nextLevelButton = next,
+            _replayButton = replay,
+            _levelBlock = level,
+            _coinsBlock = coins,
+            _scoreBlock = score,
+        };
+        obj.AddComponent(Configure(screen, UIType.Screen, entity));
+    }
+
+    /// <summary>Caption and value side by side ("LEVEL" "COMPLETE"), sized by their texts and centred as one line.</summary>
+    private static TextBlock Caption(Transform parent, string name, string caption, string value)
+    {
+        var rect = Rect(parent, name, Centre, new Vector2(0f, -30f), new Vector2(820f, 110f));
+        var row = rect.Object.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 24f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var text = Label(rect.Transform, "text", caption, 80f, Color.White, Vector2.Zero, 10f);
+        var v = Label(rect.Transform, "value", value, 80f, Color.White, Vector2.Zero, 10f);
+        return rect.Object.AddComponent(new TextBlock { _text = text, _value = v });
+    }
+
+    /// <summary>A light row with an icon, a caption on the left and the amount on the right.</summary>
+    private static TextBlock RewardRow(Transform card, string name, string icon, string caption, float y)
+    {
+        var row = Panel(card, name, Top, new Vector2(0f, y), new Vector2(720f, 140f), Soft, 36f);
+        row.RaycastTarget = false;
+        var t = row.Transform;
+        Icon(t, name + "Icon", icon, new Vector2(-290f, 0f), 96f);
+        var text = Label(t, "text", caption, 52f, Muted, new Vector2(-60f, 0f), 300f, TextAnchor.MiddleLeft, shadow: false);
+        var value = Label(t, "value", "0", 72f, Ink, new Vector2(170f, 0f), 320f, TextAnchor.MiddleRight, shadow: false);
+        return row.Object.AddComponent(new TextBlock { _text = text, _value = value });
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+using Engine.Tweens;
+
+namespace Brix.UI;
+
+/// <summary>
+/// The battle screen: the money counter (where reward coins fly), the aim read-outs (distance, angle, power) and the
+/// aiming hint. The read-outs may be set every frame; their texts change only when the shown digits do.
+/// </summary>
+public sealed class InGameScreen : UIController
+{
+    private static readonly Vector3 Tiny = new(0.01f);
+    private static readonly Vector3 Small = new(0.1f);
+    private const float PopSeconds = 0.3f;
+
+    internal MoneyBlock _money = null!;
+    internal Text _distanceValue = null!;
+    internal SceneObject _distanceContainer = null!;
+    internal SceneObject _tutorContainer = null!;
+    internal Text _angleText = null!;
+    internal Text _powerText = null!;
+
+    private Action? _deactivateDistance;
+    private Action? _deactivateTutor;
+
+    public MoneyBlock Money => _money;
+
+    public void SetDistance(float distance) => NumberText.Set(_distanceValue, distance, "#0.0");
+    public void SetAngle(float angle) => NumberText.Set(_angleText, angle, "#0", suffix: "°");
+    public void SetPower(float power) => NumberText.Set(_powerText, power, "#0.0");
+
+    public void ShowDistance() => PopIn(_distanceContainer);
+    public void HideDistance() => PopOut(_distanceContainer, Tiny, _deactivateDistance ??= () => _distanceContainer.SetActive(false));
+    public void ShowTutor() => PopIn(_tutorContainer);
+    public void HideTutor() => PopOut(_tutorContainer, Small, _deactivateTutor ??= () => _tutorContainer.SetActive(false));
+
+    /// <summary>Removes the aiming hint for good.</summary>
+    public void DestroyTutor() => _tutorContainer.Destroy();
+
+    /// <summary>Stops what the group was doing (a pending deactivation too), then grows it in from almost nothing.</summary>
+    private void PopIn(SceneObject group)
+    {
+        var t = group.Transform;
+        World.Tweens.Kill(t);
+        t.LocalScale = Tiny;
+        group.SetActive(true);
+        t.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+    }
+
+    private void PopOut(SceneObject group, Vector3 scale, Action deactivate)
+    {
+        var t = group.Transform;
+        World.Tweens.Kill(t);
+        t.ScaleTo(scale, PopSeconds).SetEase(Ease.InBack).OnComplete(deactivate);
+    }
+}

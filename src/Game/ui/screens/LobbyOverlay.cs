@@ -1,0 +1,96 @@
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>
+/// The lobby over the merge board: the start button, the three purchase buttons with their prices, lockers, upgrade
+/// levels and factors, and the level caption. Clicks reach its events only from the start of a show to the start of
+/// a hide. It decides nothing: the level flow passes prices and flags in and handles the events.
+/// </summary>
+public sealed class LobbyOverlay : UIController
+{
+    internal Button _startButton = null!;
+    internal Button _buyUnitButton = null!;
+    internal SceneObject _buyUnitLocker = null!;
+    internal Text _unitPriceText = null!;
+    internal Button _buyDamageUpgradeButton = null!;
+    internal SceneObject _buyDamageLocker = null!;
+    internal Text _damagePriceText = null!;
+    internal Text _damageLevel = null!;
+    internal Text _damagePercent = null!;
+    internal Button _buyArmorUpgradeButton = null!;
+    internal SceneObject _buyArmorLocker = null!;
+    internal Text _armorPriceText = null!;
+    internal Text _armorLevelText = null!;
+    internal Text _armorPercent = null!;
+    internal bool _autoCloseOnStart = true;
+    internal Text _levelText = null!;
+    internal string _levelTextPrefix = "";
+
+    private int _level;
+    private Action? _startHandler;
+    private Action? _buyUnitHandler;
+    private Action? _buyDamageHandler;
+    private Action? _buyArmorHandler;
+
+    public event Action? OnStartButtonClick;
+    public event Action? OnBuyUnitButtonClick;
+    public event Action? OnBuyDamageUpgrade;
+    public event Action? OnBuyArmorUpgrade;
+
+    /// <summary>The level number shown; writing it also writes the caption.</summary>
+    public int Level
+    {
+        get => _level;
+        set
+        {
+            _level = value;
+            NumberText.Set(_levelText, value, _levelTextPrefix);
+        }
+    }
+
+    public void SetUnitPrice(int price) => NumberText.Set(_unitPriceText, price);
+
+    /// <summary>Shows the locker while buying is not possible; the button itself stays pressable.</summary>
+    public void SetBuyUnitEnabled(bool enabled) => _buyUnitLocker.SetActive(!enabled);
+
+    public void SetDamageUpgradePrice(int price) => NumberText.Set(_damagePriceText, price);
+    public void SetDamageUpgradeEnabled(bool enabled) => _buyDamageLocker.SetActive(!enabled);
+    public void SetDamageUpgradeLevel(int level) => NumberText.Set(_damageLevel, level, "lvl ");
+    public void SetDamagePercent(float percent) => NumberText.Set(_damagePercent, percent, "", suffix: "%");
+
+    public void SetArmorUpgradePrice(int price) => NumberText.Set(_armorPriceText, price);
+    public void SetArmorUpgradeEnabled(bool enabled) => _buyArmorLocker.SetActive(!enabled);
+    public void SetArmorUpgradeLevel(int level) => NumberText.Set(_armorLevelText, level, "lvl ");
+    public void SetArmorPercent(float percent) => NumberText.Set(_armorPercent, percent, "", suffix: "%");
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _startButton.OnClick.AddListener(_startHandler ??= StartButtonHandler);
+        _buyUnitButton.OnClick.AddListener(_buyUnitHandler ??= BuyUnitButtonHandler);
+        _buyDamageUpgradeButton.OnClick.AddListener(_buyDamageHandler ??= BuyDamageButtonHandler);
+        _buyArmorUpgradeButton.OnClick.AddListener(_buyArmorHandler ??= BuyArmorButtonHandler);
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_startHandler == null) return;
+        _startButton.OnClick.RemoveListener(_startHandler);
+        _buyUnitButton.OnClick.RemoveListener(_buyUnitHandler!);
+        _buyDamageUpgradeButton.OnClick.RemoveListener(_buyDamageHandler!);
+        _buyArmorUpgradeButton.OnClick.RemoveListener(_buyArmorHandler!);
+    }
+
+    private void StartButtonHandler()
+    {
+        if (_autoCloseOnStart) Hide();
+        OnStartButtonClick?.Invoke();
+    }
+
+    private void BuyUnitButtonHandler() => OnBuyUnitButtonClick?.Invoke();
+    private void BuyDamageButtonHandler() => OnBuyDamageUpgrade?.Invoke();
+    private void BuyArmorButtonHandler() => OnBuyArmorUpgrade?.Invoke();
+}

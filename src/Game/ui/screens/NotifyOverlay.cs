@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+using Engine.Tweens;
+
+namespace Brix.UI;
+
+/// <summary>
+/// A toast: its window rises into place over 1.5 s and the overlay then hides itself. Show it through the registry
+/// and set its text right after; a show while the toast is up changes only the text.
+/// </summary>
+public sealed class NotifyOverlay : UIController
+{
+    internal Text _text = null!;
+    internal RectTransform _window = null!;
+
+    private Action? _hide;
+
+    /// <summary>Sets the text and lays the window out at once, so it fits the text in this frame.</summary>
+    public NotifyOverlay SetText(string text)
+    {
+        _text.Content = text;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(_window);
+        return this;
+    }
+
+    protected override void OnStartShow()
+    {
+        var window = _window.Transform;
+        window.LocalPosition = new Vector3(0f, -100f, 0f);
+        window.LocalMoveTo(Vector3.Zero, 1.5f).SetEase(Ease.OutSine).OnComplete(_hide ??= Hide);
+    }
+}

@@ -1,0 +1,80 @@
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>
+/// The end screens' shared part: the level caption, coins and score blocks, and the next and replay buttons, whose
+/// one-shot actions the level flow hands in after showing the screen. A press runs its actions once; a hide clears
+/// both, so actions never survive into the next showing.
+/// </summary>
+public abstract class ResultScreen : UIController
+{
+    internal Button _nextLevelButton = null!;
+    internal Button? _replayButton;
+    internal TextBlock _levelBlock = null!;
+    internal TextBlock _coinsBlock = null!;
+    internal TextBlock _scoreBlock = null!;
+
+    private Action? _onNext;
+    private Action? _onReplay;
+    private Action? _nextHandler;
+    private Action? _replayHandler;
+
+    public TextBlock LevelBlock => _levelBlock;
+
+    public ResultScreen OnNext(Action callback)
+    {
+        _onNext += callback;
+        return this;
+    }
+
+    public ResultScreen OnReplay(Action callback)
+    {
+        _onReplay += callback;
+        return this;
+    }
+
+    public ResultScreen SetCoinsReward(int amount)
+    {
+        NumberText.Set(_coinsBlock._value, amount);
+        return this;
+    }
+
+    public ResultScreen SetScoreReward(int score)
+    {
+        NumberText.Set(_scoreBlock._value, score);
+        return this;
+    }
+
+    public void NextLevelButtonHandler()
+    {
+        _onNext?.Invoke();
+        _onNext = null;
+    }
+
+    public void ReplayButtonHandler()
+    {
+        _onReplay?.Invoke();
+        _onReplay = null;
+    }
+
+    protected override void OnCreate()
+    {
+        _nextLevelButton.OnClick.AddListener(_nextHandler = NextLevelButtonHandler);
+        _replayButton?.OnClick.AddListener(_replayHandler = ReplayButtonHandler);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_nextHandler != null) _nextLevelButton.OnClick.RemoveListener(_nextHandler);
+        if (_replayButton != null && _replayHandler != null) _replayButton.OnClick.RemoveListener(_replayHandler);
+        _onNext = null;
+    }
+
+    protected override void OnEndHide()
+    {
+        base.OnEndHide();
+        _onReplay = null;
+        _onNext = null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Brix.UI;
+
+/// <summary>An empty overlay whose place and visibility are scene settings only.</summary>
+public sealed class ScenePlaceholderOverlay : UIController;

@@ -1,0 +1,4 @@
+namespace Brix.UI;
+
+/// <summary>Shown when every enemy is dead: coins and score of the level, next level or replay.</summary>
+public sealed class WinScreen : ResultScreen;

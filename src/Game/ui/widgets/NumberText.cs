@@ -1,0 +1,50 @@
+using System.Globalization;
+using Engine.Canvas;
+
+namespace Brix.UI;
+
+/// <summary>
+/// Writes numbers into texts in the invariant culture. The number is formatted into a stack buffer first and a new
+/// string is made only when the text on screen would change, so a setter called every frame allocates nothing while
+/// the shown digits stay the same.
+/// </summary>
+internal static class NumberText
+{
+    private const int MaxLength = 96;
+
+    /// <summary><paramref name="prefix"/>, the value with <paramref name="format"/> (empty: the shortest round-trip form), <paramref name="suffix"/>.</summary>
+    public static void Set(Text text, float value, string format, string prefix = "", string suffix = "")
+    {
+        Span<char> buffer = stackalloc char[MaxLength];
+        prefix.AsSpan().CopyTo(buffer);
+        if (prefix.Length + suffix.Length > MaxLength / 2
+            || !value.TryFormat(buffer[prefix.Length..^suffix.Length], out var written, format, CultureInfo.InvariantCulture))
+        {
+            text.Content = prefix + value.ToString(format, CultureInfo.InvariantCulture) + suffix;
+            return;
+        }
+        Finish(text, buffer, prefix.Length + written, suffix);
+    }
+
+    /// <summary><paramref name="prefix"/> followed by the value in plain decimal digits.</summary>
+    public static void Set(Text text, int value, string prefix = "")
+    {
+        Span<char> buffer = stackalloc char[MaxLength];
+        if (prefix.Length > MaxLength / 2)
+        {
+            text.Content = prefix + value.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        prefix.AsSpan().CopyTo(buffer);
+        value.TryFormat(buffer[prefix.Length..], out var written, default, CultureInfo.InvariantCulture);
+        Finish(text, buffer, prefix.Length + written, "");
+    }
+
+    private static void Finish(Text text, Span<char> buffer, int length, string suffix)
+    {
+        suffix.AsSpan().CopyTo(buffer[length..]);
+        var shown = buffer[..(length + suffix.Length)];
+        if (shown.SequenceEqual(text.Content)) return;
+        text.Content = new string(shown);
+    }
+}
