@@ -17,7 +17,7 @@ public static partial class BootUiBuilder
         var title = Label(t, "title", GameTitle, 220f, Gold, new Vector2(0f, 260f), 900f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
         title.ShadowOffset = new Vector2(0f, -10f);
-        var spinner = Rect(t, "loadingImage", Centre, new Vector2(0f, -160f), new Vector2(170f, 170f));
+        var spinner = Rect(t, "loadingImageRectTransform", Centre, new Vector2(0f, -160f), new Vector2(170f, 170f));
         for (var i = 0; i < 12; i++)
         {
             var angle = i * MathF.PI / 6f;

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Brix.UI;
+using Engine;
+using Engine.Canvas;
+
+namespace Game.Tests.UI;
+
+/// <summary>The game booted headless at the reference resolution, stepped at 1/60 s, with the pointer at hand.</summary>
+internal sealed class BootUi
+{
+    public const float Dt = 1f / 60f;
+
+    public BootUi()
+    {
+        World = new World(new WorldOptions { Seed = 1 });
+        World.Input.PictureSize = Canvas.ReferenceResolution;
+        GameSetup.Start(World, ContentSet.Load("content"));
+        Frames(1);
+    }
+
+    public World World { get; }
+    public BrixUI Registry => Brix.Kernel.UI;
+
+    public T Shown<T>() where T : UIController
+    {
+        var screen = Registry.ShowUI<T>();
+        Seconds(0.4f);
+        return screen;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) World.RunFrame(Dt);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt) + 1);
+
+    /// <summary>The first element of that name under the screen, as scripts find it.</summary>
+    public static RectTransform Element(UIController screen, string name) =>
+        screen.Transform.FindDeep(name)?.Object.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{screen.Name} has no '{name}'");
+
+    /// <summary>Presses and releases at the element's centre over two frames, as a finger would.</summary>
+    public void Tap(RectTransform element)
+    {
+        var at = element.ScreenCenter;
+        World.Input.SetPointer(at, true);
+        Frames(1);
+        World.Input.SetPointer(at, false);
+        Frames(1);
+    }
+}

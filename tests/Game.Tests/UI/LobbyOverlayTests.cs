@@ -1,0 +1,123 @@
+using Brix.UI;
+
+namespace Game.Tests.UI;
+
+public class LobbyOverlayTests
+{
+    [Theory]
+    [InlineData("startButton", "start")]
+    [InlineData("buyUnitButton", "unit")]
+    [InlineData("buyDamageUpgradeButton", "damage")]
+    [InlineData("buyArmorUpgradeButton", "armor")]
+    public void Tapping_a_lobby_button_raises_its_event_only(string button, string expected)
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+        var raised = Record(lobby);
+
+        ui.Tap(BootUi.Element(lobby, button));
+
+        Assert.Equal([expected], raised);
+    }
+
+    [Fact]
+    public void A_shown_locker_still_lets_the_press_through_to_the_level_flow()
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+        lobby.SetBuyUnitEnabled(false);
+        ui.Frames(1);
+        var raised = Record(lobby);
+
+        ui.Tap(BootUi.Element(lobby, "buyUnitButton"));
+
+        Assert.Equal(["unit"], raised);
+    }
+
+    [Fact]
+    public void The_start_button_hides_the_lobby_and_clicks_after_the_hide_began_raise_nothing()
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+        var raised = Record(lobby);
+
+        ui.Tap(BootUi.Element(lobby, "startButton"));
+        Assert.False(lobby.IsShowing);
+        Assert.True(lobby.Object.ActiveSelf);
+        ui.Tap(BootUi.Element(lobby, "buyUnitButton"));
+        ui.Seconds(0.3f);
+
+        Assert.Equal(["start"], raised);
+        Assert.False(lobby.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_auto_close_the_start_button_leaves_the_lobby_on_screen()
+    {
+        var ui = new BootUi();
+        var lobby = ui.Registry.Get<LobbyOverlay>();
+        lobby._autoCloseOnStart = false;
+        ui.Shown<LobbyOverlay>();
+        var raised = Record(lobby);
+
+        ui.Tap(BootUi.Element(lobby, "startButton"));
+        ui.Seconds(0.3f);
+
+        Assert.Equal(["start"], raised);
+        Assert.True(lobby.Object.ActiveSelf);
+        Assert.True(lobby.IsShowing);
+    }
+
+    [Fact]
+    public void Setters_write_prices_levels_percents_and_the_caption()
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+
+        lobby.SetUnitPrice(1500);
+        lobby.SetDamageUpgradePrice(75);
+        lobby.SetDamageUpgradeLevel(3);
+        lobby.SetDamagePercent(110f);
+        lobby.SetArmorUpgradePrice(0);
+        lobby.SetArmorUpgradeLevel(12);
+        lobby.SetArmorPercent(112.5f);
+        lobby.Level = 7;
+
+        Assert.Equal(["1500", "75", "lvl 3", "110%", "0", "lvl 12", "112.5%", "LEVEL 7"],
+            new[] { "unitPriceText", "damagePriceText", "damageLevel", "damagePercent", "armorPriceText", "armorLevelText", "armorPercent", "levelText" }
+                .Select(name => BootUi.Element(lobby, name).Object.GetComponent<Engine.Canvas.Text>()!.Content));
+        Assert.Equal(7, lobby.Level);
+    }
+
+    [Theory]
+    [InlineData("buyUnitLocker")]
+    [InlineData("buyDamageLocker")]
+    [InlineData("buyArmorLocker")]
+    public void A_locker_is_shown_exactly_while_its_purchase_is_disabled(string locker)
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+        Action<bool> set = locker switch
+        {
+            "buyUnitLocker" => lobby.SetBuyUnitEnabled,
+            "buyDamageLocker" => lobby.SetDamageUpgradeEnabled,
+            _ => lobby.SetArmorUpgradeEnabled,
+        };
+        var cover = BootUi.Element(lobby, locker).Object;
+
+        set(false);
+        Assert.True(cover.ActiveSelf);
+        set(true);
+        Assert.False(cover.ActiveSelf);
+    }
+
+    private static List<string> Record(LobbyOverlay lobby)
+    {
+        var raised = new List<string>();
+        lobby.OnStartButtonClick += () => raised.Add("start");
+        lobby.OnBuyUnitButtonClick += () => raised.Add("unit");
+        lobby.OnBuyDamageUpgrade += () => raised.Add("damage");
+        lobby.OnBuyArmorUpgrade += () => raised.Add("armor");
+        return raised;
+    }
+}
