@@ -54,8 +54,16 @@ public static class UnitModelBuilder
         AddWeapon(gun, m.Weapon, m.WeaponLength, accent);
         return new UnitModel
         {
-            Visual = visual, Model = model, Legs = legs, LeftLeg = left, RightLeg = right, Body = torso, Head = head,
-            AimBone = aimBone, Gun = gun, Muzzles = Points(gun, "Muzzle", unit.Weapon.Muzzles),
+            Visual = visual,
+            Model = model,
+            Legs = legs,
+            LeftLeg = left,
+            RightLeg = right,
+            Body = torso,
+            Head = head,
+            AimBone = aimBone,
+            Gun = gun,
+            Muzzles = Points(gun, "Muzzle", unit.Weapon.Muzzles),
             ShellPoints = unit.Weapon.ShellPoints == null ? [] : Points(gun, "ShellPoint", unit.Weapon.ShellPoints),
             Height = 1.6f * m.Scale,
         };

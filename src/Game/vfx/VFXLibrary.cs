@@ -45,7 +45,7 @@ public static class VFXLibrary
     public static VFXPoolItem BigExplosion(Transform parent)
     {
         var item = Explosion("BigExplosion", parent, 1.8f);
-        Child(item.MainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
+        Child(item.mainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
             colors: (new Color(1f, 0.95f, 0.8f), Fire), additive: true, shrink: true));
         return item;
     }

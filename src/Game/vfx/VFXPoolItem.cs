@@ -5,15 +5,13 @@ using Engine.Effects;
 /// <summary>One pooled effect instance: a particle system (and those of its children) replayed wherever it is sent.</summary>
 public sealed class VFXPoolItem : Component
 {
-    private readonly ParticleSystem mainParticleSystem;
+    public readonly ParticleSystem mainParticleSystem;
     private Transform? _cashedTransform;
     private SceneObject? _cashedSceneObject;
 
     public VFXPoolItem(ParticleSystem mainParticleSystem) => this.mainParticleSystem = mainParticleSystem;
 
-    public ParticleSystem MainParticleSystem => mainParticleSystem;
-
-    /// <summary>Caches its transform, object and particle systems, and puts itself away.</summary>
+    /// <summary>Caches its transform and object, and puts itself away.</summary>
     public VFXPoolItem Initialize()
     {
         _cashedTransform = Transform;

@@ -8,8 +8,13 @@ public sealed class BulletTests
 {
     private static readonly UnitBulletFile Tracer = new()
     {
-        Speed = 20f, Acceleration = 40f, HitVFX = VFXKind.RifleBulletHit, StayAfterHit = false,
-        Look = BulletLook.Tracer, Color = "#FFFFFF", Size = 0.1f,
+        Speed = 20f,
+        Acceleration = 40f,
+        HitVFX = VFXKind.RifleBulletHit,
+        StayAfterHit = false,
+        Look = BulletLook.Tracer,
+        Color = "#FFFFFF",
+        Size = 0.1f,
     };
 
     /// <summary>A damageable with as many sphere colliders as asked, all on one object.</summary>

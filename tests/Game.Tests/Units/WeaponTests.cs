@@ -7,8 +7,13 @@ public sealed class WeaponTests
 {
     private static readonly UnitBulletFile Slug = new()
     {
-        Speed = 30f, Acceleration = 300f, HitVFX = VFXKind.None, StayAfterHit = false,
-        Look = BulletLook.Orb, Color = "#FFFFFF", Size = 0.1f,
+        Speed = 30f,
+        Acceleration = 300f,
+        HitVFX = VFXKind.None,
+        StayAfterHit = false,
+        Look = BulletLook.Orb,
+        Color = "#FFFFFF",
+        Size = 0.1f,
     };
 
     private static (CombatFixture F, Weapon Weapon, Engine.Splines.SplineContainer Curve) TwoMuzzles(int bullets, int damage)

@@ -40,7 +40,7 @@ public sealed class VFXPoolTests
             var item = pool.Items[pool.Counter];
             Assert.True(item.Object.ActiveSelf);
             Assert.Equal(at, item.Transform.Position);
-            Assert.True(item.MainParticleSystem.IsPlaying);
+            Assert.True(item.mainParticleSystem.IsPlaying);
         }
         Assert.Equal(order, used);
     }
