@@ -58,10 +58,13 @@ internal static class StateDump
         else json.WriteNull("gameState");
         json.WriteBoolean("gameIsActive", level?.GameIsActive ?? false);
         json.WriteStartArray("boardCells");
-        if (level != null)
+        // Until a level controller reads out the level, the board answers for itself.
+        var board = LevelContainer.Instance?.MergeController;
+        if (level != null || board is { IsDestroyed: false })
         {
             var cells = new List<string?>();
-            level.GetBoardCells(cells);
+            if (level != null) level.GetBoardCells(cells);
+            else board!.GetBoardCells(cells);
             foreach (var cell in cells)
                 if (cell == null) json.WriteNullValue();
                 else json.WriteStringValue(cell);

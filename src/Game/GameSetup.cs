@@ -30,6 +30,7 @@ public static class GameSetup
         world.MakeCurrent();
         Kernel.Reset();
         LevelContainer.Reset();
+        EntitiesRegistry.ResetForNextWorld();
         var boot = scenes.LoadNow(BootSceneBuilder.SceneName);
         scenes.SetActiveScene(boot);
         // Without a developer scene, the level manager loads the current level on its first frame.

@@ -19,6 +19,9 @@ public class ScriptParserTests
     [InlineData("key None", 1, "'None' is not a key")]
     [InlineData("wait 1\nquit now", 2, "quit takes 0 arguments")]
     [InlineData("Wait 3", 1, "unknown command 'Wait'")]
+    [InlineData("drag-cell 4", 1, "drag-cell takes 2 arguments")]
+    [InlineData("drag-cell a 2", 1, "'a' is not a cell number")]
+    [InlineData("drag-cell 1 -2", 1, "'-2' is not a cell number")]
     public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", script));
