@@ -63,8 +63,15 @@ public sealed class LineRenderer : Component, ICopyableComponent
     {
         var copy = target.AddComponent(new LineRenderer
         {
-            UseWorldSpace = UseWorldSpace, StartWidth = StartWidth, EndWidth = EndWidth, ColorGradient = ColorGradient.Copy(),
-            MaterialColor = MaterialColor, TextureOffset = TextureOffset, TextureScale = TextureScale, DashFill = DashFill, Blend = Blend,
+            UseWorldSpace = UseWorldSpace,
+            StartWidth = StartWidth,
+            EndWidth = EndWidth,
+            ColorGradient = ColorGradient.Copy(),
+            MaterialColor = MaterialColor,
+            TextureOffset = TextureOffset,
+            TextureScale = TextureScale,
+            DashFill = DashFill,
+            Blend = Blend,
         });
         copy.SetPositions(Positions);
         copy.Enabled = Enabled;

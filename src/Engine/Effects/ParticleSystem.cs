@@ -237,12 +237,27 @@ public sealed class ParticleSystem : Component, ICopyableComponent
     {
         var copy = target.AddComponent(new ParticleSystem
         {
-            Duration = Duration, Loop = Loop, PlayOnEnable = PlayOnEnable, StartDelay = StartDelay,
-            StartLifetime = StartLifetime, StartSpeed = StartSpeed, StartSize = StartSize, StartRotation = StartRotation,
-            RotationSpeed = RotationSpeed, StartColor = StartColor, RateOverTime = RateOverTime,
-            Bursts = _bursts, MaxParticles = MaxParticles, ColorOverLifetime = ColorOverLifetime?.Copy(),
-            SizeOverLifetime = SizeOverLifetime, GravityModifier = GravityModifier, Shape = Shape, ShapeRadius = ShapeRadius,
-            ConeAngle = ConeAngle, SimulationSpace = SimulationSpace, Blend = Blend,
+            Duration = Duration,
+            Loop = Loop,
+            PlayOnEnable = PlayOnEnable,
+            StartDelay = StartDelay,
+            StartLifetime = StartLifetime,
+            StartSpeed = StartSpeed,
+            StartSize = StartSize,
+            StartRotation = StartRotation,
+            RotationSpeed = RotationSpeed,
+            StartColor = StartColor,
+            RateOverTime = RateOverTime,
+            Bursts = _bursts,
+            MaxParticles = MaxParticles,
+            ColorOverLifetime = ColorOverLifetime?.Copy(),
+            SizeOverLifetime = SizeOverLifetime,
+            GravityModifier = GravityModifier,
+            Shape = Shape,
+            ShapeRadius = ShapeRadius,
+            ConeAngle = ConeAngle,
+            SimulationSpace = SimulationSpace,
+            Blend = Blend,
         });
         copy.Enabled = Enabled;
     }
