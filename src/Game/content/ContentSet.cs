@@ -39,5 +39,6 @@ public sealed class ContentSet
         foreach (var unit in Units) unitKeys.Add(unit.UniversalKey);
         MainConfigLoader.CheckRecipeUnits(Config, unitKeys);
         LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
+        foreach (var (name, level) in Levels.Scenes) LevelSquadsChecks.CheckUnitKeys(LevelContentLoader.FileOf(name), level.enemies, unitKeys);
     }
 }

@@ -16,4 +16,13 @@ public sealed class LevelFile
 
     /// <summary>Scenery that plays no part in the game.</summary>
     public required LevelPropFile[] props { get; init; }
+
+    public required LevelEnemiesFile enemies { get; init; }
+
+    public required LevelPlayerBaseFile playerBase { get; init; }
+
+    public required LevelCamerasFile cameras { get; init; }
+
+    /// <summary>Where the player's shots start (x, y, z): the first point of the aim trajectory.</summary>
+    public required float[] aimStart { get; init; }
 }

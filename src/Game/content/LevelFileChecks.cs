@@ -12,6 +12,10 @@ internal static class LevelFileChecks
         Vector(file, "container.position", level.container.position, 3);
         LevelBoardFileChecks.Check(file, level.board);
         for (var i = 0; i < level.props.Length; i++) Prop(file, $"props[{i}]", level.props[i]);
+        LevelBattleChecks.CheckHills(file, level.ground.hills);
+        LevelSquadsChecks.Check(file, level.enemies, level.playerBase);
+        LevelBattleChecks.CheckCameras(file, level.cameras);
+        LevelBattleChecks.CheckAimStart(file, level.aimStart);
     }
 
     private static void Prop(string file, string field, LevelPropFile prop)

@@ -4,4 +4,7 @@ public sealed class LevelGroundFile
     public required float[] center { get; init; }
     public required float[] size { get; init; }
     public required string color { get; init; }
+
+    /// <summary>Rises and dips of the ground; none for a flat field.</summary>
+    public required LevelHillFile[] hills { get; init; }
 }

@@ -21,6 +21,13 @@ public sealed class LevelContainer : Component
     /// <summary>The group the level's cameras frame.</summary>
     public TargetGroup? TargetGroup { get; init; }
 
+    public EnemyUnitsSystem? EnemyUnitsSystem { get; init; }
+
+    public PlayerBase? PlayerBase { get; init; }
+
+    /// <summary>The level's four virtual cameras.</summary>
+    public LevelCameras? Cameras { get; init; }
+
     /// <summary>
     /// The current level's container: the one created last, or, before any was created, the first one found among
     /// the loaded scenes (searched once per run). Null between the unload of one level and the next level's creation.

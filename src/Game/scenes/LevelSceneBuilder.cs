@@ -18,18 +18,25 @@ public static class LevelSceneBuilder
         var mainCamera = world.Cameras.MainCamera;
         if (mainCamera != null && !mainCamera.IsDestroyed) mainCamera.Background = HexColor.Parse(level.sky);
 
-        var ground = new SceneObject("Ground", world);
-        ground.Transform.LocalPosition = ToVector3(level.ground.center);
-        ground.Transform.LocalScale = new Vector3(level.ground.size[0], 1f, level.ground.size[1]);
-        ground.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = HexColor.Parse(level.ground.color) });
-        // A slab one unit deep under the plane, so rays and bodies meet the ground.
-        ground.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f), Size = Vector3.One });
+        LevelGroundBuilder.Build(world, level.ground, [LevelSquadsBuilder.EnemyPath(level.enemies, level.playerBase)]);
 
         var containerObject = new SceneObject(ContainerName, world);
         containerObject.Transform.LocalPosition = ToVector3(level.container.position);
         var targetGroup = new SceneObject("TargetGroup", containerObject.Transform).AddComponent<TargetGroup>();
         var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex);
-        containerObject.AddComponent(new LevelContainer { TargetGroup = targetGroup, MergeController = board, PlayerUnitsSpawner = board.PlayerUnitsSpawner });
+        var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
+        var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
+        var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
+        new SceneObject("AimStartPoint", containerObject.Transform).Transform.Position = ToVector3(level.aimStart);
+        containerObject.AddComponent(new LevelContainer
+        {
+            TargetGroup = targetGroup,
+            MergeController = board,
+            PlayerUnitsSpawner = board.PlayerUnitsSpawner,
+            EnemyUnitsSystem = enemies,
+            PlayerBase = playerBase,
+            Cameras = cameras,
+        });
 
         var scenery = new SceneObject("Scenery", world).Transform;
         for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);

@@ -10,7 +10,7 @@ using Engine.Splines;
 /// </summary>
 public static class LevelSquadsBuilder
 {
-    private static readonly Color SlotColor = new(0.55f, 0.12f, 0.1f, 0.45f);
+    private static readonly Color SlotColor = new(0.6f, 0.1f, 0.08f, 0.6f);
     private static readonly Func<Transform, UnitCell> SlotTemplate = BuildSlot;
 
     public static EnemyUnitsSystem BuildEnemies(Transform parent, LevelEnemiesFile file)
@@ -64,6 +64,15 @@ public static class LevelSquadsBuilder
         return squad;
     }
 
+    /// <summary>The way the enemies come: along their waypoints, then through the base.</summary>
+    public static Vector3[] EnemyPath(LevelEnemiesFile enemies, LevelPlayerBaseFile playerBase)
+    {
+        var path = new Vector3[enemies.waypoints.Length + playerBase.waypoints.Length];
+        for (var i = 0; i < enemies.waypoints.Length; i++) path[i] = ToVector3(enemies.waypoints[i]);
+        for (var i = 0; i < playerBase.waypoints.Length; i++) path[enemies.waypoints.Length + i] = ToVector3(playerBase.waypoints[i]);
+        return path;
+    }
+
     private static int UnitsOf(LevelEnemiesFile file, string squadName)
     {
         var count = 0;
@@ -85,7 +94,7 @@ public static class LevelSquadsBuilder
         var obj = new SceneObject("UnitCell", parent);
         var mark = new SceneObject("Mark", obj.Transform);
         mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        mark.Transform.LocalScale = new Vector3(0.7f, 0.02f, 0.7f);
+        mark.Transform.LocalScale = new Vector3(0.8f, 0.02f, 0.8f);
         mark.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = SlotColor });
         return obj.AddComponent<UnitCell>();
     }

@@ -8,10 +8,26 @@ public class LevelContentTests
     private const string GoodLevel = """
         {
           "sky": "#8CC7F0",
-          "ground": { "center": [0, 0, 4], "size": [16, 26], "color": "#5FA84A" },
+          "ground": { "center": [0, 0, 4], "size": [16, 26], "color": "#5FA84A", "hills": [] },
           "container": { "position": [0, 0, 0] },
           "board": { "position": [0, 0.06, -1], "cells": [3, 1, 3], "size": [4, 0, 4], "availableUnits": ["Unit_Rifle_1"], "startUnits": 3 },
-          "props": [ { "name": "Rock", "shape": "Sphere", "position": [3, 0.2, 3], "rotation": [0, 0, 0], "scale": [1, 0.5, 1], "color": "#9A9A92", "shadow": 0.5 } ]
+          "props": [ { "name": "Rock", "shape": "Sphere", "position": [3, 0.2, 3], "rotation": [0, 0, 0], "scale": [1, 0.5, 1], "color": "#9A9A92", "shadow": 0.5 } ],
+          "enemies": {
+            "waypoints": [[0, 0, 20], [0, 0, 12]],
+            "squads": [ { "name": "A", "position": [0, 0, 21], "yaw": 180, "formation": "Circle", "minDistanceBetweenPoints": 1.3, "regroupAfterUnitDie": true,
+                          "movingSpeed": 2.5, "middlPointYByDistance": 0.35, "controlOffsetByDistance": 0.4, "additionalY": 2 } ],
+            "presets": [ { "squad": "A", "units": ["Enemy_Grunt"] } ]
+          },
+          "playerBase": { "position": [0, 0, -2], "delayBetweenUnits": 0.6, "waypoints": [[0, 0, 3.4]] },
+          "cameras": {
+            "merge": { "position": [0, 14, -10], "lookAt": [0, 0, 9], "fieldOfView": 60 },
+            "aim": { "position": [0, 5, -7], "lookAt": [0, 1, 12], "fieldOfView": 55 },
+            "battle": { "position": [0, 15, -5], "lookAt": [0, 0, 14], "fieldOfView": 50 },
+            "hit": { "position": [0, 8, 6], "lookAt": [0, 0, 11], "fieldOfView": 50 },
+            "battleFramingSize": 0.7,
+            "hitCameraYOffset": 6
+          },
+          "aimStart": [0, 1.2, 2.6]
         }
         """;
 
@@ -66,6 +82,10 @@ public class LevelContentTests
 
             Assert.Single(scene.RootObjects, o => o.GetComponent<LevelContainer>() != null);
             Assert.NotNull(scene.FindObject("Ground"));
+            // The scenery is framed by the lobby view the level opens with.
+            var lobbyView = scene.FindComponent<LevelCameras>()!.MergeCamera;
+            camera.Transform.SetPositionAndRotation(lobbyView.Transform.Position, lobbyView.Transform.Rotation);
+            camera.FieldOfView = lobbyView.FieldOfView;
             var props = scene.FindObject("Scenery")!.GetComponentsInChildren<MeshRenderer>();
             Assert.Equal(file.props.Length, props.Count);
             foreach (var prop in props)

@@ -1,3 +1,5 @@
+using Game.Tests.Content;
+
 namespace Game.Tests.Squads;
 
 public class SquadContentTests
@@ -44,10 +46,34 @@ public class SquadContentTests
         Assert.Contains("Enemy_Dragon", error.Message);
     }
 
+    [Fact]
+    public void A_shipped_level_whose_preset_names_an_unknown_unit_stops_the_content_load()
+    {
+        using var content = new ContentCopy();
+        var file = System.IO.Path.Combine(content.Path, "levels", "Level_2.json");
+        var text = System.IO.File.ReadAllText(file);
+        var at = text.IndexOf("\"Enemy_Gunner\"", StringComparison.Ordinal);
+        content.Write("levels/Level_2.json", text[..at] + "\"Enemy_Dragon\"" + text[(at + "\"Enemy_Gunner\"".Length)..]);
+
+        var error = Assert.Throws<ContentException>(() => ContentSet.Load(content.Path));
+
+        Assert.Equal("levels/Level_2.json", error.File);
+        Assert.Matches(@"^enemies\.presets\[\d+\]\.units\[\d+\]$", error.Field);
+        Assert.Contains("Enemy_Dragon", error.Message);
+    }
+
     private static LevelSquadFile With(LevelSquadFile f, float spacing) => new()
     {
-        name = f.name, position = f.position, yaw = f.yaw, formation = f.formation, minDistanceBetweenPoints = spacing,
-        regroupAfterUnitDie = f.regroupAfterUnitDie, movingSpeed = f.movingSpeed, pattern = f.pattern,
-        middlPointYByDistance = f.middlPointYByDistance, controlOffsetByDistance = f.controlOffsetByDistance, additionalY = f.additionalY,
+        name = f.name,
+        position = f.position,
+        yaw = f.yaw,
+        formation = f.formation,
+        minDistanceBetweenPoints = spacing,
+        regroupAfterUnitDie = f.regroupAfterUnitDie,
+        movingSpeed = f.movingSpeed,
+        pattern = f.pattern,
+        middlPointYByDistance = f.middlPointYByDistance,
+        controlOffsetByDistance = f.controlOffsetByDistance,
+        additionalY = f.additionalY,
     };
 }

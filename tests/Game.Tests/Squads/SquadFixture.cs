@@ -20,19 +20,19 @@ internal sealed class SquadFixture
 
     public static LevelSquadFile SquadFile(string name = "Squad", SquadFormationKind formation = SquadFormationKind.Circle,
         float[]? position = null, bool regroup = true, float movingSpeed = 9999f, float[][]? pattern = null) => new()
-    {
-        name = name,
-        position = position ?? [0f, 0f, 0f],
-        yaw = 0f,
-        formation = formation,
-        minDistanceBetweenPoints = 1.5f,
-        regroupAfterUnitDie = regroup,
-        movingSpeed = movingSpeed,
-        pattern = pattern,
-        middlPointYByDistance = 1f,
-        controlOffsetByDistance = 0.4f,
-        additionalY = 2f,
-    };
+        {
+            name = name,
+            position = position ?? [0f, 0f, 0f],
+            yaw = 0f,
+            formation = formation,
+            minDistanceBetweenPoints = 1.5f,
+            regroupAfterUnitDie = regroup,
+            movingSpeed = movingSpeed,
+            pattern = pattern,
+            middlPointYByDistance = 1f,
+            controlOffsetByDistance = 0.4f,
+            additionalY = 2f,
+        };
 
     public Squad Squad(LevelSquadFile? file = null, int slots = 0) => LevelSquadsBuilder.BuildSquad(Level, file ?? SquadFile(), slots);
 
