@@ -38,7 +38,7 @@ internal sealed class ScriptPlayback
         for (var i = 0; i < canvases.Count; i++)
         {
             if (FindShown(canvases[i].Transform, name) is not { } rect) continue;
-            centre = rect.LocalToScreen(rect.Rect.Center);
+            centre = rect.ScreenCenter;
             return true;
         }
         centre = default;
