@@ -1,8 +1,10 @@
 using Brix;
+using Brix.UI;
 using Engine;
 
 /// <summary>
-/// Keeps the level counters and loads the current level's scene beside the boot scene, unloading the previous one.
+/// Keeps the level counters and loads the current level's scene beside the boot scene, unloading the previous one,
+/// behind the loading overlay; the lobby overlay follows half a second after the new scene became active.
 /// A service of the boot scene for the whole run. On its first frame it reads the stored counters and starts the
 /// level they name; <see cref="NextLevel"/> and <see cref="RestartLevel"/> replace the level scene afterwards.
 /// Both stored keys hold the level being played, written when it starts loading, so a new run replays it.
@@ -57,6 +59,7 @@ public sealed class LevelsManager : Component, IManagedService
         World.Store.SetInt(LevelIndexKey, LevelIndex);
         World.Store.SetInt(DisplayLevelIndexKey, DisplayLevelIndex);
         StartRoutine(LoadScene(levels[LevelIndex].sceneName));
+        Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
     }
 
     /// <summary>Loads the current level's scene again; the counters and the store stay as they are.</summary>
@@ -72,9 +75,12 @@ public sealed class LevelsManager : Component, IManagedService
 
     private IEnumerator<Wait> LoadScene(string sceneName)
     {
-        // The main camera may hang under a level object; the boot scene keeps it through the unload.
+        // The main camera may hang under a level object; under the UI registry it stays in the boot scene.
+        var ui = Kernel.UI;
         var mainCamera = Kernel.CameraService?.MainCamera;
-        if (mainCamera != null && !mainCamera.IsDestroyed) mainCamera.Transform.SetParent(Transform);
+        if (mainCamera != null && !mainCamera.IsDestroyed) mainCamera.Transform.SetParent(ui.Transform);
+        ui.HideAll();
+        ui.ShowUI<LoadingOverlay>();
 
         var scenes = World.Scenes;
         if (_currentScene.Length != 0)
@@ -93,5 +99,7 @@ public sealed class LevelsManager : Component, IManagedService
         scenes.SetActiveScene(load.Scene!);
 
         yield return Wait.Seconds(LobbyDelay);
+        ui.HideUI<LoadingOverlay>();
+        ui.ShowUI<LobbyOverlay>();
     }
 }

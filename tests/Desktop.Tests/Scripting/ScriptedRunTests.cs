@@ -24,8 +24,11 @@ public class ScriptedRunTests
             var prefs = dump.GetProperty("prefs");
             Assert.Equal(0, prefs.GetProperty("levelIndex").GetInt32());
             Assert.Equal(1, prefs.GetProperty("displayLevelIndex").GetInt32());
+            var screens = dump.GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()).ToList();
+            Assert.Contains("LobbyOverlay", screens);
+            Assert.DoesNotContain("LoadingOverlay", screens);
             Assert.Equal(JsonValueKind.Array, dump.GetProperty("boardCells").ValueKind);
-            foreach (var field in new[] { "money", "gameState", "gameIsActive", "roster", "playerUnits", "enemyUnits", "visibleScreens" })
+            foreach (var field in new[] { "money", "gameState", "gameIsActive", "roster", "playerUnits", "enemyUnits" })
                 Assert.True(dump.TryGetProperty(field, out _), $"the dump has no {field}");
         }
     }

@@ -37,6 +37,19 @@ internal sealed class LevelRun
         return limit;
     }
 
+    /// <summary>Names of the screens and overlays whose objects are active, in registry order, joined by '+'.</summary>
+    public string ShownScreens()
+    {
+        var root = Brix.Kernel.UI.Transform;
+        var names = new List<string>();
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var obj = root.GetChild(i).Object;
+            if (obj.ActiveSelf && obj.GetComponent<Brix.UI.UIController>() != null) names.Add(obj.Name);
+        }
+        return string.Join("+", names);
+    }
+
     public bool IsActive(string sceneName) => World.Scenes.ActiveScene.Name == sceneName;
 
     /// <summary>Runs until the named level scene is the active scene, then until its loading routine has ended.</summary>

@@ -1,3 +1,4 @@
+using Brix.UI;
 using Engine.Storage;
 
 namespace Game.Tests.Level;
@@ -85,5 +86,46 @@ public class LevelsManagerTests
         Assert.Equal((1, 5), (run.Levels.LevelIndex, run.Levels.DisplayLevelIndex));
         Assert.Equal(1, run.Store.GetInt(LevelsManager.LevelIndexKey, -9));
         Assert.Equal(5, run.Store.GetInt(LevelsManager.DisplayLevelIndexKey, -9));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // from the win screen, as its next button does
+    public void Only_the_loading_overlay_shows_while_loading_and_the_lobby_follows_half_a_second_after_activation(bool fromWinScreen)
+    {
+        var run = new LevelRun();
+        var ui = Brix.Kernel.UI;
+        if (fromWinScreen)
+        {
+            run.UntilPlaying("Level_1");
+            ui.HideAll();
+            ui.ShowUI<WinScreen>();
+            run.Frames(30);
+            run.Levels.NextLevel();
+        }
+        else
+        {
+            run.Frames(1);
+        }
+        var scene = fromWinScreen ? "Level_2" : "Level_1";
+        Assert.Equal(fromWinScreen ? 2 : 1, ui.Get<LobbyOverlay>().Level);
+
+        var started = run.World.Time.Time;
+        float? activeAt = null;
+        while (!ui.Get<LobbyOverlay>().Object.ActiveSelf)
+        {
+            var shown = run.ShownScreens();
+            // Screens being hidden may still be fading out (0.3 s); nothing else shows beside the curtain.
+            if (run.World.Time.Time - started > 0.31f) Assert.Equal("LoadingOverlay", shown);
+            else Assert.Contains("LoadingOverlay", shown);
+            run.Frames(1);
+            if (activeAt == null && run.IsActive(scene)) activeAt = run.World.Time.Time;
+            Assert.True(run.World.Time.Time - started < 3f, "the lobby never showed");
+        }
+
+        Assert.NotNull(activeAt);
+        Assert.InRange(run.World.Time.Time - activeAt!.Value, 0.5f - 1e-4f, 0.5f + LevelRun.Step + 1e-4f);
+        run.Frames(30);
+        Assert.Equal("LobbyOverlay", run.ShownScreens());
     }
 }

@@ -14,7 +14,8 @@ internal sealed class BootUi
     {
         World = new World(new WorldOptions { Seed = 1 });
         World.Input.PictureSize = Canvas.ReferenceResolution;
-        GameSetup.Start(World, ContentSet.Load("content"));
+        // The test world instead of the level flow: no level load puts its curtain over the screens under test.
+        GameSetup.Start(World, ContentSet.Load("content"), BootSceneBuilder.TestWorldSceneName);
         Frames(1);
     }
 
