@@ -87,23 +87,23 @@ public static class VFXLibrary
         return Item(main);
     }
 
-    private readonly record struct BurstSpec(
+    private readonly record struct BurstSettings(
         int Count, (float Min, float Max) Life, (float Min, float Max) Speed, (float Min, float Max) Size,
         (Color Start, Color End) Colors, float Cone, float Radius, float Gravity, bool Additive, bool Grow, bool Shrink,
         float Delay);
 
-    private static BurstSpec Burst(int count, (float, float) life, (float, float) speed, (float, float) size,
+    private static BurstSettings Burst(int count, (float, float) life, (float, float) speed, (float, float) size,
         (Color, Color) colors, float cone = 0f, float radius = 0.05f, float gravity = 0f, bool additive = false,
         bool grow = false, bool shrink = false, float delay = 0f) =>
         new(count, life, speed, size, colors, cone, radius, gravity, additive, grow, shrink, delay);
 
-    private static ParticleSystem Root(string name, Transform parent, BurstSpec spec) =>
-        Configure(new SceneObject(name, parent), spec);
+    private static ParticleSystem Root(string name, Transform parent, BurstSettings settings) =>
+        Configure(new SceneObject(name, parent), settings);
 
-    private static void Child(ParticleSystem parent, BurstSpec spec) =>
-        Configure(new SceneObject("Layer", parent.Transform), spec);
+    private static void Child(ParticleSystem parent, BurstSettings settings) =>
+        Configure(new SceneObject("Layer", parent.Transform), settings);
 
-    private static ParticleSystem Configure(SceneObject obj, BurstSpec s)
+    private static ParticleSystem Configure(SceneObject obj, BurstSettings s)
     {
         var ps = obj.AddComponent<ParticleSystem>();
         ps.Duration = s.Delay + s.Life.Max;

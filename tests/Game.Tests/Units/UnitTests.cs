@@ -9,7 +9,7 @@ public sealed class UnitTests
     {
     }
 
-    private sealed class SpecialMarker : Marker
+    private sealed class DerivedMarker : Marker
     {
     }
 
@@ -29,17 +29,17 @@ public sealed class UnitTests
     {
         var f = new CombatFixture();
         var obj = new SceneObject("unit", f.World);
-        var special = obj.AddComponent(new SpecialMarker());
+        var derived = obj.AddComponent(new DerivedMarker());
         var plain = obj.AddComponent(new Marker());
-        var unit = obj.AddComponent(new Unit(new EntityData("U", EntityKind.Unit, Owner.Player), [plain, special]));
+        var unit = obj.AddComponent(new Unit(new EntityData("U", EntityKind.Unit, Owner.Player), [plain, derived]));
         Assert.Null(plain.Unit);
 
         unit.ManagedAwake();
 
         Assert.Same(plain, unit.Get<Marker>());
-        Assert.Same(special, unit.Get<SpecialMarker>());
+        Assert.Same(derived, unit.Get<DerivedMarker>());
         Assert.Null(unit.Get<UnitHealth>());
-        Assert.Same(unit, special.Unit);
+        Assert.Same(unit, derived.Unit);
     }
 
     [Fact]
