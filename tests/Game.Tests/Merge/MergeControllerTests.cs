@@ -197,4 +197,21 @@ public sealed class MergeControllerTests
         Assert.Null(f.Spawner.TrySpawnRandomUnitOnGrid());
         Assert.Equal(9, f.Spawner.SpawnedUnits.Count);
     }
+
+    [Fact]
+    public void A_held_drag_allocates_nothing_per_frame()
+    {
+        var f = new BoardFixture();
+        f.Run(1);
+        for (var i = 0; i < 9; i++) f.Place(i % 2 == 0 ? Rifle : Bazooka, i);
+        f.Press(f.ScreenOf(f.CellPosition(4) + new Vector3(0f, 0.6f, 0f)));
+        f.Hold(f.ScreenOf(f.CellPosition(5)));
+        f.Run(5);
+        Assert.True(f.Board.IsDragging);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++) f.Board.ManagedUpdate();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
