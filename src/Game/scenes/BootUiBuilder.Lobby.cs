@@ -8,6 +8,12 @@ public static partial class BootUiBuilder
 {
     public const string LevelTextPrefix = "LEVEL ";
 
+    // The lobby view shows the board across the lowest third of the picture, so the controls stand just above it:
+    // the purchase row over the board's far edge and the start button over the row.
+    private const float CardsY = 860f;
+    private const float StartY = 1130f;
+    private static readonly Vector2 CardSize = new(310f, 320f);
+
     /// <summary>The purchase card's parts the lobby's fields point at.</summary>
     private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
 
@@ -25,7 +31,7 @@ public static partial class BootUiBuilder
         var armor = Purchase(t, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
             "ARMOR", GameSprites.ArmorUpgrade, Blue, 345f);
 
-        var start = PushButton(t, "startButton", Bottom, new Vector2(0f, 150f), new Vector2(640f, 170f), Gold);
+        var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(600f, 160f), Gold);
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
 
@@ -58,22 +64,22 @@ public static partial class BootUiBuilder
     private static PurchaseCard Purchase(Transform parent, string name, string lockerName, string priceName,
         string? levelName, string? percentName, string title, string icon, Color color, float x)
     {
-        var button = PushButton(parent, name, Bottom, new Vector2(x, 470f), new Vector2(310f, 370f), color);
+        var button = PushButton(parent, name, Bottom, new Vector2(x, CardsY), CardSize, color);
         var t = button.Transform;
-        Label(t, name + "Title", title, 46f, Color.White, new Vector2(0f, 135f), 300f);
-        Icon(t, name + "Icon", icon, new Vector2(0f, 35f), 140f);
+        Label(t, name + "Title", title, 44f, Color.White, new Vector2(0f, 118f), 300f);
+        Icon(t, name + "Icon", icon, new Vector2(0f, 35f), 120f);
         Text? level = null, percent = null;
         if (levelName != null && percentName != null)
         {
-            level = Label(t, levelName, "lvl 1", 36f, Color.White, new Vector2(-70f, -62f), 140f);
-            percent = Label(t, percentName, "100%", 36f, Color.White, new Vector2(70f, -62f), 150f);
+            level = Label(t, levelName, "lvl 1", 36f, Color.White, new Vector2(-70f, -50f), 140f);
+            percent = Label(t, percentName, "100%", 36f, Color.White, new Vector2(70f, -50f), 150f);
         }
-        var pill = Panel(t, name + "PricePill", Centre, new Vector2(0f, -128f), new Vector2(250f, 78f), new Color(0f, 0f, 0f, 0.22f), 39f);
+        var pill = Panel(t, name + "PricePill", Centre, new Vector2(0f, -110f), new Vector2(250f, 72f), new Color(0f, 0f, 0f, 0.22f), 36f);
         pill.RaycastTarget = false;
         Icon(pill.Transform, name + "Coin", GameSprites.Coin, new Vector2(-80f, 0f), 56f);
         var price = Label(pill.Transform, priceName, "0", 50f, Color.White, new Vector2(25f, 2f), 170f);
 
-        var locker = Panel(t, lockerName, Centre, Vector2.Zero, new Vector2(310f, 370f), new Color(0.1f, 0.1f, 0.16f, 0.5f), 40f);
+        var locker = Panel(t, lockerName, Centre, Vector2.Zero, CardSize, new Color(0.1f, 0.1f, 0.16f, 0.5f), 40f);
         locker.RaycastTarget = false;
         Icon(locker.Transform, lockerName + "Lock", GameSprites.Lock, new Vector2(0f, 35f), 120f);
         locker.Object.SetActive(false);
