@@ -69,4 +69,24 @@ public class ScriptedRunTests
         Assert.Equal(93, ReadDump(data.File("state.json")).GetProperty("frame").GetInt32());
         Assert.True(File.Exists(data.File("prefs.json")));
     }
+
+    [Fact]
+    public void A_script_clicks_the_lobbys_start_button_by_its_name()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("play.txt"), "wait 60\nclick startButton\nwait 30\nquit\n");
+        string[] args = ["--headless", "--seed", "2", "--data-dir", data.Path, "--dump-state", data.File("state.json")];
+
+        var idle = ProgramRun.Start([.. args, "--frames", "92"]);
+        var idleScreens = Screens(data.File("state.json"));
+        var scripted = ProgramRun.Start([.. args, "--script", data.File("play.txt")]);
+        var scriptedScreens = Screens(data.File("state.json"));
+
+        Assert.True(idle.ExitCode == 0 && scripted.ExitCode == 0, idle.Stderr + scripted.Stderr);
+        Assert.Contains("LobbyOverlay", idleScreens);
+        Assert.DoesNotContain("LobbyOverlay", scriptedScreens);
+    }
+
+    private static List<string?> Screens(string dumpPath) =>
+        ReadDump(dumpPath).GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()).ToList();
 }
