@@ -10,7 +10,7 @@ using Engine.Splines;
 /// </summary>
 public static class LevelSquadsBuilder
 {
-    private static readonly Color SlotColor = new(0.6f, 0.1f, 0.08f, 0.6f);
+    private static readonly Color SlotColor = new(0.5f, 0.08f, 0.06f, 0.7f);
     private static readonly Func<Transform, UnitCell> SlotTemplate = BuildSlot;
 
     public static EnemyUnitsSystem BuildEnemies(Transform parent, LevelEnemiesFile file)
@@ -61,7 +61,26 @@ public static class LevelSquadsBuilder
             file.middlPointYByDistance, file.controlOffsetByDistance, file.additionalY));
         if (slots > grid.TotalCells) grid.Expand(slots);
         squad.UpdateTrigger();
+        BuildBanner(obj.Transform, grid);
         return squad;
+    }
+
+    /// <summary>The squad's standard, planted just behind its slots; it marches with the squad.</summary>
+    private static void BuildBanner(Transform squad, SquadGrid grid)
+    {
+        var back = 0f;
+        for (var i = 0; i < grid.TotalCells; i++) back = MathF.Min(back, grid.Cells[i].Transform.LocalPosition.Z);
+        var banner = new SceneObject("Banner", squad);
+        banner.Transform.LocalPosition = new Vector3(0f, 0f, back - 0.9f);
+        var pole = new SceneObject("Pole", banner.Transform);
+        pole.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        pole.Transform.LocalScale = new Vector3(0.08f, 2.4f, 0.08f);
+        pole.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = new Color(0.25f, 0.2f, 0.18f) });
+        var flag = new SceneObject("Flag", banner.Transform);
+        flag.Transform.LocalPosition = new Vector3(0.38f, 2.05f, 0f);
+        flag.Transform.LocalScale = new Vector3(0.7f, 0.5f, 0.04f);
+        flag.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = new Color(0.78f, 0.16f, 0.12f) });
+        banner.AddComponent(new BlobShadow { Radius = 0.3f });
     }
 
     /// <summary>The way the enemies come: along their waypoints, then through the base.</summary>
@@ -94,7 +113,7 @@ public static class LevelSquadsBuilder
         var obj = new SceneObject("UnitCell", parent);
         var mark = new SceneObject("Mark", obj.Transform);
         mark.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        mark.Transform.LocalScale = new Vector3(0.8f, 0.02f, 0.8f);
+        mark.Transform.LocalScale = new Vector3(0.9f, 0.02f, 0.9f);
         mark.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = SlotColor });
         return obj.AddComponent<UnitCell>();
     }
