@@ -38,8 +38,11 @@ public sealed class PlayerUnitsSpawner : Component
     /// <summary>The level's board. Scene data.</summary>
     public MergeController? MergeController { get; set; }
 
-    /// <summary>Every live player unit this spawner created, in creation order.</summary>
-    public IReadOnlyList<Unit> SpawnedUnits => _spawnedUnits;
+    /// <summary>
+    /// Every live player unit this spawner created, in creation order. The battle takes its army from this very list;
+    /// the base's last stand takes units out of it.
+    /// </summary>
+    public List<Unit> SpawnedUnits => _spawnedUnits;
 
     public IReadOnlyList<string> AvailableUnits => _availableUnits;
 
