@@ -18,7 +18,7 @@ public sealed class BrixUI : Component, IManagedService
     private readonly Dictionary<UIEntity, UIController> _mainUI = new();
     // Main slots in registration order, the order of every walk over them.
     private readonly List<UIController> _mainOrder = new();
-    private readonly Dictionary<Type, UIController> _UI = new();
+    private readonly Dictionary<Type, UIController> _uiByType = new();
 
     public Type Type => typeof(BrixUI);
 
@@ -47,7 +47,7 @@ public sealed class BrixUI : Component, IManagedService
             var child = root.GetChild(i).Object;
             var controller = child.GetComponent<UIController>();
             if (controller == null) continue;
-            _UI.Add(controller.GetType(), controller);
+            _uiByType.Add(controller.GetType(), controller);
             if (controller.uIEntity == UIEntity.Other) OtherUI.Add(controller);
             else
             {
@@ -60,7 +60,7 @@ public sealed class BrixUI : Component, IManagedService
 
     /// <summary>The controller registered under exactly <typeparamref name="T"/>; an unregistered type is a missing-key error.</summary>
     public T Get<T>() where T : UIController =>
-        _UI.TryGetValue(typeof(T), out var controller)
+        _uiByType.TryGetValue(typeof(T), out var controller)
             ? (T)controller
             : throw new KeyNotFoundException(string.Format(MissingFormat, typeof(T).Name));
 
