@@ -7,13 +7,11 @@ namespace Desktop;
 
 /// <summary>
 /// The JSON state dump written at quit (--dump-state): the frame, money, level counters, the level's state, the
-/// roster text, the board, unit counts, the shown screens and every stored key. Parts the running game lacks are
-/// reported empty: no game state, an inactive game, an empty board, no units, no screens.
+/// roster text, the board, the living units of each side, the shown screens and every stored key. Parts the running
+/// game lacks are reported empty: no game state, an inactive game, an empty board, no units, no screens.
 /// </summary>
 internal static class StateDump
 {
-    public const string RosterKey = "units";
-
     public static void Write(World world, string path)
     {
         var full = Path.GetFullPath(path);
@@ -31,7 +29,7 @@ internal static class StateDump
         json.WriteNumber("money", Kernel.Economic is { IsDestroyed: false } economic ? economic.PlayerMoney.Money : 0);
         WriteLevels(json);
         WriteLevel(world, json);
-        json.WriteString("roster", world.Store.GetString(RosterKey, ""));
+        json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
         WritePrefs(world, json);
         json.WriteEndObject();
@@ -53,25 +51,31 @@ internal static class StateDump
 
     private static void WriteLevel(World world, Utf8JsonWriter json)
     {
-        var level = FindReadout(world);
-        if (level?.GameState is { } state) json.WriteString("gameState", state);
+        var readout = FindReadout(world);
+        if (readout?.GameState is { } state) json.WriteString("gameState", state);
         else json.WriteNull("gameState");
-        json.WriteBoolean("gameIsActive", level?.GameIsActive ?? false);
+        json.WriteBoolean("gameIsActive", readout?.GameIsActive ?? false);
+
+        var level = LevelContainer.Instance;
         json.WriteStartArray("boardCells");
-        // Until a level controller reads out the level, the board answers for itself.
-        var board = LevelContainer.Instance?.MergeController;
-        if (level != null || board is { IsDestroyed: false })
+        if (level?.MergeController is { IsDestroyed: false } board)
         {
-            var cells = new List<string?>();
-            if (level != null) level.GetBoardCells(cells);
-            else board!.GetBoardCells(cells);
-            foreach (var cell in cells)
-                if (cell == null) json.WriteNullValue();
-                else json.WriteStringValue(cell);
+            var cells = board.Cells;
+            for (var i = 0; i < cells.Count; i++)
+                if (cells[i].HasUnit) json.WriteStringValue(cells[i].unit!.EntityData.universalKey);
+                else json.WriteNullValue();
         }
         json.WriteEndArray();
-        json.WriteNumber("playerUnits", level?.PlayerUnitCount ?? 0);
-        json.WriteNumber("enemyUnits", level?.EnemyUnitCount ?? 0);
+        json.WriteNumber("playerUnits", level?.PlayerUnitsSpawner is { IsDestroyed: false } spawner ? CountLiving(spawner.SpawnedUnits) : 0);
+        json.WriteNumber("enemyUnits", level?.EnemyUnitsSystem is { IsDestroyed: false } enemies ? CountLiving(enemies.SpawnedEnemies) : 0);
+    }
+
+    private static int CountLiving(IReadOnlyList<Unit> units)
+    {
+        var count = 0;
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] is { IsDestroyed: false } unit && unit.Get<UnitHealth>() is not { IsDied: true }) count++;
+        return count;
     }
 
     /// <summary>The level's readout: the first one in the loaded scenes, the active scene first.</summary>

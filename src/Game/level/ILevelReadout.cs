@@ -1,7 +1,7 @@
 /// <summary>
-/// What the program's state dump (and tests) read of the running level. The level's controller implements it;
-/// the dump finds it among the loaded scenes, so there is nothing to register. Without one the dump reports no
-/// game state, an inactive game, an empty board and no units.
+/// The level flow's state as the program's state dump (and tests) read it. The level's controller implements it;
+/// the dump finds it among the loaded scenes, so there is nothing to register. Without one the dump reports no game
+/// state and an inactive game. The board and the units are read through <see cref="LevelContainer.Instance"/>.
 /// </summary>
 public interface ILevelReadout
 {
@@ -9,11 +9,4 @@ public interface ILevelReadout
     string GameState { get; }
 
     bool GameIsActive { get; }
-
-    /// <summary>Fills <paramref name="cells"/> with the universal key of the unit on each board cell (null when empty), in cell order.</summary>
-    void GetBoardCells(List<string?> cells);
-
-    int PlayerUnitCount { get; }
-
-    int EnemyUnitCount { get; }
 }

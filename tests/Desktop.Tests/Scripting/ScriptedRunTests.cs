@@ -27,8 +27,12 @@ public class ScriptedRunTests
             var screens = dump.GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()).ToList();
             Assert.Contains("LobbyOverlay", screens);
             Assert.DoesNotContain("LoadingOverlay", screens);
-            Assert.Equal(JsonValueKind.Array, dump.GetProperty("boardCells").ValueKind);
-            foreach (var field in new[] { "money", "gameState", "gameIsActive", "roster", "playerUnits", "enemyUnits" })
+            // The starting army stands on the board: one key per occupied cell, the rest empty.
+            var cells = dump.GetProperty("boardCells").EnumerateArray().ToList();
+            var occupied = cells.Count(c => c.ValueKind == JsonValueKind.String);
+            Assert.True(occupied > 0 && occupied < cells.Count, $"{occupied} of {cells.Count} cells hold a unit");
+            Assert.Equal(occupied, dump.GetProperty("playerUnits").GetInt32());
+            foreach (var field in new[] { "money", "gameState", "gameIsActive", "roster", "enemyUnits" })
                 Assert.True(dump.TryGetProperty(field, out _), $"the dump has no {field}");
         }
     }
