@@ -21,7 +21,8 @@ public static partial class BootUiBuilder
     {
         var obj = Screen<LobbyOverlay>(registry);
         var t = obj.Transform;
-        var level = Label(t, "levelText", LevelTextPrefix + "1", 88f, Color.White, new Vector2(0f, -170f), 800f, anchor: Top);
+        Panel(t, "levelPill", Top, new Vector2(0f, -170f), new Vector2(460f, 130f), Pill, 65f).RaycastTarget = false;
+        var level = Label(t, "levelText", LevelTextPrefix + "1", 88f, Color.White, new Vector2(0f, -166f), 800f, anchor: Top);
         Money(t, TopLeft, new Vector2(36f, -40f));
 
         var unit = Purchase(t, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
