@@ -80,8 +80,5 @@ public sealed class UniversalGrid : Component
         return nearest;
     }
 
-    /// <summary>The number of a cell (its index in <see cref="Cells"/>), or -1 for a cell of another board.</summary>
-    public int IndexOf(GridCell cell) => _cells.IndexOf(cell);
-
     private static float Fraction(int index, int count) => count <= 1 ? 0f : Math.Clamp(index / (float)(count - 1), 0f, 1f);
 }
