@@ -94,7 +94,8 @@ public abstract class Component
     {
         if (Created) return;
         Created = true;
-        OnCreate();
+        try { OnCreate(); }
+        catch (Exception e) { LogFault(e, nameof(OnCreate)); }
         if (!IsDestroyed && _enabled && Object.ActiveInHierarchy) CallEnable();
     }
 
@@ -118,7 +119,11 @@ public abstract class Component
         if (IsCallingEnabled) CallDisable();
         World.Routines.StopAll(this);
         IsDestroyed = true;
-        if (Created) OnDestroy();
+        if (Created)
+        {
+            try { OnDestroy(); }
+            catch (Exception e) { LogFault(e, nameof(OnDestroy)); }
+        }
         World.Components.Unregister(this);
     }
 
@@ -127,12 +132,17 @@ public abstract class Component
         if (IsCallingEnabled) return;
         IsCallingEnabled = true;
         World.Components.OnEnabled(this);
-        OnEnable();
+        try { OnEnable(); }
+        catch (Exception e) { LogFault(e, nameof(OnEnable)); }
     }
 
     private void CallDisable()
     {
         IsCallingEnabled = false;
-        OnDisable();
+        try { OnDisable(); }
+        catch (Exception e) { LogFault(e, nameof(OnDisable)); }
     }
+
+    // A fault in one behaviour's callback is logged and must not stop the others, a destruction, or the frame.
+    internal void LogFault(Exception e, string callback) => World.Log.Exception(e, GetType().Name + "." + callback);
 }

@@ -24,11 +24,8 @@ internal sealed class ComponentLoops
     private readonly List<Component> _late = new();
     private readonly List<Component> _appEvents = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly DebugLog _log;
     private long _nextIndex;
     private bool _removedSinceCompact;
-
-    public ComponentLoops(DebugLog log) => _log = log;
 
     public int Count { get; private set; }
 
@@ -64,7 +61,7 @@ internal sealed class ComponentLoops
             if (!c.IsActiveAndEnabled) { _pendingStart[write++] = c; continue; }
             c.Started = true;
             try { c.OnStart(); }
-            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnStart"); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnStart)); }
         }
         // Components created during these callbacks were appended after 'count'; keep them for the next frame.
         for (var i = count; i < _pendingStart.Count; i++) _pendingStart[write++] = _pendingStart[i];
@@ -78,7 +75,7 @@ internal sealed class ComponentLoops
             var c = _update[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnUpdate(); }
-            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnUpdate"); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnUpdate)); }
         }
     }
 
@@ -89,7 +86,7 @@ internal sealed class ComponentLoops
             var c = _fixed[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnFixedUpdate(); }
-            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnFixedUpdate"); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnFixedUpdate)); }
         }
     }
 
@@ -100,20 +97,30 @@ internal sealed class ComponentLoops
             var c = _late[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnLateUpdate(); }
-            catch (Exception e) { _log.Exception(e, c.GetType().Name + ".OnLateUpdate"); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnLateUpdate)); }
         }
     }
 
     public void RunPause(bool paused)
     {
         for (var i = 0; i < _appEvents.Count; i++)
-            if (!_appEvents[i].IsDestroyed && _appEvents[i].Created) _appEvents[i].OnApplicationPause(paused);
+        {
+            var c = _appEvents[i];
+            if (c.IsDestroyed || !c.Created) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnApplicationPause)); }
+        }
     }
 
     public void RunQuit()
     {
         for (var i = 0; i < _appEvents.Count; i++)
-            if (!_appEvents[i].IsDestroyed && _appEvents[i].Created) _appEvents[i].OnApplicationQuit();
+        {
+            var c = _appEvents[i];
+            if (c.IsDestroyed || !c.Created) continue;
+            try { c.OnApplicationQuit(); }
+            catch (Exception e) { c.LogFault(e, nameof(Component.OnApplicationQuit)); }
+        }
     }
 
     /// <summary>Drops destroyed components from the loops; called at the end of the frame.</summary>

@@ -27,7 +27,7 @@ public sealed class World
         Store = options.Store ?? new KeyValueStore();
         Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
-        Components = new ComponentLoops(Log);
+        Components = new ComponentLoops();
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
