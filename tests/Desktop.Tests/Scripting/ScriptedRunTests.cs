@@ -91,6 +91,19 @@ public class ScriptedRunTests
         Assert.DoesNotContain("LobbyOverlay", scriptedScreens);
     }
 
+    [WindowFact]
+    public void The_window_plays_a_script_too_the_click_included()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("play.txt"), "# the window keeps its own frame times: leave the lobby time to show\nwait 120\nclick startButton\nwait 30\nquit\n");
+
+        var run = ProgramRun.Start(["--frames", "500", "--seed", "2", "--data-dir", data.Path, "--script", data.File("play.txt"), "--dump-state", data.File("state.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal(152, ReadDump(data.File("state.json")).GetProperty("frame").GetInt32());
+        Assert.DoesNotContain("LobbyOverlay", Screens(data.File("state.json")));
+    }
+
     private static List<string?> Screens(string dumpPath) =>
         ReadDump(dumpPath).GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()).ToList();
 }
