@@ -1,3 +1,4 @@
+using Brix;
 using Engine;
 
 /// <summary>
@@ -49,7 +50,7 @@ public sealed class EnemyUnitsSystem : Component
     /// <summary>Creates every enemy of every preset and puts it on its squad's slot.</summary>
     public void SpawnUnits()
     {
-        var registry = EntitiesRegistry.i.UnitsRegistry;
+        var registry = Kernel.EntitiesRegistry.UnitsRegistry;
         _squads = new Squad[_squadsPresets.Length];
         for (var p = 0; p < _squadsPresets.Length; p++)
         {

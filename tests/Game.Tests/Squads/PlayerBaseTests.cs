@@ -21,7 +21,7 @@ public class PlayerBaseTests
         var enemyUnits = new List<Unit>();
         for (var i = 0; i < enemies; i++) enemyUnits.Add(_f.Enemy(new Vector3(i * 1.5f - 3f, 0f, 12f)));
         var playerUnits = new List<Unit>();
-        for (var i = 0; i < players; i++) playerUnits.Add(_f.Combat.Spawn("Unit_Rifle_1", new Vector3(i * 1.5f - 3f, 0f, 0f)));
+        for (var i = 0; i < players; i++) playerUnits.Add(_f.Spawn("Unit_Rifle_1", new Vector3(i * 1.5f - 3f, 0f, 0f)));
         var all = playerUnits.ToArray();
         var speeds = enemyUnits.Select(u => u.Get<UnitBrain>()!.MovingSpeed).ToArray();
         var completions = new List<float>();

@@ -1,21 +1,36 @@
 using System.Numerics;
+using Brix;
 using Engine;
-using Game.Tests.Units;
+using Engine.Physics;
 
 namespace Game.Tests.Squads;
 
-/// <summary>The combat fixture with flat ground, plus squads built the way a level builds them.</summary>
+/// <summary>
+/// A fresh world with the Kernel booted over the bundled unit templates and flat ground, stepped at a fixed 1/60 s;
+/// squads are built the way a level builds them.
+/// </summary>
 internal sealed class SquadFixture
 {
+    public const float Step = 1f / 60f;
+    private static IReadOnlyList<UnitFile>? _bundled;
+
     public SquadFixture(int seed = 7)
     {
-        Combat = new CombatFixture(seed);
-        Combat.Box(new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+        Brix.Kernel.Reset();
+        EntitiesRegistry.ResetForNextWorld();
+        World = new World(new WorldOptions { Seed = seed });
+        var boot = new SceneObject("Boot", World);
+        _bundled ??= UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        Registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(_bundled));
+        boot.AddComponent(new KernelLinker { EntitiesRegistry = Registry });
+        var ground = new SceneObject("Ground", World) { Layer = UnitLayers.Ground };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
         Level = new SceneObject("Level", World).Transform;
     }
 
-    public CombatFixture Combat { get; }
-    public World World => Combat.World;
+    public World World { get; }
+    public EntitiesRegistry Registry { get; }
     public Transform Level { get; }
 
     public static LevelSquadFile SquadFile(string name = "Squad", SquadFormationKind formation = SquadFormationKind.Circle,
@@ -36,9 +51,20 @@ internal sealed class SquadFixture
 
     public Squad Squad(LevelSquadFile? file = null, int slots = 0) => LevelSquadsBuilder.BuildSquad(Level, file ?? SquadFile(), slots);
 
-    public Unit Enemy(Vector3 position = default) => Combat.Spawn("Enemy_Grunt", position);
+    public Unit Spawn(string key, Vector3 position)
+    {
+        var unit = Registry.UnitsRegistry[key].Instantiate(null, World);
+        unit.Transform.Position = position;
+        unit.ManagedAwake();
+        return unit;
+    }
 
-    public void Run(int frames) => Combat.Run(frames);
+    public Unit Enemy(Vector3 position = default) => Spawn("Enemy_Grunt", position);
+
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) World.RunFrame(Step);
+    }
 
     /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
@@ -46,7 +72,7 @@ internal sealed class SquadFixture
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Combat.Run(1);
+            World.RunFrame(Step);
         }
         return condition();
     }

@@ -29,6 +29,26 @@ public class SquadTests
     }
 
     [Fact]
+    public void Units_registered_together_start_at_the_squad_and_walk_each_to_its_own_slot()
+    {
+        var squad = _f.Squad(SquadFixture.SquadFile(formation: SquadFormationKind.Rectangle, position: [2f, 0f, 5f]));
+        var units = new Unit[8];
+        for (var i = 0; i < units.Length; i++) units[i] = _f.Enemy(new Vector3(-10f, 0f, -10f));
+
+        squad.RegisterUnits(units, instantPutToCell: false);
+
+        Assert.Equal(8, squad.Grid.TotalCells);
+        for (var i = 0; i < units.Length; i++)
+        {
+            Assert.Same(squad.Grid.Cells[i].Transform, units[i].Get<UnitBrain>()!.TargetPoint);
+            Assert.Equal(new Vector3(2f, 0f, 5f), units[i].Transform.Position);
+        }
+        Assert.True(_f.RunUntil(() => units.All(u => u.Get<UnitBrain>()!.ArrivedToTarget), 600));
+        for (var i = 0; i < units.Length; i++)
+            Assert.True(Vector3.Distance(squad.Grid.Cells[i].Transform.Position, units[i].Transform.Position) < 0.75f, $"unit {i} reached its slot");
+    }
+
+    [Fact]
     public void Shrinking_the_slots_destroys_the_last_ones()
     {
         var squad = _f.Squad(slots: 6);
