@@ -160,8 +160,10 @@ public sealed class BrixUI : Component, IManagedService
         var root = Transform;
         for (var i = 0; i < root.ChildCount; i++)
         {
+            // The main camera also lives under the registry root during level loads; it has no canvas.
             var child = root.GetChild(i);
-            child.Object.GetComponent<Canvas>()!.SortingOrder = child.SiblingIndex;
+            var canvas = child.Object.GetComponent<Canvas>();
+            if (canvas != null) canvas.SortingOrder = child.SiblingIndex;
         }
     }
 

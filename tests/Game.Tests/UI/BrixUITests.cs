@@ -236,6 +236,8 @@ public class BrixUITests
         var second = ui.Add<SecondScreen>(UIEntity.Fail);
         var registry = ui.Registry();
         first.Show(UIAnimationType.Instantly, 0f, null);
+        // The main camera is parked under the registry root while a level loads.
+        new SceneObject("Main Camera", registry.Transform);
 
         registry.SetSortingOrderAsSiblingIndexes();
 
