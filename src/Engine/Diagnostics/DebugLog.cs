@@ -50,8 +50,23 @@ public sealed class DebugLog : IDisposable
             _ => "[info] " + message,
         };
         _stderr.WriteLine(line);
-        _file?.WriteLine(line);
+        WriteToFile(line);
         LineWritten?.Invoke(level, message);
+    }
+
+    // A full or vanished disk must not turn a log line into a crash: the log goes on without its file.
+    private void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try { _file.WriteLine(line); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var file = _file;
+            _file = null;
+            try { file.Dispose(); }
+            catch (IOException) { }
+            _stderr.WriteLine($"[warning] The log file can no longer be written ({e.Message}); logging to standard error only");
+        }
     }
 
     public void Dispose()

@@ -44,4 +44,17 @@ public class DebugLogTests
         Assert.Contains("[warning] Cannot open the log file", stderr.ToString());
         Assert.Contains("[info] still here", stderr.ToString());
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_leaves_the_log_working_on_stderr()
+    {
+        var stderr = new StringWriter();
+        using var log = new DebugLog(stderr);
+        log.OpenFile("/dev/full"); // every write to it fails as on a full disk
+        for (var i = 0; i < 200; i++) log.Info("a line long enough to fill the file buffer soon");
+        log.Error("still counted");
+        Assert.Equal(1, log.ErrorCount);
+        Assert.Contains("[warning] The log file can no longer be written", stderr.ToString());
+        Assert.EndsWith("[error] still counted" + Environment.NewLine, stderr.ToString());
+    }
 }
