@@ -11,6 +11,8 @@ public static class UnitModelBuilder
     private static readonly Color Gunmetal = new(0.22f, 0.23f, 0.25f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Glass = new(0.35f, 0.85f, 1f);
+    private const float ShadowRadius = 0.42f;
+    private const float ShadowOpacity = 0.55f;
 
     public static UnitModel Build(Transform root, UnitFile unit)
     {
@@ -20,6 +22,8 @@ public static class UnitModelBuilder
         var accent = HexColor.Parse(m.AccentColor);
         var skin = HexColor.Parse(m.SkinColor);
         var visual = Node("Visual", root, Vector3.Zero);
+        // On the visual root, so a unit lifted by a drag leaves its shadow fading on the ground below.
+        visual.Object.AddComponent(new BlobShadow { Radius = ShadowRadius * m.Scale, Opacity = ShadowOpacity });
         var model = Node("Model", visual, Vector3.Zero);
         model.LocalScale = new Vector3(m.Scale);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Rendering;
 
 /// <summary>
 /// The loose bodies a dead unit falls apart into. While the unit lives its colliders are off and its bodies
@@ -33,6 +34,9 @@ public sealed class UnitRagdoll : BaseUnitComponent
         // Left on, the volume where the unit stood would stop later shots in mid-air and, for an enemy, go on
         // killing whatever walks into it.
         if (_unitCollider != null) _unitCollider.Enabled = false;
+        // The parts fly apart: no shadow stays behind where the unit stood.
+        var shadow = Object.GetComponentInChildren<BlobShadow>();
+        if (shadow != null) shadow.Enabled = false;
         var upward = random.Range(400f, 500f);
         for (var i = 0; i < _rigidbodies.Length; i++)
         {

@@ -85,6 +85,8 @@ public sealed class UnitHealthTests
         var ragdoll = unit.Get<UnitRagdoll>()!;
         Assert.All(ragdoll.Rigidbodies, b => Assert.True(b.IsKinematic));
         Assert.All(ragdoll.Colliders, c => Assert.False(c.Enabled));
+        var shadow = unit.Object.GetComponentInChildren<Engine.Rendering.BlobShadow>()!;
+        Assert.True(shadow.IsActiveAndEnabled);
 
         health.TakeDamage(100, attacker);
 
@@ -92,6 +94,7 @@ public sealed class UnitHealthTests
         Assert.All(ragdoll.Colliders, c => Assert.True(c.Enabled));
         Assert.False(unit.Get<UnitAnimator>()!.Animator!.Enabled);
         Assert.False(unit.GetComponent<Engine.Physics.CapsuleCollider>()!.Enabled);
+        Assert.False(shadow.Enabled); // the parts fly apart; no shadow stays where the unit stood
     }
 
     [Fact]
