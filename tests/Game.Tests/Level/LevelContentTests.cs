@@ -60,6 +60,12 @@ public class LevelContentTests
     [InlineData("\"scale\": [1, 0.5, 1]", "\"scale\": [1, 0.5]", "props[0].scale")]
     [InlineData("\"color\": \"#9A9A92\"", "\"color\": \"#9A9A9\"", "props[0].color")]
     [InlineData(", \"shadow\": 0.5", "", "props[0].shadow")]
+    [InlineData("\"hills\": []", "\"hills\": [ { \"center\": [1, 2], \"radius\": 0, \"height\": 1 } ]", "ground.hills[0].radius")]
+    [InlineData("\"formation\": \"Circle\"", "\"formation\": \"Hexagon\"", "enemies.squads[0].formation")]
+    [InlineData("\"squad\": \"A\"", "\"squad\": \"B\"", "enemies.presets[0].squad")]
+    [InlineData("\"waypoints\": [[0, 0, 20], [0, 0, 12]]", "\"waypoints\": []", "enemies.waypoints")]
+    [InlineData("\"fieldOfView\": 55", "\"fieldOfView\": 0", "cameras.aim.fieldOfView")]
+    [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": [0, 1.2]", "aimStart")]
     public void A_bad_field_of_a_level_file_is_named(string good, string bad, string field)
     {
         Assert.Contains(good, GoodLevel);
