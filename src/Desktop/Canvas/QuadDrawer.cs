@@ -14,23 +14,19 @@ internal struct QuadDrawer
     private float _height;
     private Raylib_cs.Color _color;
 
-    public void Begin(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color)
-    {
-        _m = toScreen;
-        _height = pictureHeight;
-        _color = color;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-    }
+    public void Begin(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
+        Start(DrawMode.Quads, texture, toScreen, pictureHeight, color);
 
-    public void BeginTriangles(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color)
+    public void BeginTriangles(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
+        Start(DrawMode.Triangles, texture, toScreen, pictureHeight, color);
+
+    private void Start(DrawMode mode, Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color)
     {
         _m = toScreen;
         _height = pictureHeight;
         _color = color;
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(mode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
 
