@@ -10,7 +10,11 @@ namespace Engine.Effects;
 /// </summary>
 public sealed class ParticleSystem : Component, ICopyableComponent
 {
-    private Particle[] _particles = Array.Empty<Particle>();
+    private const int DefaultMaxParticles = 100;
+
+    // Made up front (and again only when the limit changes), so the first play of a pooled effect allocates nothing.
+    private Particle[] _particles = new Particle[DefaultMaxParticles];
+    private int _maxParticles = DefaultMaxParticles;
     private float _cycleTime;
     private int _emittedByRate;
     private int _nextBurst;
@@ -42,7 +46,15 @@ public sealed class ParticleSystem : Component, ICopyableComponent
             Array.Sort(_bursts, static (a, b) => a.Time.CompareTo(b.Time));
         }
     }
-    public int MaxParticles { get; set; } = 100;
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsureStorage();
+        }
+    }
     public Gradient? ColorOverLifetime { get; set; }
     public FloatCurve? SizeOverLifetime { get; set; }
 
