@@ -72,11 +72,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
     /// <summary>Arms a freshly placed bullet to follow <paramref name="curveMath"/> shifted by <paramref name="curveOffset"/>.</summary>
     public void Initialize(SplineSampler curveMath, Vector3 curveOffset, int damage, float radius, float scatterFactor)
     {
-        if (!_registered)
-        {
-            Kernel.RegisterManaged(this);
-            _registered = true;
-        }
+        Register();
         _cashedTransform = Transform;
         _curveMath = curveMath;
         _curveOffset = curveOffset;
@@ -98,6 +94,14 @@ public sealed class Bullet : Component, IManaged, IAttacker
             _scatterSpeed = _length > 0f ? _scatterOffset.Length() * _speed / _length : 0f;
         }
         _moving = true;
+    }
+
+    /// <summary>Joins the kernel's frame loop once; the pool does it when it makes the bullet, so a first shot adds nothing.</summary>
+    internal void Register()
+    {
+        if (_registered) return;
+        Kernel.RegisterManaged(this);
+        _registered = true;
     }
 
     public void ManagedUpdate()

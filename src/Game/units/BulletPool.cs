@@ -67,6 +67,7 @@ internal sealed class BulletPool
     private Bullet Make()
     {
         var bullet = _template.Build(_world ?? World.Current, _parent);
+        bullet.Register();
         bullet.Object.SetActive(false);
         return bullet;
     }
