@@ -39,6 +39,11 @@ internal sealed class BodySolver
         {
             var body = bodies[i];
             if (body.IsKinematic || !body.IsActiveAndEnabled) continue;
+            if (body.Transform.Position.Y < _physics.FallLimit)
+            {
+                if (!body.IsSleeping) body.Sleep();
+                continue;
+            }
             if (body.IsSleeping)
             {
                 if (!body.MovedSinceSleep()) continue;

@@ -30,6 +30,12 @@ public sealed class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>
+    /// A body that has fallen below this height has left the world (thrown off the edge of the ground): it falls
+    /// asleep where it is instead of falling, drifting and spreading the broad phase for ever.
+    /// </summary>
+    public float FallLimit { get; set; } = -50f;
+
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>Colliders taking part now (enabled and active).</summary>

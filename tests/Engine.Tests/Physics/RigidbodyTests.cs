@@ -187,4 +187,23 @@ public class RigidbodyTests
         world.RunFrame(Step);
         Assert.True(body.Velocity.Y < 0f);
     }
+
+    [Fact]
+    public void Body_thrown_off_the_edge_of_the_ground_stops_below_the_fall_limit_and_stays_there()
+    {
+        var world = NewWorld();
+        Hills(world);
+        var body = Body(world, new Vector3(8f, 2f, 0f));
+        body.Velocity = new Vector3(6f, 3f, 0f);
+        for (var i = 0; i < 400 && !body.IsSleeping; i++) world.RunFrame(Step);
+        Assert.True(body.IsSleeping, $"still falling at {body.Transform.Position}");
+        var rest = body.Transform.Position;
+        Assert.InRange(rest.Y, world.Physics.FallLimit - 2f, world.Physics.FallLimit);
+
+        body.AddForce(Vector3.UnitX, ForceMode.VelocityChange);
+        for (var i = 0; i < 100; i++) world.RunFrame(Step);
+
+        Assert.True(body.IsSleeping);
+        Assert.Equal(rest, body.Transform.Position);
+    }
 }
