@@ -153,20 +153,41 @@ public static class Kernel
 
     internal static void UpdateHandler()
     {
-        var items = _update.Items;
-        for (var i = 0; i < items.Length; i++) items[i].ManagedUpdate();
+        var items = _update.BeginDispatch(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) items[i].ManagedUpdate();
+        }
+        finally
+        {
+            _update.EndDispatch();
+        }
     }
 
     internal static void FixedUpdateHandler()
     {
-        var items = _fixedUpdate.Items;
-        for (var i = 0; i < items.Length; i++) items[i].ManagedFixedUpdate();
+        var items = _fixedUpdate.BeginDispatch(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) items[i].ManagedFixedUpdate();
+        }
+        finally
+        {
+            _fixedUpdate.EndDispatch();
+        }
     }
 
     internal static void LateUpdateHandler()
     {
-        var items = _lateUpdate.Items;
-        for (var i = 0; i < items.Length; i++) items[i].ManagedLateUpdate();
+        var items = _lateUpdate.BeginDispatch(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) items[i].ManagedLateUpdate();
+        }
+        finally
+        {
+            _lateUpdate.EndDispatch();
+        }
     }
 
     /// <summary>Not null, and not a destroyed component.</summary>

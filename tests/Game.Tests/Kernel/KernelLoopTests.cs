@@ -108,6 +108,45 @@ public class KernelLoopTests
         Assert.Equal(["late"], Frame());
     }
 
+    private sealed class Quiet : IManaged
+    {
+        public int Ticks;
+        public void ManagedUpdate() => Ticks++;
+    }
+
+    /// <summary>Takes every one of the others out of the loop and puts it back, during the dispatch.</summary>
+    private sealed class Churn(Quiet[] others) : IManaged
+    {
+        public void ManagedUpdate()
+        {
+            for (var i = 0; i < others.Length; i++)
+            {
+                Brix.Kernel.UnregisterManaged(others[i]);
+                Brix.Kernel.RegisterManaged(others[i]);
+            }
+        }
+    }
+
+    [Fact]
+    public void Joining_and_leaving_the_loop_during_and_between_dispatches_allocates_nothing_once_it_has_grown()
+    {
+        var quiet = new Quiet[200];
+        for (var i = 0; i < quiet.Length; i++) Brix.Kernel.RegisterManaged(quiet[i] = new Quiet());
+        Brix.Kernel.RegisterManaged(new Churn(quiet));
+        for (var i = 0; i < 3; i++) _world.RunFrame(Step);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            _world.RunFrame(Step);
+            Brix.Kernel.UnregisterManaged(quiet[frame]);
+            Brix.Kernel.RegisterManaged(quiet[frame]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(quiet, q => Assert.Equal(53, q.Ticks));
+    }
+
     [Fact]
     public void Awake_runs_inside_registration_after_the_loops_are_joined()
     {
