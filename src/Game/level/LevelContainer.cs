@@ -25,6 +25,10 @@ public sealed class LevelContainer : Component
 
     public PlayerBase? PlayerBase { get; init; }
 
+    public AimSystem? AimSystem { get; init; }
+
+    public LevelController? LevelController { get; init; }
+
     /// <summary>The level's four virtual cameras.</summary>
     public LevelCameras? Cameras { get; init; }
 

@@ -28,6 +28,8 @@ public static class LevelSceneBuilder
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
         new SceneObject("AimStartPoint", containerObject.Transform).Transform.Position = ToVector3(level.aimStart);
+        var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
+        var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras));
         containerObject.AddComponent(new LevelContainer
         {
             TargetGroup = targetGroup,
@@ -36,6 +38,8 @@ public static class LevelSceneBuilder
             EnemyUnitsSystem = enemies,
             PlayerBase = playerBase,
             Cameras = cameras,
+            AimSystem = aim,
+            LevelController = controller,
         });
 
         var scenery = new SceneObject("Scenery", world).Transform;

@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Numerics;
+using Brix;
+using Brix.UI;
+using Engine;
+using Engine.Effects;
+using Engine.Input;
+using Engine.Tweens;
+
+/// <summary>The battle half of the level: the aim phase, the shot, the rest of the turn, the enemy turn, win and fail.</summary>
+public sealed partial class LevelController
+{
+    private const float AfterHitsSeconds = 2f;
+    private const float AfterWinSeconds = 2f;
+    private const float AfterSquadsStopSeconds = 1f;
+    private const float AfterEnemyFireSeconds = 0.3f;
+    private const float BeforeNextAimSeconds = 0.6f;
+    private const float EnemyScatter = 3f;
+    private const float PreviousCurveAlpha = 0.6f;
+
+    /// <summary>How long the turn waits for the first bullet of a volley before it goes on without one.</summary>
+    private const float VolleySeconds = 3f;
+
+    private static readonly Vector3 CoinPunch = new(0.1f);
+
+    private readonly Func<bool> _allBulletsReported;
+    private readonly Func<bool> _squadsOnTargetPoint;
+    private Func<bool>? _volleyStarted;
+    private Action? _startAim;
+    private Action? _fail;
+    private float _volleyWait;
+    private bool _baseScenarioStarted;
+    private bool _tutorRemoved;
+
+    private void StartAim()
+    {
+        StartRoutine(AimScenario());
+        if (Kernel.LevelsManager.DisplayLevelIndex == 1) _ingameScreen.ShowTutor();
+        else if (!_tutorRemoved)
+        {
+            _tutorRemoved = true;
+            _ingameScreen.DestroyTutor();
+        }
+    }
+
+    private IEnumerator<Wait> AimScenario()
+    {
+        _mergeController.Deactivate();
+        SubscribeToBullets();
+        SwitchToAimCamera();
+        if (_timeToWait > 0f) yield return Wait.Seconds(_timeToWait);
+        if (_playerUnitsSpawner.SpawnedUnits.Count > 0)
+        {
+            _readyToShot = true;
+            _ingameScreen.ShowDistance();
+            _aim.Object.SetActive(true);
+        }
+        else Fail();
+        _gameState = GameState.Aim;
+    }
+
+    /// <summary>
+    /// One aim frame: the first held frame only starts the aim; while held the drag edits the launch velocity; the
+    /// release fires. The read-outs follow every frame.
+    /// </summary>
+    private void UpdateAim(InputState input)
+    {
+        if (!_isAiming)
+        {
+            if (input.PointerHeld) _isAiming = true;
+        }
+        else if (_readyToShot)
+        {
+            if (input.PointerHeld)
+            {
+                _aim.EditVelocity(-_joystick.DragDelta);
+                var units = _playerUnitsSpawner.SpawnedUnits;
+                for (var i = 0; i < units.Count; i++) units[i].Get<UnitAnimator>()?.SetAimAngle(_aim.Angle);
+            }
+            else
+            {
+                _isAiming = false;
+                _readyToShot = false;
+                StartSpectating();
+            }
+        }
+        _ingameScreen.SetDistance(_aim.Distance);
+        _ingameScreen.SetAngle(-_aim.Angle);
+        _ingameScreen.SetPower(_aim.Power);
+    }
+
+    private void StartSpectating()
+    {
+        if (Kernel.LevelsManager.DisplayLevelIndex == 1) _ingameScreen.HideTutor();
+        _ingameScreen.HideDistance();
+        ClearTemporaryCameraTargets();
+        // Started before the volley so that its reset of the counters comes before the first bullet.
+        StartRoutine(WaitForNextTurn());
+        var units = _playerUnitsSpawner.SpawnedUnits;
+        for (var i = 0; i < units.Count; i++) units[i].Get<UnitAttack>()?.Attack(Vector3.Zero, 0f);
+        LeavePreviousAimCurve();
+        _aim.Object.SetActive(false);
+        _targetGroup.RemoveMember(_aim.MiddlePoint);
+        _gameState = GameState.Spectating;
+    }
+
+    /// <summary>Leaves a dimmed, dark copy of this shot's trajectory in place until the next shot replaces it.</summary>
+    private void LeavePreviousAimCurve()
+    {
+        _previousAimCurve?.Destroy();
+        var source = _aim.AimCurve.Object;
+        var copy = source.Copy(source.Transform.Parent?.Parent);
+        copy.Name = "PreviousAimCurve";
+        if (copy.GetComponent<LineRenderer>() is { } line)
+        {
+            line.MaterialColor = Color.White;
+            var gradient = line.ColorGradient.Copy();
+            var alphaKeys = gradient.AlphaKeys;
+            for (var i = 0; i < alphaKeys.Length; i++) alphaKeys[i] = alphaKeys[i] with { Alpha = alphaKeys[i].Alpha * PreviousCurveAlpha };
+            var colorKeys = gradient.ColorKeys;
+            for (var i = 0; i < colorKeys.Length; i++) colorKeys[i] = colorKeys[i] with { Color = Color.Black };
+            gradient.SetKeys(colorKeys, alphaKeys);
+            line.ColorGradient = gradient;
+        }
+        _previousAimCurve = copy;
+    }
+
+    private void BulletSpawnedHandler(Bullet bullet, Weapon weapon, Unit unit)
+    {
+        _spawnedBullets++;
+        _bullets.Add(bullet.CashedTransform);
+        if (_spawnedBullets != 1) return;
+        _targetGroup.AddMember(_bullets[0], 1f, 1f);
+        SwitchToBattlecamera();
+    }
+
+    private void BulletHitHandler(Bullet bullet, Vector3 position, IDamageable? damageable, Transform transform)
+    {
+        if (_bulletsHits++ == 0)
+        {
+            var at = bullet.CashedTransform.Position;
+            CreateTemporaryCameraTarget(at, 1f);
+            _targetGroup.RemoveMember(bullet.CashedTransform);
+            MoveHitCamera(at);
+            SwitchToHitCamera();
+        }
+        _bullets.Remove(bullet.CashedTransform);
+    }
+
+    private IEnumerator<Wait> WaitForNextTurn()
+    {
+        _spawnedBullets = 0;
+        _bulletsHits = 0;
+        _volleyWait = 0f;
+        yield return Wait.Until(_volleyStarted ??= VolleyStarted);
+        var enemies = _enemyUnitsSystem.SpawnedEnemies;
+        for (var i = 0; i < enemies.Count; i++) _targetGroup.RemoveMember(enemies[i].CashedTransform);
+        yield return Wait.Until(_allBulletsReported);
+        yield return Wait.Seconds(AfterHitsSeconds);
+
+        if (enemies.Count == 0)
+        {
+            yield return Wait.Seconds(AfterWinSeconds);
+            _aim.Object.SetActive(false);
+            Win();
+        }
+        else if (_enemyUnitsSystem.IsOnLastPoint)
+        {
+            // The last stand starts once; later turns keep shooting while it plays.
+            if (!_baseScenarioStarted)
+            {
+                _baseScenarioStarted = true;
+                _enemyUnitsSystem.DisableSquads();
+                _aim.Object.SetActive(false);
+                _ingameScreen.HideDistance();
+                _playerBase.OnComplete(_fail ??= Fail).PlayScenario(enemies, _playerUnitsSpawner.SpawnedUnits);
+            }
+        }
+        else
+        {
+            ClearTemporaryCameraTargets();
+            for (var i = 0; i < enemies.Count; i++) _targetGroup.AddMember(enemies[i].CashedTransform, 1f, 2f);
+            SwitchToBattlecamera();
+            _enemyUnitsSystem.NextTurn();
+            yield return Wait.Until(_squadsOnTargetPoint);
+            yield return Wait.Seconds(AfterSquadsStopSeconds);
+            DoEnemyAttack();
+            yield return Wait.Seconds(AfterEnemyFireSeconds);
+            for (var i = 0; i < enemies.Count; i++) enemies[i].Get<UnitAnimator>()?.SetAimAngle(0f);
+            _timeToWait = enemies.Count > 0
+                ? Vector3.Distance(enemies[0].CashedTransform.Position, _playerBase.Transform.Position) * _waitTimeByDistance
+                : 0f;
+            yield return Wait.Seconds(BeforeNextAimSeconds);
+        }
+        _turns++;
+        StartAim();
+    }
+
+    /// <summary>True once the volley's first bullet is out, or when the volley has spawned none for a while.</summary>
+    private bool VolleyStarted()
+    {
+        if (_spawnedBullets > 0) return true;
+        _volleyWait += World.Time.DeltaTime;
+        return _volleyWait >= VolleySeconds;
+    }
+
+    /// <summary>Every squad aims at a random player unit and fires along its own curve, scattered.</summary>
+    private void DoEnemyAttack()
+    {
+        var squads = _enemyUnitsSystem.Squads;
+        for (var s = 0; s < squads.Count; s++)
+        {
+            var squad = squads[s];
+            if (squad.IsDestroyed) continue;
+            var target = _playerUnitsSpawner.SpawnedUnits.GetRandom();
+            if (target == null) return;
+            squad.UpdateAimCurve(target.CashedTransform.Position);
+            var units = squad.Units;
+            for (var i = 0; i < units.Count; i++)
+            {
+                units[i].Get<UnitAnimator>()?.SetAimAngle(squad.Angle);
+                units[i].Get<UnitAttack>()?.Attack(Vector3.Zero, EnemyScatter, squad.Curve, squad.CurveMath);
+            }
+        }
+    }
+
+    /// <summary>
+    /// An enemy died: its coins go to the balance at once (with a punch of the money counter) and its coins and
+    /// score to the level's rewards.
+    /// </summary>
+    private void UnitDiedHandler(Unit unit)
+    {
+        var reward = unit.Get<UnitReward>();
+        if (reward == null) return;
+        var money = Kernel.Economic.PlayerMoney;
+        money.SetMoney(money.Money + reward.CoinReward);
+        var text = _ingameScreen.Money.MoneyTransform;
+        World.Tweens.Kill(text, complete: true);
+        text.PunchScale(CoinPunch, 0.3f, 1, 1f);
+        _coinsReward += reward.CoinReward;
+        _scoreReward += reward.ScoreReward;
+    }
+
+    private void Win()
+    {
+        if (!_gameIsActive) return;
+        _ingameScreen.HideDistance();
+        _ingameScreen.Hide();
+        var screen = Kernel.UI.ShowUI<WinScreen>();
+        screen.SetScoreReward(_scoreReward).SetCoinsReward(_coinsReward);
+        screen.OnNext(Kernel.LevelsManager.NextLevel).OnReplay(Kernel.LevelsManager.RestartLevel);
+        Finish(win: true);
+    }
+
+    private void Fail()
+    {
+        if (!_gameIsActive) return;
+        _ingameScreen.HideDistance();
+        _ingameScreen.Hide();
+        var screen = Kernel.UI.ShowUI<FailScreen>();
+        screen.SetCoinsReward(_coinsReward).SetScoreReward(_scoreReward);
+        screen.OnReplay(Kernel.LevelsManager.RestartLevel);
+        Finish(win: false);
+    }
+
+    private void Finish(bool win)
+    {
+        Kernel.UI.HideUI<JoystickOverlay>();
+        _joystick.ForceStop();
+        _gameIsActive = false;
+        var levelId = Kernel.LevelsManager.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture);
+        Reports.LevelFinish(levelId, win);
+        Reports.Transaction("game_reward", win ? "win" : "lose", "", _coinsReward, Kernel.Economic.PlayerMoney.Money, "");
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Brix;
+using Brix.UI;
+
+/// <summary>The lobby half of the level: prices, the three purchases, merges and the start of the battle.</summary>
+public sealed partial class LevelController
+{
+    private const string BoughtUnitContent = "Unit_Bazooka_1";
+
+    /// <summary>Buys a random unit onto a free cell of the board; false (nothing created) on a full board.</summary>
+    public bool CreateRandomUnit()
+    {
+        var unit = _playerUnitsSpawner.TrySpawnRandomUnitOnGrid();
+        if (unit == null) return false;
+        Kernel.VFXFactory?.Spawn(VFXKind.BuyUnit, unit.CashedTransform.Position, Vector3.UnitY);
+        return true;
+    }
+
+    /// <summary>Each unit costs the last price paid times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.</summary>
+    private int NextUnitPrice()
+    {
+        var costs = Kernel.Config.costs;
+        var last = World.Store.GetInt(UnitCostKey, costs.basePrice);
+        return (int)(float)(last * costs.unitPriceMultiplier);
+    }
+
+    private static int UpgradePrice(int level, int basePrice, float multiplierByLevel)
+    {
+        var b = (float)basePrice;
+        return (int)(float)(multiplierByLevel * level * b + b);
+    }
+
+    private void UpdateUnitPrice()
+    {
+        var price = NextUnitPrice();
+        _lobbyOverlay.SetUnitPrice(price);
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        _lobbyOverlay.SetBuyUnitEnabled(balance >= price && _mergeController.HasFreeCell());
+    }
+
+    private void UpdateUpgradesPrices()
+    {
+        var costs = Kernel.Config.costs;
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        var damage = World.Store.GetInt(PlayerUnitsSpawner.DamageUpgradeKey, 0);
+        var damagePrice = UpgradePrice(damage, costs.baseDamageUpgradePrice, costs.damageUpgradePriceMultiplierByLevel);
+        _lobbyOverlay.SetDamageUpgradePrice(damagePrice);
+        _lobbyOverlay.SetDamageUpgradeEnabled(balance >= damagePrice);
+        _lobbyOverlay.SetDamageUpgradeLevel(damage + 1);
+        _lobbyOverlay.SetDamagePercent((costs.damageMultiplierByLevel * damage + 1f) * 100f);
+
+        var armor = World.Store.GetInt(PlayerUnitsSpawner.ArmorUpgradeKey, 0);
+        var armorPrice = UpgradePrice(armor, costs.baseArmorUpgradePrice, costs.armorUpgradePriceMultiplierByLevel);
+        _lobbyOverlay.SetArmorUpgradePrice(armorPrice);
+        _lobbyOverlay.SetArmorUpgradeEnabled(balance >= armorPrice);
+        _lobbyOverlay.SetArmorUpgradeLevel(armor + 1);
+        _lobbyOverlay.SetArmorPercent((costs.armorMultiplierByLevel * armor + 1f) * 100f);
+    }
+
+    /// <summary>Takes the price from the balance; false, changing nothing, when the balance cannot pay. A price of 0 is free.</summary>
+    private static bool TryPay(int price)
+    {
+        if (price == 0) return true;
+        var money = Kernel.Economic.PlayerMoney;
+        if (money.Money - (long)price < 0) return false;
+        money.SetMoney(money.Money - price);
+        return true;
+    }
+
+    private void BuyUnitHanlder()
+    {
+        if (!_mergeController.HasFreeCell()) return;
+        var price = NextUnitPrice();
+        if (!TryPay(price)) return;
+        CreateRandomUnit();
+        _playerUnitsSpawner.SaveUnits();
+        World.Store.SetInt(UnitCostKey, price);
+        UpdateUnitPrice();
+        UpdateUpgradesPrices();
+        Reports.Transaction("buy", "unit", BoughtUnitContent, -price, Kernel.Economic.PlayerMoney.Money, "0");
+    }
+
+    private void BuyDamageHandler() =>
+        BuyUpgrade(PlayerUnitsSpawner.DamageUpgradeKey, "damage", Kernel.Config.costs.baseDamageUpgradePrice,
+            Kernel.Config.costs.damageUpgradePriceMultiplierByLevel);
+
+    private void BuyArmorHandler() =>
+        BuyUpgrade(PlayerUnitsSpawner.ArmorUpgradeKey, "armor", Kernel.Config.costs.baseArmorUpgradePrice,
+            Kernel.Config.costs.armorUpgradePriceMultiplierByLevel);
+
+    private void BuyUpgrade(string key, string content, int basePrice, float multiplierByLevel)
+    {
+        var level = World.Store.GetInt(key, 0);
+        var price = UpgradePrice(level, basePrice, multiplierByLevel);
+        if (!TryPay(price)) return;
+        World.Store.SetInt(key, level + 1);
+        _playerUnitsSpawner.ApplyUpgradesToAllUnits(true);
+        UpdateUpgradesPrices();
+        UpdateUnitPrice();
+        var levelText = (level + 1).ToString(CultureInfo.InvariantCulture);
+        Reports.Transaction("buy", "upgrade", content, -price, Kernel.Economic.PlayerMoney.Money, levelText);
+        Reports.Upgrade(content, level + 1);
+    }
+
+    private void MergeHandler(CellWithUnit cellWithUnit)
+    {
+        var unit = cellWithUnit.unit;
+        if (unit == null) return;
+        _scoreReward += unit.Get<UnitReward>()?.ScoreReward ?? 0;
+        Kernel.VFXFactory?.Spawn(VFXKind.Merge, cellWithUnit.cell.CashedTransform.Position, Vector3.UnitY);
+        UpdateUnitPrice();
+        var key = unit.EntityData.universalKey;
+        if (World.Store.GetInt(key, 0) != 0) return;
+        World.Store.SetInt(key, 1);
+        Reports.Unlock(key);
+    }
+
+    private void GameStartedHandler()
+    {
+        _enemyUnitsSystem.SpawnUnits();
+        _lobbyOverlay.Hide();
+        Kernel.UI.ShowUI<InGameScreen>();
+        Kernel.UI.ShowUI<JoystickOverlay>();
+        if (_turns != 0) StartAim();
+        else StartRoutine(ShowEnemies(_startAim ??= StartAim, null));
+        Reports.LevelStart(Kernel.LevelsManager.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture));
+    }
+}

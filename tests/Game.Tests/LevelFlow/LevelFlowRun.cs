@@ -1,0 +1,57 @@
+using System.Numerics;
+using Brix;
+using Brix.UI;
+using Engine.Storage;
+using Game.Tests.Level;
+
+namespace Game.Tests.LevelFlow;
+
+/// <summary>The shipped game booted on a memory store and played to the lobby of its stored level, one fixed frame at a time.</summary>
+internal sealed class LevelFlowRun
+{
+    public LevelFlowRun(KeyValueStore? store = null, string scene = "Level_1")
+    {
+        Run = new LevelRun(store);
+        Run.UntilPlaying(scene);
+    }
+
+    public LevelRun Run { get; }
+    public LevelContainer Level => LevelContainer.Instance!;
+    public LevelController Controller => Level.LevelController!;
+    public LobbyOverlay Lobby => Brix.Kernel.UI.Get<LobbyOverlay>();
+    public PlayerMoney Money => Brix.Kernel.Economic.PlayerMoney;
+    public List<Unit> PlayerUnits => Level.PlayerUnitsSpawner!.SpawnedUnits;
+    public List<Unit> Enemies => Level.EnemyUnitsSystem!.SpawnedEnemies;
+
+    public void Frames(int count) => Run.Frames(count);
+
+    public int Until(Func<bool> condition, int limit = 1200) => Run.Until(condition, limit);
+
+    /// <summary>Presses the start button and waits for the first aim phase to accept a shot.</summary>
+    public void StartBattle()
+    {
+        Lobby._startButton.OnClick.Invoke();
+        Until(() => Controller.State == GameState.Aim);
+    }
+
+    /// <summary>Holds the pointer, drags it by <paramref name="drag"/> pixels over <paramref name="frames"/> frames and releases it.</summary>
+    public void Aim(Vector2 drag, int frames)
+    {
+        var input = Run.World.Input;
+        var from = input.PictureSize / 2f;
+        for (var i = 0; i <= frames; i++)
+        {
+            input.SetPointer(from + drag * (i / (float)frames), held: true);
+            Frames(1);
+        }
+        input.SetPointer(from + drag, held: false);
+        Frames(1);
+    }
+
+    /// <summary>Kills every listed unit outright, as a hit from the first player unit would.</summary>
+    public void Kill(List<Unit> units)
+    {
+        var attacker = PlayerUnits[0].Get<UnitAttack>()!;
+        for (var i = units.Count - 1; i >= 0; i--) units[i].Get<UnitHealth>()!.TakeDamage(1_000_000, attacker);
+    }
+}
