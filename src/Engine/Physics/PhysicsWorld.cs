@@ -10,7 +10,8 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
+    // Room for a level of units and props with their ragdoll parts switched on, so a death does not grow it.
+    private readonly List<Collider> _colliders = new(256);
     private readonly List<Transform> _moved = new(256);
     private readonly BroadPhaseGrid _grid = new(2f);
     private readonly int[] _layerCollisions = new int[32];

@@ -83,7 +83,8 @@ public sealed class Rigidbody : Component
         }
     }
 
-    internal List<Collider> Colliders { get; } = new();
+    // Room for a ragdoll part or two, so switching its colliders on mid-battle does not grow the list.
+    internal List<Collider> Colliders { get; } = new(4);
     internal Vector3 LocalCenterOfMass;
     internal Vector3 InverseInertia = new(10f);
     internal Vector3 AccumulatedAcceleration;
