@@ -33,10 +33,13 @@ internal static class GameSession
             start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
-            backend.Run(world, options.Frames, stop, script);
+            var meter = options.Report != null ? new FrameMeter() : null;
+            backend.Run(world, options.Frames, stop, script, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            return options.DumpState != null ? DumpState(world, options.DumpState, log) : ExitCodes.Ok;
+            var reported = meter != null ? WriteReport(world, options.Report!, meter, log) : ExitCodes.Ok;
+            var dumped = options.DumpState != null ? DumpState(world, options.DumpState, log) : ExitCodes.Ok;
+            return reported != ExitCodes.Ok ? reported : dumped;
         }
         catch (ScriptException e)
         {
@@ -75,6 +78,20 @@ internal static class GameSession
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
+    }
+
+    private static int WriteReport(World world, string path, FrameMeter meter, DebugLog log)
+    {
+        try
+        {
+            RunReport.Write(path, world, meter);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The report could not be written to {path}: {e.Message}");
+            return ExitCodes.UnhandledError;
+        }
     }
 
     private static int DumpState(World world, string path, DebugLog log)

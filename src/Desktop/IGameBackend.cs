@@ -11,5 +11,6 @@ internal interface IGameBackend : IDisposable
     /// closing the window, or <paramref name="input"/> ending the run. The caller quits the world afterwards.
     /// </summary>
     /// <param name="input">Scripted input written before every frame, after the backend's own; none for play by hand.</param>
-    void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null);
+    /// <param name="meter">Measures the logic of every frame (not the drawing), for the run report.</param>
+    void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null);
 }

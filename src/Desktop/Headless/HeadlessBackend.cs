@@ -8,13 +8,16 @@ internal sealed class HeadlessBackend : IGameBackend
 {
     public const float DefaultFrameStep = 1f / 60f;
 
-    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null)
+    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
     {
         for (var frame = 0; frameLimit is not { } limit || frame < limit; frame++)
         {
             if (stop.Requested || world.IsQuitting) return;
             if (input != null && !input.BeforeFrame(world)) return;
+            meter?.BeginLogic();
             world.RunFrame(world.Time.FixedFrameStep ?? DefaultFrameStep);
+            meter?.EndLogic();
+            meter?.EndFrame();
         }
     }
 

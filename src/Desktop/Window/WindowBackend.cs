@@ -52,7 +52,7 @@ internal sealed class WindowBackend : IGameBackend
         _scene = new SceneRenderer(log);
     }
 
-    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null)
+    public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
     {
         var framesRun = 0;
         var frameTime = FrameAfterRestore;
@@ -73,12 +73,17 @@ internal sealed class WindowBackend : IGameBackend
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureWidth, PictureHeight);
             WindowInput.Write(world.Input, letterbox);
             if (input != null && !input.BeforeFrame(world)) break;
+            meter?.BeginLogic();
             world.Update(frameTime);
+            meter?.EndLogic();
             DrawPicture(world);
             Present(letterbox);
             framesRun++;
             if (_screenshotPath != null && framesRun == _screenshotFrame) SaveScreenshot();
+            meter?.BeginLogic();
             world.EndFrame();
+            meter?.EndLogic();
+            meter?.EndFrame();
             RememberWindowedSize();
             frameTime = Raylib.GetFrameTime();
         }

@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Engine;
+
+namespace Desktop.Tests;
+
+public class RunReportTests
+{
+    private sealed class FailsOnce : Component
+    {
+        protected override void OnStart() => World.Log.Error("something broke");
+    }
+
+    [Fact]
+    public void A_short_headless_run_of_the_game_writes_a_well_formed_report()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--frames", "90", "--seed", "3", "--data-dir", data.Path, "--report", data.File("out/report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("out/report.json"))).RootElement;
+        Assert.Equal(JsonValueKind.Array, report.GetProperty("levels").ValueKind);
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
+        Assert.Equal(90, report.GetProperty("frames").GetInt32());
+        var cpu = report.GetProperty("frameCpuMs");
+        var (median, p95, max) = (cpu.GetProperty("median").GetDouble(), cpu.GetProperty("p95").GetDouble(), cpu.GetProperty("max").GetDouble());
+        Assert.True(median > 0 && median <= p95 && p95 <= max, $"median {median}, p95 {p95}, max {max}");
+        Assert.True(report.GetProperty("allocatedBytesPerFrame").GetInt64() >= 0);
+    }
+
+    [Fact]
+    public void Errors_logged_during_the_run_are_counted_and_an_unwritable_report_exits_1()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("blocker"), "a file where the report's folder should be");
+
+        var counted = ProgramRun.Start(["--headless", "--frames", "5", "--data-dir", data.Path, "--report", data.File("report.json")],
+            (world, _, _) => new SceneObject("failing", world).AddComponent<FailsOnce>());
+        var blocked = ProgramRun.Start(["--headless", "--frames", "5", "--data-dir", data.Path, "--report", data.File("blocker/report.json")],
+            (_, _, _) => { });
+
+        Assert.True(counted.ExitCode == 0, counted.Stderr);
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement.GetProperty("exceptions").GetInt32());
+        Assert.Equal(1, blocked.ExitCode);
+        Assert.Contains("report could not be written", blocked.Stderr);
+    }
+}
