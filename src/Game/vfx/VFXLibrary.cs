@@ -78,10 +78,12 @@ public static class VFXLibrary
 
     private static VFXPoolItem Explosion(string name, Transform parent, float scale)
     {
+        // The fireball is alpha blended: added onto the bright grass it would wash out to a pale yellow haze.
         var main = Root(name, parent, Burst(18, life: (0.3f, 0.6f), speed: (2f * scale, 5f * scale), size: (0.5f * scale, 1f * scale),
-            colors: (Spark, Ember), radius: 0.2f * scale, additive: true, grow: true));
+            colors: (Spark, Ember), radius: 0.2f * scale, grow: true));
+        // See-through smoke, so the units it drifts over stay readable.
         Child(main, Burst(12, life: (0.9f, 1.5f), speed: (0.6f * scale, 1.6f * scale), size: (0.6f * scale, 1f * scale),
-            colors: (Smoke, Smoke), cone: 35f, gravity: -0.05f, grow: true, delay: 0.05f));
+            colors: (Smoke, Smoke), cone: 35f, gravity: -0.05f, grow: true, delay: 0.05f, opacity: 0.55f));
         Child(main, Burst(14, life: (0.3f, 0.7f), speed: (5f * scale, 10f * scale), size: (0.06f, 0.12f),
             colors: (Spark, Fire), cone: 60f, gravity: 1.5f, additive: true, shrink: true));
         return Item(main);
@@ -90,12 +92,12 @@ public static class VFXLibrary
     private readonly record struct BurstSettings(
         int Count, (float Min, float Max) Life, (float Min, float Max) Speed, (float Min, float Max) Size,
         (Color Start, Color End) Colors, float Cone, float Radius, float Gravity, bool Additive, bool Grow, bool Shrink,
-        float Delay);
+        float Delay, float Opacity);
 
     private static BurstSettings Burst(int count, (float, float) life, (float, float) speed, (float, float) size,
         (Color, Color) colors, float cone = 0f, float radius = 0.05f, float gravity = 0f, bool additive = false,
-        bool grow = false, bool shrink = false, float delay = 0f) =>
-        new(count, life, speed, size, colors, cone, radius, gravity, additive, grow, shrink, delay);
+        bool grow = false, bool shrink = false, float delay = 0f, float opacity = 1f) =>
+        new(count, life, speed, size, colors, cone, radius, gravity, additive, grow, shrink, delay, opacity);
 
     private static ParticleSystem Root(string name, Transform parent, BurstSettings settings) =>
         Configure(new SceneObject(name, parent), settings);
@@ -123,7 +125,7 @@ public static class VFXLibrary
         var fade = new Gradient();
         fade.SetKeys(
             [new GradientColorKey(s.Colors.Start, 0f), new GradientColorKey(s.Colors.End, 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.9f, 0.5f), new GradientAlphaKey(0f, 1f)]);
+            [new GradientAlphaKey(s.Opacity, 0f), new GradientAlphaKey(0.9f * s.Opacity, 0.5f), new GradientAlphaKey(0f, 1f)]);
         ps.ColorOverLifetime = fade;
         if (s.Grow) ps.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.6f);
         else if (s.Shrink) ps.SizeOverLifetime = FloatCurve.Linear(1f, 0.1f);
