@@ -32,6 +32,13 @@ internal sealed class ScriptArguments(string file, int line, string command, str
         return new Vector2(Coordinate(index, "x", size.X), Coordinate(index + 1, "y", size.Y));
     }
 
+    /// <summary>A move from the canvas centre from two words (x then y), that keeps the pointer inside the canvas.</summary>
+    public Vector2 Offset(int index)
+    {
+        var half = CanvasRoot.ReferenceResolution / 2f;
+        return new Vector2(Signed(index, "dx", half.X), Signed(index + 1, "dy", half.Y));
+    }
+
     public string Name(int index) => words[index];
 
     /// <summary>For commands without arguments: the command itself, after <see cref="Exactly"/>.</summary>
@@ -44,6 +51,12 @@ internal sealed class ScriptArguments(string file, int line, string command, str
         if (word.Length == 1 && char.IsAsciiDigit(word[0])) word = "Digit" + word;
         if (char.IsAsciiLetter(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Engine.Input.Key.None) return key;
         throw Error($"{command}: '{words[index]}' is not a key (for example Space, Escape, Enter, A, F1, 1)");
+    }
+
+    private float Signed(int index, string axis, float max)
+    {
+        if (float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && MathF.Abs(v) <= max) return v;
+        throw Error($"{command}: {axis} '{words[index]}' is not a move from -{max} to {max} pixels");
     }
 
     private float Coordinate(int index, string axis, float max)

@@ -32,8 +32,9 @@ internal static class ScriptParser
         "click" => new ClickCommand(a.Exactly(1, "click NAME").Name(0)),
         "drag" => new DragCommand(a.Exactly(5, "drag X1 Y1 X2 Y2 FRAMES").Point(0), a.Point(2), a.Frames(4, min: 1)),
         "drag-cell" => DragCellCommand.Parse(a),
+        "aim" => AimCommand.Parse(a),
         "key" => new KeyCommand(a.Exactly(1, "key K").Key(0)),
         "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
-        _ => throw a.Error($"unknown command '{name}' (the commands are wait, tap, click, drag, drag-cell, key and quit)"),
+        _ => throw a.Error($"unknown command '{name}' (the commands are wait, tap, click, drag, drag-cell, aim, key and quit)"),
     };
 }

@@ -12,6 +12,9 @@ public static class LevelSceneBuilder
 {
     public const string ContainerName = "LevelContainer";
 
+    /// <summary>Seconds of pause before an aim phase per unit of distance from the enemies to the base: a short breath, not a wait.</summary>
+    private const float WaitTimeByDistance = 0.12f;
+
     public static void Build(Scene scene, LevelFile level)
     {
         var world = scene.World;
@@ -29,7 +32,7 @@ public static class LevelSceneBuilder
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
         new SceneObject("AimStartPoint", containerObject.Transform).Transform.Position = ToVector3(level.aimStart);
         var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
-        var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras));
+        var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras, WaitTimeByDistance));
         containerObject.AddComponent(new LevelContainer
         {
             TargetGroup = targetGroup,

@@ -22,6 +22,9 @@ public class ScriptParserTests
     [InlineData("drag-cell 4", 1, "drag-cell takes 2 arguments")]
     [InlineData("drag-cell a 2", 1, "'a' is not a cell number")]
     [InlineData("drag-cell 1 -2", 1, "'-2' is not a cell number")]
+    [InlineData("aim 10 20", 1, "aim takes 3 arguments")]
+    [InlineData("aim -600 0 5", 1, "dx '-600'")]
+    [InlineData("aim 0 -100 0", 1, "of at least 1")]
     public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", script));

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Brix.UI;
+using Engine.CameraRig;
+
+namespace Game.Tests.LevelFlow;
+
+public class BattleTurnTests
+{
+    private static readonly Vector2 Drag = new(-60f, -120f);
+
+    [Fact]
+    public void The_start_button_tours_the_enemies_then_opens_the_aim_through_the_aim_camera()
+    {
+        var run = new LevelFlowRun();
+
+        run.Lobby._startButton.OnClick.Invoke();
+        run.Frames(2);
+
+        Assert.Equal(GameState.Merge, run.Controller.State);
+        Assert.NotEmpty(run.Enemies);
+        Assert.Equal("BattleCamera", LiveCamera(run));
+        var frames = run.Until(() => run.Controller.State == GameState.Aim);
+        Assert.InRange(frames, 100, 130); // two seconds of tour at 60 frames a second
+        Assert.Equal("AimCamera", LiveCamera(run));
+        Assert.False(run.Level.MergeController!.IsActive);
+        Assert.True(run.Level.AimSystem!.Object.ActiveSelf);
+        Assert.Equal("InGameScreen+JoystickOverlay", run.Run.ShownScreens());
+    }
+
+    [Fact]
+    public void A_shot_follows_the_first_bullet_cuts_to_its_hit_counts_every_bullet_once_and_the_enemies_advance()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var aim = run.Level.AimSystem!;
+        var velocity = aim.TargetVelocity;
+
+        run.Aim(Drag, 20);
+
+        Assert.Equal(GameState.Spectating, run.Controller.State);
+        Assert.NotEqual(velocity, aim.TargetVelocity);
+        Assert.False(aim.Object.ActiveSelf);
+        run.Until(() => LiveCamera(run) == "BattleCamera");
+        run.Until(() => LiveCamera(run) == "HitCamera");
+        Assert.Equal(1, TemporaryTargets(run));
+        run.Until(() => run.Controller.SpawnedBullets > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
+        var fired = run.Controller.SpawnedBullets;
+        Assert.Equal(1, TemporaryTargets(run));
+
+        run.Until(() => run.Controller.State == GameState.Aim);
+
+        Assert.Equal(1, run.Controller.Turns);
+        Assert.Equal(1, run.Level.EnemyUnitsSystem!.CurrentPoint);
+        Assert.Equal((fired, fired), (run.Controller.SpawnedBullets, run.Controller.BulletsHits));
+        Assert.Equal(0, TemporaryTargets(run));
+        Assert.True(run.Controller.GameIsActive);
+    }
+
+    [Fact]
+    public void Every_bullet_of_a_later_turn_is_counted_once_however_many_aim_phases_have_opened()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Aim(Drag, 10);
+        run.Until(() => run.Controller.State == GameState.Aim);
+        var fired = 0;
+        foreach (var unit in run.PlayerUnits) unit.Get<UnitAttack>()!.OnBulletSpawned += (_, _, _) => fired++;
+
+        run.Aim(Drag, 10);
+        run.Until(() => fired > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
+        run.Frames(60);
+
+        Assert.Equal((fired, fired), (run.Controller.SpawnedBullets, run.Controller.BulletsHits));
+    }
+
+    [Theory]
+    [InlineData("nextLevelButton", "Level_2", 2)]
+    [InlineData("replayButton", "Level_1", 1)]
+    public void A_shot_with_no_enemy_left_wins_with_the_kills_coins_and_the_buttons_load_the_right_level(string button, string scene, int shown)
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var coins = 0;
+        foreach (var enemy in run.Enemies) coins += enemy.Get<UnitReward>()!.CoinReward;
+        var balance = run.Money.Money;
+        run.Kill(run.Enemies);
+
+        run.Aim(Drag, 10);
+        run.Until(() => run.Run.ShownScreens().Contains("WinScreen"), 1200);
+
+        Assert.False(run.Controller.GameIsActive);
+        Assert.Equal(coins, run.Controller.CoinsReward);
+        Assert.Equal(balance + coins, run.Money.Money);
+        var win = Brix.Kernel.UI.Get<WinScreen>();
+        Assert.Equal(coins.ToString(), win._coinsBlock._value.Content);
+        Assert.Equal(run.Controller.ScoreReward.ToString(), win._scoreBlock._value.Content);
+
+        (button == "replayButton" ? win._replayButton! : win._nextLevelButton).OnClick.Invoke();
+        run.Run.UntilPlaying(scene);
+
+        Assert.Equal(shown, run.Run.Levels.DisplayLevelIndex);
+        Assert.Equal(GameState.Merge, run.Controller.State);
+        Assert.True(run.Controller.GameIsActive);
+    }
+
+    [Fact]
+    public void An_aim_phase_without_a_player_unit_fails_and_the_replay_loads_the_level_again()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Kill(run.PlayerUnits);
+        run.Frames(1);
+        Assert.Empty(run.PlayerUnits);
+
+        run.Aim(Drag, 10);
+        run.Until(() => run.Run.ShownScreens().Contains("FailScreen"), 1800);
+
+        Assert.False(run.Controller.GameIsActive);
+        Brix.Kernel.UI.Get<FailScreen>()._replayButton!.OnClick.Invoke();
+        run.Run.UntilPlaying("Level_1");
+        Assert.Equal(1, run.Run.Levels.DisplayLevelIndex);
+    }
+
+    private static string LiveCamera(LevelFlowRun run)
+    {
+        var cameras = run.Level.Cameras!;
+        VirtualCamera[] all = [cameras.MergeCamera, cameras.AimCamera, cameras.BattleCamera, cameras.HitCamera];
+        var live = all.Where(c => c.Priority == LevelController.LivePriority).ToArray();
+        Assert.Single(live);
+        Assert.All(all.Except(live), c => Assert.Equal(0, c.Priority));
+        return live[0].Name;
+    }
+
+    private static int TemporaryTargets(LevelFlowRun run)
+    {
+        var t = run.Controller.Transform;
+        var count = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).Object is { Name: "temp", IsDestroyRequested: false }) count++;
+        return count;
+    }
+}
