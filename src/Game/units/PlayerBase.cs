@@ -3,7 +3,7 @@ using Engine;
 /// <summary>
 /// The player's last stand. When the enemies reach the end of their path they run into the base one after another,
 /// walk its path, then each runs at a random player unit, strikes it and flings it away. When the last player unit has
-/// fallen the completion callbacks run once.
+/// fallen (or at once, after the enemies set off, when none was left) the completion callbacks run once.
 /// </summary>
 public sealed class PlayerBase : Component
 {
@@ -44,6 +44,8 @@ public sealed class PlayerBase : Component
         _enemyUnits = enemyUnits;
         _playerUnits = playerUnits;
         _reuseEnemies = _enemyUnits.Count < _playerUnits.Count;
+        // No enemy can take the last player unit when none is left (all fell to enemy fire): the scene still ends.
+        var noneToTake = _playerUnits.Count == 0;
         for (var i = 0; i < _enemyUnits.Count; i++)
         {
             var enemy = _enemyUnits[i];
@@ -52,6 +54,9 @@ public sealed class PlayerBase : Component
             StartRoutine(SubScenario(enemy));
             yield return Wait.Seconds(_delayBetweenUnits);
         }
+        if (!noneToTake) yield break;
+        yield return Wait.Seconds(CompleteDelay);
+        Complete();
     }
 
     private IEnumerator<Wait> SubScenario(Unit enemy)

@@ -10,6 +10,7 @@ public class PlayerBaseTests
     [InlineData(3, 5)]
     [InlineData(5, 3)]
     [InlineData(1, 1)]
+    [InlineData(2, 0)]
     public void The_scene_fells_every_player_unit_and_completes_once(int enemies, int players)
     {
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(_f.Level, new LevelPlayerBaseFile
