@@ -25,6 +25,8 @@ public sealed class Weapon : Component
     private Shell[] _shells = [];
     private int _shellCounter;
     private readonly Action<Bullet, Vector3, IDamageable?, Transform> _hitRelay;
+    private Burst? _burst;
+    private RoutineHandle _burstRoutine;
 
     public Weapon(Transform[] bulletsSpawnPoints, Transform[] shellsSpawnPoints, BulletTemplate? bulletTemplate,
         ShellTemplate? shellTemplate, int bulletsPerShot, float delayBetweenBullets, int damage, float radius)
@@ -68,21 +70,25 @@ public sealed class Weapon : Component
     }
 
     /// <summary>Starts the burst along <paramref name="curve"/> (its first point is the shot's start).</summary>
-    public void DoShot(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor) =>
-        StartRoutine(SpawnBullets(curve, curveMath, damageMultiplier, scatterFactor));
-
-    private IEnumerator<Wait> SpawnBullets(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    public void DoShot(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
     {
-        for (var shot = 0; shot < _bulletsPerShot; shot++)
+        // The weapon replays one burst routine; only a shot made while that one still runs needs a burst of its own.
+        if (World.Routines.IsRunning(_burstRoutine))
         {
-            var jitter = World.Random.Range(-0.1f, 0.1f);
-            yield return jitter > 0f ? Wait.Seconds(jitter) : Wait.NextFrame;
-            _bulletSpawnerCounter = _bulletSpawnerCounter + 1 >= _bulletsSpawnPoints.Length ? 0 : _bulletSpawnerCounter + 1;
-            var muzzle = _bulletsSpawnPoints[_bulletSpawnerCounter];
-            if (_bulletTemplate != null) Fire(muzzle, curve, curveMath, damageMultiplier, scatterFactor);
-            if (_shellTemplate != null && _bulletSpawnerCounter < _shellsSpawnPoints.Length) EjectShell(_shellsSpawnPoints[_bulletSpawnerCounter]);
-            yield return Wait.Seconds(_delayBetweenBullets);
+            StartRoutine(new Burst(this).Aim(curve, curveMath, damageMultiplier, scatterFactor));
+            return;
         }
+        _burst ??= new Burst(this);
+        _burstRoutine = StartRoutine(_burst.Aim(curve, curveMath, damageMultiplier, scatterFactor));
+    }
+
+    /// <summary>The next bullet of a burst, from the next muzzle in turn, with its shell.</summary>
+    private void SpawnBullet(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+    {
+        _bulletSpawnerCounter = _bulletSpawnerCounter + 1 >= _bulletsSpawnPoints.Length ? 0 : _bulletSpawnerCounter + 1;
+        var muzzle = _bulletsSpawnPoints[_bulletSpawnerCounter];
+        if (_bulletTemplate != null) Fire(muzzle, curve, curveMath, damageMultiplier, scatterFactor);
+        if (_shellTemplate != null && _bulletSpawnerCounter < _shellsSpawnPoints.Length) EjectShell(_shellsSpawnPoints[_bulletSpawnerCounter]);
     }
 
     private void Fire(Transform muzzle, SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
@@ -115,5 +121,56 @@ public sealed class Weapon : Component
         _pool?.Release();
         for (var i = 0; i < _shells.Length; i++)
             if (!_shells[i].IsDestroyed) _shells[i].Object.Destroy();
+    }
+
+    /// <summary>
+    /// A burst as a routine body the weapon keeps and replays, so firing allocates nothing: for each bullet the random
+    /// pause before it (or the next frame when the draw is not positive), the bullet, then the pause between bullets.
+    /// </summary>
+    private sealed class Burst(Weapon weapon) : IEnumerator<Wait>
+    {
+        private SplineContainer _curve = null!;
+        private SplineSampler _curveMath = null!;
+        private float _damageMultiplier;
+        private float _scatterFactor;
+        private int _shot;
+        private bool _bulletNext;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public Burst Aim(SplineContainer curve, SplineSampler curveMath, float damageMultiplier, float scatterFactor)
+        {
+            _curve = curve;
+            _curveMath = curveMath;
+            _damageMultiplier = damageMultiplier;
+            _scatterFactor = scatterFactor;
+            _shot = 0;
+            _bulletNext = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_bulletNext)
+            {
+                _bulletNext = false;
+                _shot++;
+                weapon.SpawnBullet(_curve, _curveMath, _damageMultiplier, _scatterFactor);
+                Current = Wait.Seconds(weapon._delayBetweenBullets);
+                return true;
+            }
+            if (_shot >= weapon._bulletsPerShot) return false;
+            var jitter = weapon.World.Random.Range(-0.1f, 0.1f);
+            Current = jitter > 0f ? Wait.Seconds(jitter) : Wait.NextFrame;
+            _bulletNext = true;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }
