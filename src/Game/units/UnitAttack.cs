@@ -18,6 +18,8 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     private EntityData? _entityData;
     private readonly Action<Bullet, Weapon> _spawnedRelay;
     private readonly Action<Bullet, Vector3, IDamageable?, Transform> _hitRelay;
+    private DelayedShot? _shot;
+    private RoutineHandle _shotRoutine;
 
     public UnitAttack(int obstaclesLayer, Weapon? weapon, float delayBeforeShot)
     {
@@ -52,18 +54,23 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     public void Attack(Vector3 offset, float scatterFactor, SplineContainer? curve = null, SplineSampler? curveMath = null)
     {
         _unit?.Get<UnitAnimator>()?.PlayAttackAnimation();
-        StartRoutine(ShootAfterDelay(scatterFactor, curve, curveMath));
+        // The attack replays one delayed shot; only an attack made while that one still waits needs its own.
+        if (World.Routines.IsRunning(_shotRoutine))
+        {
+            StartRoutine(new DelayedShot(this).Aim(scatterFactor, curve, curveMath));
+            return;
+        }
+        _shot ??= new DelayedShot(this);
+        _shotRoutine = StartRoutine(_shot.Aim(scatterFactor, curve, curveMath));
     }
 
-    private IEnumerator<Wait> ShootAfterDelay(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
+    private void Shoot(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
     {
-        var delay = _delayBeforeShot + World.Random.Range(-0.1f, 0.1f);
-        yield return delay > 0f ? Wait.Seconds(delay) : Wait.NextFrame;
-        if (_weapon == null) yield break;
+        if (_weapon == null) return;
         if (curve == null || curveMath == null)
         {
             var aim = AimSystem.Current;
-            if (aim == null) yield break;
+            if (aim == null) return;
             curve = aim.AimCurve;
             curveMath = aim.AimCurveMath;
         }
@@ -87,5 +94,48 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         if (_weapon == null) return;
         _weapon.OnBulletSpawned -= _spawnedRelay;
         _weapon.OnBulletHit -= _hitRelay;
+    }
+
+    /// <summary>
+    /// The shot a moment after the attack starts (the unit's delay, give or take 0.1 s; the next frame when that is
+    /// not positive), as a routine body the attack keeps and replays so that attacking allocates nothing.
+    /// </summary>
+    private sealed class DelayedShot(UnitAttack attack) : IEnumerator<Wait>
+    {
+        private float _scatterFactor;
+        private SplineContainer? _curve;
+        private SplineSampler? _curveMath;
+        private bool _waited;
+
+        public Wait Current { get; private set; }
+        object System.Collections.IEnumerator.Current => Current;
+
+        public DelayedShot Aim(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
+        {
+            _scatterFactor = scatterFactor;
+            _curve = curve;
+            _curveMath = curveMath;
+            _waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_waited)
+            {
+                attack.Shoot(_scatterFactor, _curve, _curveMath);
+                return false;
+            }
+            _waited = true;
+            var delay = attack._delayBeforeShot + attack.World.Random.Range(-0.1f, 0.1f);
+            Current = delay > 0f ? Wait.Seconds(delay) : Wait.NextFrame;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }
