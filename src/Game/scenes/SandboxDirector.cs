@@ -6,7 +6,7 @@ using Engine.Splines;
 /// <summary>
 /// Runs the sandbox on its own, one volley every few seconds: the player's (a drag of the aim system onto the nearest
 /// enemy, then every living player unit fires) and the enemies' return fire in turn, each waited out until every
-/// bullet has reported its hit; when the last enemy falls the army hops for joy and a new wave comes next cycle. Counts bullets fired and hits reported (both sides) and logs a line per volley.
+/// bullet has reported its hit; when the last enemy falls the army hops for joy and a new wave comes next cycle. Counts bullets fired and hits reported (both sides) and logs them at quit.
 /// </summary>
 public sealed class SandboxDirector : Component
 {
@@ -35,6 +35,10 @@ public sealed class SandboxDirector : Component
     private readonly Action<IDamageable> _onEnemyDeath;
     private readonly Action<IDamageable> _onPropBroken;
     private bool _summaryLogged;
+    private int _volleyExpected;
+    private int _volleyFiredBefore;
+    private int _volleyHitsBefore;
+    private float _volleyDeadline;
     private int _wave;
 
     public SandboxDirector(UnitTemplateMap templates, AimSystem aim)
@@ -66,6 +70,7 @@ public sealed class SandboxDirector : Component
         StartRoutine(Run());
     }
 
+    // One routine for the whole run, without nested iterators or text per volley, so that a volley allocates nothing.
     private IEnumerator<Wait> Run()
     {
         IsSettled = true;
@@ -84,13 +89,23 @@ public sealed class SandboxDirector : Component
             var playersTurn = cycle % 2 == 0 || CountLiving(_enemies) == 0;
             if (playersTurn)
             {
-                foreach (var step in AimAtNearestEnemy()) yield return step;
-                foreach (var step in Volley(PlayerVolley(), "player")) yield return step;
+                // Drag the aim over a few frames to the launch that lands on the nearest enemy, then let it settle.
+                var desired = SolveVelocity(PickTarget());
+                for (var frame = 0; frame < DragFrames; frame++)
+                {
+                    _aim.EditVelocity((desired - _aim.TargetVelocity) / (DragFrames - frame) / 0.1f);
+                    AimPlayers();
+                    yield return Wait.NextFrame;
+                }
+                for (var frame = 0; frame < 90 && Vector2.Distance(_aim.Velocity, _aim.TargetVelocity) > 0.05f; frame++)
+                {
+                    AimPlayers();
+                    yield return Wait.NextFrame;
+                }
+                AimPlayers();
             }
-            else
-            {
-                foreach (var step in Volley(EnemyVolley(), "enemy")) yield return step;
-            }
+            BeginVolley(playersTurn ? PlayerVolley() : EnemyVolley());
+            while (!VolleyLanded(playersTurn ? "player" : "enemy")) yield return Wait.NextFrame;
             // A cleared wave: the army hops for joy until the next one marches in.
             if (CountLiving(_enemies) == 0) Celebrate();
         }
@@ -102,46 +117,31 @@ public sealed class SandboxDirector : Component
             if (IsAlive(unit)) unit!.Get<UnitAnimator>()!.PlayWinAnimation();
     }
 
-    /// <summary>Drags the aim over a few frames to the launch that lands on the nearest enemy, then lets it settle.</summary>
-    private IEnumerable<Wait> AimAtNearestEnemy()
-    {
-        var desired = SolveVelocity(PickTarget());
-        for (var frame = 0; frame < DragFrames; frame++)
-        {
-            var step = (desired - _aim.TargetVelocity) / (DragFrames - frame);
-            _aim.EditVelocity(step / 0.1f);
-            AimPlayers();
-            yield return Wait.NextFrame;
-        }
-        for (var frame = 0; frame < 90 && Vector2.Distance(_aim.Velocity, _aim.TargetVelocity) > 0.05f; frame++)
-        {
-            AimPlayers();
-            yield return Wait.NextFrame;
-        }
-        AimPlayers();
-    }
-
-    /// <summary>Waits until every bullet of a volley of <paramref name="expected"/> bullets has reported its hit.</summary>
-    private IEnumerable<Wait> Volley(int expected, string side)
+    private void BeginVolley(int expected)
     {
         IsSettled = false;
-        var firedBefore = BulletsFired;
-        var hitsBefore = BulletsHit;
-        var deadline = World.Time.Time + VolleyTimeout;
-        while (BulletsFired - firedBefore < expected || BulletsHit < BulletsFired)
-        {
-            if (World.Time.Time > deadline)
-            {
-                World.Log.Error(string.Create(CultureInfo.InvariantCulture,
-                    $"Sandbox {side} volley: {expected} bullets expected, {BulletsFired - firedBefore} fired, {BulletsHit - hitsBefore} hits reported after {VolleyTimeout} s"));
-                break;
-            }
-            yield return Wait.NextFrame;
-        }
+        _volleyExpected = expected;
+        _volleyFiredBefore = BulletsFired;
+        _volleyHitsBefore = BulletsHit;
+        _volleyDeadline = World.Time.Time + VolleyTimeout;
+    }
+
+    /// <summary>True once every bullet of the volley has reported its hit, or (logged as an error) when it never does.</summary>
+    private bool VolleyLanded(string side)
+    {
+        var fired = BulletsFired - _volleyFiredBefore;
+        if (fired >= _volleyExpected && BulletsHit >= BulletsFired) return EndVolley();
+        if (World.Time.Time <= _volleyDeadline) return false;
+        World.Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"Sandbox {side} volley: {_volleyExpected} bullets expected, {fired} fired, {BulletsHit - _volleyHitsBefore} hits reported after {VolleyTimeout} s"));
+        return EndVolley();
+    }
+
+    private bool EndVolley()
+    {
         Volleys++;
         IsSettled = true;
-        World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Sandbox {side} volley {Volleys}: {BulletsFired - firedBefore} bullets fired, {BulletsHit - hitsBefore} hits reported"));
+        return true;
     }
 
     private int PlayerVolley()
