@@ -1,0 +1,62 @@
+using Engine;
+using Engine.Storage;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The running game allocates nothing per frame: the real game started headless from the shipped content, warmed
+/// up until its scene is loaded and steady, then a few hundred frames run as the backend runs them.
+/// </summary>
+public class FrameAllocationTests
+{
+    private const float Step = 1f / 60f;
+    private const int WarmUpFrames = 600;
+
+    private static World Start(string? scene)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Store = new KeyValueStore() });
+        world.Time.FixedFrameStep = Step;
+        GameSetup.Start(world, ContentSet.Load("content"), scene);
+        for (var i = 0; i < WarmUpFrames; i++) world.RunFrame(Step);
+        return world;
+    }
+
+    private static long AllocatedOver(World world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            world.Update(Step);
+            world.EndFrame();
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_lobby_of_the_first_level_allocates_nothing_per_frame()
+    {
+        var world = Start(null);
+        Assert.Equal("Level_1", world.Scenes.ActiveScene.Name);
+
+        Assert.Equal(0, AllocatedOver(world, 300));
+    }
+
+    [Fact]
+    public void The_busy_combat_sandbox_allocates_nothing_per_frame_through_volleys_hits_deaths_and_effects()
+    {
+        var world = Start(SandboxScene.SceneName);
+        var director = world.Scenes.GetScene(SandboxScene.SceneName)!.FindComponent<SandboxDirector>()!;
+        var volleys = director.Volleys;
+        var (fired, killed) = (director.BulletsFired, director.EnemiesKilled);
+        var firstEnemy = director.Enemies[0];
+
+        var allocated = AllocatedOver(world, 600);
+
+        // Two volleys, the player's and the enemies', with bullets, hits, deaths and effects in the window.
+        Assert.True(director.Volleys >= volleys + 2, $"{director.Volleys - volleys} volleys in the window");
+        Assert.True(director.BulletsFired > fired && director.EnemiesKilled > killed, "nothing was fired or killed in the window");
+        // A fresh wave is new content, built at load time on purpose; the window must lie between two waves.
+        Assert.True(ReferenceEquals(firstEnemy, director.Enemies[0]), "a new wave was spawned inside the measured frames");
+        Assert.Equal(0, allocated);
+    }
+}
