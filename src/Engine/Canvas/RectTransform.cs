@@ -170,8 +170,6 @@ public sealed class RectTransform : Component
         return new Vector2(l.X, l.Y);
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
-
     /// <summary>The rectangle's centre as a screen point (where a tap on it lands).</summary>
     public Vector2 ScreenCenter => LocalToScreen(Rect.Center);
 
@@ -183,14 +181,6 @@ public sealed class RectTransform : Component
         corners[1] = Transform.TransformPoint(new Vector3(r.X, r.YMax, 0f));
         corners[2] = Transform.TransformPoint(new Vector3(r.XMax, r.YMax, 0f));
         corners[3] = Transform.TransformPoint(new Vector3(r.XMax, r.Y, 0f));
-    }
-
-    /// <summary>The nearest canvas on this object or above it.</summary>
-    public Canvas? FindCanvas()
-    {
-        for (var t = Transform; t != null; t = t.Parent)
-            if (t.Rect?.Canvas is { } c && !c.IsDestroyed) return c;
-        return null;
     }
 
     internal void OnParentChanged(bool keepWorldPosition)

@@ -23,7 +23,5 @@ public sealed class SpriteAtlas
     public Sprite GetSprite(string name) =>
         _sprites.TryGetValue(name, out var s) ? s : throw new KeyNotFoundException($"Atlas '{Name}' has no sprite named '{name}'");
 
-    public bool TryGetSprite(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
-
     public bool Contains(string name) => _sprites.ContainsKey(name);
 }

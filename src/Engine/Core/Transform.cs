@@ -112,8 +112,6 @@ public sealed class Transform
         if (dir.LengthSquared() > 1e-12f) Rotation = MathUtil.LookRotation(dir, up);
     }
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     public void Rotate(Vector3 localEulerDegrees) => LocalRotation = _localRotation * MathUtil.Euler(localEulerDegrees);
 
     public int SiblingIndex
@@ -128,7 +126,6 @@ public sealed class Transform
     }
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
-    public void SetAsFirstSibling() => SiblingIndex = 0;
 
     public bool IsChildOf(Transform other)
     {
