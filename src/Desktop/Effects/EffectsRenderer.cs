@@ -182,6 +182,15 @@ internal static unsafe class EffectsRenderer
     }
 
     /// <summary>A soft round spot for particles and a strip soft at its long edges for ribbons, made once.</summary>
+    /// <summary>Frees the textures (the window is closing); a later window loads its own.</summary>
+    public static void Unload()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadTexture(_particleTexture);
+        Raylib.UnloadTexture(_ribbonTexture);
+        _loaded = false;
+    }
+
     private static void LoadTextures()
     {
         if (_loaded) return;

@@ -141,6 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
+        EffectsRenderer.Unload();
         _meshes.Dispose();
         _primitives.Dispose();
         Raylib.MemFree(_material.Maps);
