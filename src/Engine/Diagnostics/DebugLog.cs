@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
+    /// <summary>The log file is started afresh at the next run once it is larger than this.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly TextWriter _stderr;
     private StreamWriter? _file;
 
@@ -25,12 +28,20 @@ public sealed class DebugLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            SetAsideIfLarge(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Cannot open the log file {path}: {e.Message}");
         }
+    }
+
+    /// <summary>A log that has grown past its limit becomes "NAME.old" (replacing the one before) and a new one starts.</summary>
+    private static void SetAsideIfLarge(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length > MaxFileBytes) File.Move(path, path + ".old", overwrite: true);
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);

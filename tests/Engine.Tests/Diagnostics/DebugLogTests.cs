@@ -57,4 +57,20 @@ public class DebugLogTests
         Assert.Contains("[warning] The log file can no longer be written", stderr.ToString());
         Assert.EndsWith("[error] still counted" + Environment.NewLine, stderr.ToString());
     }
+
+    [Fact]
+    public void A_log_grown_past_its_limit_is_set_aside_at_the_next_run_and_a_fresh_one_started()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("game.log");
+        File.WriteAllText(path, new string('x', (int)DebugLog.MaxFileBytes) + "\n[info] the last run\n");
+        File.WriteAllText(path + ".old", "the run before");
+        using (var log = new DebugLog())
+        {
+            log.OpenFile(path);
+            log.Info("this run");
+        }
+        Assert.Equal(new[] { "[info] this run" }, File.ReadAllLines(path));
+        Assert.EndsWith("[info] the last run\n", File.ReadAllText(path + ".old"));
+    }
 }
