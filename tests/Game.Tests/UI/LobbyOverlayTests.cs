@@ -90,6 +90,23 @@ public class LobbyOverlayTests
     }
 
     [Theory]
+    [InlineData(0.1f, 2, "120%")]
+    [InlineData(0.1f, 7, "170%")]
+    [InlineData(0.125f, 1, "112.5%")]
+    [InlineData(0.05f, 3, "115%")]
+    public void Upgrade_percents_built_from_float_factors_read_as_plain_numbers(float perLevel, int level, string shown)
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+
+        lobby.SetDamagePercent((perLevel * level + 1f) * 100f);
+        lobby.SetArmorPercent((perLevel * level + 1f) * 100f);
+
+        Assert.Equal([shown, shown], new[] { "damagePercent", "armorPercent" }
+            .Select(name => BootUi.Element(lobby, name).Object.GetComponent<Engine.Canvas.Text>()!.Content));
+    }
+
+    [Theory]
     [InlineData("buyUnitLocker")]
     [InlineData("buyDamageLocker")]
     [InlineData("buyArmorLocker")]

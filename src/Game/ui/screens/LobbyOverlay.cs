@@ -10,6 +10,8 @@ namespace Brix.UI;
 /// </summary>
 public sealed class LobbyOverlay : UIController
 {
+    private const string PercentFormat = "0.#";
+
     internal Button _startButton = null!;
     internal Button _buyUnitButton = null!;
     internal SceneObject _buyUnitLocker = null!;
@@ -58,12 +60,13 @@ public sealed class LobbyOverlay : UIController
     public void SetDamageUpgradePrice(int price) => NumberText.Set(_damagePriceText, price);
     public void SetDamageUpgradeEnabled(bool enabled) => _buyDamageLocker.SetActive(!enabled);
     public void SetDamageUpgradeLevel(int level) => NumberText.Set(_damageLevel, level, "lvl ");
-    public void SetDamagePercent(float percent) => NumberText.Set(_damagePercent, percent, "", suffix: "%");
+    /// <summary>The percent to one decimal at most: a factor such as (0.1 x 2 + 1) x 100 reads 120%, not its float's 120.00001%.</summary>
+    public void SetDamagePercent(float percent) => NumberText.Set(_damagePercent, percent, PercentFormat, suffix: "%");
 
     public void SetArmorUpgradePrice(int price) => NumberText.Set(_armorPriceText, price);
     public void SetArmorUpgradeEnabled(bool enabled) => _buyArmorLocker.SetActive(!enabled);
     public void SetArmorUpgradeLevel(int level) => NumberText.Set(_armorLevelText, level, "lvl ");
-    public void SetArmorPercent(float percent) => NumberText.Set(_armorPercent, percent, "", suffix: "%");
+    public void SetArmorPercent(float percent) => NumberText.Set(_armorPercent, percent, PercentFormat, suffix: "%");
 
     protected override void OnStartShow()
     {
