@@ -21,8 +21,7 @@ public static partial class BootUiBuilder
     {
         var obj = Screen<LobbyOverlay>(registry);
         var t = obj.Transform;
-        Panel(t, "levelPill", Top, new Vector2(0f, -170f), new Vector2(460f, 130f), Pill, 65f).RaycastTarget = false;
-        var level = Label(t, "levelText", LevelTextPrefix + "1", 88f, Color.White, new Vector2(0f, -166f), 800f, anchor: Top);
+        var level = LevelCaption(t);
         Money(t, TopLeft, new Vector2(36f, -40f));
 
         var unit = Purchase(t, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
@@ -56,6 +55,27 @@ public static partial class BootUiBuilder
             _levelText = level,
             _levelTextPrefix = LevelTextPrefix,
         }, UIType.Overlay, UIEntity.MainMenu));
+    }
+
+    /// <summary>
+    /// The level caption on a dark pill that grows with the number, below the money counter (which grows too) so that
+    /// neither runs into the other.
+    /// </summary>
+    private static Text LevelCaption(Transform parent)
+    {
+        var pill = Panel(parent, "levelPill", Top, new Vector2(0f, -235f), new Vector2(460f, 130f), Pill, 65f);
+        pill.RaycastTarget = false;
+        var row = pill.Object.AddComponent<HorizontalLayoutGroup>();
+        row.Padding = new Padding(70f, 70f, 0f, 0f);
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = true;
+        row.ChildControlHeight = true;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        pill.Object.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var level = Label(pill.Transform, "levelText", LevelTextPrefix + "1", 88f, Color.White, Vector2.Zero, 10f);
+        Sized(level.Object, -1f, 130f);
+        return level;
     }
 
     /// <summary>

@@ -90,6 +90,27 @@ public class LobbyOverlayTests
     }
 
     [Theory]
+    [InlineData(0, 1)]
+    [InlineData(123456789, 1234)]
+    public void The_level_caption_holds_its_number_and_stays_clear_of_the_money_counter(int money, int level)
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+        var counter = lobby.Transform.FindDeep("money")!.Object.GetComponent<MoneyBlock>()!;
+
+        counter.Money = money;
+        lobby.Level = level;
+        ui.Frames(2);
+
+        var pill = Bounds(BootUi.Element(lobby, "levelPill"));
+        var text = BootUi.Element(lobby, "levelText").Object.GetComponent<Engine.Canvas.Text>()!;
+        var moneyBox = Bounds(Engine.Canvas.RectTransform.Of(counter.Object));
+        Assert.True(pill.Width >= text.PreferredWidth, $"caption {text.PreferredWidth} wide on a pill of {pill.Width}");
+        Assert.False(pill.X < moneyBox.XMax && moneyBox.X < pill.XMax && pill.Y < moneyBox.YMax && moneyBox.Y < pill.YMax,
+            $"caption {pill} overlaps the money counter {moneyBox}");
+    }
+
+    [Theory]
     [InlineData(0.1f, 2, "120%")]
     [InlineData(0.1f, 7, "170%")]
     [InlineData(0.125f, 1, "112.5%")]
@@ -126,6 +147,13 @@ public class LobbyOverlayTests
         Assert.True(cover.ActiveSelf);
         set(true);
         Assert.False(cover.ActiveSelf);
+    }
+
+    private static Engine.Canvas.Rect Bounds(Engine.Canvas.RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(c);
+        return new Engine.Canvas.Rect(c[0].X, c[0].Y, c[2].X - c[0].X, c[2].Y - c[0].Y);
     }
 
     private static List<string> Record(LobbyOverlay lobby)
