@@ -18,7 +18,7 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     private EntityData? _entityData;
     private readonly Action<Bullet, Weapon> _spawnedRelay;
     private readonly Action<Bullet, Vector3, IDamageable?, Transform> _hitRelay;
-    private DelayedShot? _shot;
+    private readonly DelayedShot _shot;
     private RoutineHandle _shotRoutine;
 
     public UnitAttack(int obstaclesLayer, Weapon? weapon, float delayBeforeShot)
@@ -28,6 +28,7 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         _delayBeforeShot = delayBeforeShot;
         _spawnedRelay = RelaySpawned;
         _hitRelay = RelayHit;
+        _shot = new DelayedShot(this);
     }
 
     public event Action<Bullet, Weapon, Unit>? OnBulletSpawned;
@@ -60,7 +61,6 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
             StartRoutine(new DelayedShot(this).Aim(scatterFactor, curve, curveMath));
             return;
         }
-        _shot ??= new DelayedShot(this);
         _shotRoutine = StartRoutine(_shot.Aim(scatterFactor, curve, curveMath));
     }
 

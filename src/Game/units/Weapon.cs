@@ -25,7 +25,7 @@ public sealed class Weapon : Component
     private Shell[] _shells = [];
     private int _shellCounter;
     private readonly Action<Bullet, Vector3, IDamageable?, Transform> _hitRelay;
-    private Burst? _burst;
+    private readonly Burst _burst;
     private RoutineHandle _burstRoutine;
 
     public Weapon(Transform[] bulletsSpawnPoints, Transform[] shellsSpawnPoints, BulletTemplate? bulletTemplate,
@@ -40,6 +40,7 @@ public sealed class Weapon : Component
         _damage = damage;
         _radius = radius;
         _hitRelay = RelayHit;
+        _burst = new Burst(this);
     }
 
     public event Action<Bullet, Weapon>? OnBulletSpawned;
@@ -78,7 +79,6 @@ public sealed class Weapon : Component
             StartRoutine(new Burst(this).Aim(curve, curveMath, damageMultiplier, scatterFactor));
             return;
         }
-        _burst ??= new Burst(this);
         _burstRoutine = StartRoutine(_burst.Aim(curve, curveMath, damageMultiplier, scatterFactor));
     }
 
