@@ -114,6 +114,8 @@ public sealed partial class LevelController
         if (copy.GetComponent<LineRenderer>() is { } line)
         {
             line.MaterialColor = Color.White;
+            // Dark lines add nothing under additive blending: the copy is drawn over the ground instead.
+            line.Blend = EffectBlend.Alpha;
             var gradient = line.ColorGradient.Copy();
             var alphaKeys = gradient.AlphaKeys;
             for (var i = 0; i < alphaKeys.Length; i++) alphaKeys[i] = alphaKeys[i] with { Alpha = alphaKeys[i].Alpha * PreviousCurveAlpha };
