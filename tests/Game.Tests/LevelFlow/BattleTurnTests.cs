@@ -71,6 +71,26 @@ public class BattleTurnTests
         run.Frames(60);
 
         Assert.Equal((fired, fired), (run.Controller.SpawnedBullets, run.Controller.BulletsHits));
+        // Only the last shot leaves its dimmed trajectory behind.
+        var container = run.Level.Transform;
+        var copies = Enumerable.Range(0, container.ChildCount).Select(container.GetChild)
+            .Where(t => t.Object is { Name: "PreviousAimCurve", IsDestroyRequested: false }).ToList();
+        Assert.Single(copies);
+        Assert.Equal(Engine.Color.Black, copies[0].Object.GetComponent<Engine.Effects.LineRenderer>()!.ColorAt(0.5f) with { A = 1f });
+    }
+
+    [Fact]
+    public void An_open_aim_phase_allocates_nothing_per_frame()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Frames(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Frames(300);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(GameState.Aim, run.Controller.State);
     }
 
     [Theory]
