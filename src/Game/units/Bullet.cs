@@ -36,6 +36,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
     private Vector3 _scatterOffset;
     private float _scatterSpeed;
     private Vector3 _currentScatterOffset;
+    private Vector3 _previousPosition;
 
     public Bullet(float acceleration, float speed, int hitsLayerMask, VFXKind hitVFX, bool stayAfterHit, EntityData entityData)
     {
@@ -87,6 +88,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
         _scatterOffset = Vector3.Zero;
         _scatterSpeed = 0f;
         _length = curveMath.GetDistance(2);
+        _previousPosition = curveMath.GetPosition(0f) + curveOffset;
         if (scatterFactor > 0f)
         {
             var p = random.InsideUnitCircle();
@@ -118,6 +120,7 @@ public sealed class Bullet : Component, IManaged, IAttacker
             position += _currentScatterOffset;
         }
         var t = CashedTransform;
+        if (HitOnTheWay(position)) return;
         if (_distance > _length)
         {
             _moving = false;
@@ -133,6 +136,24 @@ public sealed class Bullet : Component, IManaged, IAttacker
             _moving = false;
             Hit(hit.Point, hit.Collider.GetComponent<IDamageable>(), hit.Transform);
         }
+    }
+
+    /// <summary>
+    /// A frame that moves the bullet further than its ray reaches (a slow frame, a fast bullet) also tests the stretch
+    /// it jumped, so it cannot pass through a target between two frames.
+    /// </summary>
+    private bool HitOnTheWay(Vector3 position)
+    {
+        var from = _previousPosition;
+        _previousPosition = position;
+        var delta = position - from;
+        var length = delta.Length();
+        if (length <= RayLength) return false;
+        if (!World.Physics.Raycast(new Ray(from, delta / length), length, out var hit, _hitsLayerMask)) return false;
+        _moving = false;
+        CashedTransform.Position = hit.Point;
+        Hit(hit.Point, hit.Collider.GetComponent<IDamageable>(), hit.Transform);
+        return true;
     }
 
     private void Hit(Vector3 point, IDamageable? damageable, Transform hitTransform)

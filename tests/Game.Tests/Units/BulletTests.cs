@@ -86,6 +86,28 @@ public sealed class BulletTests
         }
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 10f)]
+    [InlineData(1f / 3f)] // the longest frame the game allows: a cruising tracer jumps more than 6 m
+    public void ASlowFrameDoesNotLetABulletJumpThroughItsTarget(float frameSeconds)
+    {
+        var f = new CombatFixture();
+        var curve = f.Curve(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 10f), new Vector3(0f, 1f, 20f));
+        var target = PlaceDummy(f, new Vector3(0f, 1f, 12f), colliders: 1);
+        var bullet = new BulletTemplate(Tracer, Owner.Player).Build(f.World, null);
+        bullet.Initialize(curve.Sampler, Vector3.Zero, 5, 0f, 0f);
+        var hits = new List<(Vector3 Point, IDamageable? Damageable)>();
+        bullet.OnHit += (_, point, damageable, _) => hits.Add((point, damageable));
+
+        for (var frame = 0; frame < 600 && bullet.IsMoving; frame++) f.World.RunFrame(frameSeconds);
+
+        var (point, damageable) = Assert.Single(hits);
+        Assert.Same(target, damageable);
+        Assert.InRange(point.Z, 11.6f, 11.8f);
+        Assert.Equal(995, target.CurrentHP);
+    }
+
     [Fact]
     public void AFallenUnitNoLongerStopsBullets()
     {
