@@ -141,6 +141,28 @@ public class BattleTurnTests
         Assert.Equal(1, run.Run.Levels.DisplayLevelIndex);
     }
 
+    [Fact]
+    public void Enemies_that_walk_their_whole_path_storm_the_base_and_the_level_is_lost()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var enemies = run.Level.EnemyUnitsSystem!;
+        var lastPoint = enemies.Waypoints.Count - 1;
+
+        // The weakest shots fall short; the player keeps shooting until the end screen comes.
+        for (var turn = 0; turn < 12 && run.Controller.GameIsActive; turn++)
+        {
+            run.Aim(new Vector2(400f, 400f), 10);
+            run.Until(() => run.Controller.State == GameState.Aim || !run.Controller.GameIsActive, 3000);
+        }
+
+        Assert.False(run.Controller.GameIsActive);
+        Assert.Equal(lastPoint, enemies.CurrentPoint);
+        Assert.Empty(run.PlayerUnits);
+        Assert.Contains("FailScreen", run.Run.ShownScreens());
+        Assert.DoesNotContain("WinScreen", run.Run.ShownScreens());
+    }
+
     private static string LiveCamera(LevelFlowRun run)
     {
         var cameras = run.Level.Cameras!;
