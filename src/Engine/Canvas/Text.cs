@@ -13,7 +13,11 @@ public sealed class Text : Graphic
     /// <summary>Distance between baselines in font sizes (times <see cref="LineSpacing"/>).</summary>
     public const float LineStep = 1.15f;
 
-    private string _content = "";
+    // The characters shown; the string is made from them only when asked for, so read-outs written as characters
+    // every frame allocate nothing.
+    private char[] _chars = new char[16];
+    private int _length;
+    private string? _content = "";
     private float _fontSize = 40f;
     private bool _bold = true;
     private bool _wrap = true;
@@ -29,14 +33,32 @@ public sealed class Text : Graphic
 
     public string Content
     {
-        get => _content;
+        get => _content ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (string.Equals(_content, value, StringComparison.Ordinal)) return;
+            if (Shows(value)) return;
+            Store(value);
             _content = value;
-            _layoutValid = false;
         }
+    }
+
+    /// <summary>Sets the text from characters, making no string (for numbers that change every frame).</summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (Shows(value)) return;
+        Store(value);
+        _content = null;
+    }
+
+    private bool Shows(ReadOnlySpan<char> value) => value.SequenceEqual(_chars.AsSpan(0, _length));
+
+    private void Store(ReadOnlySpan<char> value)
+    {
+        if (value.Length > _chars.Length) _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _layoutValid = false;
     }
 
     /// <summary>Font size in canvas units (the height of a line's glyph box).</summary>
@@ -130,7 +152,7 @@ public sealed class Text : Graphic
         _lineCount = 0;
         _preferredWidth = 0f;
         var byteCount = 0;
-        var text = _content.AsSpan();
+        var text = _chars.AsSpan(0, _length);
         if (text.Length == 0) return;
         var segmentStart = 0;
         while (segmentStart <= text.Length)

@@ -58,6 +58,37 @@ public class TextTests
         Assert.Equal(version + 3, text.LayoutVersion);
     }
 
+    [Fact]
+    public void Characters_set_every_frame_show_like_a_string_and_allocate_nothing_once_warm()
+    {
+        var f = new CanvasFixture();
+        var text = MakeText(new Vector2(300, 100), "", f);
+        var digits = new char[16];
+        void Show(float value)
+        {
+            value.TryFormat(digits, out var n, "#0.0", System.Globalization.CultureInfo.InvariantCulture);
+            text.SetContent(digits.AsSpan(0, n));
+        }
+        Show(12.5f);
+        f.Frame();
+        var version = text.LayoutVersion;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Show(i * 0.1f);
+            f.Frame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(version + 100, text.LayoutVersion);
+        Assert.Equal("9.9", text.Content);
+        Assert.Equal("9.9", text.LineText(0));
+        text.Content = "9.9";
+        Assert.Equal(version + 100, text.LayoutVersion);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 50f)]
     [InlineData(TextAnchor.MiddleCenter, 35f, 10f)]
