@@ -9,7 +9,7 @@ namespace Bench;
 /// A whole frame of the booted game with every screen registered: with nothing shown, with the lobby on screen
 /// (its purchase setters called every frame with unchanged values, as the level flow may), and with the in-game
 /// screen whose aim read-outs are written every frame (first with digits that stay the same, then with new ones).
-/// Once shown, none of the unchanged frames should allocate.
+/// Once shown, none of these frames should allocate.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -78,7 +78,7 @@ public class LobbyFrameBenchmarks
         _world.RunFrame(Dt);
     }
 
-    /// <summary>For scale: every frame shows new digits, so each read-out makes one new string.</summary>
+    /// <summary>Every frame shows new digits: each read-out is laid out again, from characters, without a new string.</summary>
     [Benchmark]
     public void AimReadOutsChanging()
     {

@@ -4,9 +4,8 @@ using Engine.Canvas;
 namespace Brix.UI;
 
 /// <summary>
-/// Writes numbers into texts in the invariant culture. The number is formatted into a stack buffer first and a new
-/// string is made only when the text on screen would change, so a setter called every frame allocates nothing while
-/// the shown digits stay the same.
+/// Writes numbers into texts in the invariant culture. The number is formatted into a stack buffer and handed to the
+/// text as characters, so a setter called every frame allocates nothing, whether the shown digits change or not.
 /// </summary>
 internal static class NumberText
 {
@@ -43,8 +42,6 @@ internal static class NumberText
     private static void Finish(Text text, Span<char> buffer, int length, string suffix)
     {
         suffix.AsSpan().CopyTo(buffer[length..]);
-        var shown = buffer[..(length + suffix.Length)];
-        if (shown.SequenceEqual(text.Content)) return;
-        text.Content = new string(shown);
+        text.SetContent(buffer[..(length + suffix.Length)]);
     }
 }
