@@ -50,6 +50,8 @@ public static partial class ContentJson
         if (Duplicate().IsMatch(message)) return new ContentException(file, field, "the field appears twice");
         var line = e.LineNumber is { } n ? $" (line {n + 1})" : "";
         var mistyped = Mistyped().Match(message);
+        if (mistyped.Success && EnumNames(mistyped.Groups[1].Value, field) is { } names)
+            return new ContentException(file, field, "expected one of " + string.Join(", ", names) + line);
         if (mistyped.Success) return new ContentException(file, field, Expected(mistyped.Groups[1].Value) + line);
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return new ContentException(file, field, "not valid JSON: " + (cut > 0 ? message[..cut] : message) + line);
@@ -65,6 +67,18 @@ public static partial class ContentJson
         _ => "expected an object",
     };
 
+    /// <summary>
+    /// The value names of a named-value field: the serializer names the record holding the field, so the field's own
+    /// type is looked up on it.
+    /// </summary>
+    private static string[]? EnumNames(string holder, string field)
+    {
+        var name = field[(field.LastIndexOf('.') + 1)..];
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            if (assembly.GetType(holder)?.GetProperty(name)?.PropertyType is { IsEnum: true } type) return Enum.GetNames(type);
+        return null;
+    }
+
     private static string FieldOf(string? jsonPath)
     {
         if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$") return "";
@@ -79,7 +93,8 @@ public static partial class ContentJson
     [GeneratedRegex(@"could not be mapped to any \.NET member")]
     private static partial Regex UnknownField();
 
-    [GeneratedRegex("doesn't allow setting null values")]
+    // Both the setter and the constructor parameter forms of the serializer's message.
+    [GeneratedRegex("doesn't allow (setting )?null values")]
     private static partial Regex NullValue();
 
     [GeneratedRegex("[Dd]uplicate")]

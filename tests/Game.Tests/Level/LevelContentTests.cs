@@ -76,6 +76,16 @@ public class LevelContentTests
         Assert.Equal(field, e.Field);
     }
 
+    [Theory]
+    [InlineData("\"shape\": \"Sphere\"", "\"shape\": \"Pyramid\"", "expected one of Cube, Sphere")]
+    [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": null", "must not be null")]
+    public void A_bad_value_is_explained_in_the_files_own_terms(string good, string bad, string problem)
+    {
+        var e = Assert.Throws<ContentException>(() => LevelContentLoader.ReadLevel("levels/Level_1.json", GoodLevel.Replace(good, bad)));
+
+        Assert.StartsWith(problem, e.Problem);
+    }
+
     [Fact]
     public void The_shipped_levels_differ_and_each_builds_its_ground_container_and_scenery_in_view()
     {
