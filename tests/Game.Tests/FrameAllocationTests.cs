@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine;
 using Engine.Storage;
+using Game.Tests.LevelFlow;
 
 namespace Game.Tests;
 
@@ -57,6 +59,29 @@ public class FrameAllocationTests
         Assert.True(director.BulletsFired > fired && director.EnemiesKilled > killed, "nothing was fired or killed in the window");
         // A fresh wave is new content, built at load time on purpose; the window must lie between two waves.
         Assert.True(ReferenceEquals(firstEnemy, director.Enemies[0]), "a new wave was spawned inside the measured frames");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Aiming_in_a_later_turn_of_a_battle_allocates_nothing_while_the_drag_changes_the_read_outs()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Aim(new Vector2(-60f, -120f), 20);
+        run.Until(() => run.Controller.State == GameState.Aim);
+        run.Frames(60);
+        var input = run.Run.World.Input;
+        var from = input.PictureSize / 2f;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i <= 60; i++)
+        {
+            input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
+            run.Frames(1);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameState.Aim, run.Controller.State);
         Assert.Equal(0, allocated);
     }
 }
