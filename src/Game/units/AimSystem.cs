@@ -93,18 +93,35 @@ public sealed class AimSystem : Component, IManaged
     /// <summary>Samples the flight from <paramref name="start"/> and bends the curve through its first ground hit.</summary>
     public void SetTrajectoryPoints(Vector3 start, Vector3 velocity)
     {
+        Angle = -MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
+        if (Fly(start, velocity, out var apex, out var z, out var impact)) Finish(start, apex, z, impact);
+    }
+
+    /// <summary>Where a shot launched now at <paramref name="velocity"/> (forward, upward) would meet the ground, changing nothing.</summary>
+    public bool TryPredictImpact(Vector2 velocity, out Vector3 impact) =>
+        Fly(_startPoint.Position, new Vector3(velocity.X, velocity.Y, 0f), out _, out _, out impact);
+
+    /// <summary>How far one reference pixel of drag moves the target velocity, per component.</summary>
+    public Vector2 Sensitivity => _aimSinsitivity;
+
+    /// <summary>The bounds a drag keeps the target velocity in.</summary>
+    public Vector2 MinVelocity => _minVelocity;
+
+    public Vector2 MaxVelocity => _maxVelocity;
+
+    private bool Fly(Vector3 start, Vector3 velocity, out float apex, out float z, out Vector3 impact)
+    {
         var speed = new Vector2(velocity.Y, velocity.Z).Length();
         var theta = MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
-        Angle = -theta;
         var sin = MathF.Sin(theta * MathUtil.Deg2Rad);
         var cos = MathF.Cos(theta * MathUtil.Deg2Rad);
-        var apex = -999f;
+        apex = -999f;
         var previous = start;
         var t = 0.1f;
         for (var i = 0; i < MaxSamples; i++, t += 0.01f)
         {
             var y = start.Y + sin * speed * t - 0.5f * Gravity * t * t;
-            var z = start.Z + cos * speed * t;
+            z = start.Z + cos * speed * t;
             var sample = new Vector3(start.X, y, z);
             if (y > apex) apex = y;
             else
@@ -113,12 +130,15 @@ public sealed class AimSystem : Component, IManaged
                 var direction = step.LengthSquared() > 1e-10f ? Vector3.Normalize(step) : Vector3.Zero;
                 if (World.Physics.Raycast(new Ray(sample, direction), GroundRayLength, out var hit, _groundMask))
                 {
-                    Finish(start, apex, z, hit.Point);
-                    return;
+                    impact = hit.Point;
+                    return true;
                 }
             }
             previous = sample;
         }
+        z = 0f;
+        impact = default;
+        return false;
     }
 
     private void Finish(Vector3 start, float apex, float z, Vector3 impact)
