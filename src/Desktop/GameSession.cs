@@ -1,3 +1,4 @@
+using Desktop.Autoplay;
 using Desktop.Headless;
 using Desktop.Scripting;
 using Desktop.Window;
@@ -27,17 +28,19 @@ internal static class GameSession
         World? world = null;
         try
         {
-            var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
+            IFrameInput? script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
+            if (options.Autoplay) script = new AutoplayBot();
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
             var meter = options.Report != null ? new FrameMeter() : null;
-            backend.Run(world, options.Frames, stop, script, meter);
+            var results = new LevelResults(script, options.Levels);
+            backend.Run(world, options.Frames, stop, results, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            var reported = meter != null ? WriteReport(world, options.Report!, meter, log) : ExitCodes.Ok;
+            var reported = meter != null ? WriteReport(world, options.Report!, meter, results.Results, log) : ExitCodes.Ok;
             var dumped = options.DumpState != null ? DumpState(world, options.DumpState, log) : ExitCodes.Ok;
             return reported != ExitCodes.Ok ? reported : dumped;
         }
@@ -80,11 +83,11 @@ internal static class GameSession
         return world;
     }
 
-    private static int WriteReport(World world, string path, FrameMeter meter, DebugLog log)
+    private static int WriteReport(World world, string path, FrameMeter meter, IReadOnlyList<LevelResult> levels, DebugLog log)
     {
         try
         {
-            RunReport.Write(path, world, meter);
+            RunReport.Write(path, world, meter, levels);
             return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

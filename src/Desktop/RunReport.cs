@@ -9,21 +9,21 @@ namespace Desktop;
 /// </summary>
 internal static class RunReport
 {
-    public static void Write(string path, World world, FrameMeter meter)
+    public static void Write(string path, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
         using var stream = File.Create(full);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(json, world, meter);
+        Write(json, world, meter, levels);
     }
 
-    public static void Write(Utf8JsonWriter json, World world, FrameMeter meter)
+    public static void Write(Utf8JsonWriter json, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels)
     {
         json.WriteStartObject();
-        // The level flow reports no results yet; the list is there for readers of the report.
         json.WriteStartArray("levels");
+        for (var i = 0; i < levels.Count; i++) WriteLevel(json, levels[i]);
         json.WriteEndArray();
         json.WriteNumber("exceptions", world.Log.ErrorCount);
         json.WriteNumber("frames", world.Time.FrameCount);
@@ -37,6 +37,19 @@ internal static class RunReport
         var bytes = meter.AllocatedBytes.ToArray();
         Array.Sort(bytes);
         json.WriteNumber("allocatedBytesPerFrame", bytes.Length > 0 ? bytes[Rank(bytes.Length, 0.5)] : 0);
+        json.WriteEndObject();
+    }
+
+    private static void WriteLevel(Utf8JsonWriter json, LevelResult level)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("displayLevel", level.DisplayLevel);
+        json.WriteNumber("levelIndex", level.LevelIndex);
+        json.WriteString("result", level.Won ? "win" : "lose");
+        json.WriteNumber("coins", level.Coins);
+        json.WriteNumber("score", level.Score);
+        json.WriteNumber("turns", level.Turns);
+        json.WriteNumber("frames", level.Frames);
         json.WriteEndObject();
     }
 

@@ -1,0 +1,112 @@
+using Brix;
+using Brix.UI;
+using Desktop.Scripting;
+using Engine;
+
+namespace Desktop.Autoplay;
+
+/// <summary>
+/// A bot that plays the level flow through the player's own input: it taps the lobby's buttons and drags units on
+/// the board to merge them, presses start, drags the aim joystick so the shot lands nearest a living enemy and lets
+/// go, and presses next (or replay) on the end screens. It acts only once what it sees has held still for a moment,
+/// so screens have finished their animations, and each move plays out fully before the next is chosen.
+/// </summary>
+internal sealed class AutoplayBot : IFrameInput
+{
+    private const int SettleFrames = 30;
+
+    /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
+    private const int LobbyMoveLimit = 40;
+
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost }
+
+    private ScriptPlayback? _playback;
+    private ScriptCommand? _gesture;
+    private int _gestureFrame;
+    private Situation _situation;
+    private int _steadyFrames;
+    private LevelController? _lobbyLevel;
+    private int _lobbyMoves;
+
+    public bool BeforeFrame(World world)
+    {
+        _playback ??= new ScriptPlayback(world, "autoplay");
+        if (_gesture != null)
+        {
+            if (_gesture.Play(_playback, _gestureFrame++)) return true;
+            _gesture = null;
+            _steadyFrames = 0;
+        }
+        var situation = Read(out var level);
+        if (situation != _situation)
+        {
+            _situation = situation;
+            _steadyFrames = 0;
+        }
+        if (++_steadyFrames < SettleFrames) return true;
+        _gesture = Decide(situation, level!);
+        _gestureFrame = 0;
+        if (_gesture != null && !_gesture.Play(_playback, _gestureFrame++)) _gesture = null;
+        return true;
+    }
+
+    private static Situation Read(out LevelContainer? level)
+    {
+        level = null;
+        var ui = Kernel.UI;
+        if (ui == null || ui.IsDestroyed) return Situation.Waiting;
+        ui.Get(out WinScreen? win);
+        if (win is { IsShowing: true }) return Situation.Won;
+        ui.Get(out FailScreen? fail);
+        if (fail is { IsShowing: true }) return Situation.Lost;
+        level = LevelContainer.Instance;
+        var controller = level?.LevelController;
+        if (controller == null || controller.IsDestroyed || !controller.GameIsActive) return Situation.Waiting;
+        if (controller.State == GameState.Merge)
+        {
+            ui.Get(out LobbyOverlay? lobby);
+            return lobby is { IsShowing: true } ? Situation.Lobby : Situation.Waiting;
+        }
+        var aimShown = controller.State == GameState.Aim && level!.AimSystem is { IsDestroyed: false } aim && aim.Object.ActiveInHierarchy;
+        return aimShown ? Situation.Aim : Situation.Waiting;
+    }
+
+    private ScriptCommand? Decide(Situation situation, LevelContainer level) => situation switch
+    {
+        Situation.Won => Click("nextLevelButton"),
+        Situation.Lost => Click("replayButton"),
+        Situation.Lobby => LobbyMove(level),
+        Situation.Aim => Shot(level),
+        _ => null,
+    };
+
+    /// <summary>Merges a pair with a recipe, else buys a unit while the card is unlocked, else starts the battle.</summary>
+    private ScriptCommand? LobbyMove(LevelContainer level)
+    {
+        if (level.LevelController != _lobbyLevel)
+        {
+            _lobbyLevel = level.LevelController;
+            _lobbyMoves = 0;
+        }
+        if (_lobbyMoves++ < LobbyMoveLimit)
+        {
+            if (level.MergeController is { IsDestroyed: false } board && LobbyPlanner.TryFindMerge(board, Kernel.Config.mergeRecipes, out var from, out var to))
+                return new DragCellCommand(from, to);
+            if (!_playback!.TryFindElement("buyUnitLocker", out _) && Click("buyUnitButton") is { } buy) return buy;
+        }
+        return Click("startButton");
+    }
+
+    /// <summary>Drags the joystick by the move that takes the target velocity to the planned one.</summary>
+    private static ScriptCommand Shot(LevelContainer level)
+    {
+        var aim = level.AimSystem!;
+        var enemies = level.EnemyUnitsSystem?.SpawnedEnemies ?? [];
+        // Without a landing near an enemy the bot still fires, so the turn goes on.
+        var shooters = level.PlayerUnitsSpawner?.SpawnedUnits ?? [];
+        if (!ShotPlanner.TryPlan(aim, shooters, enemies, out var target)) target = aim.TargetVelocity;
+        return new AimGesture(-(target - aim.TargetVelocity) / aim.Sensitivity);
+    }
+
+    private ScriptCommand? Click(string name) => _playback!.TryFindElement(name, out _) ? new ClickCommand(name) : null;
+}
