@@ -54,7 +54,6 @@ internal sealed class CommandLineOptions
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
         if (hasShot && result.GetValue(_frames) is { } frames && frames < (result.GetValue(_screenshotFrame) ?? DefaultScreenshotFrame))
             result.AddError("--frames ends the run before --screenshot-frame; no screenshot would be taken");
-        if (result.GetValue(_autoplay) && result.GetResult(_script) != null) result.AddError("--autoplay and --script both play the input; choose one");
     }
 
     private LaunchOptions ToLaunchOptions(ParseResult p) => new()

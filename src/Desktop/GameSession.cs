@@ -28,15 +28,15 @@ internal static class GameSession
         World? world = null;
         try
         {
-            IFrameInput? script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
-            if (options.Autoplay) script = new AutoplayBot();
+            var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
+            IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
             using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
             var meter = options.Report != null ? new FrameMeter() : null;
-            var results = new LevelResults(script, options.Levels);
+            var results = new LevelResults(input, options.Levels);
             backend.Run(world, options.Frames, stop, results, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");

@@ -9,9 +9,10 @@ namespace Desktop.Autoplay;
 /// A bot that plays the level flow through the player's own input: it taps the lobby's buttons and drags units on
 /// the board to merge them, presses start, drags the aim joystick so the shot lands nearest a living enemy and lets
 /// go, and presses next (or replay) on the end screens. It acts only once what it sees has held still for a moment,
-/// so screens have finished their animations, and each move plays out fully before the next is chosen.
+/// so screens have finished their animations, and each move plays out fully before the next is chosen. A script
+/// given with it plays first; the bot takes over where the script ends.
 /// </summary>
-internal sealed class AutoplayBot : IFrameInput
+internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
 {
     private const int SettleFrames = 30;
 
@@ -30,6 +31,7 @@ internal sealed class AutoplayBot : IFrameInput
 
     public bool BeforeFrame(World world)
     {
+        if (lead is { IsFinished: false }) return lead.BeforeFrame(world);
         _playback ??= new ScriptPlayback(world, "autoplay");
         if (_gesture != null)
         {

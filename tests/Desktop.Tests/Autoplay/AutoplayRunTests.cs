@@ -39,18 +39,6 @@ public class AutoplayRunTests
         Assert.Equal(levels[1].GetProperty("displayLevel").GetInt32() + afterSecond, ReadInt(prefs, "displayLevelIndex"));
     }
 
-    [Fact]
-    public void Autoplay_and_a_script_together_are_refused_with_exit_code_2()
-    {
-        using var data = new TempFolder();
-        File.WriteAllText(data.File("play.txt"), "wait 1\n");
-
-        var run = ProgramRun.Start(["--headless", "--autoplay", "--script", data.File("play.txt"), "--data-dir", data.Path]);
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--autoplay and --script", run.Stderr);
-    }
-
     private static int ReadInt(JsonElement prefs, string key)
     {
         var value = prefs.GetProperty(key);
