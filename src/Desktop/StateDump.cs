@@ -60,10 +60,9 @@ internal static class StateDump
         json.WriteStartArray("boardCells");
         if (level?.MergeController is { IsDestroyed: false } board)
         {
-            var cells = board.Cells;
-            for (var i = 0; i < cells.Count; i++)
-                if (cells[i].HasUnit) json.WriteStringValue(cells[i].unit!.EntityData.universalKey);
-                else json.WriteNullValue();
+            var keys = new List<string?>();
+            board.GetBoardCells(keys);
+            foreach (var key in keys) json.WriteStringValue(key);
         }
         json.WriteEndArray();
         json.WriteNumber("playerUnits", level?.PlayerUnitsSpawner is { IsDestroyed: false } spawner ? CountLiving(spawner.SpawnedUnits) : 0);

@@ -21,7 +21,7 @@ public sealed class PlayerUnitsSpawner : Component
     private readonly List<Unit> _spawnedUnits = new();
     private readonly Action<IDamageable> _deathHandler;
     private readonly Func<string, bool> _isPlayerUnitKey;
-    private string?[] _keysByCell = [];
+    private readonly List<string?> _keysByCell = new();
 
     /// <param name="availableUnits">The unit types that starting and bought units are drawn from.</param>
     /// <param name="startUnits">Free units given the first time a level index is played.</param>
@@ -96,9 +96,7 @@ public sealed class PlayerUnitsSpawner : Component
     /// <summary>The roster text of the board as it stands.</summary>
     public string BuildRosterText()
     {
-        var cells = MergeController!.Cells;
-        if (_keysByCell.Length != cells.Count) _keysByCell = new string?[cells.Count];
-        for (var i = 0; i < cells.Count; i++) _keysByCell[i] = cells[i].HasUnit ? cells[i].unit!.EntityData.universalKey : null;
+        MergeController!.GetBoardCells(_keysByCell);
         return RosterText.Format(_keysByCell);
     }
 
