@@ -52,6 +52,24 @@ public sealed class WeaponTests
         Assert.Equal([-0.5f, 0.5f, -0.5f, 0.5f, -0.5f, 0.5f], starts);
     }
 
+    [Fact]
+    public void AShotMadeWhileABurstStillRunsFiresItsWholeBurstBesideIt()
+    {
+        var (f, weapon, curve) = TwoMuzzles(bullets: 4, damage: 1);
+        var damage = new List<int>();
+        weapon.OnBulletSpawned += (bullet, _) => damage.Add(bullet.Damage);
+
+        weapon.DoShot(curve, curve.Sampler, 1f, 0f);
+        f.Run(2);
+        weapon.DoShot(curve, curve.Sampler, 3f, 0f);
+        f.Run(90);
+        weapon.DoShot(curve, curve.Sampler, 2f, 0f);
+        f.Run(90);
+
+        Assert.Equal(12, damage.Count);
+        Assert.Equal([4, 4, 4], new[] { 1, 3, 2 }.Select(d => damage.Count(x => x == d)));
+    }
+
     [Theory]
     [InlineData(1.5f, 7, 10)]
     [InlineData(1f, 7, 7)]
