@@ -145,9 +145,20 @@ public sealed partial class LevelController
             _targetGroup.RemoveMember(bullet.CashedTransform);
             MoveHitCamera(at);
             SwitchToHitCamera();
+            DropDistanceSign();
         }
         _bullets.Remove(bullet.CashedTransform);
     }
+
+    /// <summary>A sign beside the aim line's end that reads the shot's distance ("12.3m"); it stays for the rest of the level.</summary>
+    private void DropDistanceSign()
+    {
+        var end = _aim.EndPoint.Position;
+        var at = new Vector3(end.X + _worldSignOffsetX, end.Y, end.Z);
+        DistanceSign.Create(LevelContainer.Instance!.Transform, at, DistanceText(_aim.Distance)).PlayIntroAnimation();
+    }
+
+    public static string DistanceText(float distance) => distance.ToString("##0.0", CultureInfo.InvariantCulture) + "m";
 
     private IEnumerator<Wait> WaitForNextTurn()
     {

@@ -22,6 +22,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     private readonly VirtualCamera _hitCamera;
     private readonly float _hitCameraYOffset;
     private readonly float _waitTimeByDistance;
+    private readonly float _worldSignOffsetX;
     private GameState _gameState = GameState.Merge;
     private InGameScreen _ingameScreen = null!;
     private LobbyOverlay _lobbyOverlay = null!;
@@ -55,8 +56,9 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     private readonly Action<Bullet, Weapon, Unit> _bulletSpawnedHandler;
     private readonly Action<Bullet, System.Numerics.Vector3, IDamageable?, Transform> _bulletHitHandler;
 
-    public LevelController(LevelCameras cameras, float waitTimeByDistance = 0.4f)
+    public LevelController(LevelCameras cameras, float waitTimeByDistance = 0.4f, float worldSignOffsetX = 1.6f)
     {
+        _worldSignOffsetX = worldSignOffsetX;
         _mergeCamera = cameras.MergeCamera;
         _aimCamera = cameras.AimCamera;
         _battleCamera = cameras.BattleCamera;

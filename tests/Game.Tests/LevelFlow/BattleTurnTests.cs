@@ -46,6 +46,8 @@ public class BattleTurnTests
         run.Until(() => run.Controller.SpawnedBullets > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
         var fired = run.Controller.SpawnedBullets;
         Assert.Equal(1, TemporaryTargets(run));
+        Assert.Single(run.Level.Object.GetComponentsInChildren<DistanceSign>());
+        Assert.Equal(LevelController.DistanceText(aim.Distance), FindLabel(run).Content);
 
         run.Until(() => run.Controller.State == GameState.Aim);
 
@@ -80,10 +82,12 @@ public class BattleTurnTests
     }
 
     [Fact]
-    public void An_open_aim_phase_allocates_nothing_per_frame()
+    public void An_open_aim_phase_after_a_turn_allocates_nothing_per_frame()
     {
         var run = new LevelFlowRun();
         run.StartBattle();
+        run.Aim(Drag, 10);
+        run.Until(() => run.Controller.State == GameState.Aim);
         run.Frames(60);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -162,6 +166,16 @@ public class BattleTurnTests
         Assert.Contains("FailScreen", run.Run.ShownScreens());
         Assert.DoesNotContain("WinScreen", run.Run.ShownScreens());
     }
+
+    [Theory]
+    [InlineData(12.345f, "12.3m")]
+    [InlineData(0.04f, "0.0m")]
+    [InlineData(250f, "250.0m")]
+    public void The_distance_sign_reads_tenths_of_a_metre(float distance, string text) =>
+        Assert.Equal(text, LevelController.DistanceText(distance));
+
+    private static Engine.Canvas.Text FindLabel(LevelFlowRun run) =>
+        run.Level.Transform.Find("SignsCanvas")!.GetChild(0).Object.GetComponent<Engine.Canvas.Text>()!;
 
     private static string LiveCamera(LevelFlowRun run)
     {
