@@ -40,8 +40,13 @@ public sealed class DebugLog : IDisposable
     /// <summary>A log that has grown past its limit becomes "NAME.old" (replacing the one before) and a new one starts.</summary>
     private static void SetAsideIfLarge(string path)
     {
-        var info = new FileInfo(path);
-        if (info.Exists && info.Length > MaxFileBytes) File.Move(path, path + ".old", overwrite: true);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes) File.Move(path, path + ".old", overwrite: true);
+        }
+        // Left where it is, the old log still takes this run's lines.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
