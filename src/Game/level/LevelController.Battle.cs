@@ -205,6 +205,7 @@ public sealed partial class LevelController
                 : 0f;
             yield return Wait.Seconds(BeforeNextAimSeconds);
         }
+        if (!_gameIsActive) yield break;
         _turns++;
         StartAim();
     }
