@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.CameraRig;
-using Engine.Physics;
 using Engine.Rendering;
 
 /// <summary>
@@ -30,7 +29,6 @@ public static class LevelSceneBuilder
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
-        new SceneObject("AimStartPoint", containerObject.Transform).Transform.Position = ToVector3(level.aimStart);
         var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
         var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras, WaitTimeByDistance));
         containerObject.AddComponent(new LevelContainer
