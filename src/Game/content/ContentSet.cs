@@ -36,9 +36,15 @@ public sealed class ContentSet
     private void CheckReferences()
     {
         var unitKeys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var unit in Units) unitKeys.Add(unit.UniversalKey);
+        var playerKeys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var unit in Units)
+        {
+            unitKeys.Add(unit.UniversalKey);
+            if (unit.Owner == Owner.Player) playerKeys.Add(unit.UniversalKey);
+        }
         MainConfigLoader.CheckRecipeUnits(Config, unitKeys);
         LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
-        foreach (var (name, level) in Levels.Scenes) LevelSquadsChecks.CheckUnitKeys(LevelContentLoader.FileOf(name), level.enemies, unitKeys);
+        foreach (var (name, level) in Levels.Scenes)
+            LevelSquadsChecks.CheckUnitKeys(LevelContentLoader.FileOf(name), level.enemies, unitKeys, playerKeys);
     }
 }

@@ -27,15 +27,22 @@ public static class LevelSquadsChecks
         Points(file, "playerBase.waypoints", playerBase.waypoints);
     }
 
-    /// <summary>Every unit key of every preset must name a unit template.</summary>
-    public static void CheckUnitKeys(string file, LevelEnemiesFile enemies, IReadOnlySet<string> unitKeys)
+    /// <summary>
+    /// Every unit key of every preset must name a unit template, and not one of <paramref name="playerKeys"/>: a player
+    /// unit in an enemy squad would neither pay its reward nor fight as an enemy.
+    /// </summary>
+    public static void CheckUnitKeys(string file, LevelEnemiesFile enemies, IReadOnlySet<string> unitKeys, IReadOnlySet<string>? playerKeys = null)
     {
         for (var i = 0; i < enemies.presets.Length; i++)
         {
             var units = enemies.presets[i].units;
             for (var k = 0; k < units.Length; k++)
+            {
                 if (!unitKeys.Contains(units[k]))
                     throw new ContentException(file, $"enemies.presets[{i}].units[{k}]", $"no unit template has the key '{units[k]}'");
+                if (playerKeys?.Contains(units[k]) == true)
+                    throw new ContentException(file, $"enemies.presets[{i}].units[{k}]", $"'{units[k]}' is a player unit type, not an enemy");
+            }
         }
     }
 

@@ -33,17 +33,20 @@ public class SquadContentTests
         Assert.True(error.Field == field, $"{what}: {error.Message}");
     }
 
-    [Fact]
-    public void A_preset_with_an_unknown_unit_key_names_the_key()
+    [Theory]
+    [InlineData("Enemy_Dragon", "no unit template")]
+    [InlineData("Unit_Rifle_1", "player unit type")]
+    public void A_preset_with_an_unknown_or_a_player_unit_key_names_the_key(string key, string problem)
     {
-        var enemies = Enemies(preset: new() { squad = "A", units = ["Enemy_Grunt", "Enemy_Dragon"] });
+        var enemies = Enemies(preset: new() { squad = "A", units = ["Enemy_Grunt", key] });
         LevelSquadsChecks.Check(File, enemies, Base);
 
-        var error = Assert.Throws<ContentException>(() =>
-            LevelSquadsChecks.CheckUnitKeys(File, enemies, new HashSet<string> { "Enemy_Grunt" }));
+        var error = Assert.Throws<ContentException>(() => LevelSquadsChecks.CheckUnitKeys(File, enemies,
+            new HashSet<string> { "Enemy_Grunt", "Unit_Rifle_1" }, new HashSet<string> { "Unit_Rifle_1" }));
 
         Assert.Equal("enemies.presets[0].units[1]", error.Field);
-        Assert.Contains("Enemy_Dragon", error.Message);
+        Assert.Contains(key, error.Message);
+        Assert.Contains(problem, error.Message);
     }
 
     [Fact]
