@@ -42,7 +42,7 @@ public sealed class ContentSet
             unitKeys.Add(unit.UniversalKey);
             if (unit.Owner == Owner.Player) playerKeys.Add(unit.UniversalKey);
         }
-        MainConfigLoader.CheckRecipeUnits(Config, unitKeys);
+        MainConfigLoader.CheckRecipeUnits(Config, playerKeys);
         LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
         foreach (var (name, level) in Levels.Scenes)
             LevelSquadsChecks.CheckUnitKeys(LevelContentLoader.FileOf(name), level.enemies, unitKeys, playerKeys);

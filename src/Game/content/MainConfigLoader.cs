@@ -19,15 +19,18 @@ public static class MainConfigLoader
         return new MainConfig { game = file.game, costs = file.costs, mergeRecipes = new MergeRecipes(file.mergeRecipes) };
     }
 
-    /// <summary>Every key a recipe names must be a unit some template defines.</summary>
-    public static void CheckRecipeUnits(MainConfig config, IReadOnlySet<string> unitKeys)
+    /// <summary>
+    /// Every key a recipe names must be a player unit some template defines: the board merges only player units, and
+    /// an enemy as the result could not stand on the board, so the merge would take two units and give none.
+    /// </summary>
+    public static void CheckRecipeUnits(MainConfig config, IReadOnlySet<string> playerUnitKeys)
     {
         var rules = config.mergeRecipes.MergeRules;
         for (var i = 0; i < rules.Count; i++)
         {
-            CheckUnit(rules[i].a, i, "a", unitKeys);
-            CheckUnit(rules[i].b, i, "b", unitKeys);
-            CheckUnit(rules[i].result, i, "result", unitKeys);
+            CheckUnit(rules[i].a, i, "a", playerUnitKeys);
+            CheckUnit(rules[i].b, i, "b", playerUnitKeys);
+            CheckUnit(rules[i].result, i, "result", playerUnitKeys);
         }
     }
 
@@ -44,9 +47,9 @@ public static class MainConfigLoader
         if (string.IsNullOrWhiteSpace(key)) throw new ContentException(File, $"mergeRecipes[{index}].{field}", "the unit key is empty");
     }
 
-    private static void CheckUnit(string key, int index, string field, IReadOnlySet<string> unitKeys)
+    private static void CheckUnit(string key, int index, string field, IReadOnlySet<string> playerUnitKeys)
     {
-        if (!unitKeys.Contains(key))
-            throw new ContentException(File, $"mergeRecipes[{index}].{field}", $"no unit template defines the key '{key}'");
+        if (!playerUnitKeys.Contains(key))
+            throw new ContentException(File, $"mergeRecipes[{index}].{field}", $"no player unit template defines the key '{key}'");
     }
 }

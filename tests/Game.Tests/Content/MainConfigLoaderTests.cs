@@ -99,17 +99,19 @@ public class MainConfigLoaderTests
         Assert.NotEmpty(content.Config.mergeRecipes.MergeRules);
     }
 
-    [Fact]
-    public void A_recipe_naming_a_unit_no_template_defines_stops_the_load()
+    [Theory]
+    [InlineData("Unit_Nobody")]
+    [InlineData("Enemy_Grunt")] // an enemy could not stand on the board: the merge would take two units and give none
+    public void A_recipe_naming_a_unit_no_player_template_defines_stops_the_load(string key)
     {
         using var dir = new ContentCopy();
         var rule = MainConfigLoader.Read(Shipped).mergeRecipes.MergeRules[1];
-        dir.Write(MainConfigLoader.File, Shipped.Replace($"\"result\": \"{rule.result}\"", "\"result\": \"Unit_Nobody\""));
+        dir.Write(MainConfigLoader.File, Shipped.Replace($"\"result\": \"{rule.result}\"", $"\"result\": \"{key}\""));
 
         var e = Assert.Throws<ContentException>(() => ContentSet.Load(dir.Path));
 
         Assert.Equal(("config/main.json", "mergeRecipes[1].result"), (e.File, e.Field));
-        Assert.Contains("Unit_Nobody", e.Problem);
+        Assert.Contains(key, e.Problem);
     }
 
     [Fact]
