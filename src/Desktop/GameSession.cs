@@ -28,12 +28,13 @@ internal static class GameSession
         World? world = null;
         try
         {
+            // Listening from the start, a stop asked for while the game loads still ends in a clean quit.
+            using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
-            using var stop = new StopSignal();
             using var backend = CreateBackend(options, dataDir, log);
             var meter = options.Report != null ? new FrameMeter() : null;
             var results = new LevelResults(input, options.Levels);

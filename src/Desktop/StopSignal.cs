@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Desktop;
 
-/// <summary>Turns Ctrl+C and a termination request into a clean quit at the end of the current frame.</summary>
+/// <summary>
+/// Turns Ctrl+C, a termination request and the closing of the terminal the game was started from into a clean quit
+/// (with its save) at the end of the current frame.
+/// </summary>
 internal sealed class StopSignal : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
@@ -14,6 +17,7 @@ internal sealed class StopSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Desktop.Tests;
+
+/// <summary>A game started with no frame limit, in a process of its own, asked to stop by a signal.</summary>
+public partial class StopSignalTests
+{
+    [Theory]
+    [InlineData(2)] // Ctrl+C
+    [InlineData(15)] // a termination request
+    [InlineData(1)] // the terminal it was started from closed
+    public void A_stop_signal_ends_the_game_with_a_clean_quit_and_its_save(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Brix.dll"), "--headless", "--seed", "3", "--data-dir", data.Path })
+            start.ArgumentList.Add(arg);
+        using var game = Process.Start(start)!;
+
+        // The first line comes once the game listens for the signal; then it plays until stopped.
+        var first = game.StandardError.ReadLine();
+        Assert.StartsWith("[info] Brix starting", first);
+        Assert.Equal(0, Kill(game.Id, signal));
+        var rest = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000), "the game did not stop");
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("[info] Brix quit after", rest);
+        Assert.True(File.Exists(data.File("prefs.json")), "the store was not written at quit");
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+}
