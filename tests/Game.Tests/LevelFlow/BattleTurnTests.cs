@@ -58,6 +58,25 @@ public class BattleTurnTests
         Assert.True(run.Controller.GameIsActive);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_shipped_level_plays_a_whole_turn(int level)
+    {
+        var store = new Engine.Storage.KeyValueStore();
+        store.SetInt(LevelsManager.LevelIndexKey, level - 1);
+        store.SetInt(LevelsManager.DisplayLevelIndexKey, level);
+        var run = new LevelFlowRun(store, $"Level_{level}");
+        run.StartBattle();
+
+        run.Aim(Drag, 10);
+        run.Until(() => run.Controller.State == GameState.Aim, 3000);
+
+        Assert.Equal((1, 1), (run.Controller.Turns, run.Level.EnemyUnitsSystem!.CurrentPoint));
+        Assert.True(run.Controller.SpawnedBullets > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
+    }
+
     [Fact]
     public void Every_bullet_of_a_later_turn_is_counted_once_however_many_aim_phases_have_opened()
     {
