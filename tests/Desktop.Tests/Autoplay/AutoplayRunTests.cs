@@ -4,10 +4,22 @@ namespace Desktop.Tests.Autoplay;
 
 public class AutoplayRunTests
 {
-    [Fact]
-    public void The_bot_plays_two_level_results_headless_and_the_report_and_the_store_follow_them()
+    /// <summary>A saved army strong enough for the first two levels, one unit a cell.</summary>
+    private const string StrongArmy = "Unit_Bazooka_4:0|Unit_Bazooka_4:1|Unit_Bazooka_4:2|Unit_Rifle_4:3|Unit_Bazooka_4:4|Unit_Bazooka_4:5|Unit_Bazooka_4:6|";
+
+    /// <summary>
+    /// A fresh start's army loses the first level (the replay keeps the counters); a strong saved army wins the first
+    /// two (the next button after the first win stores level 2; the run ends on the second win screen, before its next
+    /// press). Either way the run ends on its second result with no error logged.
+    /// </summary>
+    [Theory]
+    [InlineData(null, "lose", 1, "lose", 1)]
+    [InlineData(StrongArmy, "win", 2, "win", 2)]
+    public void The_bot_plays_two_level_results_headless_and_the_report_and_the_store_follow_them(
+        string? army, string first, int secondLevel, string second, int storedLevel)
     {
         using var data = new TempFolder();
+        if (army != null) File.WriteAllText(data.File("prefs.json"), $$"""{"spawnedOnLevel": 0, "units": "{{army}}"}""");
 
         var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", "2", "--fixed-dt", "0.0166667", "--seed", "1",
             "--frames", "20000", "--data-dir", data.Path, "--report", data.File("report.json"), "--dump-state", data.File("state.json")]);
@@ -19,29 +31,38 @@ public class AutoplayRunTests
         Assert.Equal(2, levels.Length);
         var totalFrames = report.GetProperty("frames").GetInt32();
         Assert.True(totalFrames < 20000, "the run ended on its second result, not on the frame limit");
-        Assert.Equal(1, levels[0].GetProperty("displayLevel").GetInt32());
-        Assert.Equal(0, levels[0].GetProperty("levelIndex").GetInt32());
+        Assert.Equal([first, second], levels.Select(l => l.GetProperty("result").GetString()));
+        Assert.Equal([1, secondLevel], levels.Select(l => l.GetProperty("displayLevel").GetInt32()));
+        Assert.Equal([0, secondLevel - 1], levels.Select(l => l.GetProperty("levelIndex").GetInt32()));
         var levelFrames = 0;
         foreach (var level in levels)
         {
-            Assert.Contains(level.GetProperty("result").GetString(), new[] { "win", "lose" });
             Assert.True(level.GetProperty("turns").GetInt32() >= 1, "every level saw at least one shot fired");
             Assert.True(level.GetProperty("coins").GetInt32() >= 0 && level.GetProperty("score").GetInt32() >= 0);
             levelFrames += level.GetProperty("frames").GetInt32();
         }
         Assert.InRange(levelFrames, 1, totalFrames);
+        if (first == "win") Assert.True(levels[0].GetProperty("coins").GetInt32() > 0, "a won level paid for its kills");
 
-        // A win moves the counters on to the next level; a loss replays the same one.
-        var won = levels[0].GetProperty("result").GetString() == "win";
-        Assert.Equal(won ? 2 : 1, levels[1].GetProperty("displayLevel").GetInt32());
         var prefs = JsonDocument.Parse(File.ReadAllText(data.File("state.json"))).RootElement.GetProperty("prefs");
-        var afterSecond = levels[1].GetProperty("result").GetString() == "win" ? 1 : 0;
-        Assert.Equal(levels[1].GetProperty("displayLevel").GetInt32() + afterSecond, ReadInt(prefs, "displayLevelIndex"));
+        Assert.Equal(storedLevel, prefs.GetProperty("displayLevelIndex").GetInt32());
+        Assert.Equal(storedLevel - 1, prefs.GetProperty("levelIndex").GetInt32());
     }
 
-    private static int ReadInt(JsonElement prefs, string key)
+    [Fact]
+    public void Two_runs_with_the_same_seed_and_step_play_the_same_levels_frame_for_frame()
     {
-        var value = prefs.GetProperty(key);
-        return value.ValueKind == JsonValueKind.Number ? value.GetInt32() : int.Parse(value.GetString()!);
+        var reports = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            using var data = new TempFolder();
+            var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", "1", "--fixed-dt", "0.0166667", "--seed", "7",
+                "--frames", "20000", "--data-dir", data.Path, "--report", data.File("report.json")]);
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+            reports.Add($"{report.GetProperty("levels")} after {report.GetProperty("frames")} frames");
+        }
+
+        Assert.Equal(reports[0], reports[1]);
     }
 }
