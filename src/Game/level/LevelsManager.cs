@@ -54,8 +54,10 @@ public sealed class LevelsManager : Component, IManagedService
         }
         LevelIndex++;
         DisplayLevelIndex++;
-        // A damaged store can hold a negative index; like an index past the end, it starts the list over.
+        // A damaged store can hold a negative index; like an index past the end, it starts the list over. A damaged
+        // shown number below 1 starts again at 1.
         if (LevelIndex > levels.Length - 1 || LevelIndex < 0) LevelIndex = 0;
+        if (DisplayLevelIndex < 1) DisplayLevelIndex = 1;
         World.Store.SetInt(LevelIndexKey, LevelIndex);
         World.Store.SetInt(DisplayLevelIndexKey, DisplayLevelIndex);
         StartRoutine(LoadScene(levels[LevelIndex].sceneName));

@@ -37,6 +37,7 @@ public class LevelsManagerTests
     [InlineData(2, 7, 2, 7, "Level_3")]
     [InlineData(5, 9, 0, 9, "Level_1")] // the list got shorter: start over, the shown number goes on
     [InlineData(-4, 3, 0, 3, "Level_1")] // a damaged index starts over too
+    [InlineData(1, -6, 1, 1, "Level_2")] // a damaged shown number starts again at 1
     public void The_first_frame_loads_the_stored_level(int? storedIndex, int? storedDisplay, int index, int display, string scene)
     {
         var run = new LevelRun(StoreWith(storedIndex, storedDisplay));
