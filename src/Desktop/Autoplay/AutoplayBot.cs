@@ -46,7 +46,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
             _steadyFrames = 0;
         }
         if (++_steadyFrames < SettleFrames) return true;
-        _gesture = Decide(situation, level!);
+        _gesture = Decide(situation, level);
         _gestureFrame = 0;
         if (_gesture != null && !_gesture.Play(_playback, _gestureFrame++)) _gesture = null;
         return true;
@@ -73,12 +73,13 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         return aimShown ? Situation.Aim : Situation.Waiting;
     }
 
-    private ScriptCommand? Decide(Situation situation, LevelContainer level) => situation switch
+    /// <summary>The next move; the level is there whenever the situation is the lobby or the aim.</summary>
+    private ScriptCommand? Decide(Situation situation, LevelContainer? level) => situation switch
     {
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
-        Situation.Lobby => LobbyMove(level),
-        Situation.Aim => Shot(level),
+        Situation.Lobby => LobbyMove(level!),
+        Situation.Aim => Shot(level!),
         _ => null,
     };
 
