@@ -11,7 +11,6 @@ using Engine.Tweens;
 /// </summary>
 public sealed class DistanceSign : Component
 {
-    private const string CanvasName = "SignsCanvas";
     private static readonly Vector3 BoardCentre = new(0f, 1.35f, 0f);
     private static readonly Color Wood = Color.FromHex("#9B7447");
     private static readonly Color Board = Color.FromHex("#E9D3A6");
@@ -30,7 +29,7 @@ public sealed class DistanceSign : Component
         Part(obj.Transform, "Post", new Vector3(0f, 0.6f, 0f), new Vector3(0.12f, 1.2f, 0.12f), Wood);
         Part(obj.Transform, "Board", BoardCentre, new Vector3(1.3f, 0.55f, 0.08f), Board);
         var sign = obj.AddComponent<DistanceSign>();
-        var canvas = SignsCanvas(parent);
+        var canvas = LevelCanvas.Signs(parent);
         sign._text = UiKit.Label(canvas, "distance", text, 64f, UiKit.Ink, Vector2.Zero, LabelWidth, anchor: UiKit.BottomLeft, shadow: false);
         sign._label = sign._text.RectTransform;
         sign.Place();
@@ -74,15 +73,5 @@ public sealed class DistanceSign : Component
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalScale = scale;
         obj.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = color });
-    }
-
-    /// <summary>The level's canvas for sign labels, under the level (so it goes with it), drawn beneath the screens.</summary>
-    private static Transform SignsCanvas(Transform level)
-    {
-        var found = level.Find(CanvasName);
-        if (found != null) return found;
-        var canvas = new SceneObject(CanvasName, level).AddComponent<Canvas>();
-        canvas.SortingOrder = -10;
-        return canvas.Transform;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Brix;
 using Brix.UI;
 using Engine;
+using Engine.Canvas;
 using Engine.Effects;
 using Engine.Input;
 using Engine.Tweens;
@@ -31,6 +32,7 @@ public sealed partial class LevelController
     private float _volleyWait;
     private bool _baseScenarioStarted;
     private bool _tutorRemoved;
+    private int _coinsInFlight;
 
     private void StartAim()
     {
@@ -239,20 +241,41 @@ public sealed partial class LevelController
     }
 
     /// <summary>
-    /// An enemy died: its coins go to the balance at once (with a punch of the money counter) and its coins and
-    /// score to the level's rewards.
+    /// An enemy died: its coins fly from where it fell to the money counter and are credited on arrival; its coins
+    /// and score count towards the level's rewards.
     /// </summary>
     private void UnitDiedHandler(Unit unit)
     {
         var reward = unit.Get<UnitReward>();
         if (reward == null) return;
+        _coinsReward += reward.CoinReward;
+        _scoreReward += reward.ScoreReward;
+        var coins = reward.CoinReward;
+        if (coins == 0) return;
+        var camera = World.Cameras.MainCamera;
+        var from = camera == null ? default : World.Canvas.WorldToScreen(camera, unit.CashedTransform.Position);
+        if (camera == null || from.Z <= 0f)
+        {
+            CreditCoins(coins);
+            return;
+        }
+        var to = RectTransform.Of(_ingameScreen.Money.MoneyTransform.Object).ScreenCenter;
+        _coinsInFlight += coins;
+        RewardCoin.Fly(LevelCanvas.Coins(LevelContainer.Instance!.Transform), World.Canvas.ScreenToCanvas(new Vector2(from.X, from.Y)),
+            World.Canvas.ScreenToCanvas(to), () =>
+            {
+                _coinsInFlight -= coins;
+                CreditCoins(coins);
+            });
+    }
+
+    private void CreditCoins(int coins)
+    {
         var money = Kernel.Economic.PlayerMoney;
-        money.SetMoney(money.Money + reward.CoinReward);
+        money.SetMoney(money.Money + coins);
         var text = _ingameScreen.Money.MoneyTransform;
         World.Tweens.Kill(text, complete: true);
         text.PunchScale(CoinPunch, 0.3f, 1, 1f);
-        _coinsReward += reward.CoinReward;
-        _scoreReward += reward.ScoreReward;
     }
 
     private void Win()

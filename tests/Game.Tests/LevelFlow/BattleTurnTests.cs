@@ -187,6 +187,32 @@ public class BattleTurnTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the level is replaced while the coin flies: it is paid all the same
+    public void A_killed_enemys_coin_is_credited_when_it_reaches_the_counter(bool replaceLevel)
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var balance = run.Money.Money;
+        var enemy = run.Enemies[0];
+        var coins = enemy.Get<UnitReward>()!.CoinReward;
+        Assert.True(coins > 0);
+
+        run.Kill([enemy]);
+        run.Frames(1);
+
+        Assert.Equal(balance, run.Money.Money);
+        if (replaceLevel)
+        {
+            run.Run.Levels.RestartLevel();
+            run.Run.UntilPlaying("Level_1");
+        }
+        else run.Frames(70);
+        Assert.Equal(balance + coins, run.Money.Money);
+        Assert.Equal(replaceLevel ? 0 : coins, run.Controller.CoinsReward);
+    }
+
+    [Theory]
     [InlineData(12.345f, "12.3m")]
     [InlineData(0.04f, "0.0m")]
     [InlineData(250f, "250.0m")]
