@@ -7,13 +7,18 @@ public class AutoplayRunTests
     /// <summary>A saved army strong enough for the first two levels, one unit a cell.</summary>
     private const string StrongArmy = "Unit_Bazooka_4:0|Unit_Bazooka_4:1|Unit_Bazooka_4:2|Unit_Rifle_4:3|Unit_Bazooka_4:4|Unit_Bazooka_4:5|Unit_Bazooka_4:6|";
 
+    /// <summary>A saved army of one rifle, too weak for the first level.</summary>
+    private const string LoneRifle = "Unit_Rifle_1:4|";
+
     /// <summary>
-    /// A fresh start's army loses the first level (the replay keeps the counters); a strong saved army wins the first
-    /// two (the next button after the first win stores level 2; the run ends on the second win screen, before its next
-    /// press). Either way the run ends on its second result with no error logged.
+    /// A lone rifle loses the first level twice (the replay keeps the counters); a fresh start's army wins the first
+    /// level and moves on to the second; a strong saved army wins the first two (the next button after the first win
+    /// stores level 2; the run ends on the second win screen, before its next press). Every run ends on its second
+    /// result with no error logged.
     /// </summary>
     [Theory]
-    [InlineData(null, "lose", 1, "lose", 1)]
+    [InlineData(LoneRifle, "lose", 1, "lose", 1)]
+    [InlineData(null, "win", 2, "lose", 2)]
     [InlineData(StrongArmy, "win", 2, "win", 2)]
     public void The_bot_plays_two_level_results_headless_and_the_report_and_the_store_follow_them(
         string? army, string first, int secondLevel, string second, int storedLevel)

@@ -11,27 +11,27 @@ public class MergePhaseTests
     {
         var store = new KeyValueStore();
         var run = new LevelFlowRun(store);
-        Assert.Equal("150", run.Lobby._unitPriceText.Content);
-        Assert.Equal(3, run.PlayerUnits.Count);
+        Assert.Equal("90", run.Lobby._unitPriceText.Content);
+        Assert.Equal(4, run.PlayerUnits.Count);
         run.Money.SetMoney(1000);
 
         for (var i = 0; i < 3; i++) run.Lobby._buyUnitButton.OnClick.Invoke();
 
-        Assert.Equal(1000 - 150 - 225 - 337, run.Money.Money);
-        Assert.Equal(337, store.GetInt(LevelController.UnitCostKey, 0));
-        Assert.Equal("505", run.Lobby._unitPriceText.Content);
-        Assert.Equal(6, run.PlayerUnits.Count);
+        Assert.Equal(1000 - 90 - 135 - 202, run.Money.Money);
+        Assert.Equal(202, store.GetInt(LevelController.UnitCostKey, 0));
+        Assert.Equal("303", run.Lobby._unitPriceText.Content);
+        Assert.Equal(7, run.PlayerUnits.Count);
         var roster = store.GetString(PlayerUnitsSpawner.UnitsKey, "");
 
         var next = new LevelFlowRun(store);
-        Assert.Equal("505", next.Lobby._unitPriceText.Content);
-        Assert.Equal(6, next.PlayerUnits.Count);
+        Assert.Equal("303", next.Lobby._unitPriceText.Content);
+        Assert.Equal(7, next.PlayerUnits.Count);
         Assert.Equal(roster, store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
     }
 
     [Theory]
-    [InlineData("unit", 149, false)]
-    [InlineData("unit", 150, true)] // exactly the price: bought, nothing left
+    [InlineData("unit", 89, false)]
+    [InlineData("unit", 90, true)] // exactly the price: bought, nothing left
     [InlineData("damage", 99, false)]
     [InlineData("damage", 100, true)]
     [InlineData("armor", 99, false)]
@@ -76,7 +76,7 @@ public class MergePhaseTests
         Assert.Equal(("lvl 1", "100%", "100"), (run.Lobby._damageLevel.Content, run.Lobby._damagePercent.Content, run.Lobby._damagePriceText.Content));
         Assert.Equal(GameState.Merge, run.Controller.State);
         Assert.True(run.Level.MergeController!.IsActive);
-        Assert.Equal(run.Money.Money < 150, run.Lobby._buyUnitLocker.ActiveSelf);
+        Assert.Equal(run.Money.Money < 90, run.Lobby._buyUnitLocker.ActiveSelf);
     }
 
     [Fact]

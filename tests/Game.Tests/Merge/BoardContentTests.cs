@@ -12,7 +12,7 @@ public sealed class BoardContentTests
     [InlineData("levels/Level_2.json", ShippedBoard, "\"cells\": [1, 1, 9]", "", "")]
     [InlineData("levels/Level_3.json", ShippedBoard, "\"cells\": [4, 1, 3]", "board.cells", "Level_1.json has 9")]
     [InlineData("levels/Level_1.json", "\"size\": [3.7, 0, 3.7]", "\"size\": [3.7, -1, 3.7]", "board.size", "below 0")]
-    [InlineData("levels/Level_1.json", "\"startUnits\": 3", "\"startUnits\": -1", "board.startUnits", "0 or more")]
+    [InlineData("levels/Level_1.json", "\"startUnits\": 4", "\"startUnits\": -1", "board.startUnits", "0 or more")]
     [InlineData("levels/Level_1.json", "[\"Unit_Rifle_1\", \"Unit_Bazooka_1\"]", "[]", "board.availableUnits", "empty")]
     [InlineData("levels/Level_1.json", "\"Unit_Bazooka_1\"]", "\"Enemy_Grunt\"]", "board.availableUnits[1]", "not a player unit")]
     [InlineData("levels/Level_1.json", "\"Unit_Bazooka_1\"]", "\"Unit_Bazooka_9\"]", "board.availableUnits[1]", "not a player unit")]
