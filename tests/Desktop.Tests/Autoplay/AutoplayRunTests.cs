@@ -11,14 +11,14 @@ public class AutoplayRunTests
     private const string LoneRifle = "Unit_Rifle_1:4|";
 
     /// <summary>
-    /// A lone rifle loses the first level twice (the replay keeps the counters); a fresh start's army wins the first
-    /// level and moves on to the second; a strong saved army wins the first two (the next button after the first win
+    /// A lone rifle loses the first level twice (the replay keeps the counters); a fresh start's army, with the units
+    /// the second level adds, and a strong saved army each win the first two (the next button after the first win
     /// stores level 2; the run ends on the second win screen, before its next press). Every run ends on its second
     /// result with no error logged.
     /// </summary>
     [Theory]
     [InlineData(LoneRifle, "lose", 1, "lose", 1)]
-    [InlineData(null, "win", 2, "lose", 2)]
+    [InlineData(null, "win", 2, "win", 2)]
     [InlineData(StrongArmy, "win", 2, "win", 2)]
     public void The_bot_plays_two_level_results_headless_and_the_report_and_the_store_follow_them(
         string? army, string first, int secondLevel, string second, int storedLevel)
