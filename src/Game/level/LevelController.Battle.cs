@@ -28,7 +28,7 @@ public sealed partial class LevelController
     private readonly Func<bool> _squadsOnTargetPoint;
     private Func<bool>? _volleyStarted;
     private Action? _startAim;
-    private Action? _fail;
+    private Action? _lastStandOver;
     private float _volleyWait;
     private bool _baseScenarioStarted;
     private bool _tutorRemoved;
@@ -188,7 +188,7 @@ public sealed partial class LevelController
                 _enemyUnitsSystem.DisableSquads();
                 _aim.Object.SetActive(false);
                 _ingameScreen.HideDistance();
-                _playerBase.OnComplete(_fail ??= Fail).PlayScenario(enemies, _playerUnitsSpawner.SpawnedUnits);
+                _playerBase.OnComplete(_lastStandOver ??= LastStandOver).PlayScenario(enemies, _playerUnitsSpawner.SpawnedUnits);
             }
         }
         else
@@ -210,6 +210,21 @@ public sealed partial class LevelController
         if (!_gameIsActive) yield break;
         _turns++;
         StartAim();
+    }
+
+    /// <summary>
+    /// The base has flung the last player unit. A volley fired before it fell may already have killed the last enemy
+    /// (its win waits for the turn's pause): that shot wins, and the level is lost only while enemies are left.
+    /// </summary>
+    private void LastStandOver()
+    {
+        if (_enemyUnitsSystem.SpawnedEnemies.Count > 0)
+        {
+            Fail();
+            return;
+        }
+        _aim.Object.SetActive(false);
+        Win();
     }
 
     /// <summary>True once the volley's first bullet is out, or when the volley has spawned none for a while.</summary>
