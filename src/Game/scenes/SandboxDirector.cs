@@ -22,7 +22,7 @@ public sealed class SandboxDirector : Component
         "Unit_Rifle_1", "Unit_Bazooka_1", "Unit_Rifle_2", "Unit_Bazooka_2",
         "Unit_Rifle_3", "Unit_Bazooka_3", "Unit_Rifle_4", "Unit_Bazooka_4",
     ];
-    private static readonly string[] EnemyKeys = ["Enemy_Grunt", "Enemy_Gunner", "Enemy_Bomber", "Enemy_Brute"];
+    private static readonly string[] EnemyKeys = ["Enemy_Grunt", "Enemy_Gunner", "Enemy_Bomber", "Enemy_Brute", "Enemy_Recruit"];
 
     private readonly UnitTemplateMap _templates;
     private readonly AimSystem _aim;
