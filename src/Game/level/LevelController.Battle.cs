@@ -131,10 +131,9 @@ public sealed partial class LevelController
 
     private void BulletSpawnedHandler(Bullet bullet, Weapon weapon, Unit unit)
     {
-        _spawnedBullets++;
-        _bullets.Add(bullet.CashedTransform);
-        if (_spawnedBullets != 1) return;
-        _targetGroup.AddMember(_bullets[0], 1f, 1f);
+        if (_spawnedBullets++ != 0) return;
+        _followedBullet = bullet.CashedTransform;
+        _targetGroup.AddMember(_followedBullet, 1f, 1f);
         SwitchToBattlecamera();
     }
 
@@ -144,12 +143,13 @@ public sealed partial class LevelController
         {
             var at = bullet.CashedTransform.Position;
             CreateTemporaryCameraTarget(at, 1f);
-            _targetGroup.RemoveMember(bullet.CashedTransform);
+            // The bullet the camera followed may still be flying when another one comes down first.
+            if (_followedBullet != null) _targetGroup.RemoveMember(_followedBullet);
+            _followedBullet = null;
             MoveHitCamera(at);
             SwitchToHitCamera();
             DropDistanceSign();
         }
-        _bullets.Remove(bullet.CashedTransform);
     }
 
     /// <summary>A sign beside the aim line's end that reads the shot's distance ("12.3m"); it stays for the rest of the level.</summary>

@@ -35,7 +35,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     private SceneObject? _previousAimCurve;
     private EnemyUnitsSystem _enemyUnitsSystem = null!;
     private PlayerBase _playerBase = null!;
-    private readonly List<Transform> _bullets = new();
+    private Transform? _followedBullet;
     private int _spawnedBullets;
     private int _bulletsHits;
     private int _coinsReward;
