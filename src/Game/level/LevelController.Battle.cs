@@ -286,8 +286,7 @@ public sealed partial class LevelController
 
     private void CreditCoins(int coins)
     {
-        var money = Kernel.Economic.PlayerMoney;
-        money.SetMoney(money.Money + coins);
+        Kernel.Economic.PlayerMoney.AddMoney(coins);
         var text = _ingameScreen.Money.MoneyTransform;
         World.Tweens.Kill(text, complete: true);
         text.PunchScale(CoinPunch, 0.3f, 1, 1f);

@@ -59,14 +59,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>Takes the price from the balance; false, changing nothing, when the balance cannot pay. A price of 0 is free.</summary>
-    private static bool TryPay(int price)
-    {
-        if (price == 0) return true;
-        var money = Kernel.Economic.PlayerMoney;
-        if (money.Money - (long)price < 0) return false;
-        money.SetMoney(money.Money - price);
-        return true;
-    }
+    private static bool TryPay(int price) => Kernel.Economic.PlayerMoney.InteractWithMoney(-price);
 
     private void BuyUnitHanlder()
     {

@@ -134,8 +134,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         if (_gameState == GameState.Merge)
         {
             if (!input.IsKeyPressed(Key.S)) return;
-            var money = Kernel.Economic.PlayerMoney;
-            money.SetMoney(money.Money + CheatMoney);
+            Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
             UpdateUnitPrice();
             UpdateUpgradesPrices();
             return;
