@@ -34,13 +34,13 @@ public static class LevelAimBuilder
         curveObj.AddComponent(new AimLine(curve.Sampler, line, LinePoints));
         var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, Sharpness, curve, curve.Sampler, startPoint, middle, end, line));
         // The middle and end points follow the bent curve: the camera frames the one, the distance is read at the other.
-        aim.OnTrajectoryChanged += () =>
+        void FollowCurve()
         {
             middle.Position = curve.GetPositionWorld(1);
             end.Position = curve.GetPositionWorld(2);
-        };
-        middle.Position = curve.GetPositionWorld(1);
-        end.Position = curve.GetPositionWorld(2);
+        }
+        aim.OnTrajectoryChanged += FollowCurve;
+        FollowCurve();
         return aim;
     }
 }

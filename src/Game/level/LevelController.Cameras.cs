@@ -50,16 +50,15 @@ public sealed partial class LevelController
     }
 
     /// <summary>The opening tour: the battle camera frames the enemies, then the action runs, then they leave the group.</summary>
-    private IEnumerator<Wait> ShowEnemies(Action? onCameraArrived, Action? callback)
+    private IEnumerator<Wait> ShowEnemies(Action onCameraArrived)
     {
         yield return Wait.NextFrame;
         var enemies = _enemyUnitsSystem.SpawnedEnemies;
         for (var i = 0; i < enemies.Count; i++) _targetGroup.AddMember(enemies[i].CashedTransform, 1f, 1f);
         SwitchToBattlecamera();
         yield return Wait.Seconds(TourSeconds);
-        onCameraArrived?.Invoke();
+        onCameraArrived();
         yield return Wait.Seconds(TourSeconds);
         for (var i = 0; i < enemies.Count; i++) _targetGroup.RemoveMember(enemies[i].CashedTransform);
-        callback?.Invoke();
     }
 }

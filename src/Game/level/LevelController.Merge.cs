@@ -116,7 +116,7 @@ public sealed partial class LevelController
         Kernel.UI.ShowUI<InGameScreen>();
         Kernel.UI.ShowUI<JoystickOverlay>();
         if (_turns != 0) StartAim();
-        else StartRoutine(ShowEnemies(_startAim ??= StartAim, null));
+        else StartRoutine(ShowEnemies(_startAim ??= StartAim));
         Reports.LevelStart(Kernel.LevelsManager.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture));
     }
 }
