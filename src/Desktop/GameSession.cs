@@ -41,8 +41,12 @@ internal static class GameSession
             backend.Run(world, options.Frames, stop, results, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            var reported = meter != null ? WriteReport(world, options.Report!, meter, results.Results, log) : ExitCodes.Ok;
-            var dumped = options.DumpState != null ? DumpState(world, options.DumpState, log) : ExitCodes.Ok;
+            var reported = meter != null
+                ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results), log)
+                : ExitCodes.Ok;
+            var dumped = options.DumpState is { } dumpPath
+                ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)
+                : ExitCodes.Ok;
             return reported != ExitCodes.Ok ? reported : dumped;
         }
         catch (ScriptException e)
@@ -84,30 +88,17 @@ internal static class GameSession
         return world;
     }
 
-    private static int WriteReport(World world, string path, FrameMeter meter, IReadOnlyList<LevelResult> levels, DebugLog log)
+    /// <summary>Writes one of the files asked for at quit; a file that cannot be written is logged and fails the run.</summary>
+    private static int WriteAtQuit(string what, string path, Action write, DebugLog log)
     {
         try
         {
-            RunReport.Write(path, world, meter, levels);
+            write();
             return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The report could not be written to {path}: {e.Message}");
-            return ExitCodes.UnhandledError;
-        }
-    }
-
-    private static int DumpState(World world, string path, DebugLog log)
-    {
-        try
-        {
-            StateDump.Write(world, path);
-            return ExitCodes.Ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The state dump could not be written to {path}: {e.Message}");
+            log.Error($"The {what} could not be written to {path}: {e.Message}");
             return ExitCodes.UnhandledError;
         }
     }
