@@ -180,13 +180,12 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     /// </summary>
     private void SubscribeToBullets()
     {
+        UnsubscribeFromBullets();
         var units = _playerUnitsSpawner.SpawnedUnits;
         for (var i = 0; i < units.Count; i++)
         {
             var attack = units[i].Get<UnitAttack>();
             if (attack == null) continue;
-            attack.OnBulletSpawned -= _bulletSpawnedHandler;
-            attack.OnBulletHit -= _bulletHitHandler;
             attack.OnBulletSpawned += _bulletSpawnedHandler;
             attack.OnBulletHit += _bulletHitHandler;
         }
