@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brix.UI;
+using Brix;
+using Brix.Content;
+using Brix.Level;
+using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brix;
+using Brix.Content;
+using Brix.Merge;
+using Brix.Scenes;
+using Brix.Units;
 using Engine;
 
 namespace Bench;

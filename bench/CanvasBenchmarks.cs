@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brix.UI;
+using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 

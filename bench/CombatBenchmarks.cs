@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brix;
+using Brix.Content;
+using Brix.Units;
+using Brix.Vfx;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;

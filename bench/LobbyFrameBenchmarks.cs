@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Brix.UI;
+using Brix;
+using Brix.Content;
+using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
 

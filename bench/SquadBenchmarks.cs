@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brix;
+using Brix.Content;
+using Brix.Scenes;
+using Brix.Squads;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 

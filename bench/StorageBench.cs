@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Brix;
+using Brix.Economy;
+using Brix.Units;
 using Engine;
 using Engine.Storage;
 

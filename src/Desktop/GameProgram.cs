@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Brix;
 
 namespace Desktop;
 

@@ -1,3 +1,5 @@
+using Brix;
+using Brix.Content;
 using Desktop.Autoplay;
 using Desktop.Headless;
 using Desktop.Scripting;

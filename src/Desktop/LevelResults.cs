@@ -1,7 +1,8 @@
 using Brix;
-using Brix.UI;
-using Engine;
+using Brix.Level;
+using Brix.UI.Screens;
 using Desktop.Scripting;
+using Engine;
 
 namespace Desktop;
 

@@ -1,5 +1,10 @@
-using Brix;
+using Brix.Content;
+using Brix.Level;
+using Brix.Scenes;
+using Brix.Units;
 using Engine;
+
+namespace Brix;
 
 /// <summary>The one door from the program into the game: registers the scenes and builds the boot scene.</summary>
 public static class GameSetup

@@ -1,3 +1,5 @@
+namespace Brix;
+
 /// <summary>A scene was asked for by name (the developer's scene option) that no builder makes.</summary>
 public sealed class UnknownSceneException : ArgumentException
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brix.UI;
+using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 

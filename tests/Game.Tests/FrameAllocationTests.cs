@@ -1,4 +1,8 @@
 using System.Numerics;
+using Brix;
+using Brix.Content;
+using Brix.Level;
+using Brix.Scenes;
 using Engine;
 using Engine.Storage;
 using Game.Tests.LevelFlow;

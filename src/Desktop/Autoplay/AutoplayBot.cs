@@ -1,5 +1,9 @@
 using Brix;
-using Brix.UI;
+using Brix.Level;
+using Brix.Merge;
+using Brix.Squads;
+using Brix.UI.Screens;
+using Brix.Units;
 using Desktop.Scripting;
 using Engine;
 

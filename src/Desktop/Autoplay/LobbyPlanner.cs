@@ -1,3 +1,7 @@
+using Brix;
+using Brix.Merge;
+using Brix.Units;
+
 namespace Desktop.Autoplay;
 
 /// <summary>The bot's lobby choices that need reading the board: which two units make a stronger one.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Units;
 
 namespace Desktop.Autoplay;
 

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>A problem in the authored content: which file, which field, and what is wrong with it.</summary>
 public sealed class ContentException : Exception
 {

@@ -2,6 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
+namespace Brix.Content;
+
 /// <summary>
 /// Reads one content file with a strict source-generated context and turns every problem into a
 /// <see cref="ContentException"/> that names the field by its JSON path (costs.basePrice, mergeRecipes[2].a).

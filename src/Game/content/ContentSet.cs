@@ -1,3 +1,8 @@
+using Brix.Units;
+using Brix.Units.Data;
+
+namespace Brix.Content;
+
 /// <summary>
 /// Every authored data file of the game, loaded and checked as a whole at start. Each kind of file has its own loader
 /// (a static class beside this one); <see cref="Load"/> runs them in turn and then checks what one file names in

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>What the JSON reader cannot see in a level's cameras, hills and aim start: vector lengths and ranges.</summary>
 public static class LevelBattleChecks
 {

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>
 /// The merge board of a level: where its centre stands, how many cells it has along x, y and z, the size of the box
 /// the cells span, and the player's unit types that starting and bought units are drawn from. Every level has the

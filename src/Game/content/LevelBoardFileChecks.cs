@@ -1,3 +1,8 @@
+using Brix.Units;
+using Brix.Units.Data;
+
+namespace Brix.Content;
+
 /// <summary>What the JSON reader cannot see in a level's board, and what the board names in other files.</summary>
 internal static class LevelBoardFileChecks
 {

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>One virtual camera of a level: where it stands, the point it faces, its vertical field of view in degrees.</summary>
 public sealed class LevelCameraFile
 {

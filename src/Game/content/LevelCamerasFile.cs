@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>
 /// The four virtual cameras of a level: the lobby view of the board, the aim view behind the army, the battle view
 /// that frames the camera target group (keeping its authored direction), and the hit view placed over the first hit.

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>Where the level's root of references stands; the level's own objects go under it.</summary>
 public sealed class LevelContainerFile
 {

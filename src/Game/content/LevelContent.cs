@@ -1,3 +1,7 @@
+using Brix.Level;
+
+namespace Brix.Content;
+
 /// <summary>The level list and, for each scene it names, the level file the scene is built from.</summary>
 public sealed class LevelContent
 {

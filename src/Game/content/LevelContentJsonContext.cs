@@ -1,4 +1,7 @@
 using System.Text.Json.Serialization;
+using Brix.Level;
+
+namespace Brix.Content;
 
 /// <summary>Strict reading of the level list and the level files: every field present, no unknown field, shapes by name.</summary>
 [JsonSourceGenerationOptions(

@@ -1,3 +1,7 @@
+using Brix.Level;
+
+namespace Brix.Content;
+
 /// <summary>
 /// Reads content/levels/levels.json and one file per scene it names, levels/&lt;sceneName&gt;.json. An empty list, a
 /// scene name that is not a plain name, a scene without its file, or a bad field in a level file is a

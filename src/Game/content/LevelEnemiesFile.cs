@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>
 /// The enemy side of a level: the path the squads walk towards the player's base (waypoint 0 is where they start),
 /// the squads placed down the field, and the presets naming the enemies each squad is filled with.

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>
 /// The shape of content/levels/&lt;sceneName&gt;.json: what a level scene is built from. New parts of a level join as
 /// new fields here, each read by the level scene builder.

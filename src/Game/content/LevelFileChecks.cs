@@ -1,3 +1,7 @@
+using Brix.Units.Data;
+
+namespace Brix.Content;
+
 /// <summary>What the JSON reader cannot see in a level file: vector lengths, colours, sizes.</summary>
 internal static class LevelFileChecks
 {

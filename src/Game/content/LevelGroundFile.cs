@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>The flat ground of a level: a plane centred on <see cref="center"/> (x, y, z) of <see cref="size"/> (x, z).</summary>
 public sealed class LevelGroundFile
 {

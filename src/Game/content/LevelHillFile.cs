@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>A rounded rise (or, with a negative height, a dip) of the ground around a point (x, z).</summary>
 public sealed class LevelHillFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>The player's base: where it stands, the path every storming enemy walks through it, their spacing in time.</summary>
 public sealed class LevelPlayerBaseFile
 {

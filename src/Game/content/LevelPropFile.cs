@@ -1,5 +1,7 @@
 using Engine.Rendering;
 
+namespace Brix.Content;
+
 /// <summary>A piece of scenery: a primitive shape with a colour, and a blob shadow when <see cref="shadow"/> is above 0.</summary>
 public sealed class LevelPropFile
 {

@@ -1,3 +1,7 @@
+using Brix.Squads;
+
+namespace Brix.Content;
+
 /// <summary>One enemy squad as placed in a level: where it stands, how its slots are laid out, how it moves and aims.</summary>
 public sealed class LevelSquadFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Content;
+
 /// <summary>The enemies (unit keys, one per unit, in order) a squad of the level is filled with.</summary>
 public sealed class LevelSquadPresetFile
 {

@@ -1,3 +1,7 @@
+using Brix.Squads;
+
+namespace Brix.Content;
+
 /// <summary>
 /// What the JSON reader cannot see in a level's enemies and base: vector lengths, spacings, squad names that presets
 /// point at, and unit keys that no unit template defines.

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Brix.Content;
+
 /// <summary>The shape of content/config/main.json.</summary>
 internal sealed class MainConfigFile
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Brix.Content;
+
 /// <summary>Strict reading of main.json: every field present, no unknown field, no null where a value belongs.</summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,

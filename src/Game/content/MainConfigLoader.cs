@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace Brix.Content;
+
 /// <summary>
 /// Reads content/config/main.json into a <see cref="MainConfig"/>: a missing, unknown or mistyped field, or a recipe
 /// with an empty key, is a <see cref="ContentException"/> naming the field.

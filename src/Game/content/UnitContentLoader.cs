@@ -1,5 +1,8 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Brix.Units.Data;
+
+namespace Brix.Content;
 
 /// <summary>
 /// Reads every unit template of content/units/ (one file per universal key, in file-name order) and checks it: a

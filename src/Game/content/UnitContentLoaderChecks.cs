@@ -1,3 +1,8 @@
+using Brix.Units;
+using Brix.Units.Data;
+
+namespace Brix.Content;
+
 /// <summary>The value rules of a unit file, checked after it has been read.</summary>
 internal static class UnitContentLoaderChecks
 {

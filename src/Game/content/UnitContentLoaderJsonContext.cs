@@ -1,4 +1,7 @@
 using System.Text.Json.Serialization;
+using Brix.Units.Data;
+
+namespace Brix.Content;
 
 /// <summary>Strict reading of unit files: camelCase names, enums by name, unknown and missing fields refused.</summary>
 [JsonSourceGenerationOptions(

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brix;
+namespace Brix.Economy;
 
 /// <summary>
 /// The economy service of the boot scene: owns the player's balances and saves them when the application pauses or

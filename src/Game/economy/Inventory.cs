@@ -1,8 +1,9 @@
 using System.Text;
+using Brix.Units;
 using Engine;
 using Engine.Storage;
 
-namespace Brix;
+namespace Brix.Economy;
 
 /// <summary>
 /// Counts of owned things, one table per <see cref="EntityKind"/> mapping a universal key to a positive count.

@@ -1,4 +1,6 @@
-namespace Brix;
+using Brix.Units;
+
+namespace Brix.Economy;
 
 /// <summary>One stack of owned things as authored in content: its kind, key and count.</summary>
 public sealed class InventoryItem

@@ -1,4 +1,4 @@
-namespace Brix;
+namespace Brix.Economy;
 
 /// <summary>The currencies. Only <see cref="Cash"/> is used by the game; the others follow the same rules.</summary>
 public enum MoneyKind

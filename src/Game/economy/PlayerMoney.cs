@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 
-namespace Brix;
+namespace Brix.Economy;
 
 /// <summary>
 /// The player's balances: the cash balance and further currencies by <see cref="MoneyKind"/>. Every change raises the

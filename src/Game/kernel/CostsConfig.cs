@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Brix;
+
 /// <summary>Prices and upgrade gains of the lobby. The defaults are those of a new, unedited record.</summary>
 public sealed class CostsConfig
 {

@@ -1,3 +1,5 @@
+namespace Brix;
+
 /// <summary>General game settings of the configuration asset; none yet.</summary>
 public sealed class GameConfig
 {

@@ -1,4 +1,9 @@
+using Brix.Cameras;
+using Brix.Economy;
+using Brix.Level;
 using Brix.UI;
+using Brix.Units;
+using Brix.Vfx;
 using Engine;
 
 namespace Brix;

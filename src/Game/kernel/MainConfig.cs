@@ -1,4 +1,4 @@
-using Brix;
+namespace Brix;
 
 /// <summary>
 /// The configuration asset: the lobby's prices and upgrade gains and the merge recipes. Read from

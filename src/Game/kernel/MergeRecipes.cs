@@ -1,3 +1,5 @@
+namespace Brix;
+
 /// <summary>The merge rules in priority order. A rule works both ways round; of two rules for one pair the earlier wins.</summary>
 public sealed class MergeRecipes
 {

@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace Brix;
+
 /// <summary>Two units of types <see cref="a"/> and <see cref="b"/> combine into one unit of type <see cref="result"/>.</summary>
 public sealed class MergeRule
 {

@@ -5,6 +5,8 @@ using Engine.Canvas;
 using Engine.Rendering;
 using Engine.Tweens;
 
+namespace Brix.Level;
+
 /// <summary>
 /// The wooden sign dropped where a turn's first bullet came down the aim line: a post and a board in the world, and
 /// the distance written on it by a label of the level's sign canvas that follows the board on screen.

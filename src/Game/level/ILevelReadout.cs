@@ -1,3 +1,5 @@
+namespace Brix.Level;
+
 /// <summary>
 /// The level flow's state as the program's state dump (and tests) read it. The level's controller implements it;
 /// the dump finds it among the loaded scenes, so there is nothing to register. Without one the dump reports no game

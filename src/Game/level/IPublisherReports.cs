@@ -1,3 +1,5 @@
+namespace Brix.Level;
+
 /// <summary>
 /// The level's milestones as the publisher wants them reported: level start and finish, purchases and rewards,
 /// upgrades and unlocks. The level flow reports through this seam; until a publisher service exists,

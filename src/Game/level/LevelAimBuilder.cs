@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brix.Units;
 using Engine;
 using Engine.Effects;
 using Engine.Splines;
+
+namespace Brix.Level;
 
 /// <summary>
 /// Builds a level's aim: the three-point trajectory curve from the aim start point, its dashed line, and the

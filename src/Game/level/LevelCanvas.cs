@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Canvas;
 
+namespace Brix.Level;
+
 /// <summary>Canvases a level draws its own labels and flying coins on; they hang under the level and go with it.</summary>
 public static class LevelCanvas
 {

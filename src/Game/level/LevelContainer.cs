@@ -1,5 +1,11 @@
+using Brix.Merge;
+using Brix.Scenes;
+using Brix.Squads;
+using Brix.Units;
 using Engine;
 using Engine.CameraRig;
+
+namespace Brix.Level;
 
 /// <summary>
 /// The root of a level scene's references: the level's components reach one another through

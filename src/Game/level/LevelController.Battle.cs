@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Brix;
-using Brix.UI;
+using Brix.Economy;
+using Brix.UI.Screens;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 using Engine.Effects;
 using Engine.Input;
 using Engine.Tweens;
+
+namespace Brix.Level;
 
 /// <summary>The battle half of the level: the aim phase, the shot, the rest of the turn, the enemy turn, win and fail.</summary>
 public sealed partial class LevelController

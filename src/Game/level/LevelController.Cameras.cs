@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Level;
+
 /// <summary>
 /// The level's camera choreography: one live virtual camera at a time, the target group the battle camera frames,
 /// temporary targets, the hit camera's placement and the opening tour of the enemies.

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Brix;
-using Brix.UI;
+using Brix.Economy;
+using Brix.Merge;
+using Brix.UI.Screens;
+using Brix.Units;
+using Brix.Vfx;
+
+namespace Brix.Level;
 
 /// <summary>The lobby half of the level: prices, the three purchases, merges and the start of the battle.</summary>
 public sealed partial class LevelController

@@ -1,8 +1,14 @@
-using Brix;
-using Brix.UI;
+using Brix.Economy;
+using Brix.Merge;
+using Brix.Scenes;
+using Brix.Squads;
+using Brix.UI.Screens;
+using Brix.Units;
 using Engine;
 using Engine.CameraRig;
 using Engine.Input;
+
+namespace Brix.Level;
 
 /// <summary>
 /// Runs one level: the lobby (purchases and merges on the board), then the battle in turns (aim, shot, enemy turn)

@@ -1,3 +1,5 @@
+namespace Brix.Level;
+
 /// <summary>One entry of the level list: the name of a level scene.</summary>
 public sealed class LevelData
 {

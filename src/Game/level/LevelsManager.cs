@@ -1,6 +1,8 @@
-using Brix;
-using Brix.UI;
+using Brix.Cameras;
+using Brix.UI.Screens;
 using Engine;
+
+namespace Brix.Level;
 
 /// <summary>
 /// Keeps the level counters and loads the current level's scene beside the boot scene, unloading the previous one,

@@ -1,3 +1,5 @@
+namespace Brix.Level;
+
 /// <summary>Drops every report: the game has no publisher service yet.</summary>
 public sealed class NoPublisherReports : IPublisherReports
 {

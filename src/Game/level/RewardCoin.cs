@@ -1,8 +1,11 @@
 using System.Numerics;
 using Brix.UI;
+using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
+
+namespace Brix.Level;
 
 /// <summary>
 /// A coin paid by a killed enemy: it bursts out from where the enemy fell and flies to the money counter, where its

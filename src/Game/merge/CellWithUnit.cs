@@ -1,3 +1,7 @@
+using Brix.Units;
+
+namespace Brix.Merge;
+
 /// <summary>The merge controller's record of one board cell and the unit standing on it.</summary>
 public sealed class CellWithUnit
 {

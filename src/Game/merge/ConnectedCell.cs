@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Merge;
+
 /// <summary>One neighbour slot of a cell: the fixed direction of the slot and the cell there, if any.</summary>
 public sealed class ConnectedCell
 {

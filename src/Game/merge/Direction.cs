@@ -1,3 +1,5 @@
+namespace Brix.Merge;
+
 /// <summary>The six axis directions of the board's lattice, and none.</summary>
 public enum Direction : byte
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Merge;
+
 public static class DirectionExtensions
 {
     /// <summary>The unit vector of a direction; <see cref="Direction.None"/> and unknown values give zero.</summary>

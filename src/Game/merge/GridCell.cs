@@ -3,6 +3,8 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweens;
 
+namespace Brix.Merge;
+
 /// <summary>
 /// One cell of the board: its place, links to its six axis neighbours and a marker shown while the cell is the drop
 /// target of a drag. Slots run Right, Left, Up, Down, Forward, Back; every slot starts empty.

@@ -1,4 +1,7 @@
+using Brix.Units;
 using Engine.Tweens;
+
+namespace Brix.Merge;
 
 // The board operations and queries. Every operation refuses (false, nothing changed) on a missing record or one
 // holding the wrong thing; a callback runs when the placement ends.

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brix;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
+
+namespace Brix.Merge;
 
 /// <summary>
 /// The level's merge board at play: which unit stands on which cell, the drag and drop of units with the pointer

@@ -1,5 +1,7 @@
-using Brix;
+using Brix.Units;
 using Engine;
+
+namespace Brix.Merge;
 
 /// <summary>
 /// The player's army of one level: rebuilds it on the board from the saved roster at the start, hands out the free

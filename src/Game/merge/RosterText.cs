@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Brix.Merge;
+
 /// <summary>
 /// The saved roster's text: for each occupied cell in cell order, "key:cell", each entry followed by "|" except one
 /// on the board's last cell. Units of types A and B in cells 0 and 3 of a nine-cell board read "A:0|B:3|".

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
+
+namespace Brix.Merge;
 
 /// <summary>
 /// Moves a player unit on the board: snaps or glides it onto its cell and lifts its visual while it is dragged.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Merge;
+
 /// <summary>
 /// The merge board: a lattice of cells spanning a box centred on the board root. The order of <see cref="Cells"/> is
 /// the cell numbering used by the merge controller and the saved roster; it is fixed once the level is built.

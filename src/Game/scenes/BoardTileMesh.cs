@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Rendering;
 
+namespace Brix.Scenes;
+
 /// <summary>A flat slab with rounded corners, 1 x 1 across and <see cref="Height"/> thick, its top face at y = 0.</summary>
 public static class BoardTileMesh
 {

@@ -3,6 +3,8 @@ using Engine;
 using Engine.CameraRig;
 using Engine.Rendering;
 
+namespace Brix.Scenes;
+
 public static partial class BootSceneBuilder
 {
     /// <summary>A small lit ground with a few shapes, shown when no level is loaded, so the picture is never empty.</summary>

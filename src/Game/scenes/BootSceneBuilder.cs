@@ -1,7 +1,14 @@
 using System.Numerics;
-using Brix;
+using Brix.Cameras;
+using Brix.Content;
+using Brix.Economy;
+using Brix.Level;
+using Brix.Units;
+using Brix.Vfx;
 using Engine;
 using Engine.Rendering;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds the boot scene, which stays loaded for the whole run: the main camera, the sun, the service components

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Brix.UI;
+using Brix.UI.Screens;
+using Brix.UI.Sprites;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
 
 public static partial class BootUiBuilder
 {

@@ -1,6 +1,9 @@
 using Brix.UI;
+using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds the boot scene's UI: the screen canvas and, under it, the registry root whose direct children are the

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Merge;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds a level's merge board from its level file: the board root with its cells (rounded tiles with a drop

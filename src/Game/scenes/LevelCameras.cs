@@ -1,6 +1,8 @@
 using Engine;
 using Engine.CameraRig;
 
+namespace Brix.Scenes;
+
 /// <summary>The level's four virtual cameras and the hit view's height over a hit, for the level's flow to switch between.</summary>
 public sealed class LevelCameras : Component
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brix.Content;
 using Engine;
 using Engine.CameraRig;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds a level's four virtual cameras. The lobby view starts live so the level shows through it from its first

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Units;
+using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// A level's uneven ground: rounded hills summed over a flat base, as a height field on the ground layer (what units

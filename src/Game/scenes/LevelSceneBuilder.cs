@@ -1,7 +1,15 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Level;
+using Brix.Merge;
+using Brix.Squads;
+using Brix.Units;
+using Brix.Units.Data;
 using Engine;
 using Engine.CameraRig;
 using Engine.Rendering;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds a level scene from its level file: the sky colour, the ground, the level's <see cref="LevelContainer"/>

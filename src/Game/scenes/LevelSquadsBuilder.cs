@@ -1,8 +1,13 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Squads;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Builds the enemy side of a level scene (the enemy system with its waypoint path and the squads placed down the

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Brix.Units;
 using Engine;
 using Engine.Splines;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// Runs the sandbox on its own, one volley every few seconds: the player's (a drag of the aim system onto the nearest

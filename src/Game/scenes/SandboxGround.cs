@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+
+namespace Brix.Scenes;
 
 /// <summary>The sandbox's uneven ground: gentle hills as a height field for physics and a coloured mesh to draw.</summary>
 public static class SandboxGround

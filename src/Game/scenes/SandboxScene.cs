@@ -1,7 +1,11 @@
 using System.Numerics;
-using Brix;
+using Brix.Content;
+using Brix.Level;
+using Brix.Units;
 using Engine;
 using Engine.CameraRig;
+
+namespace Brix.Scenes;
 
 /// <summary>
 /// The combat sandbox ("--scene sandbox"): a row of the player's units on uneven ground facing enemies and

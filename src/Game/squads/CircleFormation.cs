@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>Cells evenly around a circle whose circumference is n x d; cell 0 straight ahead on local z.</summary>
 public sealed class CircleFormation : SquadFormation
 {

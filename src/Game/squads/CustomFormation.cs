@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Squads;
+
 /// <summary>
 /// Cells in rings around a centre cell: ring k is the pattern's outline (its direct children, in child order) scaled
 /// by k, with each edge halved again and again while the halves stay at least the minimum distance long. Whole rings

@@ -1,5 +1,7 @@
-using Brix;
+using Brix.Units;
 using Engine;
+
+namespace Brix.Squads;
 
 /// <summary>
 /// The level's enemies: fills the placed squads when the battle starts, moves every squad one waypoint per turn along

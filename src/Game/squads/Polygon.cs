@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>
 /// A closed outline through base points that maps a fraction of its perimeter to a point on it; the outline
 /// formations place their cells with it.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>A straight edge from <see cref="a"/> to <see cref="b"/>.</summary>
 public class PolygonEdge
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>Cells evenly along the outline of a square whose perimeter is n x d; cell 0 at the front left corner.</summary>
 public sealed class RectangleFormation : SquadFormation
 {

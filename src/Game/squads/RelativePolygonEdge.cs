@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>An edge of a polygon that knows at which fractions of the perimeter it starts and ends.</summary>
 public class RelativePolygonEdge : PolygonEdge
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brix;
+using Brix.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;
+
+namespace Brix.Squads;
 
 /// <summary>
 /// A group of enemy units with a slot grid and a brain. Each unit walks to its own slot; the brain moves the squad,

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brix;
 using Engine;
+
+namespace Brix.Squads;
 
 /// <summary>
 /// Moves the squad (the object it sits on) straight towards its target point plus <see cref="Offset"/>. On arrival

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>
 /// A squad's slot layout: asked for at least n cells spaced by a minimum distance, it fills <see cref="Cells"/> with
 /// positions in the squad grid's local space and reports the bounding box of the shape. Every

@@ -1,3 +1,5 @@
+namespace Brix.Squads;
+
 /// <summary>The shape a squad's slots are laid out in.</summary>
 public enum SquadFormationKind
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Squads;
+
 /// <summary>
 /// The slots of a squad, laid out by one formation at a time. Slots are handed out in list order; asking for a free
 /// slot when all are taken grows the formation by one. Slots are the grid's children, so they move with the squad.

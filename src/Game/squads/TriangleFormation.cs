@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Brix.Squads;
+
 /// <summary>
 /// Cells evenly along an equilateral triangle whose perimeter is n x d: apex ahead on local z, centroid at the origin,
 /// cell 0 at the apex.

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.UI.Sprites;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 

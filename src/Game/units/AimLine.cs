@@ -3,6 +3,8 @@ using Engine;
 using Engine.Effects;
 using Engine.Splines;
 
+namespace Brix.Units;
+
 /// <summary>Lays a line renderer along a curve every late frame, so the drawn aim line follows the bent curve.</summary>
 public sealed class AimLine : Component
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Brix;
 using Engine;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Splines;
+
+namespace Brix.Units;
 
 /// <summary>
 /// The player's launch trajectory. A drag edits the target launch velocity (forward, upward) within bounds; every

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Brix;
+using Brix.Vfx;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;
+
+namespace Brix.Units;
 
 /// <summary>
 /// A shot in flight along a copy of a curve shifted to its muzzle. It speeds up to its cruising speed, tests a short

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>
 /// A weapon's bullets, made once and reused: a shot takes the first idle bullet and a hit hands it back. The pool
 /// grows only when every bullet is in flight. When the weapon goes, idle bullets go with it and flying ones are

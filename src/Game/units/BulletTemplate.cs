@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brix.Units.Data;
 using Engine;
 using Engine.Rendering;
+
+namespace Brix.Units;
 
 /// <summary>Builds the bullets of one unit type: a tracer, a rocket or a glowing orb.</summary>
 public sealed class BulletTemplate

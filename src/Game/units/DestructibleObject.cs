@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Physics;
 
+namespace Brix.Units;
+
 /// <summary>
 /// Scenery that can be shot apart: intact it takes hits on its main trigger; at 0 hit points it announces its death
 /// once, switches the trigger off and lets its parts fly, pushed away from the attacker.

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>Allows what no rule matches; an empty list allows everything.</summary>
 public sealed class EntitiesBlacklist
 {

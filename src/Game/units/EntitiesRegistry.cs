@@ -1,4 +1,7 @@
+using Brix.Units.Data;
 using Engine;
+
+namespace Brix.Units;
 
 /// <summary>
 /// The unit templates the game can instantiate, by universal key: the only way a stored or configured unit key

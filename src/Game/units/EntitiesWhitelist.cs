@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>Allows what every rule matches; an empty list allows everything.</summary>
 public sealed class EntitiesWhitelist
 {

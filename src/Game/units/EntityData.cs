@@ -1,4 +1,7 @@
 using System.Text;
+using Brix.Economy;
+
+namespace Brix.Units;
 
 /// <summary>
 /// The identity of a game thing: its kind, its side and the key of its type. Authored with the thing and never

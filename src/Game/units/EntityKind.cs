@@ -1,3 +1,7 @@
+using Brix.Economy;
+
+namespace Brix.Units;
+
 /// <summary>What kind of thing an entity is.</summary>
 public enum EntityKind
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>
 /// One filter rule, authored inside a white or black list. The entity test checks owner, kind and key (each only when
 /// its flag is set); the tag test checks the scene object's tag (only when its flag is set). The two tests are

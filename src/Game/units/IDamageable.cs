@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>Anything that can be shot at.</summary>
 public interface IDamageable : IEntity
 {

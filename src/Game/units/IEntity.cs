@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>Anything that exposes an identity record.</summary>
 public interface IEntity
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>The side a thing belongs to.</summary>
 public enum Owner
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>
 /// The player's last stand. When the enemies reach the end of their path they run into the base one after another,
 /// walk its path, then each runs at a random player unit, strikes it and flings it away. When the last player unit has

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brix.Economy;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+
+namespace Brix.Units;
 
 /// <summary>Builds destructible scenery: a wooden crate of planks and a fuel barrel, each breaking into loose parts.</summary>
 public static class PropBuilder

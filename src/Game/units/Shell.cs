@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Units;
+
 /// <summary>A spent case flicked out of a weapon: it flies off, tumbles and is put away after half a second.</summary>
 public sealed class Shell : Component
 {

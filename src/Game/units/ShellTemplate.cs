@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
+namespace Brix.Units;
+
 /// <summary>Builds the spent brass cases a rifle throws out.</summary>
 public sealed class ShellTemplate
 {

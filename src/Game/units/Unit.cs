@@ -1,5 +1,6 @@
-using Brix;
 using Engine;
+
+namespace Brix.Units;
 
 /// <summary>
 /// The root of a unit: its identity and its ordered list of unit components. The spawner calls

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Brix.Units.Data;
 using Engine.Animation;
+
+namespace Brix.Units;
 
 /// <summary>
 /// The animation state machine of a unit: walking by speed (idle breathing at rest), a recoil on "attack", a lift

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Brix;
 using Engine;
 using Engine.Animation;
 using Engine.Tweens;
+
+namespace Brix.Units;
 
 /// <summary>
 /// Drives a unit's animation state machine by named triggers and the walking speed, holds the aim bone at the aim

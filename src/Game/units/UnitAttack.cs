@@ -3,6 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Splines;
 
+namespace Brix.Units;
+
 /// <summary>
 /// A unit's attack: <see cref="Attack"/> plays the attack animation and, a moment later, fires the weapon's burst along
 /// the given curve or the level's aim curve. Relays every bullet spawned and every hit with this unit. Enemy units

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Brix;
 using Engine;
 using Engine.Physics;
+
+namespace Brix.Units;
 
 /// <summary>
 /// Walks a unit over uneven ground towards a moving goal (target point + offset), turning it towards where it goes and

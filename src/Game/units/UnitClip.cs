@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 
+namespace Brix.Units;
+
 /// <summary>
 /// One procedural clip of a unit's model. Every clip poses the same bones (the model's height, the body's lean and
 /// breath, the head's nod, the legs' swing and the gun's kick), so cross-fades between any two blend cleanly.

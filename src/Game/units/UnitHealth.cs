@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>
 /// A unit's hit points. Lethal damage announces the death once, leaves the hit points at 0 and throws the unit's
 /// ragdoll away from the attacker; later damage is ignored. <see cref="Destroy"/> removes the unit (merges) through the

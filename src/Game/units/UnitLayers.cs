@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>Scene layers of the battle and the masks built from them.</summary>
 public static class UnitLayers
 {

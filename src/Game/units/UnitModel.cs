@@ -1,4 +1,7 @@
+using Brix.Units.Data;
 using Engine;
+
+namespace Brix.Units;
 
 /// <summary>The bones of a built unit model, for the animator, the ragdoll and the weapon.</summary>
 public sealed class UnitModel

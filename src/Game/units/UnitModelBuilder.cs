@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brix.Units.Data;
 using Engine;
 using Engine.Rendering;
+
+namespace Brix.Units;
 
 /// <summary>
 /// Builds a unit's low-poly model from primitives: legs, body, head and a weapon on an aim bone, coloured by its line

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 
+namespace Brix.Units;
+
 /// <summary>
 /// The loose bodies a dead unit falls apart into. While the unit lives its colliders are off and its bodies
 /// kinematic; <see cref="EnableRagdoll"/> lets them go, thrown away from the hit and spun.

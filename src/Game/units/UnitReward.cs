@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>What killing this unit (as an enemy) pays, and what producing it by a merge scores.</summary>
 public sealed class UnitReward : BaseUnitComponent
 {

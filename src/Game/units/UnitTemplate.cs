@@ -1,6 +1,10 @@
 using System.Numerics;
+using Brix.Merge;
+using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
+
+namespace Brix.Units;
 
 /// <summary>
 /// A unit type read from content: instantiating it builds a fresh unit (model, colliders, ragdoll bodies, weapon and

@@ -1,3 +1,5 @@
+namespace Brix.Units;
+
 /// <summary>Unit templates by universal key. Looking up a key that no template defines names the key.</summary>
 public sealed class UnitTemplateMap
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Brix;
+using Brix.Vfx;
 using Engine;
 using Engine.Splines;
+
+namespace Brix.Units;
 
 /// <summary>
 /// A unit's gun. <see cref="DoShot"/> fires a burst: bullets one after another, each from the next muzzle in turn,

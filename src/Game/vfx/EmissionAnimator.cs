@@ -1,6 +1,7 @@
-using Brix;
 using Engine;
 using Engine.Rendering;
+
+namespace Brix.Vfx;
 
 /// <summary>
 /// Pulses a renderer's glow between two colours: k = clamp(sin((game time + offset) x speed), 0, 1). The colour rests

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Vfx;
+
 /// <summary>Rocks its object about an axis: start angles + axis x sin(game time x speed) x angle.</summary>
 public sealed class FloatingRotation : Component
 {

@@ -1,5 +1,7 @@
 using Engine.CameraRig;
 
+namespace Brix.Vfx;
+
 /// <summary>Pins a virtual camera's height: after the body stage has placed it, its y becomes <see cref="m_YPosition"/>.</summary>
 public sealed class LockCameraZ : CameraExtension
 {

@@ -1,5 +1,6 @@
-using Brix;
 using Engine;
+
+namespace Brix.Vfx;
 
 /// <summary>Swings an object back and forth between two points: t = (sin(speed x game time) + 1) / 2.</summary>
 public sealed class TwoPointsMoving : Component, IManaged

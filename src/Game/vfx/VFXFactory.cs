@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brix;
 using Engine;
+
+namespace Brix.Vfx;
 
 /// <summary>
 /// The effects service: plays short particle effects by kind at a place, oriented along a normal, each drawn from a

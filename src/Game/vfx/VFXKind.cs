@@ -1,3 +1,5 @@
+namespace Brix.Vfx;
+
 /// <summary>The pooled visual effects.</summary>
 public enum VFXKind
 {

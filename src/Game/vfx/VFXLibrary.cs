@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Effects;
 
+namespace Brix.Vfx;
+
 /// <summary>
 /// The game's effects as particle bursts, one pool per kind: sparks, explosions with smoke, the muzzle flash, a puff,
 /// the merge burst and the buy pop. <see cref="CreateFactory"/> builds the effects service with all of them.

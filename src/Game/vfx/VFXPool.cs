@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Brix.Vfx;
+
 /// <summary>
 /// A fixed ring of instances of one effect. Spawns use the instances in the order 1, 2, ..., quantity - 1, 0, 1, ...;
 /// an instance still playing when its turn comes is restarted at the new place. Nothing is made after start-up.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Effects;
 
+namespace Brix.Vfx;
+
 /// <summary>One pooled effect instance: a particle system (and those of its children) replayed wherever it is sent.</summary>
 public sealed class VFXPoolItem : Component
 {

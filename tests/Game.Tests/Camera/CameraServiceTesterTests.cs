@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix;
+using Brix.Cameras;
 using Engine;
 using Engine.CameraRig;
 using Engine.Input;

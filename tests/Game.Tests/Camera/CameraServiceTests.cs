@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brix;
+using Brix.Cameras;
 using Engine;
 using Engine.CameraRig;
 using Engine.Rendering;

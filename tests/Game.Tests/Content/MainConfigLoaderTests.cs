@@ -1,3 +1,5 @@
+using Brix.Content;
+
 namespace Game.Tests.Content;
 
 public class MainConfigLoaderTests

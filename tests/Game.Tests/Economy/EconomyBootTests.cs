@@ -1,4 +1,7 @@
 using Brix;
+using Brix.Content;
+using Brix.Economy;
+using Brix.Units;
 using Engine;
 using Engine.Storage;
 

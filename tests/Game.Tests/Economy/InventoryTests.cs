@@ -1,4 +1,5 @@
-using Brix;
+using Brix.Economy;
+using Brix.Units;
 using Engine;
 using Engine.Storage;
 

@@ -1,4 +1,4 @@
-using Brix;
+using Brix.Economy;
 using Engine;
 using Engine.Storage;
 

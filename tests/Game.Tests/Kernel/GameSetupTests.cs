@@ -1,4 +1,8 @@
 using Brix;
+using Brix.Cameras;
+using Brix.Content;
+using Brix.Economy;
+using Brix.Scenes;
 using Engine;
 using Engine.Rendering;
 

@@ -1,3 +1,8 @@
+using Brix;
+using Brix.Cameras;
+using Brix.Content;
+using Brix.Level;
+using Brix.Scenes;
 using Engine.Rendering;
 using Game.Tests.Content;
 

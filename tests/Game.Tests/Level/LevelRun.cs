@@ -1,3 +1,7 @@
+using Brix;
+using Brix.Content;
+using Brix.Level;
+using Brix.UI;
 using Engine;
 using Engine.Storage;
 

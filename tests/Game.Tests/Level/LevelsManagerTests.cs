@@ -1,4 +1,7 @@
-using Brix.UI;
+using Brix;
+using Brix.Cameras;
+using Brix.Level;
+using Brix.UI.Screens;
 using Engine.Storage;
 
 namespace Game.Tests.Level;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.Level;
+using Brix.Units;
 
 namespace Game.Tests.LevelFlow;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Brix.Level;
+using Brix.Units;
 
 namespace Game.Tests.LevelFlow;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Brix.UI;
+using Brix;
+using Brix.Level;
+using Brix.Merge;
+using Brix.Squads;
+using Brix.UI.Screens;
+using Brix.Units;
 using Engine.CameraRig;
 
 namespace Game.Tests.LevelFlow;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Brix;
-using Brix.UI;
+using Brix.Economy;
+using Brix.Level;
+using Brix.Merge;
+using Brix.Squads;
+using Brix.UI.Screens;
+using Brix.Units;
 using Engine.Storage;
 using Game.Tests.Level;
 

@@ -1,5 +1,6 @@
-using Brix;
-using Brix.UI;
+using Brix.Level;
+using Brix.Merge;
+using Brix.Units;
 using Engine.Storage;
 
 namespace Game.Tests.LevelFlow;

@@ -1,3 +1,4 @@
+using Brix.Content;
 using Game.Tests.Content;
 
 namespace Game.Tests.Merge;

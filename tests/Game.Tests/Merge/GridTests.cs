@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Merge;
 using Engine;
 using Engine.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix;
+using Brix.Merge;
 using static Game.Tests.Merge.BoardFixture;
 
 namespace Game.Tests.Merge;

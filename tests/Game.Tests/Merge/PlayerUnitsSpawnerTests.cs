@@ -1,3 +1,6 @@
+using Brix;
+using Brix.Merge;
+using Brix.Units;
 using Engine.Storage;
 using static Game.Tests.Merge.BoardFixture;
 

@@ -1,3 +1,5 @@
+using Brix.Merge;
+
 namespace Game.Tests.Merge;
 
 public sealed class RosterTextTests

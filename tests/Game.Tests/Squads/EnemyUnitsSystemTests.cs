@@ -1,4 +1,8 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Scenes;
+using Brix.Squads;
+using Brix.Units;
 
 namespace Game.Tests.Squads;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Squads;
 using Engine;
 
 namespace Game.Tests.Squads;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Scenes;
+using Brix.Units;
 
 namespace Game.Tests.Squads;
 

@@ -1,3 +1,5 @@
+using Brix.Content;
+using Brix.Squads;
 using Game.Tests.Content;
 
 namespace Game.Tests.Squads;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Brix;
+using Brix.Content;
+using Brix.Scenes;
+using Brix.Squads;
+using Brix.Units;
+using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.Squads;
+using Brix.Units;
 
 namespace Game.Tests.Squads;
 

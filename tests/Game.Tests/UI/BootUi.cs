@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brix;
+using Brix.Content;
+using Brix.Scenes;
 using Brix.UI;
 using Engine;
 using Engine.Canvas;

@@ -1,3 +1,5 @@
+using Brix;
+using Brix.Content;
 using Brix.UI;
 using Engine;
 

@@ -1,4 +1,6 @@
-using Brix.UI;
+using Brix.Content;
+using Brix.UI.Sprites;
+using Brix.Units;
 
 namespace Game.Tests.UI;
 

@@ -1,4 +1,5 @@
-using Brix.UI;
+using Brix.UI.Screens;
+using Brix.UI.Widgets;
 
 namespace Game.Tests.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Units;
 using Engine;
 
 namespace Game.Tests.Units;

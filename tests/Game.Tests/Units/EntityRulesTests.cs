@@ -1,3 +1,5 @@
+using Brix.Economy;
+using Brix.Units;
 using Engine;
 
 namespace Game.Tests.Units;

@@ -1,3 +1,7 @@
+using Brix;
+using Brix.Content;
+using Brix.Scenes;
+using Brix.Units;
 using Engine;
 
 namespace Game.Tests.Units;

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Brix.Content;
+using Brix.Units;
 
 namespace Game.Tests.Units;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix;
+using Brix.Units;
 using Engine;
 
 namespace Game.Tests.Units;

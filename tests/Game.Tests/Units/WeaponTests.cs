@@ -1,4 +1,7 @@
 using System.Numerics;
+using Brix.Units;
+using Brix.Units.Data;
+using Brix.Vfx;
 using Engine;
 
 namespace Game.Tests.Units;

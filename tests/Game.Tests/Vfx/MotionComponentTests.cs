@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix;
+using Brix.Vfx;
 using Engine;
 using Engine.CameraRig;
 

@@ -1,4 +1,4 @@
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>Shown when the army is lost: coins and score of the level and a replay.</summary>
 public sealed class FailScreen : ResultScreen;

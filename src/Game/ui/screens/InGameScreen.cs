@@ -1,9 +1,10 @@
 using System.Numerics;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// The battle screen: the money counter (where reward coins fly), the aim read-outs (distance, angle, power) and the

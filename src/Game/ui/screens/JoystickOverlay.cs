@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>Holds the virtual joystick the aim reads; the battle shows it at its start and hides it at the end.</summary>
 public sealed class JoystickOverlay : UIController

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>The curtain over a level load: a spinner that ticks forward 30 degrees about every 0.1 s while shown.</summary>
 public sealed class LoadingOverlay : UIController

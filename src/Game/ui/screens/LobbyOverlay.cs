@@ -1,7 +1,8 @@
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// The lobby over the merge board: the start button, the three purchase buttons with their prices, lockers, upgrade

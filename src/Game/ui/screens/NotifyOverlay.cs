@@ -3,7 +3,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// A toast: its window rises into place over 1.5 s and the overlay then hides itself. Show it through the registry

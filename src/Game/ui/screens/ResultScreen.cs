@@ -1,6 +1,7 @@
+using Brix.UI.Widgets;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// The end screens' shared part: the level caption, coins and score blocks, and the next and replay buttons, whose

@@ -1,4 +1,4 @@
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>Shown when every enemy is dead: coins and score of the level, next level or replay.</summary>
 public sealed class WinScreen : ResultScreen;

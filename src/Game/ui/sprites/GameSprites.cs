@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Sprites;
 
 /// <summary>
 /// The game's interface art, painted at start into one atlas: icons, unit portraits (by unit key) and the white

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brix.Squads;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Sprites;
 
 /// <summary>The icons: bold shapes with a dark outline, a top-lit gradient and a soft highlight, 128 x 128.</summary>
 internal static class IconArt

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brix.Squads;
 
-namespace Brix.UI;
+namespace Brix.UI.Sprites;
 
 /// <summary>Signed distance shapes for <see cref="SpriteCanvas"/>: distance in pixels to the edge, negative inside.</summary>
 internal static class Shapes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Sprites;
 
 /// <summary>
 /// A small RGBA raster that icons are painted into from signed distance shapes (pixels, y down, negative inside):

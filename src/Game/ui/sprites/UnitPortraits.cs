@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Sprites;
 
 /// <summary>
 /// Round portraits of the player's units, named by unit key: a soldier with the line's weapon on the line's colour

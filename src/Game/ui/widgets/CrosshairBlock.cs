@@ -3,7 +3,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Effects;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// A crosshair whose size breathes: pushes change it and it returns to its resting size at a steady speed; a hit plays

@@ -1,6 +1,6 @@
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>An icon named by id: its own sprite when set, else the atlas's sprite of that id.</summary>
 public sealed class IconInfo

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// The locked and unlocked versions of a widget's elements, and which one the widget's state addresses. Any element

@@ -1,7 +1,8 @@
+using Brix.Economy;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// The money counter: shows the player's cash balance from its creation on and every change after, until it is

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// Writes numbers into texts in the invariant culture. The number is formatted into a stack buffer and handed to the

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>A filled image whose fill amount is the bar's value.</summary>
 public sealed class ProgressBar : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>A quest row: icon, texts, a progress bar and a claim button. Configuring operations return the block.</summary>
 public sealed class QuestBlock : Component

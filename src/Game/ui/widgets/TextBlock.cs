@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>A caption and its value, two texts.</summary>
 public sealed class TextBlock : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>An idle wobble of a decoration: a breathing scale, a swinging tilt and a steady spin, each switched on apart.</summary>
 public sealed class UIAnimation : Component

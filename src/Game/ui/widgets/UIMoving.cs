@@ -3,7 +3,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>Slides a rectangle between two anchored positions; plays forwards whenever it is enabled (when <see cref="onEnable"/>).</summary>
 public sealed class UIMoving : Component

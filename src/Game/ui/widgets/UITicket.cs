@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>A reward card: a header, an icon, a detachable lower part with the value, three exclusive looks and a selection mark.</summary>
 public sealed class UITicket : Component

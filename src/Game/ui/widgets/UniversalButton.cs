@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// A button with a locked and an unlocked look. Its canvas button calls <see cref="DoClick"/>, which is ignored while

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// An in-game bonus button that springs in from where it was placed to the horizontal centre line. It learns that

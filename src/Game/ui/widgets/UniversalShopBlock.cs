@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Widgets;
 
 /// <summary>
 /// One row of a shop list with a locked and an unlocked look, a buy button and an advert button. Clicks are passed on

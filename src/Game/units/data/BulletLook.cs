@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>The shape a bullet is drawn with.</summary>
 public enum BulletLook
 {

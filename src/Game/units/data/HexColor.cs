@@ -1,6 +1,8 @@
 using System.Globalization;
 using Engine;
 
+namespace Brix.Units.Data;
+
 /// <summary>Colours written in content as "#RRGGBB" or "#RRGGBBAA".</summary>
 public static class HexColor
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>Timing of a unit's attack.</summary>
 public sealed class UnitAttackFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>How a unit walks.</summary>
 public sealed class UnitBrainFile
 {

@@ -1,3 +1,7 @@
+using Brix.Vfx;
+
+namespace Brix.Units.Data;
+
 /// <summary>The bullet a weapon fires and how it looks.</summary>
 public sealed class UnitBulletFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>One unit template as authored in content/units/KEY.json.</summary>
 public sealed class UnitFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>Extra pieces on a unit's model; higher tiers wear more.</summary>
 public enum UnitGear
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>Hit points of a unit template.</summary>
 public sealed class UnitHealthFile
 {

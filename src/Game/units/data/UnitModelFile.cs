@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>The procedural low-poly look of a unit.</summary>
 public sealed class UnitModelFile
 {

@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>What a dead unit falls apart into: the model parts that become loose bodies.</summary>
 public sealed class UnitRagdollFile
 {

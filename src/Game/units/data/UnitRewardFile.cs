@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>Coins paid when the unit is killed as an enemy; score earned when a merge produces it.</summary>
 public sealed class UnitRewardFile
 {

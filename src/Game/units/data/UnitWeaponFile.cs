@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>A unit's weapon: muzzles (local to the weapon, +z along the barrel), burst, damage and splash.</summary>
 public sealed class UnitWeaponFile
 {

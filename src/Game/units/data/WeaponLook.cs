@@ -1,3 +1,5 @@
+namespace Brix.Units.Data;
+
 /// <summary>The shape of the weapon a unit holds.</summary>
 public enum WeaponLook
 {

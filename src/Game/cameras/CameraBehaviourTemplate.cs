@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Brix;
+namespace Brix.Cameras;
 
 /// <summary>
 /// Scene data of the camera service: how to build the virtual camera of one behaviour. <see cref="Build"/> creates a

@@ -1,4 +1,4 @@
-namespace Brix;
+namespace Brix.Cameras;
 
 public enum CameraBehaviourType
 {

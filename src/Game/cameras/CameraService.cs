@@ -4,7 +4,7 @@ using Engine.CameraRig;
 using Engine.Rendering;
 using Engine.Tweens;
 
-namespace Brix;
+namespace Brix.Cameras;
 
 /// <summary>
 /// Owns the main camera for the whole run (screen-to-world work, the level loader) and offers a small toolkit to spawn,

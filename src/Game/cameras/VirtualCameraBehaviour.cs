@@ -1,6 +1,6 @@
 using Engine.CameraRig;
 
-namespace Brix;
+namespace Brix.Cameras;
 
 /// <summary>A virtual camera that knows which behaviour it was built for.</summary>
 public sealed class VirtualCameraBehaviour : VirtualCamera

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Tweens;
 
-namespace Brix;
+namespace Brix.Cameras;
 
 /// <summary>
 /// A developer component that drives the camera service by hand: arrows rotate the camera; E sets the target, K sets
