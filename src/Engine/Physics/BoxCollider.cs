@@ -67,9 +67,7 @@ public sealed class BoxCollider : Collider
             if (tEnter > tExit) return false;
         }
         if (tEnter < 0f || tEnter > maxDistance) return false;
-        var local = Vector3.Zero;
-        local[enterAxis] = enterSign;
-        normal = Vector3.Transform(local, _rotation);
+        normal = Vector3.Transform(ShapeMath.Axis(enterAxis, enterSign), _rotation);
         distance = tEnter;
         return true;
     }
@@ -105,8 +103,7 @@ public sealed class BoxCollider : Collider
             var pen = _half[axis] - MathF.Abs(local[axis]);
             if (pen >= best) continue;
             best = pen;
-            localNormal = Vector3.Zero;
-            localNormal[axis] = local[axis] < 0f ? -1f : 1f;
+            localNormal = ShapeMath.Axis(axis, local[axis] < 0f ? -1f : 1f);
         }
         normal = Vector3.Transform(localNormal, _rotation);
         depth = best + radius;

@@ -60,14 +60,11 @@ public sealed class CapsuleCollider : Collider
         _worldRadius = MathF.Abs(_radius) * crossScale;
         var halfLength = MathF.Max(_height * 0.5f * axisScale, _worldRadius);
         var halfSegment = halfLength - _worldRadius;
-        var localAxis = Vector3.Zero;
-        localAxis[_direction] = 1f;
-        var axis = Vector3.Transform(localAxis, t.Rotation);
+        var axis = Vector3.Transform(ShapeMath.Axis(_direction, 1f), t.Rotation);
         _worldCenter = t.TransformPoint(_center);
         _p0 = _worldCenter - axis * halfSegment;
         _p1 = _worldCenter + axis * halfSegment;
-        _half = new Vector3(_worldRadius);
-        _half[_direction] = halfLength;
+        _half = ShapeMath.WithComponent(new Vector3(_worldRadius), _direction, halfLength);
         var r = new Vector3(_worldRadius);
         Min = Vector3.Min(_p0, _p1) - r;
         Max = Vector3.Max(_p0, _p1) + r;

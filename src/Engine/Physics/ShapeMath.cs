@@ -81,5 +81,19 @@ internal static class ShapeMath
 
     public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
+    /// <summary>
+    /// <paramref name="v"/> with its component number <paramref name="index"/> (0 x, 1 y, 2 z) replaced. The optimised
+    /// build wrote <c>v[index] = value</c> into the wrong component, so the shapes never set a component by index.
+    /// </summary>
+    public static Vector3 WithComponent(Vector3 v, int index, float value) => index switch
+    {
+        0 => new Vector3(value, v.Y, v.Z),
+        1 => new Vector3(v.X, value, v.Z),
+        _ => new Vector3(v.X, v.Y, value),
+    };
+
+    /// <summary>The unit axis number <paramref name="index"/> (0 x, 1 y, 2 z) times <paramref name="value"/>.</summary>
+    public static Vector3 Axis(int index, float value) => WithComponent(Vector3.Zero, index, value);
+
     public static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 }
