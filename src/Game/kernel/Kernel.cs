@@ -1,3 +1,5 @@
+using Brix.Ads;
+using Brix.Analytics;
 using Brix.Cameras;
 using Brix.Economy;
 using Brix.Level;
@@ -35,7 +37,8 @@ public static class Kernel
 
     public static Economic Economic { get; private set; } = null!;
 
-    // Ads joins here (a property with a private setter, copied from the linker and registered when present).
+    /// <summary>The ads service; it has no ad providers unless a developer option installs one.</summary>
+    public static AdsWrapper Ads { get; private set; } = null!;
 
     /// <summary>The registry of screens and overlays.</summary>
     public static BrixUI UI { get; private set; } = null!;
@@ -44,7 +47,7 @@ public static class Kernel
 
     public static VFXFactory VFXFactory { get; private set; } = null!;
 
-    // Analytics joins here.
+    public static AnalyticsWrapper Analytics { get; private set; } = null!;
 
     /// <summary>Created and loaded from the store by the Kernel itself at boot.</summary>
     public static Inventory Inventory { get; private set; } = null!;
@@ -66,16 +69,20 @@ public static class Kernel
         Economic = linker.Economic!;
         LevelsManager = linker.LevelsManager!;
         CoroutinesObject = linker.ObjForCoroutines!;
+        Ads = linker.Ads!;
         UI = linker.UI!;
         VFXFactory = linker.VfxFactory!;
+        Analytics = linker.Analytics!;
         CameraService = linker.CameraService!;
         EntitiesRegistry = linker.EntitiesRegistry!;
 
         if (IsPresent(Config)) RegisterService(Config);
         if (IsPresent(Economic)) RegisterService(Economic);
+        if (IsPresent(Ads)) RegisterService(Ads);
         if (IsPresent(UI)) RegisterService(UI);
         if (IsPresent(LevelsManager)) RegisterService(LevelsManager);
         if (IsPresent(VFXFactory)) RegisterService(VFXFactory);
+        if (IsPresent(Analytics)) RegisterService(Analytics);
         RegisterService(Inventory);
         // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
         if (IsPresent(CameraService)) RegisterService(CameraService);
@@ -100,11 +107,19 @@ public static class Kernel
         if (objInstance is IManagedLate managedLate) _lateUpdate.RemoveLast(managedLate);
     }
 
+    /// <summary>
+    /// Enters the service under its type and joins it to its loops. A service that already runs in a loop (registered
+    /// before, or registered as managed by itself) is not joined a second time, so it never updates twice per frame.
+    /// </summary>
     public static void RegisterService<T>(T serviceInstance) where T : class, IManagedService
     {
         ArgumentNullException.ThrowIfNull(serviceInstance);
+        if (_services.TryGetValue(serviceInstance.Type, out var entered) && ReferenceEquals(entered, serviceInstance)) return;
         _services[serviceInstance.Type] = serviceInstance;
-        RegisterManaged(serviceInstance);
+        if (serviceInstance is IManaged managed && !_update.Contains(managed)) _update.Add(managed);
+        if (serviceInstance is IManagedFixed managedFixed && !_fixedUpdate.Contains(managedFixed)) _fixedUpdate.Add(managedFixed);
+        if (serviceInstance is IManagedLate managedLate && !_lateUpdate.Contains(managedLate)) _lateUpdate.Add(managedLate);
+        if (serviceInstance is IManagedAwake awake) awake.ManagedAwake();
     }
 
     /// <summary>Registers a component known only as a component; it must be a service.</summary>
@@ -148,6 +163,8 @@ public static class Kernel
         CoroutinesObject = null!;
         Config = null!;
         Economic = null!;
+        Ads = null!;
+        Analytics = null!;
         LevelsManager = null!;
         Inventory = null!;
         CameraService = null!;

@@ -1,3 +1,5 @@
+using Brix.Ads;
+using Brix.Analytics;
 using Brix.Cameras;
 using Brix.Economy;
 using Brix.Level;
@@ -31,7 +33,7 @@ public sealed class KernelLinker : Component
 
     public MainConfig? Config { get; init; }
 
-    // Ads joins here, read by Kernel.Initialize.
+    public AdsWrapper? Ads { get; init; }
 
     public BrixUI? UI { get; init; }
 
@@ -39,7 +41,7 @@ public sealed class KernelLinker : Component
 
     public VFXFactory? VfxFactory { get; init; }
 
-    // Analytics joins here.
+    public AnalyticsWrapper? Analytics { get; init; }
 
     public CameraService? CameraService { get; init; }
 

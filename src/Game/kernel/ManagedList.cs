@@ -75,6 +75,8 @@ internal sealed class ManagedList<T> where T : class
         return copy;
     }
 
+    public bool Contains(T item) => LastIndexOf(item) >= 0;
+
     // By reference: an object with its own Equals must not take another object's subscription with it.
     private int LastIndexOf(T item)
     {

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.Ads;
+using Brix.Analytics;
 using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
@@ -46,6 +48,8 @@ public static partial class BootSceneBuilder
         });
         var vfxFactory = VFXLibrary.CreateFactory(services);
         var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
+        var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper());
+        var analytics = new SceneObject(nameof(AnalyticsWrapper), services).AddComponent(new AnalyticsWrapper());
         var modules = new SceneObject("Modules", root.Transform);
         var ui = BootUiBuilder.Build(world);
 
@@ -55,6 +59,8 @@ public static partial class BootSceneBuilder
             ObjForCoroutines = coroutines,
             Economic = economic,
             Config = content.Config,
+            Ads = ads,
+            Analytics = analytics,
             LevelsManager = levelsManager,
             VfxFactory = vfxFactory,
             CameraService = cameraService,

@@ -93,4 +93,34 @@ public class KernelServiceTests
         var plain = new SceneObject("P", _world).AddComponent<Plain>();
         Assert.Throws<ArgumentException>(() => Brix.Kernel.RegisterService(plain));
     }
+
+    /// <summary>A service that joins the frame loop by itself at creation, as the analytics dispatcher does.</summary>
+    private sealed class SelfManaged : Component, IManagedService, IManaged
+    {
+        public int Ticks;
+        public Type Type => typeof(SelfManaged);
+        public void ManagedUpdate() => Ticks++;
+        protected override void OnCreate() => Brix.Kernel.RegisterManaged(this);
+    }
+
+    [Fact]
+    public void A_service_registered_by_itself_by_the_boot_component_and_under_the_modules_root_updates_once_and_leaves_with_one_removal()
+    {
+        var modules = new SceneObject("Modules", _world);
+        var twice = modules.AddComponent<TickingService>();
+        var self = modules.AddComponent<SelfManaged>();
+        Brix.Kernel.RegisterService(twice);
+        new SceneObject("Boot", _world).AddComponent(new KernelLinker { ModulesParent = modules.Transform });
+        _world.RunFrame(0.02f);
+        _world.RunFrame(0.02f);
+
+        Assert.Equal(2, twice.Ticks);
+        Assert.Equal(2, self.Ticks);
+
+        Brix.Kernel.UnregisterService(twice);
+        Brix.Kernel.UnregisterManaged(self);
+        _world.RunFrame(0.02f);
+        Assert.Equal(2, twice.Ticks);
+        Assert.Equal(2, self.Ticks);
+    }
 }
