@@ -17,7 +17,7 @@ public sealed class Economic : Component, IManagedService, IManaged
 
     public void ManagedUpdate() => _playerMoney?.ManagedUpdate();
 
-    protected override void OnCreate() => _playerMoney = new PlayerMoney(World.Store, World.Time);
+    protected override void OnCreate() => _playerMoney = new PlayerMoney(World.Store, World.Time, World.Log);
 
     protected override void OnApplicationPause(bool paused) => _playerMoney?.Save();
 

@@ -7,7 +7,8 @@ namespace Brix.Economy;
 /// The player's balances: the cash balance and further currencies by <see cref="MoneyKind"/>. Every change raises the
 /// class-wide event and schedules a write to the store one second of game time later; a burst of changes is written
 /// once, one second after the last. <see cref="Save"/> writes now and flushes the store to disk. Its frame update
-/// comes from <see cref="Economic"/>, not from the Kernel.
+/// comes from <see cref="Economic"/>, not from the Kernel. Every credit saturates at <see cref="int.MaxValue"/>, so a
+/// balance near the top never wraps to a debt.
 /// </summary>
 public sealed class PlayerMoney : IManaged
 {
@@ -30,14 +31,22 @@ public sealed class PlayerMoney : IManaged
     private readonly KeyValueStore _store;
     private readonly GameTime _time;
 
-    /// <summary>Reads the cash balance (0 when never saved) and schedules writing it back.</summary>
-    public PlayerMoney(KeyValueStore store, GameTime time)
+    /// <summary>
+    /// Reads the cash balance (0 when never saved; a damaged negative balance starts again from 0, logged) and
+    /// schedules writing it back.
+    /// </summary>
+    public PlayerMoney(KeyValueStore store, GameTime time, DebugLog? log = null)
     {
         _store = store;
         _time = time;
         _otherMoney = new Dictionary<MoneyKind, int>();
         _otherMoneyToSave = new List<MoneyKind>();
         _startMoney = _store.GetInt(MoneyKey, _startMoney);
+        if (_startMoney < 0)
+        {
+            log?.Warning($"[Money] The saved balance {_startMoney} is below 0; starting again from 0");
+            _startMoney = 0;
+        }
         SetMoney(_startMoney);
     }
 
@@ -55,13 +64,17 @@ public sealed class PlayerMoney : IManaged
         OnMoneyValueChanged(_money);
     }
 
-    public void AddMoney(int value) => SetMoney(unchecked(_money + value));
+    /// <summary>Adds to the balance (a negative value takes away), saturating at the ends of the 32-bit range.</summary>
+    public void AddMoney(int value) => SetMoney(Sum(_money, value));
 
-    /// <summary>Spends (negative) or earns (positive) unless the balance would go below zero. 0 changes nothing.</summary>
+    /// <summary>
+    /// Spends (negative) or earns (positive, saturating at the top) unless the balance would go below zero.
+    /// 0 changes nothing.
+    /// </summary>
     public bool InteractWithMoney(int value)
     {
         if (value == 0) return true;
-        var sum = unchecked(_money + value);
+        var sum = Sum(_money, value);
         if (sum < 0) return false;
         SetMoney(sum);
         return true;
@@ -78,12 +91,12 @@ public sealed class PlayerMoney : IManaged
         OnOtherMoneyValueChanged(key, _otherMoney[key]);
     }
 
-    public void AddOtherMoney(MoneyKind key, int value) => SetOtherMoney(key, unchecked(GetOtherMoney(key) + value));
+    public void AddOtherMoney(MoneyKind key, int value) => SetOtherMoney(key, Sum(GetOtherMoney(key), value));
 
     public bool InteractWithOtherMoney(MoneyKind key, int value)
     {
         if (value == 0) return true;
-        var sum = unchecked(GetOtherMoney(key) + value);
+        var sum = Sum(GetOtherMoney(key), value);
         if (sum < 0) return false;
         SetOtherMoney(key, sum);
         return true;
@@ -107,6 +120,8 @@ public sealed class PlayerMoney : IManaged
         }
         _store.Save();
     }
+
+    private static int Sum(int balance, int change) => (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
 
     private void ScheduleSave()
     {

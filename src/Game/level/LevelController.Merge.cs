@@ -22,11 +22,14 @@ public sealed partial class LevelController
         return true;
     }
 
-    /// <summary>Each unit costs the last price paid times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.</summary>
+    /// <summary>
+    /// Each unit costs the last price paid times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.
+    /// A stored price below the base price starts the chain again from it.
+    /// </summary>
     private int NextUnitPrice()
     {
         var costs = Kernel.Config.costs;
-        var last = World.Store.GetInt(UnitCostKey, costs.basePrice);
+        var last = SavedNumbers.ReadAtLeast(World.Store, World.Log, UnitCostKey, costs.basePrice, costs.basePrice);
         return (int)(float)(last * costs.unitPriceMultiplier);
     }
 
@@ -48,14 +51,14 @@ public sealed partial class LevelController
     {
         var costs = Kernel.Config.costs;
         var balance = Kernel.Economic.PlayerMoney.Money;
-        var damage = World.Store.GetInt(PlayerUnitsSpawner.DamageUpgradeKey, 0);
+        var damage = SavedNumbers.UpgradeLevel(World, PlayerUnitsSpawner.DamageUpgradeKey);
         var damagePrice = UpgradePrice(damage, costs.baseDamageUpgradePrice, costs.damageUpgradePriceMultiplierByLevel);
         _lobbyOverlay.SetDamageUpgradePrice(damagePrice);
         _lobbyOverlay.SetDamageUpgradeEnabled(balance >= damagePrice);
         _lobbyOverlay.SetDamageUpgradeLevel(damage + 1);
         _lobbyOverlay.SetDamagePercent((costs.damageMultiplierByLevel * damage + 1f) * 100f);
 
-        var armor = World.Store.GetInt(PlayerUnitsSpawner.ArmorUpgradeKey, 0);
+        var armor = SavedNumbers.UpgradeLevel(World, PlayerUnitsSpawner.ArmorUpgradeKey);
         var armorPrice = UpgradePrice(armor, costs.baseArmorUpgradePrice, costs.armorUpgradePriceMultiplierByLevel);
         _lobbyOverlay.SetArmorUpgradePrice(armorPrice);
         _lobbyOverlay.SetArmorUpgradeEnabled(balance >= armorPrice);
@@ -89,7 +92,7 @@ public sealed partial class LevelController
 
     private void BuyUpgrade(string key, string content, int basePrice, float multiplierByLevel)
     {
-        var level = World.Store.GetInt(key, 0);
+        var level = SavedNumbers.UpgradeLevel(World, key);
         var price = UpgradePrice(level, basePrice, multiplierByLevel);
         if (!TryPay(price)) return;
         World.Store.SetInt(key, level + 1);

@@ -1,3 +1,4 @@
+using Brix.Economy;
 using Brix.Units;
 using Engine;
 
@@ -146,8 +147,8 @@ public sealed class PlayerUnitsSpawner : Component
     private (float Damage, float Armor) UpgradeMultipliers()
     {
         var costs = Kernel.Config.costs;
-        var d = World.Store.GetInt(DamageUpgradeKey, 0);
-        var a = World.Store.GetInt(ArmorUpgradeKey, 0);
+        var d = SavedNumbers.UpgradeLevel(World, DamageUpgradeKey);
+        var a = SavedNumbers.UpgradeLevel(World, ArmorUpgradeKey);
         return (costs.damageMultiplierByLevel * d + 1f, costs.armorMultiplierByLevel * a + 1f);
     }
 

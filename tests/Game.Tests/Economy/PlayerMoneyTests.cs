@@ -87,7 +87,8 @@ public class PlayerMoneyTests
     [InlineData(99, -100, false, 99)]
     [InlineData(-5, 0, true, -5)]
     [InlineData(10, 5, true, 15)]
-    [InlineData(int.MaxValue, 1, false, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, true, int.MaxValue)] // earnings saturate at the top instead of wrapping to a debt
+    [InlineData(int.MaxValue - 10, 100, true, int.MaxValue)]
     public void Guarded_change_refuses_a_negative_result_and_says_nothing_when_refused(int balance, int change, bool accepted, int after)
     {
         var world = NewWorld();
@@ -102,6 +103,22 @@ public class PlayerMoneyTests
         var announced = accepted && change != 0;
         Assert.Equal(announced ? new[] { after } : [], events.Values);
         Assert.Equal(announced ? new[] { $"Gold={after}" } : [], events.Others);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    [InlineData(100, -250, -150)]
+    public void Additions_saturate_at_the_ends_of_the_range(int balance, int change, int after)
+    {
+        var world = NewWorld();
+        var money = new PlayerMoney(world.Store, world.Time);
+        money.SetMoney(balance);
+        money.SetOtherMoney(MoneyKind.Gems, balance);
+        money.AddMoney(change);
+        money.AddOtherMoney(MoneyKind.Gems, change);
+        Assert.Equal((after, after), (money.Money, money.GetOtherMoney(MoneyKind.Gems)));
     }
 
     [Fact]

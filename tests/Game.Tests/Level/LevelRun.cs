@@ -12,10 +12,10 @@ internal sealed class LevelRun
 {
     public const float Step = 1f / 60f;
 
-    public LevelRun(KeyValueStore? store = null)
+    public LevelRun(KeyValueStore? store = null, DebugLog? log = null)
     {
         Store = store ?? new KeyValueStore();
-        World = new World(new WorldOptions { Seed = 7, Store = Store });
+        World = new World(new WorldOptions { Seed = 7, Store = Store, Log = log });
         World.Time.FixedFrameStep = Step;
         GameSetup.Start(World, ContentSet.Load("content"));
     }

@@ -6,6 +6,7 @@ using Brix.Merge;
 using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
+using Engine;
 using Engine.Storage;
 using Game.Tests.Level;
 
@@ -14,9 +15,9 @@ namespace Game.Tests.LevelFlow;
 /// <summary>The shipped game booted on a memory store and played to the lobby of its stored level, one fixed frame at a time.</summary>
 internal sealed class LevelFlowRun
 {
-    public LevelFlowRun(KeyValueStore? store = null, string scene = "Level_1")
+    public LevelFlowRun(KeyValueStore? store = null, string scene = "Level_1", DebugLog? log = null)
     {
-        Run = new LevelRun(store);
+        Run = new LevelRun(store, log);
         Run.UntilPlaying(scene);
     }
 

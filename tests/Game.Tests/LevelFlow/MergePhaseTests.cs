@@ -1,6 +1,8 @@
+using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
 using Brix.Units;
+using Engine;
 using Engine.Storage;
 
 namespace Game.Tests.LevelFlow;
@@ -103,6 +105,51 @@ public class MergePhaseTests
         Assert.Equal(1, store.GetInt(merged, 0));
         Assert.False(run.Lobby._buyUnitLocker.ActiveSelf);
         Assert.True(run.Controller.ScoreReward > 0);
+    }
+
+    /// <summary>
+    /// A damaged or edited save with a price or level below its least value, or a debt, must not make a purchase
+    /// pay the player: play starts again from the least value, paying the first price, with one line in the log.
+    /// </summary>
+    [Theory]
+    [InlineData("unit", LevelController.UnitCostKey, -1000)]
+    [InlineData("unit", LevelController.UnitCostKey, 0)]
+    [InlineData("damage", PlayerUnitsSpawner.DamageUpgradeKey, -5)]
+    [InlineData("armor", PlayerUnitsSpawner.ArmorUpgradeKey, int.MinValue)]
+    [InlineData("unit", PlayerMoney.MoneyKey, -500)]
+    public void A_saved_value_below_its_least_starts_again_from_it_and_no_purchase_pays(string purchase, string key, int saved)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(key, saved);
+        var warnings = new List<string>();
+        var log = new DebugLog();
+        log.LineWritten += (level, text) => { if (level != LogLevel.Info) warnings.Add(text); };
+        var run = new LevelFlowRun(store, log: log);
+        var warning = Assert.Single(warnings);
+        Assert.Contains(saved.ToString(System.Globalization.CultureInfo.InvariantCulture), warning);
+        Assert.True(run.Money.Money >= 0);
+        run.Money.SetMoney(1000);
+
+        var paid = new List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            var before = run.Money.Money;
+            Press(run, purchase);
+            paid.Add(before - run.Money.Money);
+        }
+        Assert.Equal(purchase == "unit" ? [90, 135, 202] : new[] { 100, 150, 200 }, paid);
+        Assert.Single(warnings);
+    }
+
+    private static void Press(LevelFlowRun run, string purchase)
+    {
+        var button = purchase switch
+        {
+            "unit" => run.Lobby._buyUnitButton,
+            "damage" => run.Lobby._buyDamageUpgradeButton,
+            _ => run.Lobby._buyArmorUpgradeButton,
+        };
+        button.OnClick.Invoke();
     }
 
     private static (CellWithUnit A, CellWithUnit B) FindPair(MergeController board)
