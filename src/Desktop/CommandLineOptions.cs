@@ -24,6 +24,7 @@ internal sealed class CommandLineOptions
     private readonly Option<string?> _report = new("--report") { Description = "At quit, write the JSON run report to FILE", HelpName = "FILE" };
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
+    private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
 
     public CommandLineOptions()
     {
@@ -40,7 +41,7 @@ internal sealed class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _report, _levels, _autoplay,
+            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped,
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
@@ -73,6 +74,7 @@ internal sealed class CommandLineOptions
         Report = p.GetValue(_report),
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),
+        Uncapped = p.GetValue(_uncapped),
     };
 
     private static int? ParseInt(ArgumentResult r, string name, int min)

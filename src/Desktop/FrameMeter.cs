@@ -3,22 +3,26 @@ using System.Diagnostics;
 namespace Desktop;
 
 /// <summary>
-/// Measures each frame's logic (the world's update and end of frame, not the drawing): CPU time on the game thread
-/// and managed bytes allocated by it. Samples go into buffers that grow between frames, outside what is measured.
+/// Measures each frame for the run report: the logic's CPU time on the game thread and the managed bytes it
+/// allocates (the world's update and end of frame, not the drawing), and in the window the whole frame's wall time
+/// and the draw calls it issued. Everything goes into fixed-size histograms, so a run of any length costs the same.
 /// </summary>
 internal sealed class FrameMeter
 {
-    private double[] _cpuMs = new double[4096];
-    private long[] _allocated = new long[4096];
-    private int _count;
+    /// <summary>A frame that takes longer than one refresh of a 60 Hz display.</summary>
+    public const double LateFrameMs = 1000.0 / 60.0;
+
     private long _startTicks;
     private long _startBytes;
     private long _frameTicks;
     private long _frameBytes;
+    private long _lastFrameEnd;
 
-    public int Count => _count;
-    public ReadOnlySpan<double> CpuMs => _cpuMs.AsSpan(0, _count);
-    public ReadOnlySpan<long> AllocatedBytes => _allocated.AsSpan(0, _count);
+    public FrameHistogram CpuMicroseconds { get; } = new();
+    public FrameHistogram AllocatedBytes { get; } = new();
+    public FrameHistogram WallMicroseconds { get; } = new();
+    public FrameHistogram DrawCalls { get; } = new();
+    public long LateFrames { get; private set; }
 
     /// <summary>Starts a stretch of logic; a frame may have several (the window draws between update and end of frame).</summary>
     public void BeginLogic()
@@ -33,18 +37,32 @@ internal sealed class FrameMeter
         _frameBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
     }
 
-    /// <summary>Records the frame's totals.</summary>
+    /// <summary>Records the frame's logic totals.</summary>
     public void EndFrame()
     {
-        if (_count == _cpuMs.Length)
-        {
-            Array.Resize(ref _cpuMs, _count * 2);
-            Array.Resize(ref _allocated, _count * 2);
-        }
-        _cpuMs[_count] = _frameTicks * 1000.0 / Stopwatch.Frequency;
-        _allocated[_count] = _frameBytes;
-        _count++;
+        CpuMicroseconds.Add(_frameTicks * 1e6 / Stopwatch.Frequency);
+        AllocatedBytes.Add(_frameBytes);
         _frameTicks = 0;
         _frameBytes = 0;
     }
+
+    /// <summary>
+    /// Records a shown frame: its draw calls and the wall time since the previous shown frame (the first one only
+    /// starts the clock, since it has nothing before it).
+    /// </summary>
+    public void EndShownFrame(int drawCalls)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_lastFrameEnd != 0)
+        {
+            var ms = (now - _lastFrameEnd) * 1000.0 / Stopwatch.Frequency;
+            WallMicroseconds.Add(ms * 1000.0);
+            if (ms > LateFrameMs) LateFrames++;
+        }
+        DrawCalls.Add(drawCalls);
+        _lastFrameEnd = now;
+    }
+
+    /// <summary>A pause in showing frames (the window minimised): the next frame's wall time starts afresh.</summary>
+    public void PauseShownFrames() => _lastFrameEnd = 0;
 }

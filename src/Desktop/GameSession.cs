@@ -121,7 +121,7 @@ internal static class GameSession
     }
 
     private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log) =>
-        options.Headless ? new HeadlessBackend() : new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, log);
+        options.Headless ? new HeadlessBackend() : new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log);
 
     /// <summary>Whatever broke, the player's progress still reaches the disk.</summary>
     private static void SaveAfterCrash(World? world, DebugLog log)

@@ -18,4 +18,5 @@ internal sealed record LaunchOptions
     public string? Report { get; init; }
     public int? Levels { get; init; }
     public bool Autoplay { get; init; }
+    public bool Uncapped { get; init; }
 }

@@ -5,7 +5,8 @@ namespace Desktop;
 
 /// <summary>
 /// The JSON report written at quit (--report): the level results, the count of errors logged, the frames run and
-/// the frame statistics (logic CPU time per frame: median, 95th percentile, max; median managed bytes per frame).
+/// the frame statistics (logic CPU time per frame: median, 95th percentile, max; median managed bytes per frame) and,
+/// for a windowed run, the whole frame's wall time (with the share of frames later than 1/60 s) and the draw calls.
 /// </summary>
 internal static class RunReport
 {
@@ -27,16 +28,16 @@ internal static class RunReport
         json.WriteEndArray();
         json.WriteNumber("exceptions", world.Log.ErrorCount);
         json.WriteNumber("frames", world.Time.FrameCount);
-        var cpu = meter.CpuMs.ToArray();
-        Array.Sort(cpu);
-        json.WriteStartObject("frameCpuMs");
-        json.WriteNumber("median", Math.Round(Percentile(cpu, 0.5), 4));
-        json.WriteNumber("p95", Math.Round(Percentile(cpu, 0.95), 4));
-        json.WriteNumber("max", Math.Round(cpu.Length > 0 ? cpu[^1] : 0.0, 4));
-        json.WriteEndObject();
-        var bytes = meter.AllocatedBytes.ToArray();
-        Array.Sort(bytes);
-        json.WriteNumber("allocatedBytesPerFrame", bytes.Length > 0 ? bytes[Rank(bytes.Length, 0.5)] : 0);
+        WriteSpread(json, "frameCpuMs", meter.CpuMicroseconds);
+        json.WriteNumber("allocatedBytesPerFrame", meter.AllocatedBytes.Percentile(0.5));
+        if (meter.WallMicroseconds.Count > 0)
+        {
+            WriteSpread(json, "frameMs", meter.WallMicroseconds, meter.LateFrames);
+            json.WriteStartObject("drawCallsPerFrame");
+            json.WriteNumber("median", Math.Round(meter.DrawCalls.Percentile(0.5)));
+            json.WriteNumber("max", meter.DrawCalls.Max);
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
     }
 
@@ -53,8 +54,14 @@ internal static class RunReport
         json.WriteEndObject();
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted.Length > 0 ? sorted[Rank(sorted.Length, p)] : 0.0;
-
-    /// <summary>Nearest rank: the smallest sample with at least <paramref name="p"/> of the samples at or below it.</summary>
-    private static int Rank(int count, double p) => Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1);
+    /// <summary>Median, 95th percentile and max of microsecond samples, written in milliseconds.</summary>
+    private static void WriteSpread(Utf8JsonWriter json, string name, FrameHistogram microseconds, long? late = null)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("median", Math.Round(microseconds.Percentile(0.5) / 1000.0, 3));
+        json.WriteNumber("p95", Math.Round(microseconds.Percentile(0.95) / 1000.0, 3));
+        json.WriteNumber("max", Math.Round(microseconds.Max / 1000.0, 3));
+        if (late is { } n) json.WriteNumber("lateShare", Math.Round(n / (double)microseconds.Count, 4));
+        json.WriteEndObject();
+    }
 }

@@ -36,7 +36,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--content", "--scene",
-                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay" })
+                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay", "--uncapped" })
             Assert.Contains(option, run.Stdout);
     }
 
@@ -46,7 +46,7 @@ public class CommandLineTests
         LaunchOptions? seen = null;
         var command = new CommandLineOptions().Build(o => { seen = o; return 0; });
         var args = "--headless --frames 7 --fixed-dt 0.025 --seed -3 --data-dir d --content c --scene sandbox --script s.txt "
-                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content";
+                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content --uncapped";
 
         Assert.Equal(0, command.Parse(args.Split(' ')).Invoke());
 
@@ -65,6 +65,7 @@ public class CommandLineTests
             Levels = 2,
             Autoplay = true,
             ValidateContent = true,
+            Uncapped = true,
         };
         Assert.Equal(expected, seen);
     }

@@ -26,6 +26,24 @@ public class RunReportTests
         var (median, p95, max) = (cpu.GetProperty("median").GetDouble(), cpu.GetProperty("p95").GetDouble(), cpu.GetProperty("max").GetDouble());
         Assert.True(median > 0 && median <= p95 && p95 <= max, $"median {median}, p95 {p95}, max {max}");
         Assert.True(report.GetProperty("allocatedBytesPerFrame").GetInt64() >= 0);
+        Assert.False(report.TryGetProperty("frameMs", out _), "a headless run shows no frames");
+    }
+
+    [WindowFact]
+    public void A_windowed_run_reports_its_frames_wall_time_and_draw_calls()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--frames", "40", "--uncapped", "--seed", "3", "--data-dir", data.Path, "--report", data.File("report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        var wall = report.GetProperty("frameMs");
+        var (median, p95, max) = (wall.GetProperty("median").GetDouble(), wall.GetProperty("p95").GetDouble(), wall.GetProperty("max").GetDouble());
+        Assert.True(median > 0 && median <= p95 && p95 <= max, $"median {median}, p95 {p95}, max {max}");
+        Assert.InRange(wall.GetProperty("lateShare").GetDouble(), 0.0, 1.0);
+        var draws = report.GetProperty("drawCallsPerFrame");
+        Assert.InRange(draws.GetProperty("median").GetDouble(), 1, draws.GetProperty("max").GetDouble());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Desktop.Rendering;
 using Engine;
 using Engine.Canvas;
 using Raylib_cs;
@@ -48,6 +49,7 @@ internal static unsafe class CanvasRenderer
         }
         if (clipped) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -64,6 +66,7 @@ internal static unsafe class CanvasRenderer
     private static void SetClip(in CanvasItem item, int height, ref bool clipped, ref Rect clip)
     {
         if (clipped) Raylib.EndScissorMode();
+        DrawCalls.BatchFlushed();
         clipped = item.IsClipped;
         clip = item.Clip;
         if (!clipped) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Desktop.Rendering;
 using Engine.Canvas;
 using Raylib_cs;
 
@@ -26,6 +27,7 @@ internal struct QuadDrawer
         _height = pictureHeight;
         _color = color;
         Rlgl.SetTexture(texture.Id);
+        DrawCalls.BatchTexture(texture.Id);
         Rlgl.Begin(mode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }

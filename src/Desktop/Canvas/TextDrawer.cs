@@ -39,6 +39,7 @@ internal static unsafe class TextDrawer
     private static void DrawLine(Font font, sbyte* line, Matrix3x2 m, Vector2 localTopLeft, float rotation, float size, Raylib_cs.Color color, float h)
     {
         var s = Vector2.Transform(localTopLeft, m);
+        DrawCalls.BatchTexture(font.Texture.Id);
         Raylib.DrawTextPro(font, line, new Vector2(s.X, h - s.Y), Vector2.Zero, rotation, size, 0f, color);
     }
 }

@@ -47,6 +47,7 @@ internal static unsafe class EffectsRenderer
             for (var i = 0; i < Systems.Count; i++)
                 if (Systems[i].Blend == blend) DrawParticles(Systems[i], right, up);
             Rlgl.DrawRenderBatchActive();
+            DrawCalls.BatchFlushed();
         }
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -87,6 +88,7 @@ internal static unsafe class EffectsRenderer
     private static void DrawParticles(ParticleSystem system, Vector3 right, Vector3 up)
     {
         var particles = system.Particles;
+        DrawCalls.BatchTexture(_particleTexture.Id);
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -117,6 +119,7 @@ internal static unsafe class EffectsRenderer
         if (total <= 1e-6f) return;
         var fill = Math.Clamp(line.DashFill, 0f, 1f);
         if (fill <= 0f) return;
+        DrawCalls.BatchTexture(_ribbonTexture.Id);
         var scale = MathF.Max(line.TextureScale, 1e-4f);
         var offset = line.TextureOffset.X;
         var along = 0f;

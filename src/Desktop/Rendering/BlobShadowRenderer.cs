@@ -54,11 +54,13 @@ internal sealed unsafe class BlobShadowRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_texture.Id);
+        DrawCalls.BatchTexture(_texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < shadows.Count; i++) DrawOne(world.Physics, shadows[i]);
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
         Rlgl.EnableDepthMask();
     }
 

@@ -80,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void End3D(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
@@ -136,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
         var model = offset * renderer.Transform.LocalToWorld;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        DrawCalls.Draw();
     }
 
     public void Dispose()

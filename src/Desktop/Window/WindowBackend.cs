@@ -22,6 +22,7 @@ internal sealed class WindowBackend : IGameBackend
     private readonly DebugLog _log;
     private readonly string? _screenshotPath;
     private readonly int _screenshotFrame;
+    private readonly bool _uncapped;
     private readonly RenderTexture2D _picture;
     private readonly SceneRenderer _scene;
     private WindowSettings _settings;
@@ -29,8 +30,10 @@ internal sealed class WindowBackend : IGameBackend
     private bool _minimised;
     private bool _screenshotTaken;
 
-    public WindowBackend(string dataDir, string? screenshotPath, int screenshotFrame, DebugLog log)
+    /// <param name="uncapped">Draw as fast as the machine can, ignoring the game's frame rate (for measuring).</param>
+    public WindowBackend(string dataDir, string? screenshotPath, int screenshotFrame, bool uncapped, DebugLog log)
     {
+        _uncapped = uncapped;
         _log = log;
         _settingsPath = Path.Combine(dataDir, WindowSettings.FileName);
         _screenshotPath = screenshotPath;
@@ -66,6 +69,7 @@ internal sealed class WindowBackend : IGameBackend
                 // Nothing to show; keep the window's events flowing until it comes back.
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                meter?.PauseShownFrames();
                 frameTime = FrameAfterRestore;
                 continue;
             }
@@ -84,6 +88,8 @@ internal sealed class WindowBackend : IGameBackend
             world.EndFrame();
             meter?.EndLogic();
             meter?.EndFrame();
+            var drawCalls = DrawCalls.EndFrame();
+            meter?.EndShownFrame(drawCalls);
             RememberWindowedSize();
             frameTime = Raylib.GetFrameTime();
         }
@@ -108,6 +114,7 @@ internal sealed class WindowBackend : IGameBackend
         var source = new Rectangle(0, 0, PictureWidth, -PictureHeight);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
         Raylib.DrawTexturePro(_picture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
+        DrawCalls.BatchTexture(_picture.Texture.Id);
         Raylib.EndDrawing();
     }
 
@@ -126,6 +133,7 @@ internal sealed class WindowBackend : IGameBackend
 
     private void SetFrameRate(int fps)
     {
+        if (_uncapped) fps = 0;
         if (fps == _targetFps) return;
         _targetFps = fps;
         Raylib.SetTargetFPS(fps);
