@@ -43,6 +43,9 @@ public sealed class KeyValueStore
         return store;
     }
 
+    /// <summary>Raised after each write that reached the disk, with the file as it now stands.</summary>
+    public event Action? Saved;
+
     /// <summary>The file this store lives in, or null for a store in memory only.</summary>
     public string? FilePath => _path;
 
@@ -124,7 +127,9 @@ public sealed class KeyValueStore
             _saveFailing = true;
             _deadline = _lastTickTime + FlushDelay;
             _deadlineSet = true;
+            return;
         }
+        Saved?.Invoke();
     }
 
     /// <summary>Called at the end of every frame with the unscaled time: writes a change once it is a second old.</summary>

@@ -5,9 +5,10 @@ namespace Brix.Economy;
 
 /// <summary>
 /// The player's balances: the cash balance and further currencies by <see cref="MoneyKind"/>. Every change raises the
-/// class-wide event and schedules a write to the store one second of game time later; a burst of changes is written
-/// once, one second after the last. <see cref="Save"/> writes now and flushes the store to disk. Its frame update
-/// comes from <see cref="Economic"/>, not from the Kernel. Every credit saturates at <see cref="int.MaxValue"/>, so a
+/// class-wide event and goes into the store at once, so that whatever else the same purchase or reward stores (the
+/// unit, its price, the level) is never saved without it; the write to disk follows one second of game time after
+/// the last change of a burst. <see cref="Save"/> writes now and flushes the store to disk. Its frame update comes
+/// from <see cref="Economic"/>, not from the Kernel. Every credit saturates at <see cref="int.MaxValue"/>, so a
 /// balance near the top never wraps to a debt.
 /// </summary>
 public sealed class PlayerMoney : IManaged
@@ -60,6 +61,7 @@ public sealed class PlayerMoney : IManaged
     public void SetMoney(int value)
     {
         _money = value;
+        _store.SetInt(MoneyKey, _money);
         ScheduleSave();
         OnMoneyValueChanged(_money);
     }
@@ -87,6 +89,7 @@ public sealed class PlayerMoney : IManaged
     {
         _otherMoney[key] = value;
         if (!_otherMoneyToSave.Contains(key)) _otherMoneyToSave.Add(key);
+        _store.SetInt(key.ToString(), value);
         ScheduleSave();
         OnOtherMoneyValueChanged(key, _otherMoney[key]);
     }
@@ -102,7 +105,7 @@ public sealed class PlayerMoney : IManaged
         return true;
     }
 
-    /// <summary>Called every frame: writes the pending change once its second has passed.</summary>
+    /// <summary>Called every frame: writes the pending change to disk once its second has passed.</summary>
     public void ManagedUpdate()
     {
         if (_needSave && _time.Time > _timeToNextSaveMoney) Save();

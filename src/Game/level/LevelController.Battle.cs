@@ -36,6 +36,7 @@ public sealed partial class LevelController
     private bool _baseScenarioStarted;
     private bool _tutorRemoved;
     private int _coinsInFlight;
+    private bool _coinsInFlightPaid;
 
     private void StartAim()
     {
@@ -282,6 +283,7 @@ public sealed partial class LevelController
         RewardCoin.Fly(LevelCanvas.Coins(LevelContainer.Instance!.Transform), World.Canvas.ScreenToCanvas(new Vector2(from.X, from.Y)),
             World.Canvas.ScreenToCanvas(to), () =>
             {
+                if (_coinsInFlightPaid) return;
                 _coinsInFlight -= coins;
                 CreditCoins(coins);
             });
@@ -295,6 +297,29 @@ public sealed partial class LevelController
         text.PunchScale(CoinPunch, 0.3f, 1, 1f);
     }
 
+    /// <summary>
+    /// Credits the coins still flying to the counter, so the balance holds the whole level's earnings before the
+    /// level's result is stored; coins that arrive later only finish their flight.
+    /// </summary>
+    private void PayCoinsInFlight()
+    {
+        if (_coinsInFlight > 0 && Kernel.Get<Economic>() is { } economic) economic.PlayerMoney.AddMoney(_coinsInFlight);
+        _coinsInFlight = 0;
+        _coinsInFlightPaid = true;
+    }
+
+    private void NextLevel()
+    {
+        PayCoinsInFlight();
+        Kernel.LevelsManager.NextLevel();
+    }
+
+    private void RestartLevel()
+    {
+        PayCoinsInFlight();
+        Kernel.LevelsManager.RestartLevel();
+    }
+
     private void Win()
     {
         if (!_gameIsActive) return;
@@ -302,7 +327,7 @@ public sealed partial class LevelController
         _ingameScreen.Hide();
         var screen = Kernel.UI.ShowUI<WinScreen>();
         screen.SetScoreReward(_scoreReward).SetCoinsReward(_coinsReward);
-        screen.OnNext(Kernel.LevelsManager.NextLevel).OnReplay(Kernel.LevelsManager.RestartLevel);
+        screen.OnNext(NextLevel).OnReplay(RestartLevel);
         Finish(win: true);
     }
 
@@ -313,7 +338,7 @@ public sealed partial class LevelController
         _ingameScreen.Hide();
         var screen = Kernel.UI.ShowUI<FailScreen>();
         screen.SetCoinsReward(_coinsReward).SetScoreReward(_scoreReward);
-        screen.OnReplay(Kernel.LevelsManager.RestartLevel);
+        screen.OnReplay(RestartLevel);
         Finish(win: false);
     }
 

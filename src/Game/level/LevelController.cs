@@ -127,8 +127,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         Kernel.UnregisterManaged(this);
         if (_started) RemoveHandlers();
         // Coins still flying when the level goes are paid all the same.
-        if (_coinsInFlight > 0 && Kernel.Get<Economic>() is { } economic) economic.PlayerMoney.AddMoney(_coinsInFlight);
-        _coinsInFlight = 0;
+        PayCoinsInFlight();
     }
 
     public void ManagedUpdate()

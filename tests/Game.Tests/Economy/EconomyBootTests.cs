@@ -10,7 +10,7 @@ namespace Game.Tests.Economy;
 public class EconomyBootTests
 {
     [Fact]
-    public void Boot_loads_the_balance_and_inventory_and_the_frame_loop_writes_the_balance_back()
+    public void Boot_loads_the_balance_and_inventory_and_a_change_reaches_the_store_at_once()
     {
         var store = new KeyValueStore();
         store.SetInt("Player_money", 120);
@@ -26,8 +26,32 @@ public class EconomyBootTests
         Assert.Equal(1, Brix.Kernel.Inventory.GetItems(EntityKind.Unit, "B"));
 
         money.AddMoney(5);
-        var changedAt = world.Time.Time;
-        while (store.GetInt("Player_money", 0) != 125 && world.Time.Time < changedAt + 3f) world.RunFrame(1 / 60f);
-        Assert.InRange(world.Time.Time - changedAt, 1f, 1.05f);
+        Assert.Equal(125, store.GetInt("Player_money", 0));
+    }
+
+    [Fact]
+    public void The_frame_loop_writes_a_changed_balance_to_disk_within_a_second()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brix-boot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = KeyValueStore.Open(Path.Combine(dir, "prefs.json"), new DebugLog());
+            var world = new World(new WorldOptions { Seed = 1, Store = store });
+            world.Time.FixedFrameStep = 1 / 60f;
+            GameSetup.Start(world, ContentSet.Load("content"));
+            for (var i = 0; i < 90; i++) world.RunFrame(1 / 60f);
+
+            Brix.Kernel.Economic.PlayerMoney.AddMoney(5);
+            var changedAt = world.Time.Time;
+            float? writtenAt = null;
+            store.Saved += () => writtenAt ??= world.Time.Time;
+            while (writtenAt == null && world.Time.Time < changedAt + 3f) world.RunFrame(1 / 60f);
+            Assert.InRange(writtenAt!.Value - changedAt, 0f, 1.05f);
+            Assert.Equal(5, KeyValueStore.Open(store.FilePath!, new DebugLog()).GetInt("Player_money", 0));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

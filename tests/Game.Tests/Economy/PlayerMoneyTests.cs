@@ -38,48 +38,59 @@ public class PlayerMoneyTests
     }
 
     [Fact]
-    public void First_run_starts_at_zero_and_writes_it_back_a_second_later()
+    public void First_run_starts_at_zero_and_puts_it_in_the_store_at_once()
     {
         var world = NewWorld();
         using var events = new MoneyEvents();
         var money = new PlayerMoney(world.Store, world.Time);
         Assert.Equal(0, money.Money);
         Assert.Equal(new[] { 0 }, events.Values);
-        for (var i = 0; i < 55; i++) { world.RunFrame(Step); money.ManagedUpdate(); }
-        Assert.False(world.Store.HasKey("Player_money"));
-        for (var i = 0; i < 10; i++) { world.RunFrame(Step); money.ManagedUpdate(); }
         Assert.Equal(0, world.Store.GetInt("Player_money", -1));
 
         world.Store.SetInt("Player_money", 250);
         Assert.Equal(250, new PlayerMoney(world.Store, world.Time).Money);
     }
 
+    /// <summary>
+    /// Each change is in the store as soon as it is made, so that a save of the store never holds a purchase without
+    /// its payment; the money's own write to disk comes once, a second after the last change of a burst.
+    /// </summary>
     [Fact]
-    public void A_burst_of_changes_is_announced_each_time_and_written_once_a_second_after_the_last()
+    public void A_burst_of_changes_is_announced_and_stored_each_time_and_written_to_disk_once_a_second_after_the_last()
     {
-        var world = NewWorld();
-        var money = new PlayerMoney(world.Store, world.Time);
-        money.Save();
-        using var events = new MoneyEvents();
-        var stored = new List<(float Time, int Value)>();
-        var lastChange = 0f;
-        for (var frame = 0; frame < 180; frame++)
+        var dir = Path.Combine(Path.GetTempPath(), "brix-money-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            // Ten additions of 5 spread over the first half second.
-            if (frame % 3 == 0 && frame < 30)
+            // A store the world does not tick: only the money's own saves reach the disk.
+            var store = KeyValueStore.Open(Path.Combine(dir, "prefs.json"), new DebugLog());
+            var world = NewWorld();
+            var money = new PlayerMoney(store, world.Time);
+            money.Save();
+            using var events = new MoneyEvents();
+            var writes = new List<float>();
+            store.Saved += () => writes.Add(world.Time.Time);
+            var lastChange = 0f;
+            for (var frame = 0; frame < 180; frame++)
             {
-                money.AddMoney(5);
-                lastChange = world.Time.Time;
+                // Ten additions of 5 spread over the first half second.
+                if (frame % 3 == 0 && frame < 30)
+                {
+                    money.AddMoney(5);
+                    lastChange = world.Time.Time;
+                    Assert.Equal(money.Money, store.GetInt("Player_money", -1));
+                }
+                world.RunFrame(Step);
+                money.ManagedUpdate();
             }
-            world.RunFrame(Step);
-            money.ManagedUpdate();
-            var value = world.Store.GetInt("Player_money", -1);
-            if (stored.Count == 0 || stored[^1].Value != value) stored.Add((world.Time.Time, value));
+            Assert.Equal(new[] { 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 }, events.Values);
+            var written = Assert.Single(writes);
+            Assert.InRange(written - lastChange, 1f, 1f + 2 * Step);
+            Assert.Equal(50, KeyValueStore.Open(store.FilePath!, new DebugLog()).GetInt("Player_money", -1));
         }
-        Assert.Equal(new[] { 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 }, events.Values);
-        Assert.Equal(2, stored.Count);
-        Assert.Equal(50, stored[1].Value);
-        Assert.InRange(stored[1].Time - lastChange, 1f, 1f + 2 * Step);
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]
