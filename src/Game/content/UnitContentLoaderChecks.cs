@@ -20,6 +20,18 @@ internal static class UnitContentLoaderChecks
         CheckBullet(file, u.Bullet);
         CheckRagdoll(file, u.Ragdoll);
         CheckModel(file, u.Model);
+        CheckHpBar(file, u.HpBar);
+    }
+
+    /// <summary>A bar further than this from its unit would float off the picture or sink into the ground.</summary>
+    public const float MaxHpBarOffset = 10f;
+
+    private static void CheckHpBar(string file, UnitHpBarFile h)
+    {
+        RequireVector(file, "hpBar.offset", h.Offset);
+        for (var i = 0; i < 3; i++)
+            Require(file, "hpBar.offset", float.IsFinite(h.Offset[i]) && MathF.Abs(h.Offset[i]) <= MaxHpBarOffset,
+                $"each number must lie between -{MaxHpBarOffset} and {MaxHpBarOffset}");
     }
 
     private static void CheckWeapon(string file, UnitWeaponFile w)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brix.Economy;
+using Brix.Overlays;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;
@@ -54,7 +55,9 @@ public sealed partial class LevelController
         _mergeController.Deactivate();
         SubscribeToBullets();
         SwitchToAimCamera();
+        SetPlayerBarsVisible(true);
         if (_timeToWait > 0f) yield return Wait.Seconds(_timeToWait);
+        SetPlayerBarsVisible(false);
         if (_playerUnitsSpawner.SpawnedUnits.Count > 0)
         {
             _readyToShot = true;
@@ -161,7 +164,7 @@ public sealed partial class LevelController
     {
         var end = _aim.EndPoint.Position;
         var at = new Vector3(end.X + _worldSignOffsetX, end.Y, end.Z);
-        DistanceSign.Create(LevelContainer.Instance!.Transform, at, DistanceText(_aim.Distance)).PlayIntroAnimation();
+        WorldSign.Create(LevelContainer.Instance!.Transform, at).SetText(DistanceText(_aim.Distance)).PlayIntroAnimation();
     }
 
     public static string DistanceText(float distance) => distance.ToString("##0.0", CultureInfo.InvariantCulture) + "m";

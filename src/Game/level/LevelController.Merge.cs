@@ -76,6 +76,7 @@ public sealed partial class LevelController
         if (!TryPay(price)) return;
         CreateRandomUnit();
         _playerUnitsSpawner.SaveUnits();
+        SetPlayerBarsVisible(false);
         World.Store.SetInt(UnitCostKey, price);
         UpdateUnitPrice();
         UpdateUpgradesPrices();
@@ -111,6 +112,7 @@ public sealed partial class LevelController
         _scoreReward += unit.Get<UnitReward>()?.ScoreReward ?? 0;
         Kernel.VFXFactory?.Spawn(VFXKind.Merge, cellWithUnit.cell.CashedTransform.Position, Vector3.UnitY);
         UpdateUnitPrice();
+        SetPlayerBarsVisible(false);
         var key = unit.EntityData.universalKey;
         if (World.Store.GetInt(key, 0) != 0) return;
         World.Store.SetInt(key, 1);

@@ -1,5 +1,6 @@
 using Brix.Economy;
 using Brix.Merge;
+using Brix.Overlays;
 using Brix.Scenes;
 using Brix.Squads;
 using Brix.UI.Screens;
@@ -171,12 +172,26 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
 
     private void StartMerge()
     {
+        SetPlayerBarsVisible(false);
         _aim.Object.SetActive(false);
         UnsubscribeFromBullets();
         _mergeController.Activate();
         SwitchToMergeCamera();
         ClearTemporaryCameraTargets();
         _gameState = GameState.Merge;
+    }
+
+    /// <summary>Shows or hides the hit-point bar of every player unit.</summary>
+    private void SetPlayerBarsVisible(bool visible)
+    {
+        var units = _playerUnitsSpawner.SpawnedUnits;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var creator = units[i].GetComponent<FlyingHpBarCreator>();
+            if (creator == null) continue;
+            if (visible) creator.Show();
+            else creator.Hide();
+        }
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public static partial class BootUiBuilder
         var root = new SceneObject(RegistryName, canvas.Transform);
         RectTransform.Of(root).StretchToParent();
         var t = root.Transform;
+        BuildLabels(t);
         BuildLoading(t);
         BuildLobby(t);
         BuildInGame(t);

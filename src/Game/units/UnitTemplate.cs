@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Merge;
+using Brix.Overlays;
 using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
@@ -15,6 +16,7 @@ public sealed class UnitTemplate
     private readonly List<Func<SceneObject, BaseUnitComponent>> _extraComponents = new();
     private readonly BulletTemplate _bulletTemplate;
     private readonly ShellTemplate? _shellTemplate;
+    private static readonly Color EnemyBarColor = Color.FromHex("#FF4D5E");
 
     public UnitTemplate(UnitFile data)
     {
@@ -56,8 +58,11 @@ public sealed class UnitTemplate
         };
         if (d.Owner == Owner.Player) components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
         foreach (var extra in _extraComponents) components.Add(extra(obj));
-        obj.AddComponent(new Unit(EntityData, components.ToArray()));
-        return obj.GetComponent<Unit>()!;
+        var unit = obj.AddComponent(new Unit(EntityData, components.ToArray()));
+        var offset = d.HpBar.Offset;
+        obj.AddComponent(new FlyingHpBarCreator((IDamageable)components[0], new Vector3(offset[0], offset[1], offset[2]),
+            d.Owner == Owner.Enemy ? EnemyBarColor : null));
+        return unit;
     }
 
     private static CapsuleCollider AddHitCollider(SceneObject obj, float height, UnitFile d)

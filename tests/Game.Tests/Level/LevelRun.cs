@@ -41,7 +41,10 @@ internal sealed class LevelRun
         return limit;
     }
 
-    /// <summary>Names of the screens and overlays whose objects are active, in registry order, joined by '+'.</summary>
+    /// <summary>
+    /// Names of the screens and overlays whose objects are active, in registry order, joined by '+'; overlays that no
+    /// hide touches (the labels) are always there and left out.
+    /// </summary>
     public string ShownScreens()
     {
         var root = Brix.Kernel.UI.Transform;
@@ -49,7 +52,7 @@ internal sealed class LevelRun
         for (var i = 0; i < root.ChildCount; i++)
         {
             var obj = root.GetChild(i).Object;
-            if (obj.ActiveSelf && obj.GetComponent<Brix.UI.UIController>() != null) names.Add(obj.Name);
+            if (obj.ActiveSelf && obj.GetComponent<Brix.UI.UIController>() is { immunityToHiding: false }) names.Add(obj.Name);
         }
         return string.Join("+", names);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix;
 using Brix.Level;
 using Brix.Merge;
+using Brix.Overlays;
 using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
@@ -51,8 +52,8 @@ public class BattleTurnTests
         run.Until(() => run.Controller.SpawnedBullets > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
         var fired = run.Controller.SpawnedBullets;
         Assert.Equal(1, TemporaryTargets(run));
-        Assert.Single(run.Level.Object.GetComponentsInChildren<DistanceSign>());
-        Assert.Equal(LevelController.DistanceText(aim.Distance), FindLabel(run).Content);
+        var sign = Assert.Single(run.Level.Object.GetComponentsInChildren<WorldSign>());
+        Assert.Equal(LevelController.DistanceText(aim.Distance), sign.Label!.Visual!.Text.Content);
 
         run.Until(() => run.Controller.State == GameState.Aim);
 
@@ -223,9 +224,6 @@ public class BattleTurnTests
     [InlineData(250f, "250.0m")]
     public void The_distance_sign_reads_tenths_of_a_metre(float distance, string text) =>
         Assert.Equal(text, LevelController.DistanceText(distance));
-
-    private static Engine.Canvas.Text FindLabel(LevelFlowRun run) =>
-        run.Level.Transform.Find("SignsCanvas")!.GetChild(0).Object.GetComponent<Engine.Canvas.Text>()!;
 
     private static string LiveCamera(LevelFlowRun run)
     {

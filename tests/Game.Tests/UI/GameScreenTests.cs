@@ -30,7 +30,7 @@ public class GameScreenTests
         }
 
         Assert.Empty(problems);
-        Assert.Equal(["LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay",
+        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay",
             "NotifyOverlay", "ScenePlaceholderOverlay"], classes);
     }
 

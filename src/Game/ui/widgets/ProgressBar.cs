@@ -20,4 +20,11 @@ public sealed class ProgressBar : Component
     }
 
     public void SetValue(float value) => Value = value;
+
+    /// <summary>The colour of the filled part.</summary>
+    public Color FillColor
+    {
+        get => _filling.Color;
+        set => _filling.Color = value;
+    }
 }

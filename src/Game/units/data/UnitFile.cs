@@ -13,4 +13,5 @@ public sealed class UnitFile
     public required UnitBulletFile Bullet { get; init; }
     public required UnitRagdollFile Ragdoll { get; init; }
     public required UnitModelFile Model { get; init; }
+    public required UnitHpBarFile HpBar { get; init; }
 }

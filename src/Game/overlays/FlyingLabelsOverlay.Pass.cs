@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Brix.Overlays;
+
+public sealed partial class FlyingLabelsOverlay
+{
+    private const float ZeroCorrection = 1e-10f;
+
+    private readonly OverlapIndex _index = new();
+    private readonly List<LayoutItem> _group = new();
+    private bool _indexBuilt;
+
+    /// <summary>
+    /// The frame's pass: pointers on top of an earlier pointer are held back; every label places itself; then, label
+    /// by label in registration order, layout, combining and keeping on screen; last, the pass's grouping is
+    /// forgotten. Every label is placed before any is laid out, so a layout move is not undone by the moved label's
+    /// own placement later in the same pass. Allocates nothing once its lists have grown.
+    /// </summary>
+    public void ManagedUpdate()
+    {
+        FilterPointers();
+        var needsIndex = false;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i].item;
+            item.ManagedUpdate();
+            needsIndex |= item.LayoutThisItem || item.CombineWithSimilarItems;
+        }
+        _indexBuilt = needsIndex;
+        if (needsIndex) _index.Build(_items, MathF.Max(_layoutItemsDistance, _combineItemsDistance));
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var entry = _items[i];
+            if (!entry.item.HasTarget) continue;
+            if (!Arrange(entry)) continue;
+            if (entry.item.StayOnScreen) KeepOnScreen(entry);
+        }
+        ResetPass();
+    }
+
+    private void FilterPointers()
+    {
+        _pointersFilter.Clear();
+        foreach (var pointer in _pointers.Values)
+        {
+            var position = pointer.PositiononScreen;
+            var covered = false;
+            for (var i = 0; i < _pointersFilter.Count; i++)
+            {
+                if (Vector3.DistanceSquared(_pointersFilter[i], position) >= _sqrAvgPointerSize) continue;
+                covered = true;
+                break;
+            }
+            if (covered) pointer.VisibleInFrames = -1;
+            else
+            {
+                _pointersFilter.Add(position);
+                if (pointer.VisibleInFrames < 0) pointer.VisibleInFrames = 10;
+            }
+            pointer.ManagedUpdate();
+        }
+    }
+
+    /// <summary>Layout or combining for one entry; false when the entry was hidden by an earlier member of its cluster.</summary>
+    private bool Arrange(LayoutItem entry)
+    {
+        var item = entry.item;
+        if (item.LayoutThisItem && entry.collidingResolvedWith.Count == 0)
+        {
+            LayOut(entry);
+            return true;
+        }
+        if (!item.CombineWithSimilarItems) return true;
+        if (entry.combinedWith.Count > 0) return false;
+        var overlaps = _index.Overlapping(entry, _combineItemsDistance, sameKindOnly: true);
+        if (overlaps.Count == 0)
+        {
+            if (!item.Visible) item.Visible = true;
+            return true;
+        }
+        item.Visible = true;
+        entry.isMainInCombinedItems = true;
+        for (var i = 0; i < overlaps.Count; i++)
+        {
+            var other = overlaps[i];
+            other.item.Visible = false;
+            entry.combinedWith.Add(other);
+            other.combinedWith.Add(entry);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Sets the entry and the labels it overlaps side by side: a column sorted by height when the first two members lie
+    /// further apart vertically than horizontally, else a row sorted from left to right, edge to edge from the first.
+    /// </summary>
+    private void LayOut(LayoutItem entry)
+    {
+        var overlaps = _index.Overlapping(entry, _layoutItemsDistance, sameKindOnly: false);
+        if (overlaps.Count == 0) return;
+        entry.isMainInLayout = true;
+        _group.Clear();
+        for (var i = 0; i < overlaps.Count; i++)
+        {
+            var other = overlaps[i];
+            entry.collidingResolvedWith.Add(other);
+            other.collidingResolvedWith.Add(entry);
+            _group.Add(other);
+        }
+        _group.Add(entry);
+        var a = LocalPosition(_group[0]);
+        var b = LocalPosition(_group[1]);
+        var column = MathF.Abs(a.X - b.X) < MathF.Abs(a.Y - b.Y);
+        SortGroup(column);
+        var first = _group[0].item.RectTransform;
+        var firstPosition = LocalPosition(_group[0]);
+        var edge = column
+            ? firstPosition.Y + first.Height / 2f + _layoutItemsDistance
+            : firstPosition.X + first.Width / 2f + _layoutItemsDistance;
+        for (var i = 1; i < _group.Count; i++)
+        {
+            var member = _group[i];
+            var rect = member.item.RectTransform;
+            var t = rect.Transform;
+            var p = t.LocalPosition;
+            if (column)
+            {
+                t.LocalPosition = new Vector3(p.X, edge + rect.Height / 2f, p.Z);
+                edge += rect.Height + _layoutItemsDistance;
+            }
+            else
+            {
+                t.LocalPosition = new Vector3(edge + rect.Width / 2f, p.Y, p.Z);
+                edge += rect.Width + _layoutItemsDistance;
+            }
+            _index.Moved(member);
+        }
+    }
+
+    /// <summary>Stable insertion sort of the group by y (a column) or x (a row).</summary>
+    private void SortGroup(bool column)
+    {
+        for (var i = 1; i < _group.Count; i++)
+        {
+            var e = _group[i];
+            var key = Key(e, column);
+            var j = i - 1;
+            while (j >= 0 && Key(_group[j], column) > key)
+            {
+                _group[j + 1] = _group[j];
+                j--;
+            }
+            _group[j + 1] = e;
+        }
+    }
+
+    private static float Key(LayoutItem e, bool column)
+    {
+        var p = e.item.RectTransform.Transform.LocalPosition;
+        return column ? p.Y : p.X;
+    }
+
+    private void KeepOnScreen(LayoutItem entry)
+    {
+        if (!entry.item.Visible || entry.screenConstrainResolved) return;
+        if (entry.collidingResolvedWith.Count > 0)
+        {
+            var main = entry.isMainInLayout ? entry : entry.collidingResolvedWith[0];
+            var delta = ScreenIntersectionDelta(main);
+            if (delta.LengthSquared() < ZeroCorrection) return;
+            Shift(main, delta);
+            var members = main.collidingResolvedWith;
+            for (var i = 0; i < members.Count; i++) Shift(members[i], delta);
+            return;
+        }
+        var own = ScreenIntersectionDelta(entry);
+        if (own.LengthSquared() >= ZeroCorrection) Move(entry, own);
+    }
+
+    private void Shift(LayoutItem entry, Vector2 delta)
+    {
+        Move(entry, delta);
+        entry.screenConstrainResolved = true;
+    }
+
+    private void Move(LayoutItem entry, Vector2 delta)
+    {
+        var t = entry.item.RectTransform.Transform;
+        var p = t.LocalPosition;
+        t.LocalPosition = new Vector3(p.X + delta.X, p.Y + delta.Y, p.Z);
+        if (_indexBuilt) _index.Moved(entry);
+    }
+
+    /// <summary>How far to move the entry so that it and the border margin fit in the container; the lower edge wins.</summary>
+    internal Vector2 ScreenIntersectionDelta(LayoutItem entry)
+    {
+        var p = LocalPosition(entry);
+        var s = entry.item.RectTransform.Size;
+        var w = _itemsContainer.Size;
+        return new Vector2(AxisDelta(p.X, s.X, w.X), AxisDelta(p.Y, s.Y, w.Y));
+    }
+
+    private float AxisDelta(float p, float s, float w)
+    {
+        var lo = p - s / 2f - _screenBordersOffset;
+        var hi = p + s / 2f + _screenBordersOffset;
+        if (lo < -w / 2f) return -w / 2f - lo;
+        if (hi > w / 2f) return w / 2f - hi;
+        return 0f;
+    }
+
+    private static Vector2 LocalPosition(LayoutItem entry)
+    {
+        var p = entry.item.RectTransform.Transform.LocalPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Forgets the pass's grouping, and drops entries whose item was disposed without being removed.</summary>
+    private void ResetPass()
+    {
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            var entry = _items[i];
+            entry.Reset();
+            if (entry.item.Target == null) _items.RemoveAt(i);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.Overlays;
+
+public sealed partial class FlyingLabelsOverlay
+{
+    /// <summary>
+    /// An arrow that points at a world object. Staying on screen, it keeps to the screen's edges and turns towards a
+    /// target beyond them; otherwise it only follows the target.
+    /// </summary>
+    public sealed class FlyingPointer : FlyingItem
+    {
+        private readonly RectTransform _rect;
+        private readonly Transform _instanceTransform;
+
+        public FlyingPointer(Transform target, Vector3 offset, bool lockOnTarget, CanvasPointer visual)
+            : base(target, offset, lockOnTarget)
+        {
+            Visual = visual;
+            _rect = visual.RectTransform;
+            _instanceTransform = visual.Transform;
+            PlaceOnTarget();
+        }
+
+        public CanvasPointer? Visual { get; private set; }
+
+        /// <summary>Frames left before a pointer released by the de-duplication shows again; -1 while it is held back.</summary>
+        public int VisibleInFrames { get; set; }
+
+        public Vector2 Size => _rect.Size;
+
+        /// <summary>Where the visual stands on the screen.</summary>
+        public Vector3 PositiononScreen => _instanceTransform.Position;
+
+        public override LabelKind LabelKind => LabelKind.Pointer;
+        public override RectTransform RectTransform => _rect;
+        protected override SceneObject? VisualObject => Visual?.Object;
+
+        public override void ManagedUpdate()
+        {
+            if (!_lockOnTarget || Visual == null || _target == null || !_target.HasTarget) return;
+            if (!StayOnScreen)
+            {
+                PlaceOnTarget();
+                return;
+            }
+            CountDownVisibility();
+            var p = _target.PositionInContainer;
+            SetBehindCamera(p.Z <= 0f);
+            var half = _container.Size / 2f;
+            var w = _rect.Width / 2f;
+            var h = _rect.Height / 2f;
+            float x = p.X, y = p.Y;
+            var direction = PointerDirection.Down;
+            // At a side the whole arrow stays inside the screen, its tip towards the target.
+            if (p.X - w < -half.X) { direction = PointerDirection.Left; x = -half.X + w; }
+            else if (p.X + w > half.X) { direction = PointerDirection.Right; x = half.X - w; }
+            // Above or below the screen it keeps to that edge too, pointing the way out.
+            if (p.Y + h > half.Y) { y = half.Y - h; if (direction == PointerDirection.Down) direction = PointerDirection.Up; }
+            else if (p.Y - h < -half.Y) y = -half.Y + h;
+            Visual.SetDirection(direction);
+            _instanceTransform.LocalPosition = new Vector3(x, y, 0f);
+        }
+
+        private void CountDownVisibility()
+        {
+            var v = VisibleInFrames;
+            if (v > 0)
+            {
+                VisibleInFrames = v - 1;
+                Visible = false;
+            }
+            else Visible = v != -1;
+        }
+
+        protected override void DropVisual() => Visual = null;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brix.Overlays;
+using Brix.UI;
+using Brix.UI.Sprites;
+using Brix.UI.Widgets;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
+
+public static partial class BootUiBuilder
+{
+    public static readonly Vector2 HpBarSize = new(72f, 13f);
+    public static readonly Vector2 PointerSize = new(84f, 84f);
+
+    /// <summary>
+    /// The label overlay, first among the screens so that its labels lie beneath every screen; active from the start
+    /// and immune to hiding. Its templates build each kind's look under the items container.
+    /// </summary>
+    private static void BuildLabels(Transform registry)
+    {
+        var obj = Screen<FlyingLabelsOverlay>(registry);
+        var group = obj.GetComponent<CanvasGroup>()!;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        var overlay = Configure(new FlyingLabelsOverlay
+        {
+            _container = obj.Transform,
+            _hpBarTemplate = HpBar,
+            _canvasPointerTemplate = Pointer,
+            _playerDataVisualTemplate = PlayerData,
+            _labelVisualTemplate = LabelVisual,
+            immunityToHiding = true,
+            setAsLastSiblingOnShow = false,
+        }, UIType.Overlay, UIEntity.Other, UIAnimationType.Instantly, UIAnimationType.Instantly);
+        obj.AddComponent(overlay);
+    }
+
+    /// <summary>A slim dark bar with a light rim, filled from the left.</summary>
+    private static ProgressBar HpBar(Transform parent) => Bar(parent, "hpBar", HpBarSize, Green);
+
+    private static ProgressBar Bar(Transform parent, string name, Vector2 size, Color fill)
+    {
+        var back = Rect(parent, name, Centre, Vector2.Zero, size);
+        var rim = back.Object.AddComponent<Image>();
+        rim.Color = new Color(1f, 1f, 1f, 0.9f);
+        rim.CornerRadius = size.Y / 2f;
+        rim.RaycastTarget = false;
+        var well = Rect(back.Transform, "well", Centre, Vector2.Zero, size - new Vector2(5f, 5f)).Object.AddComponent<Image>();
+        well.Color = new Color(0.1f, 0.09f, 0.16f, 0.85f);
+        well.CornerRadius = (size.Y - 5f) / 2f;
+        well.RaycastTarget = false;
+        var filling = Rect(back.Transform, "filling", Centre, Vector2.Zero, size - new Vector2(5f, 5f)).Object.AddComponent<Image>();
+        filling.Color = fill;
+        filling.Type = ImageType.Filled;
+        filling.FillMethod = FillMethod.Horizontal;
+        filling.CornerRadius = (size.Y - 5f) / 2f;
+        filling.RaycastTarget = false;
+        var canvasGroup = back.Object.AddComponent<CanvasGroup>();
+        return back.Object.AddComponent(new ProgressBar { _filling = filling, _canvasGroup = canvasGroup, _cashedTransform = back });
+    }
+
+    /// <summary>The game's arrow, turned to point down at rest.</summary>
+    private static CanvasPointer Pointer(Transform parent)
+    {
+        var rect = Rect(parent, "pointer", Centre, Vector2.Zero, PointerSize);
+        var turning = Rect(rect.Transform, "visualPointer", Centre, Vector2.Zero, PointerSize);
+        var arrow = Icon(turning.Transform, "arrow", GameSprites.Arrow, Vector2.Zero, PointerSize.X);
+        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        return rect.Object.AddComponent(new CanvasPointer { _rectTransform = rect, _visualPointer = turning.Transform });
+    }
+
+    /// <summary>A dark plate with a name over a hit-point bar and its text.</summary>
+    private static FlyingPlayerDataVisual PlayerData(Transform parent)
+    {
+        var plate = Panel(parent, "playerData", Centre, Vector2.Zero, new Vector2(220f, 96f), Pill, 24f);
+        plate.RaycastTarget = false;
+        var t = plate.Transform;
+        var nick = Label(t, "nickText", "", 34f, Color.White, new Vector2(0f, 20f), 200f);
+        var bar = Bar(t, "progressBar", new Vector2(180f, 22f), Green);
+        bar.CashedTransform.AnchoredPosition = new Vector2(0f, -22f);
+        var hp = Label(bar.Transform, "hpText", "", 18f, Color.White, Vector2.Zero, 180f, shadow: false);
+        return plate.Object.AddComponent(new FlyingPlayerDataVisual
+        {
+            _cashedRectTransform = plate.RectTransform,
+            _progressBar = bar,
+            _nickText = nick,
+            _hpText = hp,
+        });
+    }
+
+    /// <summary>A bold dark line of text, sized for a sign board.</summary>
+    private static FlyingLabelVisual LabelVisual(Transform parent)
+    {
+        var text = Label(parent, "label", "", 64f, Ink, Vector2.Zero, 240f, shadow: false);
+        return text.Object.AddComponent(new FlyingLabelVisual { _rectTransform = text.RectTransform, _text = text });
+    }
+}
