@@ -16,10 +16,15 @@ internal static unsafe class CanvasRenderer
     private static CanvasTextures? _textures;
     private static CanvasFonts? _fonts;
     private static nint _window;
+    private static float _pixelScale = 1f;
 
-    /// <summary>Draws every canvas into the current render target of the given pixel size.</summary>
-    public static void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws every canvas into the current render target, whose 2D state maps <paramref name="width"/> x
+    /// <paramref name="height"/> canvas units onto it; each unit is <paramref name="pixelScale"/> pixels of it.
+    /// </summary>
+    public static void Draw(World world, int width, int height, float pixelScale = 1f)
     {
+        _pixelScale = pixelScale;
         EnsureResources(world.Log);
         var canvas = world.Canvas;
         if (!ReferenceEquals(canvas.TextMeasurer, _fonts)) canvas.TextMeasurer = _fonts!;
@@ -44,7 +49,7 @@ internal static unsafe class CanvasRenderer
                 if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed) continue;
                 if (item.IsClipped != clipped || (clipped && item.Clip != clip)) SetClip(item, height, ref clipped, ref clip);
                 if (item.Graphic is Image image) ImageDrawer.Draw(item, image, _textures!, height);
-                else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height);
+                else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height, _pixelScale);
             }
         }
         if (clipped) Raylib.EndScissorMode();
@@ -70,10 +75,12 @@ internal static unsafe class CanvasRenderer
         clipped = item.IsClipped;
         clip = item.Clip;
         if (!clipped) return;
-        var x = (int)MathF.Floor(clip.X);
-        var top = (int)MathF.Floor(height - clip.YMax);
-        var w = (int)MathF.Ceiling(clip.XMax) - x;
-        var h = (int)MathF.Ceiling(height - clip.Y) - top;
+        // The scissor box is in pixels of the render target, not in canvas units.
+        var s = _pixelScale;
+        var x = (int)MathF.Floor(clip.X * s);
+        var top = (int)MathF.Floor((height - clip.YMax) * s);
+        var w = (int)MathF.Ceiling(clip.XMax * s) - x;
+        var h = (int)MathF.Ceiling((height - clip.Y) * s) - top;
         Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
     }
 

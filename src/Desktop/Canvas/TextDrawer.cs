@@ -8,7 +8,9 @@ namespace Desktop.Canvas;
 /// <summary>Draws a placed text line by line from its cached UTF-8 bytes, turned and scaled with its element.</summary>
 internal static unsafe class TextDrawer
 {
-    public static void Draw(in CanvasItem item, Text text, CanvasFonts fonts, float pictureHeight)
+    /// <param name="pixelScale">Pixels of the render target per canvas unit: the glyph atlas is picked for the size the
+    /// text really has on screen, so small windows draw from small atlases and stay sharp.</param>
+    public static void Draw(in CanvasItem item, Text text, CanvasFonts fonts, float pictureHeight, float pixelScale = 1f)
     {
         var lines = text.LineCount;
         if (lines == 0 || text.FontSize <= 0f) return;
@@ -18,7 +20,7 @@ internal static unsafe class TextDrawer
         if (scale <= 1e-5f) return;
         var rotation = -MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
         var pixelSize = text.FontSize * scale;
-        var font = fonts.Pick(pixelSize, text.Bold);
+        var font = fonts.Pick(pixelSize * pixelScale, text.Bold);
         var shadow = text.ShadowColor;
         var hasShadow = shadow.A > 0.001f;
         var shadowColor = shadow.WithAlpha(shadow.A * item.Color.A).ToRaylib();

@@ -9,7 +9,9 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The game in a resizable window: each frame reads the mouse, runs the world's logic, draws the scene and the
-/// canvas into a fixed 9:16 picture and shows it letterboxed. F11 switches to borderless fullscreen and back.
+/// canvas into a 9:16 picture as large as the window's letterboxed area and shows it pixel for pixel. The game
+/// itself always sees a 1080 x 1920 picture; only the drawing knows the real size. F11 switches to borderless
+/// fullscreen and back.
 /// </summary>
 internal sealed class WindowBackend : IGameBackend
 {
@@ -23,7 +25,7 @@ internal sealed class WindowBackend : IGameBackend
     private readonly string? _screenshotPath;
     private readonly int _screenshotFrame;
     private readonly bool _uncapped;
-    private readonly RenderTexture2D _picture;
+    private RenderTexture2D _picture;
     private readonly SceneRenderer _scene;
     private WindowSettings _settings;
     private int _targetFps;
@@ -50,8 +52,6 @@ internal sealed class WindowBackend : IGameBackend
         FitOnMonitor();
         if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        _picture = Raylib.LoadRenderTexture(PictureWidth, PictureHeight);
-        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
         _scene = new SceneRenderer(log);
     }
 
@@ -80,10 +80,12 @@ internal sealed class WindowBackend : IGameBackend
             meter?.BeginLogic();
             world.Update(frameTime);
             meter?.EndLogic();
-            DrawPicture(world);
-            Present(letterbox);
             framesRun++;
-            if (_screenshotPath != null && framesRun == _screenshotFrame) SaveScreenshot();
+            // The screenshot's frame is drawn at the full 1080 x 1920, so a review sees every detail.
+            var shoot = _screenshotPath != null && framesRun == _screenshotFrame;
+            DrawPicture(world, shoot ? PictureWidth : (int)letterbox.Width, shoot ? PictureHeight : (int)letterbox.Height);
+            Present(letterbox);
+            if (shoot) SaveScreenshot();
             meter?.BeginLogic();
             world.EndFrame();
             meter?.EndLogic();
@@ -97,13 +99,24 @@ internal sealed class WindowBackend : IGameBackend
             _log.Warning($"No screenshot was saved: the run ended before frame {_screenshotFrame}");
     }
 
-    private void DrawPicture(World world)
+    /// <summary>Draws the frame into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    private void DrawPicture(World world, int width, int height)
     {
+        EnsurePicture(Math.Max(width, 1), Math.Max(height, 1));
         Raylib.BeginTextureMode(_picture);
+        // Both passes work in the game's 1080 x 1920 units; the viewport maps them onto the picture's pixels.
         _scene.Draw(world, PictureWidth, PictureHeight);
-        // The canvas draws with Raylib's 2D state: pixels of the picture, origin top left, no depth test.
-        CanvasRenderer.Draw(world, PictureWidth, PictureHeight);
+        // The canvas draws with Raylib's 2D state: units of the picture, origin top left, no depth test.
+        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth);
         Raylib.EndTextureMode();
+    }
+
+    private void EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return;
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
     }
 
     private void Present(Letterbox box)
@@ -111,7 +124,7 @@ internal sealed class WindowBackend : IGameBackend
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         // Render targets are stored upside down; a negative source height flips the picture back.
-        var source = new Rectangle(0, 0, PictureWidth, -PictureHeight);
+        var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
         Raylib.DrawTexturePro(_picture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
         DrawCalls.BatchTexture(_picture.Texture.Id);
@@ -180,7 +193,7 @@ internal sealed class WindowBackend : IGameBackend
         _settings.Save(_settingsPath, _log);
         _scene.Dispose();
         CanvasRenderer.Unload();
-        Raylib.UnloadRenderTexture(_picture);
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         Raylib.CloseWindow();
         RaylibLog.Detach();
     }
