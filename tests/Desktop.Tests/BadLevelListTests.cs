@@ -5,7 +5,7 @@ public class BadLevelListTests
     [Theory]
     [InlineData("--headless", """{ "levels": [] }""", "levels: the level list is empty")]
     [InlineData("--validate-content", """{ "levels": [] }""", "levels: the level list is empty")]
-    [InlineData("--headless", """{ "levels": [ { "sceneName": "Level_1" }, { "sceneName": "Level_7" } ] }""", "levels[1].sceneName: the scene 'Level_7' has no level file levels/Level_7.json")]
+    [InlineData("--headless", """{ "levels": [ { "sceneName": "Level_1" }, { "sceneName": "Level_77" } ] }""", "levels[1].sceneName: the scene 'Level_77' has no level file levels/Level_77.json")]
     public void A_level_list_without_levels_or_naming_a_scene_without_its_file_exits_2_before_the_game_starts(string mode, string list, string message)
     {
         using var folder = new TempFolder();

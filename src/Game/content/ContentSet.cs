@@ -49,6 +49,7 @@ public sealed class ContentSet
         }
         MainConfigLoader.CheckRecipeUnits(Config, playerKeys);
         LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
+        LevelBossChecks.Check(Levels, Units);
         foreach (var (name, level) in Levels.Scenes)
             LevelSquadsChecks.CheckUnitKeys(LevelContentLoader.FileOf(name), level.enemies, unitKeys, playerKeys);
     }

@@ -21,6 +21,7 @@ internal static class UnitContentLoaderChecks
         CheckRagdoll(file, u.Ragdoll);
         CheckModel(file, u.Model);
         CheckHpBar(file, u.HpBar);
+        CheckTraits(file, u);
     }
 
     /// <summary>A bar further than this from its unit would float off the picture or sink into the ground.</summary>
@@ -73,6 +74,14 @@ internal static class UnitContentLoaderChecks
         Require(file, "model.accentColor", HexColor.TryParse(m.AccentColor, out _), "must be a colour like \"#RRGGBB\"");
         Require(file, "model.skinColor", HexColor.TryParse(m.SkinColor, out _), "must be a colour like \"#RRGGBB\"");
         Require(file, "model.weaponLength", m.WeaponLength > 0f, "must be above 0");
+    }
+
+    /// <summary>A boss must be an enemy; a shield keeps at least a twentieth of the damage, so every hit still counts.</summary>
+    private static void CheckTraits(string file, UnitFile u)
+    {
+        var t = u.Traits;
+        Require(file, "traits.frontDamageFactor", t.FrontDamageFactor is >= 0.05f and <= 1f, "must be between 0.05 and 1");
+        Require(file, "traits.boss", !t.Boss || u.Owner == Owner.Enemy, "only an enemy can be a boss");
     }
 
     private static void RequireVector(string file, string field, float[] v) =>

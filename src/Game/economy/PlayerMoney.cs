@@ -105,10 +105,10 @@ public sealed class PlayerMoney : IManaged
         return true;
     }
 
-    /// <summary>Called every frame: writes the pending change to disk once its second has passed.</summary>
+    /// <summary>Called every frame: writes the pending change to disk once its second (of real time, so a paused game saves too) has passed.</summary>
     public void ManagedUpdate()
     {
-        if (_needSave && _time.Time > _timeToNextSaveMoney) Save();
+        if (_needSave && _time.UnscaledTime > _timeToNextSaveMoney) Save();
     }
 
     /// <summary>Writes every balance to the store now and flushes the store to disk.</summary>
@@ -128,7 +128,7 @@ public sealed class PlayerMoney : IManaged
 
     private void ScheduleSave()
     {
-        _timeToNextSaveMoney = _time.Time + SaveDelay;
+        _timeToNextSaveMoney = _time.UnscaledTime + SaveDelay;
         _needSave = true;
     }
 }

@@ -7,7 +7,8 @@ namespace Brix.UI;
 
 /// <summary>
 /// A screen or overlay: a component on a direct child of the UI registry's root that is shown and hidden with a short
-/// animation of <see cref="_container"/> (its position, its scale) and of the object's canvas group alpha.
+/// animation of <see cref="_container"/> (its position, its scale) and of the object's canvas group alpha. The
+/// animations run on real time, so they play the same in a paused or sped-up battle.
 /// <para>Show: <see cref="OnStartShow"/>; the container goes last among its siblings and back to scale 1 at the
 /// origin; the object is activated; the tween runs; at its end <see cref="OnEndShow"/>, the callback, then
 /// <see cref="onShowed"/> and <see cref="onShowedE"/>. Hide of an active, hideable controller:
@@ -90,7 +91,7 @@ public class UIController : Component
                 container.LocalScale = HiddenScale;
                 group.Alpha = 0f;
                 Object.SetActive(true);
-                container.ScaleTo(Vector3.One, animationDuration);
+                container.ScaleTo(Vector3.One, animationDuration).SetUnscaled();
                 FadeGroup(group, 1f, animationDuration).SetEase(ease).OnComplete(() => EndShow(callback));
                 break;
             case UIAnimationType.Opacity:
@@ -129,21 +130,21 @@ public class UIController : Component
                 callback?.Invoke();
                 break;
             case UIAnimationType.LeftToRight:
-                container.LocalMoveTo(new Vector3(extent.X, 0f, 0f), animationDuration).SetEase(ease).OnComplete(() => EndHide(callback));
+                container.LocalMoveTo(new Vector3(extent.X, 0f, 0f), animationDuration).SetUnscaled().SetEase(ease).OnComplete(() => EndHide(callback));
                 break;
             case UIAnimationType.RighToLeft:
-                container.LocalMoveTo(new Vector3(-extent.X, 0f, 0f), animationDuration).SetEase(ease).OnComplete(() => EndHide(callback));
+                container.LocalMoveTo(new Vector3(-extent.X, 0f, 0f), animationDuration).SetUnscaled().SetEase(ease).OnComplete(() => EndHide(callback));
                 break;
             case UIAnimationType.UpToDown:
                 // The slide down keeps the tweening library's own ease, unlike every other transition.
-                container.LocalMoveTo(new Vector3(0f, -extent.Y, 0f), animationDuration).OnComplete(() => EndHide(callback));
+                container.LocalMoveTo(new Vector3(0f, -extent.Y, 0f), animationDuration).SetUnscaled().OnComplete(() => EndHide(callback));
                 break;
             case UIAnimationType.DownToUp:
-                container.LocalMoveTo(new Vector3(0f, extent.Y, 0f), animationDuration).SetEase(ease).OnComplete(() => EndHide(callback));
+                container.LocalMoveTo(new Vector3(0f, extent.Y, 0f), animationDuration).SetUnscaled().SetEase(ease).OnComplete(() => EndHide(callback));
                 break;
             case UIAnimationType.ScaleWithOpacity:
                 FadeGroup(GroupForHide(), 0f, animationDuration).SetEase(ease);
-                container.ScaleTo(HiddenScale, animationDuration).SetEase(ease).OnComplete(() => EndHide(callback));
+                container.ScaleTo(HiddenScale, animationDuration).SetUnscaled().SetEase(ease).OnComplete(() => EndHide(callback));
                 break;
             case UIAnimationType.Opacity:
                 FadeGroup(GroupForHide(), 0f, animationDuration).SetEase(ease).OnComplete(() => EndHide(callback));
@@ -197,7 +198,7 @@ public class UIController : Component
         group.Alpha = 1f;
         Container.LocalPosition = from;
         Object.SetActive(true);
-        Container.LocalMoveTo(Vector3.Zero, duration).SetEase(ease).OnComplete(() => EndShow(callback));
+        Container.LocalMoveTo(Vector3.Zero, duration).SetUnscaled().SetEase(ease).OnComplete(() => EndShow(callback));
     }
 
     private void EndShow(Action? callback)
@@ -218,7 +219,7 @@ public class UIController : Component
     private CanvasGroup GroupForHide() => _canvasGroup ??= GetComponent<CanvasGroup>() ?? Object.AddComponent<CanvasGroup>();
 
     private Tween FadeGroup(CanvasGroup group, float alpha, float duration) =>
-        World.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
+        World.Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group).SetUnscaled();
 
     private void RaiseShowed()
     {

@@ -13,11 +13,13 @@ public sealed class BulletTemplate
     private readonly int _hitsLayerMask;
     private readonly Color _color;
 
-    public BulletTemplate(UnitBulletFile data, Owner owner)
+    /// <param name="overObstacles">The bullets fly through props (a mortar's lob) and hit only the ground and units.</param>
+    public BulletTemplate(UnitBulletFile data, Owner owner, bool overObstacles = false)
     {
         _data = data;
         _entityData = new EntityData("Bullet", EntityKind.Weapon, owner);
         _hitsLayerMask = UnitLayers.BulletHitsMask(owner);
+        if (overObstacles) _hitsLayerMask &= ~(1 << UnitLayers.Props);
         _color = HexColor.Parse(data.Color);
     }
 

@@ -23,6 +23,9 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
     /// <summary>After every change, with the signed change of the hit points (negative for damage).</summary>
     public event Action<IDamageable, int>? OnHpChanged;
 
+    /// <summary>The share of the damage taken from a hit in front of the unit; 1 (the default) is no shield.</summary>
+    public float FrontDamageFactor { get; init; } = 1f;
+
     public int CurrentHP { get; private set; }
     public int MaxHP => _maxHP;
     public bool IsDied => _isDied;
@@ -45,7 +48,7 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
     {
         if (_isDied) return;
         var old = CurrentHP;
-        CurrentHP -= damage;
+        CurrentHP -= ShieldedDamage(damage, sender);
         if (CurrentHP > 0)
         {
             OnHpChanged?.Invoke(this, CurrentHP - old);
@@ -58,6 +61,19 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
         var ragdoll = _unit?.Get<UnitRagdoll>();
         if (ragdoll == null) return;
         ragdoll.EnableRagdoll(sender is Engine.Component attacker ? attacker.Transform.Position : Transform.Position);
+    }
+
+    /// <summary>
+    /// A shield faces where the unit looks: a hit whose attacker (a bullet where it came down) is in front of the unit
+    /// deals its share, at least 1; a hit from behind or the side deals it all.
+    /// </summary>
+    private int ShieldedDamage(int damage, IAttacker sender)
+    {
+        if (FrontDamageFactor >= 1f || damage <= 0 || sender is not Engine.Component source) return damage;
+        var toSource = source.Transform.Position - Transform.Position;
+        var forward = Transform.Forward;
+        if (toSource.X * forward.X + toSource.Z * forward.Z <= 0f) return damage;
+        return Math.Max(1, (int)(damage * FrontDamageFactor));
     }
 
     public void Heal(int value)

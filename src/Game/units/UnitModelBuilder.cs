@@ -14,6 +14,7 @@ public static class UnitModelBuilder
     private static readonly Color Gunmetal = new(0.22f, 0.23f, 0.25f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Glass = new(0.35f, 0.85f, 1f);
+    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
     private const float ShadowRadius = 0.42f;
     private const float ShadowOpacity = 0.55f;
 
@@ -53,7 +54,7 @@ public static class UnitModelBuilder
         if (owner == Owner.Enemy) Box(head, new Vector3(0f, 0.26f, 0.152f), new Vector3(0.2f, 0.03f, 0.01f), Dark, roll: 0f);
         AddHeadGear(head, m.Gear, body, accent);
 
-        var shoulder = m.Weapon is WeaponLook.Bazooka or WeaponLook.Launcher
+        var shoulder = m.Weapon is WeaponLook.Bazooka or WeaponLook.Launcher or WeaponLook.Mortar
             ? new Vector3(0.2f, 1.12f, 0.02f)
             : new Vector3(0.14f, 0.95f, 0.18f);
         var aimBone = Node("AimBone", model, shoulder);
@@ -100,6 +101,11 @@ public static class UnitModelBuilder
                 Ball(gun, new Vector3(0f, 0.1f, length * 0.72f), 0.16f, new Color(0.75f, 0.35f, 1f), unlit: true);
                 Tube(gun, new Vector3(0f, 0.1f, length * 0.05f), 0.25f, 0.06f, accent);
                 break;
+            case WeaponLook.Mortar:
+                Tube(gun, new Vector3(0f, 0.12f, length * 0.25f), 0.28f, length * 0.6f, Gunmetal);
+                Tube(gun, new Vector3(0f, 0.12f, length * 0.55f), 0.32f, 0.07f, accent);
+                Box(gun, new Vector3(0f, -0.06f, 0f), new Vector3(0.3f, 0.06f, 0.3f), Dark);
+                break;
             case WeaponLook.Minigun:
                 Box(gun, new Vector3(0f, 0f, length * 0.2f), new Vector3(0.2f, 0.16f, length * 0.4f), Gunmetal);
                 Tube(gun, new Vector3(-0.06f, 0f, length * 0.7f), 0.05f, length * 0.65f, Dark);
@@ -133,6 +139,10 @@ public static class UnitModelBuilder
                 case UnitGear.Cape:
                     Box(torso, new Vector3(0f, 0.15f, -0.2f), new Vector3(0.46f, 0.8f, 0.03f), new Color(0.45f, 0.05f, 0.08f), pitch: 10f);
                     break;
+                case UnitGear.Shield:
+                    Box(torso, new Vector3(-0.12f, 0.12f, 0.3f), new Vector3(0.62f, 0.95f, 0.06f), Gunmetal);
+                    Box(torso, new Vector3(-0.12f, 0.12f, 0.335f), new Vector3(0.42f, 0.7f, 0.02f), accent);
+                    break;
             }
         }
     }
@@ -149,6 +159,12 @@ public static class UnitModelBuilder
                     break;
                 case UnitGear.Visor:
                     Box(head, new Vector3(0f, 0.2f, 0.16f), new Vector3(0.28f, 0.08f, 0.02f), Glass, unlit: true);
+                    break;
+                case UnitGear.Crown:
+                    Tube(head, new Vector3(0f, 0.36f, 0f), 0.32f, 0.1f, Gold, upright: true);
+                    Cone(head, new Vector3(-0.1f, 0.45f, 0f), 0.07f, 0.12f, Gold, roll: 0f);
+                    Cone(head, new Vector3(0f, 0.46f, 0f), 0.08f, 0.14f, Gold, roll: 0f);
+                    Cone(head, new Vector3(0.1f, 0.45f, 0f), 0.07f, 0.12f, Gold, roll: 0f);
                     break;
                 case UnitGear.Horns:
                     Cone(head, new Vector3(-0.12f, 0.38f, 0f), 0.08f, 0.2f, new Color(0.92f, 0.88f, 0.78f), roll: 25f);
@@ -171,9 +187,10 @@ public static class UnitModelBuilder
     private static void Ball(Transform parent, Vector3 position, float diameter, Color color, float squash = 1f, bool unlit = false) =>
         Shape(parent, PrimitiveShape.Sphere, position, new Vector3(diameter, diameter * squash, diameter), color, Quaternion.Identity, unlit);
 
-    /// <summary>A cylinder lying along +z.</summary>
-    private static void Tube(Transform parent, Vector3 position, float diameter, float length, Color color) =>
-        Shape(parent, PrimitiveShape.Cylinder, position, new Vector3(diameter, length, diameter), color, MathUtil.Euler(90f, 0f, 0f), false);
+    /// <summary>A cylinder lying along +z, or standing along y when upright.</summary>
+    private static void Tube(Transform parent, Vector3 position, float diameter, float length, Color color, bool upright = false) =>
+        Shape(parent, PrimitiveShape.Cylinder, position, new Vector3(diameter, length, diameter), color,
+            upright ? Quaternion.Identity : MathUtil.Euler(90f, 0f, 0f), false);
 
     private static void Cone(Transform parent, Vector3 position, float diameter, float height, Color color, float roll) =>
         Shape(parent, PrimitiveShape.Cone, position, new Vector3(diameter, height, diameter), color, MathUtil.Euler(0f, 0f, roll), false);

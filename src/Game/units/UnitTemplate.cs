@@ -22,7 +22,7 @@ public sealed class UnitTemplate
     {
         Data = data;
         EntityData = new EntityData(data.UniversalKey, EntityKind.Unit, data.Owner);
-        _bulletTemplate = new BulletTemplate(data.Bullet, data.Owner);
+        _bulletTemplate = new BulletTemplate(data.Bullet, data.Owner, data.Traits.FiresOverObstacles);
         _shellTemplate = data.Weapon.ShellPoints == null ? null : new ShellTemplate();
     }
 
@@ -49,7 +49,7 @@ public sealed class UnitTemplate
 
         var components = new List<BaseUnitComponent>
         {
-            obj.AddComponent(new UnitHealth(d.Health.BaseHp, d.Health.MaxHP, d.Health.StartHP)),
+            obj.AddComponent(new UnitHealth(d.Health.BaseHp, d.Health.MaxHP, d.Health.StartHP) { FrontDamageFactor = d.Traits.FrontDamageFactor }),
             obj.AddComponent(new UnitAttack(UnitLayers.ObstaclesMask, weapon, d.Attack.DelayBeforeShot)),
             obj.AddComponent(new UnitBrain(d.Brain.MovingSpeed, UnitLayers.GroundMask)),
             obj.AddComponent(UnitAnimation.CreateAnimator(model, d)),

@@ -38,7 +38,7 @@ public class LevelContentTests
 
     [Theory]
     [InlineData("levels/levels.json", """{ "levels": [] }""", "levels/levels.json", "levels", "empty")]
-    [InlineData("levels/levels.json", """{ "levels": [ { "sceneName": "Level_1" }, { "sceneName": "Level_9" } ] }""", "levels/levels.json", "levels[1].sceneName", "levels/Level_9.json")]
+    [InlineData("levels/levels.json", """{ "levels": [ { "sceneName": "Level_1" }, { "sceneName": "Level_99" } ] }""", "levels/levels.json", "levels[1].sceneName", "levels/Level_99.json")]
     [InlineData("levels/levels.json", """{ "levels": [ { "sceneName": "../config/main" } ] }""", "levels/levels.json", "levels[0].sceneName", "not a scene name")]
     [InlineData("levels/levels.json", """{ "levels": [ { "scene": "Level_1" } ] }""", "levels/levels.json", "levels[0]", "")]
     [InlineData("levels/levels.json", """{ }""", "levels/levels.json", "levels", "missing")]

@@ -38,7 +38,7 @@ public class LevelsManagerTests
     [InlineData(null, null, 0, 1, "Level_1")]
     [InlineData(1, 2, 1, 2, "Level_2")] // a new run replays the level being played
     [InlineData(2, 7, 2, 7, "Level_3")]
-    [InlineData(5, 9, 0, 9, "Level_1")] // the list got shorter: start over, the shown number goes on
+    [InlineData(95, 9, 0, 9, "Level_1")] // the list got shorter: start over, the shown number goes on
     [InlineData(-4, 3, 0, 3, "Level_1")] // a damaged index starts over too
     [InlineData(1, -6, 1, 1, "Level_2")] // a damaged shown number starts again at 1
     public void The_first_frame_loads_the_stored_level(int? storedIndex, int? storedDisplay, int index, int display, string scene)
@@ -56,16 +56,17 @@ public class LevelsManagerTests
     [Fact]
     public void After_the_last_of_N_levels_the_list_starts_over_and_the_number_shown_is_N_plus_1()
     {
-        var run = new LevelRun(StoreWith(2, 3));
-        run.UntilPlaying("Level_3");
+        var n = Brix.Content.ContentSet.Load("content").Levels.Preset.levels.Length;
+        var run = new LevelRun(StoreWith(n - 1, n));
+        run.UntilPlaying($"Level_{n}");
 
         run.Levels.NextLevel();
         run.UntilPlaying("Level_1");
 
-        Assert.Equal((0, 4), (run.Levels.LevelIndex, run.Levels.DisplayLevelIndex));
+        Assert.Equal((0, n + 1), (run.Levels.LevelIndex, run.Levels.DisplayLevelIndex));
         Assert.Equal(0, run.Store.GetInt(LevelsManager.LevelIndexKey, -9));
-        Assert.Equal(4, run.Store.GetInt(LevelsManager.DisplayLevelIndexKey, -9));
-        Assert.Null(run.World.Scenes.GetScene("Level_3"));
+        Assert.Equal(n + 1, run.Store.GetInt(LevelsManager.DisplayLevelIndexKey, -9));
+        Assert.Null(run.World.Scenes.GetScene($"Level_{n}"));
         Assert.Equal(2, run.World.Scenes.LoadedScenes.Count(s => s.Name is "Boot" or "Level_1"));
     }
 

@@ -90,6 +90,24 @@ public sealed class BulletTests
     }
 
     [Theory]
+    [InlineData(false, "Box")]
+    [InlineData(true, "Enemy_Grunt")]
+    public void AShotOverObstaclesPassesPropsButNotTheGroundOrUnits(bool overObstacles, string expectedHit)
+    {
+        var f = new CombatFixture();
+        var curve = f.Curve(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 10f), new Vector3(0f, 1f, 20f));
+        f.Box(new Vector3(0f, 1f, 6f), new Vector3(4f, 4f, 0.5f), UnitLayers.Props);
+        var enemy = f.Spawn("Enemy_Grunt", new Vector3(0f, 0f, 10f), 180f);
+        var bullet = new BulletTemplate(Tracer, Owner.Player, overObstacles).Build(f.World, null);
+        bullet.Initialize(curve.Sampler, Vector3.Zero, 5, 0f, 0f);
+
+        var (_, _, hit) = Assert.Single(Fly(f, bullet));
+
+        Assert.Equal(expectedHit, hit.Object.Name);
+        Assert.Equal(overObstacles ? 15 : 20, enemy.Get<UnitHealth>()!.CurrentHP);
+    }
+
+    [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f / 10f)]
     [InlineData(1f / 3f)] // the longest frame the game allows: a cruising tracer jumps more than 6 m

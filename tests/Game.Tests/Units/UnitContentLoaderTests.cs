@@ -18,15 +18,22 @@ public sealed class UnitContentLoaderTests : IDisposable
     private void Write(string name, JsonNode json) => File.WriteAllText(Path.Combine(_dir, "units", name), json.ToJsonString());
 
     [Fact]
-    public void BundledContentHasBothMergeLinesAndEnemies()
+    public void BundledContentHasThreeMergeLinesOfFiveTiersAndEnemies()
     {
         var units = UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         var keys = units.Select(u => u.UniversalKey).ToHashSet();
-        for (var tier = 1; tier <= 4; tier++)
+        foreach (var line in new[] { "Rifle", "Bazooka", "Grenadier" })
         {
-            Assert.Contains($"Unit_Rifle_{tier}", keys);
-            Assert.Contains($"Unit_Bazooka_{tier}", keys);
+            var looks = new HashSet<string>();
+            for (var tier = 1; tier <= 5; tier++)
+            {
+                var unit = Assert.Single(units, u => u.UniversalKey == $"Unit_{line}_{tier}");
+                var m = unit.Model;
+                looks.Add($"{m.Scale}/{m.BodyColor}/{string.Join(",", m.Gear)}");
+            }
+            Assert.Equal(5, looks.Count);
         }
+        Assert.Contains(units, u => u.Owner == Owner.Enemy && u.Traits.Boss);
         Assert.Contains(units, u => u.Owner == Owner.Enemy);
         Assert.All(units.Where(u => u.Owner == Owner.Player), u => Assert.Equal(0, u.Reward.CoinsReward));
     }
@@ -44,6 +51,10 @@ public sealed class UnitContentLoaderTests : IDisposable
         { """{"model": {"bodyColor": "blue"}}""", "model.bodyColor" },
         { """{"ragdoll": {"bodies": ["Body"]}}""", "ragdoll.bodies" },
         { """{"universalKey": ""}""", "universalKey" },
+        { """{"traits": {"frontDamageFactor": 0}}""", "traits.frontDamageFactor" },
+        { """{"traits": {"frontDamageFactor": 1.5}}""", "traits.frontDamageFactor" },
+        { """{"traits": {"boss": true}}""", "traits.boss" },
+        { """{"traits": {"flying": true}}""", "traits.flying" },
     };
 
     [Theory]
@@ -59,7 +70,7 @@ public sealed class UnitContentLoaderTests : IDisposable
                 unit[parts[0]]!.AsObject().Remove(parts[1]);
             }
             else if (change is JsonObject fields)
-                foreach (var (name, value) in fields) unit[section]!.AsObject()[name] = value?.DeepClone();
+                foreach (var (name, value) in fields) (unit[section] ??= new JsonObject()).AsObject()[name] = value?.DeepClone();
             else unit[section] = change?.DeepClone();
         }
         Write("Unit_Rifle_1.json", unit);

@@ -98,6 +98,24 @@ public sealed class UnitHealthTests
         Assert.False(shadow.Enabled); // the parts fly apart; no shadow stays where the unit stood
     }
 
+    [Theory]
+    [InlineData(-3f, 30, 9)]   // in front of a bearer who faces -z: the shield takes most of it
+    [InlineData(-3f, 2, 1)]    // a shielded hit still costs at least one point
+    [InlineData(3f, 30, 30)]   // from behind
+    [InlineData(0f, 30, 30)]   // from the side (the attacker straight to its right)
+    public void AShieldBearerTakesItsShareOnlyFromTheFront(float attackerZ, int damage, int taken)
+    {
+        var f = new CombatFixture();
+        var bearer = f.Spawn("Enemy_Shield", Vector3.Zero, 180f);
+        var health = bearer.Get<UnitHealth>()!;
+        var attacker = new SceneObject("gun", f.World).AddComponent<Attacker>();
+        attacker.Transform.Position = new Vector3(attackerZ == 0f ? 3f : 0f, 1f, attackerZ);
+
+        health.TakeDamage(damage, attacker);
+
+        Assert.Equal(health.MaxHP - taken, health.CurrentHP);
+    }
+
     [Fact]
     public void UpgradeTruncatesBaseHitPoints()
     {

@@ -7,7 +7,7 @@ namespace Brix.UI.Sprites;
 
 /// <summary>
 /// Round portraits of the player's units, named by unit key: a soldier with the line's weapon on the line's colour
-/// (rifles green, bazookas orange), the ring coloured and the stars counted by tier. 160 x 160.
+/// (rifles green, bazookas orange, grenadiers teal), the ring coloured and the stars counted by tier. 160 x 160.
 /// </summary>
 internal static class UnitPortraits
 {
@@ -15,33 +15,49 @@ internal static class UnitPortraits
     private const float C = S / 2f;
     private static readonly Color Ink = Color.FromHex("#2B2233");
     private static readonly Color Skin = Color.FromHex("#F6C59A");
-    private static readonly string[] TierRing = { "#D08A4E", "#C9D3E3", "#FFC933", "#C27BFF" };
+    private static readonly string[] TierRing = { "#D08A4E", "#C9D3E3", "#FFC933", "#C27BFF", "#FF5A6E" };
+    private const int Tiers = 5;
 
-    public static readonly string[] Keys =
+    private enum Line { Rifle, Bazooka, Grenadier }
+
+    public static readonly string[] Keys = BuildKeys();
+
+    private static string[] BuildKeys()
     {
-        "Unit_Rifle_1", "Unit_Rifle_2", "Unit_Rifle_3", "Unit_Rifle_4",
-        "Unit_Bazooka_1", "Unit_Bazooka_2", "Unit_Bazooka_3", "Unit_Bazooka_4",
-    };
+        var lines = Enum.GetNames<Line>();
+        var keys = new string[lines.Length * Tiers];
+        for (var l = 0; l < lines.Length; l++)
+            for (var tier = 1; tier <= Tiers; tier++) keys[l * Tiers + tier - 1] = $"Unit_{lines[l]}_{tier}";
+        return keys;
+    }
 
     public static Sprite Paint(string key)
     {
-        var bazooka = key.Contains("Bazooka", StringComparison.Ordinal);
-        var tier = Math.Clamp(key[^1] - '0', 1, 4);
+        var line = key.Contains("Bazooka", StringComparison.Ordinal) ? Line.Bazooka
+            : key.Contains("Grenadier", StringComparison.Ordinal) ? Line.Grenadier : Line.Rifle;
+        var tier = Math.Clamp(key[^1] - '0', 1, Tiers);
         var c = new SpriteCanvas(S, S);
         var badge = Shapes.Circle(C, C, 68);
         c.Fill(Shapes.Circle(C, C, 78), Ink);
         c.Fill(Shapes.Circle(C, C, 74), Color.FromHex(TierRing[tier - 1]), Darker(Color.FromHex(TierRing[tier - 1]), 0.75f));
-        c.Fill(badge, bazooka ? Color.FromHex("#FFC070") : Color.FromHex("#9BE37A"), bazooka ? Color.FromHex("#E8590C") : Color.FromHex("#2E9E4F"));
-        Soldier(c, badge, bazooka);
+        var (light, dark) = line switch
+        {
+            Line.Bazooka => ("#FFC070", "#E8590C"),
+            Line.Grenadier => ("#8FE3D8", "#1E8A7E"),
+            _ => ("#9BE37A", "#2E9E4F"),
+        };
+        c.Fill(badge, Color.FromHex(light), Color.FromHex(dark));
+        Soldier(c, badge, line);
         Stars(c, tier);
         c.Fill(Shapes.Intersect(Shapes.Ellipse(C - 16, 34, 44, 16), badge), new Color(1f, 1f, 1f, 0.25f));
         return c.ToSprite(key);
     }
 
-    private static void Soldier(SpriteCanvas c, Func<Vector2, float> badge, bool bazooka)
+    private static void Soldier(SpriteCanvas c, Func<Vector2, float> badge, Line line)
     {
-        var uniform = bazooka ? Color.FromHex("#8A5A2B") : Color.FromHex("#4E7D3A");
-        var helmet = bazooka ? Color.FromHex("#6B4420") : Color.FromHex("#3D6630");
+        var bazooka = line == Line.Bazooka;
+        var uniform = Color.FromHex(line switch { Line.Bazooka => "#8A5A2B", Line.Grenadier => "#2E6E66", _ => "#4E7D3A" });
+        var helmet = Color.FromHex(line switch { Line.Bazooka => "#6B4420", Line.Grenadier => "#1F5049", _ => "#3D6630" });
         var body = Shapes.Intersect(Shapes.RoundedRect(C, 150, 52, 42, 26), badge);
         c.Fill(p => body(p) - 4, Ink);
         c.Fill(body, Lighter(uniform, 1.2f), uniform, 108, 150);
@@ -49,6 +65,11 @@ internal static class UnitPortraits
         {
             Weapon(c, badge, Shapes.Capsule(26, 112, 140, 52, 12), Color.FromHex("#6E7B40"));
             c.Fill(Shapes.Intersect(Shapes.Capsule(122, 62, 136, 55, 13), badge), Color.FromHex("#E63946"));
+        }
+        else if (line == Line.Grenadier)
+        {
+            Weapon(c, badge, Shapes.Capsule(40, 122, 118, 84, 15), Color.FromHex("#4A4A58"));
+            c.Fill(Shapes.Intersect(Shapes.Circle(124, 80, 14), badge), Color.FromHex("#C48AF0"));
         }
         else
         {

@@ -21,15 +21,16 @@ public sealed class UIAnimation : Component
 
     private float _startTime;
 
-    protected override void OnStart() => _startTime = World.Time.Time;
+    protected override void OnStart() => _startTime = World.Time.UnscaledTime;
 
     protected override void OnUpdate()
     {
-        var t = World.Time.Time - _startTime;
+        // Real time: a screen's idle motion goes on in a paused or sped-up battle.
+        var t = World.Time.UnscaledTime - _startTime;
         if (useScale)
             Transform.LocalScale = Vector3.One * (defaultScale + scaleAmplitude * MathF.Sin((t + scaleTimeOffset) * scaleSpeed));
         if (useRotation)
             Transform.Rotation = MathUtil.Euler(0f, 0f, defaultZRotation + rotationAmplitude * MathF.Sin((t + rotationTimeOffset) * rotationSpeed));
-        if (useContinousRotation) Transform.Rotate(new Vector3(0f, 0f, continousRotationSpeed * World.Time.DeltaTime));
+        if (useContinousRotation) Transform.Rotate(new Vector3(0f, 0f, continousRotationSpeed * World.Time.UnscaledDeltaTime));
     }
 }

@@ -14,4 +14,5 @@ public sealed class UnitFile
     public required UnitRagdollFile Ragdoll { get; init; }
     public required UnitModelFile Model { get; init; }
     public required UnitHpBarFile HpBar { get; init; }
+    public UnitTraitsFile Traits { get; set; } = new();
 }

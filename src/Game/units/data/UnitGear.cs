@@ -9,4 +9,6 @@ public enum UnitGear
     ShoulderPads,
     Horns,
     Cape,
+    Shield,
+    Crown,
 }

@@ -7,4 +7,5 @@ public enum WeaponLook
     Bazooka,
     Minigun,
     Launcher,
+    Mortar,
 }
