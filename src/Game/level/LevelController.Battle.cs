@@ -61,6 +61,7 @@ public sealed partial class LevelController
         if (_playerUnitsSpawner.SpawnedUnits.Count > 0)
         {
             _readyToShot = true;
+            ShowReadouts();
             _ingameScreen.ShowDistance();
             _aim.Object.SetActive(true);
         }
@@ -76,7 +77,10 @@ public sealed partial class LevelController
     {
         if (!_isAiming)
         {
-            if (input.PointerHeld) _isAiming = true;
+            if (!input.PointerHeld) return;
+            _isAiming = true;
+            // The hint would cover the aim line the finger is shaping.
+            _ingameScreen.PutTutorAway();
         }
         else if (_readyToShot)
         {
@@ -90,9 +94,15 @@ public sealed partial class LevelController
             {
                 _isAiming = false;
                 _readyToShot = false;
+                _aim.HoldCurve();
                 StartSpectating();
             }
         }
+        ShowReadouts();
+    }
+
+    private void ShowReadouts()
+    {
         _ingameScreen.SetDistance(_aim.Distance);
         _ingameScreen.SetAngle(-_aim.Angle);
         _ingameScreen.SetPower(_aim.Power);

@@ -17,16 +17,18 @@ public static partial class BootUiBuilder
         var t = obj.Transform;
         var money = Money(t, TopLeft, new Vector2(36f, -40f));
 
-        var distanceGroup = Rect(t, "distanceContainer", Top, new Vector2(0f, -250f), new Vector2(360f, 160f));
-        var distance = ReadOut(distanceGroup.Transform, "distancePill", "DISTANCE", "distanceValue", Centre, Vector2.Zero, new Vector2(360f, 160f));
-        distanceGroup.Object.SetActive(false);
-        var angle = ReadOut(t, "anglePill", "ANGLE", "angleText", BottomLeft, new Vector2(200f, 250f), new Vector2(300f, 140f));
-        var power = ReadOut(t, "powerPill", "POWER", "powerText", BottomRight, new Vector2(-200f, 250f), new Vector2(300f, 140f));
+        // The aim read-outs share one row across the sky, clear of the army at the bottom of the aim view.
+        var readouts = Rect(t, "distanceContainer", Top, new Vector2(0f, -250f), new Vector2(1000f, 160f));
+        var distance = ReadOut(readouts.Transform, "distancePill", "DISTANCE", "distanceValue", Centre, Vector2.Zero, new Vector2(340f, 160f));
+        var angle = ReadOut(readouts.Transform, "anglePill", "ANGLE", "angleText", Centre, new Vector2(-345f, 0f), new Vector2(280f, 140f));
+        var power = ReadOut(readouts.Transform, "powerPill", "POWER", "powerText", Centre, new Vector2(345f, 0f), new Vector2(280f, 140f));
+        readouts.Object.SetActive(false);
 
-        var tutor = Rect(t, "tutorContainer", Bottom, new Vector2(0f, 620f), new Vector2(700f, 320f));
-        var hand = Icon(tutor.Transform, "tutorHand", GameSprites.Hand, new Vector2(0f, 60f), 190f);
-        hand.Object.AddComponent(new UIAnimation { useScale = true, scaleAmplitude = 0.08f, scaleSpeed = 5f });
-        Label(tutor.Transform, "tutorCaption", "DRAG TO AIM", 60f, Color.White, new Vector2(0f, -95f), 700f);
+        var tutor = Rect(t, "tutorContainer", Bottom, new Vector2(0f, 620f), new Vector2(900f, 420f));
+        var hand = Icon(tutor.Transform, "tutorHand", GameSprites.Hand, new Vector2(0f, 130f), 190f);
+        hand.Object.AddComponent(new UISwipe { offset = new Vector2(0f, -150f) });
+        Label(tutor.Transform, "tutorCaption", "PULL DOWN TO SHOOT FURTHER", 56f, Color.White, new Vector2(0f, -95f), 900f);
+        Label(tutor.Transform, "tutorDetail", "SIDEWAYS: LEFT FLATTER, RIGHT HIGHER", 40f, Color.White, new Vector2(0f, -165f), 900f);
         tutor.Object.SetActive(false);
 
         obj.AddComponent(Configure(new InGameScreen
@@ -34,7 +36,7 @@ public static partial class BootUiBuilder
             _container = t,
             _money = money,
             _distanceValue = distance,
-            _distanceContainer = distanceGroup.Object,
+            _distanceContainer = readouts.Object,
             _tutorContainer = tutor.Object,
             _angleText = angle,
             _powerText = power,

@@ -58,7 +58,8 @@ public static partial class BootUiBuilder
             _armorPercent = armor.Percent!,
             _levelText = level,
             _levelTextPrefix = LevelTextPrefix,
-        }, UIType.Overlay, UIEntity.MainMenu));
+            // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
+        }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }
 
     /// <summary>

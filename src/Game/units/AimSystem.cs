@@ -84,6 +84,13 @@ public sealed class AimSystem : Component, IManaged
         Power = _targetVelocity.X;
     }
 
+    /// <summary>
+    /// Keeps the curve as it stands: the target becomes the eased velocity, so the curve stops moving. A shot calls
+    /// it at the release, since its bullets fly the live curve and must come down where the line and the landing
+    /// marker showed, not further along a curve that is still easing towards the last drag.
+    /// </summary>
+    public void HoldCurve() => _targetVelocity = Velocity;
+
     public void ManagedUpdate()
     {
         var dt = World.Time.FrameDeltaTime;

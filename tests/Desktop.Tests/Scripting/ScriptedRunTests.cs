@@ -7,6 +7,32 @@ public class ScriptedRunTests
     private static JsonElement ReadDump(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement;
 
     [Fact]
+    public void The_sample_script_of_the_readme_plays_into_the_battle_without_an_error()
+    {
+        using var data = new TempFolder();
+        var script = SampleScript();
+
+        var result = ProgramRun.Start(["--headless", "--frames", "1500", "--seed", "1", "--data-dir", data.Path,
+            "--script", script, "--dump-state", data.File("state.json")]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.DoesNotContain("[error]", File.ReadAllText(data.File("game.log")));
+        var dump = ReadDump(data.File("state.json"));
+        Assert.NotEqual("Merge", dump.GetProperty("gameState").GetString());
+    }
+
+    /// <summary>The repository's scripts/play.txt, found upwards from the test's folder.</summary>
+    private static string SampleScript()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "scripts", "play.txt");
+            if (File.Exists(path)) return path;
+        }
+        throw new FileNotFoundException("scripts/play.txt is not above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
     public void Two_headless_runs_of_200_frames_each_dump_the_first_level_being_played()
     {
         using var data = new TempFolder();

@@ -57,14 +57,14 @@ public class GameScreenTests
     [InlineData(0.05f, "0.1")]
     [InlineData(-0.04f, "-0.0")]
     [InlineData(1234.56f, "1234.6")]
-    public void Distance_and_power_show_one_decimal_with_a_point(float value, string expected)
+    public void Distance_and_power_show_one_decimal_with_a_point_and_the_distance_its_metres(float value, string expected)
     {
         var screen = new BootUi().Shown<InGameScreen>();
 
         screen.SetDistance(value);
         screen.SetPower(value);
 
-        Assert.Equal(expected, screen._distanceValue.Content);
+        Assert.Equal(expected + "m", screen._distanceValue.Content);
         Assert.Equal(expected, screen._powerText.Content);
     }
 

@@ -8,7 +8,8 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The battle screen: the money counter (where reward coins fly), the aim read-outs (distance, angle, power) and the
-/// aiming hint. The read-outs may be set every frame; their texts change only when the shown digits do.
+/// aiming hint. The three read-outs show and hide together, only while the player aims; they may be set every frame
+/// and their texts change only when the shown digits do. The distance reads as the sign dropped after the shot does.
 /// </summary>
 public sealed class InGameScreen : UIController
 {
@@ -28,7 +29,7 @@ public sealed class InGameScreen : UIController
 
     public MoneyBlock Money => _money;
 
-    public void SetDistance(float distance) => NumberText.Set(_distanceValue, distance, "#0.0");
+    public void SetDistance(float distance) => NumberText.Set(_distanceValue, distance, "##0.0", suffix: "m");
     public void SetAngle(float angle) => NumberText.Set(_angleText, angle, "#0", suffix: "°");
     public void SetPower(float power) => NumberText.Set(_powerText, power, "#0.0");
 
@@ -36,6 +37,14 @@ public sealed class InGameScreen : UIController
     public void HideDistance() => PopOut(_distanceContainer, Tiny, _deactivateDistance ??= () => _distanceContainer.SetActive(false));
     public void ShowTutor() => PopIn(_tutorContainer);
     public void HideTutor() => PopOut(_tutorContainer, Small, _deactivateTutor ??= () => _tutorContainer.SetActive(false));
+
+    /// <summary>Takes the aiming hint away at once, without a tween: the finger is down and the line must show.</summary>
+    public void PutTutorAway()
+    {
+        if (_tutorContainer.IsDestroyed) return;
+        World.Tweens.Kill(_tutorContainer.Transform);
+        _tutorContainer.SetActive(false);
+    }
 
     /// <summary>Removes the aiming hint for good.</summary>
     public void DestroyTutor() => _tutorContainer.Destroy();
