@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Level;
+using Brix.Overlays;
 using Brix.UI.Screens;
 using Brix.Units;
 
@@ -100,6 +101,5 @@ public class AimReadoutTests
         Assert.Equal(readOut, SignText(run));
     }
 
-    private static string SignText(LevelFlowRun run) =>
-        run.Level.Transform.Find("SignsCanvas")!.GetChild(0).Object.GetComponent<Engine.Canvas.Text>()!.Content;
+    private static string SignText(LevelFlowRun run) => Assert.Single(run.Level.Object.GetComponentsInChildren<WorldSign>()).Text;
 }
