@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
@@ -15,7 +17,7 @@ public static partial class ContentJson
     {
         try
         {
-            return File.ReadAllText(Path.Combine(contentDirectory, file));
+            return ReadCapped(Path.Combine(contentDirectory, file), file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -25,6 +27,23 @@ public static partial class ContentJson
         {
             throw new ContentException(file, "", $"the file cannot be read: {e.Message}");
         }
+    }
+
+    /// <summary>Characters: far more than any content file needs; a longer one (or an endless one such as a device) is refused.</summary>
+    public const int MaxFileLength = 4 * 1024 * 1024;
+
+    private static string ReadCapped(string path, string file)
+    {
+        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        var text = new StringBuilder();
+        var buffer = new char[16 * 1024];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + read > MaxFileLength) throw new ContentException(file, "", $"the file is larger than {MaxFileLength / (1024 * 1024)} MB");
+            text.Append(buffer, 0, read);
+        }
+        return text.ToString();
     }
 
     public static T Deserialize<T>(string file, string json, JsonTypeInfo<T> typeInfo) where T : class
@@ -70,15 +89,31 @@ public static partial class ContentJson
     };
 
     /// <summary>
-    /// The value names of a named-value field: the serializer names the record holding the field, so the field's own
-    /// type is looked up on it.
+    /// The value names of a named-value field. The serializer names either the value's own type (an entry of a list)
+    /// or the record holding the field, whose property of that name is then looked up.
     /// </summary>
-    private static string[]? EnumNames(string holder, string field)
+    private static string[]? EnumNames(string typeName, string field)
     {
         var name = field[(field.LastIndexOf('.') + 1)..];
+        var index = name.IndexOf('[');
+        if (index >= 0) name = name[..index];
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-            if (assembly.GetType(holder)?.GetProperty(name)?.PropertyType is { IsEnum: true } type) return Enum.GetNames(type);
+        {
+            if (assembly.GetType(typeName) is not { } type) continue;
+            if (EnumOf(type) is { } named) return Enum.GetNames(named);
+            if (type.GetProperty(name, NameLookup)?.PropertyType is { } property && EnumOf(property) is { } e) return Enum.GetNames(e);
+        }
         return null;
+    }
+
+    // Unit files name their fields in camelCase while the records' properties are in PascalCase.
+    private const BindingFlags NameLookup = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
+
+    /// <summary>The named-value type of a field, or of the entries of a list field.</summary>
+    private static Type? EnumOf(Type type)
+    {
+        var entry = type.IsArray ? type.GetElementType()! : type;
+        return entry.IsEnum ? entry : null;
     }
 
     private static string FieldOf(string? jsonPath)

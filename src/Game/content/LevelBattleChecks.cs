@@ -1,3 +1,5 @@
+using static Brix.Content.ContentRules;
+
 namespace Brix.Content;
 
 /// <summary>What the JSON reader cannot see in a level's cameras, hills and aim start: vector lengths and ranges.</summary>
@@ -10,7 +12,7 @@ public static class LevelBattleChecks
         Camera(file, "cameras.battle", cameras.battle);
         Camera(file, "cameras.hit", cameras.hit);
         if (!(cameras.battleFramingSize is > 0f and <= 1f)) throw new ContentException(file, "cameras.battleFramingSize", "must be above 0 and at most 1");
-        Finite(file, "cameras.hitCameraYOffset", cameras.hitCameraYOffset);
+        Number(file, "cameras.hitCameraYOffset", cameras.hitCameraYOffset, -100f, 100f);
     }
 
     public static void CheckHills(string file, LevelHillFile[] hills)
@@ -18,10 +20,10 @@ public static class LevelBattleChecks
         for (var i = 0; i < hills.Length; i++)
         {
             var field = $"ground.hills[{i}]";
-            var hill = hills[i] ?? throw new ContentException(file, field, "expected a hill, found null");
+            var hill = hills[i];
             Vector(file, field + ".center", hill.center, 2);
-            if (!(hill.radius > 0f) || !float.IsFinite(hill.radius)) throw new ContentException(file, field + ".radius", "must be above 0");
-            Finite(file, field + ".height", hill.height);
+            Number(file, field + ".radius", hill.radius, 0.1f, LevelFileChecks.MaxGroundSide);
+            Number(file, field + ".height", hill.height, -20f, 20f);
         }
     }
 
@@ -33,16 +35,5 @@ public static class LevelBattleChecks
         Vector(file, field + ".lookAt", camera.lookAt, 3);
         if (camera.position.AsSpan().SequenceEqual(camera.lookAt)) throw new ContentException(file, field + ".lookAt", "the camera cannot look at its own position");
         if (!(camera.fieldOfView is > 1f and < 179f)) throw new ContentException(file, field + ".fieldOfView", "must be between 1 and 179 degrees");
-    }
-
-    private static void Vector(string file, string field, float[] values, int length)
-    {
-        if (values.Length != length) throw new ContentException(file, field, $"expected {length} numbers, found {values.Length}");
-        for (var i = 0; i < values.Length; i++) Finite(file, field, values[i]);
-    }
-
-    private static void Finite(string file, string field, float value)
-    {
-        if (!float.IsFinite(value)) throw new ContentException(file, field, "every number must be finite");
     }
 }

@@ -1,26 +1,31 @@
 using Brix.Units;
 using Brix.Units.Data;
+using static Brix.Content.ContentRules;
 
 namespace Brix.Content;
 
 /// <summary>What the JSON reader cannot see in a level's board, and what the board names in other files.</summary>
 internal static class LevelBoardFileChecks
 {
-    private const int MaxCellsPerAxis = 64;
+    private const int MaxCellsPerAxis = 16;
+
+    /// <summary>Every cell holds a unit with its model, and the lobby shows the whole board at once.</summary>
+    private const int MaxCells = 64;
 
     public static void Check(string file, LevelBoardFile board)
     {
-        Vector(file, "board.position", board.position);
-        Vector(file, "board.size", board.size);
+        Vector(file, "board.position", board.position, 3);
+        Vector(file, "board.size", board.size, 3, 50f);
         for (var i = 0; i < board.size.Length; i++)
             if (board.size[i] < 0f) throw new ContentException(file, "board.size", "no side may be below 0");
         if (board.cells.Length != 3) throw new ContentException(file, "board.cells", $"expected 3 counts, found {board.cells.Length}");
         for (var i = 0; i < 3; i++)
             if (board.cells[i] < 1 || board.cells[i] > MaxCellsPerAxis)
                 throw new ContentException(file, "board.cells", $"every count must be from 1 to {MaxCellsPerAxis}");
-        if (board.availableUnits.Length == 0)
-            throw new ContentException(file, "board.availableUnits", "the list is empty; bought units need at least one type");
-        if (board.startUnits < 0) throw new ContentException(file, "board.startUnits", "must be 0 or more");
+        WholeNumber(file, "board.cells", board.CellCount, 1, MaxCells);
+        List(file, "board.availableUnits", board.availableUnits, 1, 64, "unit types");
+        // Each start unit needs a free cell of its own.
+        WholeNumber(file, "board.startUnits", board.startUnits, 0, board.CellCount);
     }
 
     /// <summary>
@@ -47,12 +52,5 @@ internal static class LevelBoardFileChecks
                 throw new ContentException(file, "board.cells",
                     $"the board has {board.CellCount} cells but {firstFile} has {cellCount}; every level needs the same number, since the saved roster names cells by number");
         }
-    }
-
-    private static void Vector(string file, string field, float[] values)
-    {
-        if (values.Length != 3) throw new ContentException(file, field, $"expected 3 numbers, found {values.Length}");
-        foreach (var v in values)
-            if (!float.IsFinite(v)) throw new ContentException(file, field, "every number must be finite");
     }
 }

@@ -12,6 +12,8 @@ public static class LevelContentLoader
     public const string Folder = "levels";
     public const string ListFile = Folder + "/levels.json";
 
+    private const int MaxLevels = 1000;
+
     public static LevelContent Load(string contentDirectory)
     {
         var preset = ReadList(ContentJson.ReadFile(contentDirectory, ListFile));
@@ -35,12 +37,12 @@ public static class LevelContentLoader
     {
         var preset = ContentJson.Deserialize(ListFile, json, LevelContentJsonContext.Default.LevelsPreset);
         if (preset.levels.Length == 0) throw new ContentException(ListFile, "levels", "the level list is empty; it needs at least one level");
+        ContentRules.List(ListFile, "levels", preset.levels, 1, MaxLevels, "levels");
         for (var i = 0; i < preset.levels.Length; i++)
         {
             var level = preset.levels[i];
-            if (level == null) throw new ContentException(ListFile, $"levels[{i}]", "expected a level {sceneName}, found null");
-            if (!IsPlainName(level.sceneName))
-                throw new ContentException(ListFile, $"levels[{i}].sceneName", $"'{level.sceneName}' is not a scene name (letters, digits, '_' and '-' only)");
+            if (!ContentRules.IsPlainName(level.sceneName))
+                throw new ContentException(ListFile, $"levels[{i}].sceneName", $"'{level.sceneName}' is not a scene name (1 to 64 letters, digits, '_' and '-')");
         }
         return preset;
     }
@@ -51,13 +53,5 @@ public static class LevelContentLoader
         var level = ContentJson.Deserialize(file, json, LevelContentJsonContext.Default.LevelFile);
         LevelFileChecks.Check(file, level);
         return level;
-    }
-
-    private static bool IsPlainName(string name)
-    {
-        if (name.Length == 0) return false;
-        foreach (var c in name)
-            if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '-') return false;
-        return true;
     }
 }

@@ -1,34 +1,52 @@
 using Brix.Squads;
+using static Brix.Content.ContentRules;
 
 namespace Brix.Content;
 
 /// <summary>
-/// What the JSON reader cannot see in a level's enemies and base: vector lengths, spacings, squad names that presets
-/// point at, and unit keys that no unit template defines.
+/// What the JSON reader cannot see in a level's enemies and base: vector lengths, spacings, squad sizes, squad names
+/// that presets point at, and unit keys that no unit template defines.
 /// </summary>
 public static class LevelSquadsChecks
 {
+    private const int MaxWaypoints = 64;
+    private const int MaxSquads = 16;
+    private const int MaxSquadUnits = 64;
+
+    /// <summary>A custom pattern is a squad's outline around its centre, a few slot spacings across.</summary>
+    private const float PatternReach = 10f;
+
+    private const float MinSpacing = 0.5f;
+    private const float MaxSpacing = 10f;
+
     public static void Check(string file, LevelEnemiesFile enemies, LevelPlayerBaseFile playerBase)
     {
-        if (enemies.waypoints.Length == 0) throw new ContentException(file, "enemies.waypoints", "the path needs at least one waypoint");
-        Points(file, "enemies.waypoints", enemies.waypoints);
+        Points(file, "enemies.waypoints", enemies.waypoints, 1, MaxWaypoints);
+        List(file, "enemies.squads", enemies.squads, 0, MaxSquads, "squads");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < enemies.squads.Length; i++)
         {
             var field = $"enemies.squads[{i}]";
-            var squad = enemies.squads[i] ?? throw new ContentException(file, field, "expected a squad, found null");
+            var squad = enemies.squads[i];
             Squad(file, field, squad);
             if (!names.Add(squad.name)) throw new ContentException(file, field + ".name", $"another squad is already named '{squad.name}'");
         }
+        List(file, "enemies.presets", enemies.presets, 0, MaxSquads, "presets");
+        var unitsOfSquad = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < enemies.presets.Length; i++)
         {
             var field = $"enemies.presets[{i}]";
-            var preset = enemies.presets[i] ?? throw new ContentException(file, field, "expected a preset, found null");
+            var preset = enemies.presets[i];
             if (!names.Contains(preset.squad)) throw new ContentException(file, field + ".squad", $"no squad of the level is named '{preset.squad}'");
+            List(file, field + ".units", preset.units, 0, MaxSquadUnits, "units");
+            var total = unitsOfSquad.GetValueOrDefault(preset.squad) + preset.units.Length;
+            if (total > MaxSquadUnits)
+                throw new ContentException(file, field + ".units", $"the squad '{preset.squad}' would hold {total} units; at most {MaxSquadUnits} are allowed");
+            unitsOfSquad[preset.squad] = total;
         }
-        Vector(file, "playerBase.position", playerBase.position);
-        if (!(playerBase.delayBetweenUnits >= 0f)) throw new ContentException(file, "playerBase.delayBetweenUnits", "must be 0 or more");
-        Points(file, "playerBase.waypoints", playerBase.waypoints);
+        Vector(file, "playerBase.position", playerBase.position, 3);
+        Number(file, "playerBase.delayBetweenUnits", playerBase.delayBetweenUnits, 0f, 10f);
+        Points(file, "playerBase.waypoints", playerBase.waypoints, 0, MaxWaypoints);
     }
 
     /// <summary>
@@ -53,33 +71,17 @@ public static class LevelSquadsChecks
     private static void Squad(string file, string field, LevelSquadFile squad)
     {
         if (string.IsNullOrWhiteSpace(squad.name)) throw new ContentException(file, field + ".name", "the name is empty");
-        Vector(file, field + ".position", squad.position);
-        Finite(file, field + ".yaw", squad.yaw);
-        if (!Enum.IsDefined(squad.formation)) throw new ContentException(file, field + ".formation", "not a formation");
-        if (!(squad.minDistanceBetweenPoints > 0f)) throw new ContentException(file, field + ".minDistanceBetweenPoints", "must be above 0");
-        if (!(squad.movingSpeed > 0f)) throw new ContentException(file, field + ".movingSpeed", "must be above 0");
-        Finite(file, field + ".middlPointYByDistance", squad.middlPointYByDistance);
-        Finite(file, field + ".controlOffsetByDistance", squad.controlOffsetByDistance);
-        Finite(file, field + ".additionalY", squad.additionalY);
-        if (squad.pattern != null) Points(file, field + ".pattern", squad.pattern);
+        Vector(file, field + ".position", squad.position, 3);
+        Number(file, field + ".yaw", squad.yaw, -360f, 360f);
+        Named(file, field + ".formation", squad.formation);
+        // Slots closer than this would pile up on each other, and a custom ring would split its edges into thousands.
+        Number(file, field + ".minDistanceBetweenPoints", squad.minDistanceBetweenPoints, MinSpacing, MaxSpacing);
+        Number(file, field + ".movingSpeed", squad.movingSpeed, 0.5f, 50f);
+        Number(file, field + ".middlPointYByDistance", squad.middlPointYByDistance, -10f, 10f);
+        Number(file, field + ".controlOffsetByDistance", squad.controlOffsetByDistance, -10f, 10f);
+        Number(file, field + ".additionalY", squad.additionalY, -100f, 100f);
+        if (squad.pattern != null) Points(file, field + ".pattern", squad.pattern, 0, 32, PatternReach);
         if (squad.formation == SquadFormationKind.Custom && (squad.pattern == null || squad.pattern.Length == 0))
             throw new ContentException(file, field + ".pattern", "a custom formation needs at least one pattern point");
-    }
-
-    private static void Points(string file, string field, float[][] points)
-    {
-        for (var i = 0; i < points.Length; i++) Vector(file, $"{field}[{i}]", points[i]);
-    }
-
-    private static void Vector(string file, string field, float[]? values)
-    {
-        if (values == null) throw new ContentException(file, field, "expected 3 numbers, found null");
-        if (values.Length != 3) throw new ContentException(file, field, $"expected 3 numbers, found {values.Length}");
-        for (var i = 0; i < values.Length; i++) Finite(file, field, values[i]);
-    }
-
-    private static void Finite(string file, string field, float value)
-    {
-        if (!float.IsFinite(value)) throw new ContentException(file, field, "every number must be finite");
     }
 }

@@ -10,6 +10,10 @@ public static class MainConfigLoader
 {
     public const string File = "config/main.json";
 
+    private const int MaxPrice = 1_000_000;
+    private const float MaxMultiplier = 10f;
+    private const int MaxRecipes = 1000;
+
     public static MainConfig Load(string contentDirectory) =>
         Read(ContentJson.ReadFile(contentDirectory, File));
 
@@ -17,7 +21,10 @@ public static class MainConfigLoader
     public static MainConfig Read(string json)
     {
         var file = ContentJson.Deserialize(File, json, MainConfigJsonContext.Default.MainConfigFile);
+        CheckCosts(file.costs);
+        ContentRules.List(File, "mergeRecipes", file.mergeRecipes, 0, MaxRecipes, "recipes");
         for (var i = 0; i < file.mergeRecipes.Length; i++) CheckRule(file.mergeRecipes[i], i);
+        CheckPairsOnce(file.mergeRecipes);
         return new MainConfig { game = file.game, costs = file.costs, mergeRecipes = new MergeRecipes(file.mergeRecipes) };
     }
 
@@ -36,9 +43,33 @@ public static class MainConfigLoader
         }
     }
 
+    private static void CheckCosts(CostsConfig c)
+    {
+        ContentRules.WholeNumber(File, "costs.basePrice", c.basePrice, 0, MaxPrice);
+        ContentRules.Number(File, "costs.unitPriceMultiplier", c.unitPriceMultiplier, 0f, MaxMultiplier);
+        ContentRules.WholeNumber(File, "costs.baseDamageUpgradePrice", c.baseDamageUpgradePrice, 0, MaxPrice);
+        ContentRules.Number(File, "costs.damageUpgradePriceMultiplierByLevel", c.damageUpgradePriceMultiplierByLevel, 0f, MaxMultiplier);
+        ContentRules.Number(File, "costs.damageMultiplierByLevel", c.damageMultiplierByLevel, 0f, MaxMultiplier);
+        ContentRules.WholeNumber(File, "costs.baseArmorUpgradePrice", c.baseArmorUpgradePrice, 0, MaxPrice);
+        ContentRules.Number(File, "costs.armorUpgradePriceMultiplierByLevel", c.armorUpgradePriceMultiplierByLevel, 0f, MaxMultiplier);
+        ContentRules.Number(File, "costs.armorMultiplierByLevel", c.armorMultiplierByLevel, 0f, MaxMultiplier);
+    }
+
+    /// <summary>A recipe works both ways round and the earlier of two for one pair wins, so a second one is dead content.</summary>
+    private static void CheckPairsOnce(MergeRule[] rules)
+    {
+        var recipes = new MergeRecipes(rules);
+        for (var i = 0; i < rules.Length; i++)
+        {
+            var first = recipes.IndexOf(rules[i].a, rules[i].b);
+            if (first != i)
+                throw new ContentException(File, $"mergeRecipes[{i}]",
+                    $"mergeRecipes[{first}] already merges '{rules[i].a}' with '{rules[i].b}'; a pair may have one recipe only");
+        }
+    }
+
     private static void CheckRule(MergeRule rule, int index)
     {
-        if (rule == null) throw new ContentException(File, $"mergeRecipes[{index}]", "expected a recipe {a, b, result}, found null");
         CheckKey(rule.a, index, "a");
         CheckKey(rule.b, index, "b");
         CheckKey(rule.result, index, "result");

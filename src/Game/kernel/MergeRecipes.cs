@@ -12,11 +12,18 @@ public sealed class MergeRecipes
     /// <summary>The result of the first rule for the pair (a, b) or (b, a), compared exactly; null when none fits.</summary>
     public string? GetMergeResult(string a, string b)
     {
+        var index = IndexOf(a, b);
+        return index < 0 ? null : _mergeRules[index].result;
+    }
+
+    /// <summary>Index of the first rule for the pair (a, b) or (b, a); -1 when none fits.</summary>
+    public int IndexOf(string a, string b)
+    {
         for (var i = 0; i < _mergeRules.Length; i++)
         {
             var rule = _mergeRules[i];
-            if ((rule.a == a && rule.b == b) || (rule.a == b && rule.b == a)) return rule.result;
+            if ((rule.a == a && rule.b == b) || (rule.a == b && rule.b == a)) return i;
         }
-        return null;
+        return -1;
     }
 }

@@ -1,3 +1,4 @@
+using Brix;
 using Brix.Content;
 
 namespace Game.Tests.Content;
@@ -22,7 +23,7 @@ public class MainConfigLoaderTests
           "mergeRecipes": [
             { "a": "R1", "b": "R1", "result": "R2" },
             { "a": "R2", "b": "B2", "result": "X" },
-            { "a": "B2", "b": "R2", "result": "never" }
+            { "a": "B2", "b": "B2", "result": "B3" }
           ]
         }
         """;
@@ -46,7 +47,9 @@ public class MainConfigLoaderTests
     [InlineData("R1", "R2", null)]
     public void A_recipe_works_both_ways_round_and_the_earlier_rule_wins(string a, string b, string? result)
     {
-        Assert.Equal(result, MainConfigLoader.Read(Good).mergeRecipes.GetMergeResult(a, b));
+        var recipes = new MergeRecipes(new("R1", "R1", "R2"), new("R2", "B2", "X"), new("B2", "R2", "never"));
+
+        Assert.Equal(result, recipes.GetMergeResult(a, b));
     }
 
     [Theory]
@@ -61,7 +64,13 @@ public class MainConfigLoaderTests
     [InlineData("\"game\": {},", "", "game", "missing")]
     [InlineData("\"costs\": {", "\"costs\": null, \"old\": {", "costs", "null")]
     [InlineData("\"mergeRecipes\": [", "\"mergeRecipes\": 3, \"old\": [", "mergeRecipes", "expected a list")]
-    [InlineData("{ \"a\": \"B2\", \"b\": \"R2\", \"result\": \"never\" }", "{ \"a\": \"\", \"b\": \"R2\", \"result\": \"never\" }", "mergeRecipes[2].a", "empty")]
+    [InlineData("{ \"a\": \"B2\", \"b\": \"B2\"", "{ \"a\": \"\", \"b\": \"B2\"", "mergeRecipes[2].a", "empty")]
+    [InlineData("{ \"a\": \"B2\", \"b\": \"B2\"", "{ \"a\": \"B2\", \"b\": \"R2\"", "mergeRecipes[2]", "mergeRecipes[1] already merges")]
+    [InlineData("{ \"a\": \"B2\", \"b\": \"B2\"", "{ \"a\": \"R1\", \"b\": \"R1\"", "mergeRecipes[2]", "mergeRecipes[0] already merges")]
+    [InlineData("\"basePrice\": 100", "\"basePrice\": -1", "costs.basePrice", "must be from 0 to 1000000, found -1")]
+    [InlineData("\"basePrice\": 100", "\"basePrice\": 2147483647", "costs.basePrice", "must be from 0 to 1000000")]
+    [InlineData("\"unitPriceMultiplier\": 1.5", "\"unitPriceMultiplier\": -2", "costs.unitPriceMultiplier", "must be from 0 to 10")]
+    [InlineData("\"armorMultiplierByLevel\": 0.2", "\"armorMultiplierByLevel\": 1e30", "costs.armorMultiplierByLevel", "must be from 0 to 10")]
     [InlineData("\"result\": \"R2\"", "\"result\": \"  \"", "mergeRecipes[0].result", "empty")]
     [InlineData("\"b\": \"B2\",", "", "mergeRecipes[1].b", "missing")]
     [InlineData("\"a\": \"R2\"", "\"a\": null", "mergeRecipes[1].a", "null")]

@@ -13,7 +13,7 @@ public class LevelContentTests
     private const string GoodLevel = """
         {
           "sky": "#8CC7F0",
-          "ground": { "center": [0, 0, 4], "size": [16, 26], "color": "#5FA84A", "hills": [] },
+          "ground": { "center": [0, 0, 4], "size": [16, 42], "color": "#5FA84A", "hills": [] },
           "container": { "position": [0, 0, 0] },
           "board": { "position": [0, 0.06, -1], "cells": [3, 1, 3], "size": [4, 0, 4], "availableUnits": ["Unit_Rifle_1"], "startUnits": 3 },
           "props": [ { "name": "Rock", "shape": "Sphere", "position": [3, 0.2, 3], "rotation": [0, 0, 0], "scale": [1, 0.5, 1], "color": "#9A9A92", "shadow": 0.5 } ],
@@ -57,7 +57,7 @@ public class LevelContentTests
 
     [Theory]
     [InlineData("\"sky\": \"#8CC7F0\"", "\"sky\": \"blue\"", "sky")]
-    [InlineData("\"size\": [16, 26]", "\"size\": [16, 0]", "ground.size")]
+    [InlineData("\"size\": [16, 42]", "\"size\": [16, 0]", "ground.size")]
     [InlineData("\"center\": [0, 0, 4]", "\"center\": [0, 4]", "ground.center")]
     [InlineData("\"position\": [0, 0, 0]", "\"position\": [0, 0, 0], \"angle\": 3", "container.angle")]
     [InlineData("\"shape\": \"Sphere\"", "\"shape\": \"Pyramid\"", "props[0].shape")]
@@ -84,11 +84,18 @@ public class LevelContentTests
     [Theory]
     [InlineData("\"shape\": \"Sphere\"", "\"shape\": \"Pyramid\"", "expected one of Cube, Sphere")]
     [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": null", "must not be null")]
+    [InlineData("\"size\": [16, 42]", "\"size\": [3e38, 3e38]", "ground.size: every number must be from -200 to 200")]
+    [InlineData("\"position\": [0, 0, 21]", "\"position\": [0, 0, -1e9]", "enemies.squads[0].position: every number must be from -500 to 500")]
+    [InlineData("\"position\": [0, 0, 21]", "\"position\": [0, 0, 100]", "enemies.squads[0].position: must stand on the ground, x from -8 to 8 and z from -17 to 25")]
+    [InlineData("\"waypoints\": [[0, 0, 3.4]]", "\"waypoints\": [[0, 0, 3.4], [40, 0, 3]]", "playerBase.waypoints[1]: must stand on the ground")]
+    [InlineData("\"minDistanceBetweenPoints\": 1.3", "\"minDistanceBetweenPoints\": 1e-30", "enemies.squads[0].minDistanceBetweenPoints: must be from 0.5 to 10, found 1E-30")]
+    [InlineData("\"units\": [\"Enemy_Grunt\"]", "\"units\": [null]", "enemies.presets[0].units[0]: must not be null")]
+    [InlineData("\"startUnits\": 3", "\"startUnits\": 2147483647", "board.startUnits: must be from 0 to 9")]
     public void A_bad_value_is_explained_in_the_files_own_terms(string good, string bad, string problem)
     {
         var e = Assert.Throws<ContentException>(() => LevelContentLoader.ReadLevel("levels/Level_1.json", GoodLevel.Replace(good, bad)));
 
-        Assert.StartsWith(problem, e.Problem);
+        Assert.Contains(": " + problem, e.Message);
     }
 
     [Fact]

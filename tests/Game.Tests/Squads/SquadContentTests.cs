@@ -11,7 +11,7 @@ public class SquadContentTests
     private static LevelEnemiesFile Enemies(LevelSquadFile? squad = null, LevelSquadPresetFile? preset = null, float[][]? waypoints = null) => new()
     {
         waypoints = waypoints ?? [[0f, 0f, 20f], [0f, 0f, 10f]],
-        squads = [squad ?? SquadFixture.SquadFile("A")],
+        squads = [squad ?? SquadFixture.SquadFile("A", movingSpeed: 2.5f)],
         presets = [preset ?? new LevelSquadPresetFile { squad = "A", units = ["Enemy_Grunt"] }],
     };
 
@@ -23,7 +23,7 @@ public class SquadContentTests
         { "short waypoint", Enemies(waypoints: [[0f, 0f]]), "enemies.waypoints[0]" },
         { "unknown squad", Enemies(preset: new() { squad = "B", units = [] }), "enemies.presets[0].squad" },
         { "zero spacing", Enemies(squad: With(SquadFixture.SquadFile("A"), spacing: 0f)), "enemies.squads[0].minDistanceBetweenPoints" },
-        { "custom without pattern", Enemies(squad: SquadFixture.SquadFile("A", SquadFormationKind.Custom)), "enemies.squads[0].pattern" },
+        { "custom without pattern", Enemies(squad: SquadFixture.SquadFile("A", SquadFormationKind.Custom, movingSpeed: 2.5f)), "enemies.squads[0].pattern" },
         { "undefined formation", Enemies(squad: SquadFixture.SquadFile("A", (SquadFormationKind)7)), "enemies.squads[0].formation" },
     };
 

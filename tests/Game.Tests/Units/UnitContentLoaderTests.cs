@@ -55,6 +55,13 @@ public sealed class UnitContentLoaderTests : IDisposable
         { """{"traits": {"frontDamageFactor": 1.5}}""", "traits.frontDamageFactor" },
         { """{"traits": {"boss": true}}""", "traits.boss" },
         { """{"traits": {"flying": true}}""", "traits.flying" },
+        { """{"universalKey": "Unit|Rifle:1"}""", "universalKey" },
+        { """{"weapon": {"muzzles": [null]}}""", "weapon.muzzles[0]" },
+        { """{"weapon": {"bulletsPerShot": 100000}}""", "weapon.bulletsPerShot" },
+        { """{"weapon": {"delayBetweenBullets": 1e30}}""", "weapon.delayBetweenBullets" },
+        { """{"reward": {"coinsReward": 2147483647}}""", "reward.coinsReward" },
+        { """{"bullet": {"speed": 0.05}}""", "bullet.speed" },
+        { """{"owner": 7}""", "owner" },
     };
 
     [Theory]
@@ -78,6 +85,32 @@ public sealed class UnitContentLoaderTests : IDisposable
         var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
         Assert.Equal("units/Unit_Rifle_1.json", e.File);
         Assert.Equal(field, e.Field);
+    }
+
+    [Theory]
+    [InlineData("bullet", "hitVFX", "Fireworks", "None, RifleBulletHit, RocketHit")]
+    [InlineData("model", "gear", "[\"Hat\"]", "Helmet, Visor, Backpack")]
+    [InlineData("ragdoll", "bodies", "[\"Legs\", \"Tail\"]", "Legs, Body, Head, Weapon")]
+    public void AnUnknownNameListsTheAllowedOnes(string section, string field, string value, string allowed)
+    {
+        var unit = Rifle();
+        unit[section]![field] = value.StartsWith('[') ? JsonNode.Parse(value) : JsonValue.Create(value);
+        Write("Unit_Rifle_1.json", unit);
+
+        var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
+        Assert.StartsWith($"{section}.{field}", e.Field);
+        Assert.Contains("expected one of " + allowed, e.Problem);
+    }
+
+    [Fact]
+    public void ANumberOutOfItsRangeNamesTheRange()
+    {
+        var unit = Rifle();
+        unit["weapon"]!["bulletsPerShot"] = 2147483647;
+        Write("Unit_Rifle_1.json", unit);
+
+        var e = Assert.Throws<ContentException>(() => UnitContentLoader.Load(_dir));
+        Assert.Equal("units/Unit_Rifle_1.json: weapon.bulletsPerShot: must be from 1 to 32, found 2147483647", e.Message);
     }
 
     [Fact]
