@@ -37,13 +37,7 @@ internal static class UnitContentLoaderChecks
     /// <summary>A bar further than this from its unit would float off the picture or sink into the ground.</summary>
     public const float MaxHpBarOffset = 10f;
 
-    private static void CheckHpBar(string file, UnitHpBarFile h)
-    {
-        RequireVector(file, "hpBar.offset", h.Offset);
-        for (var i = 0; i < 3; i++)
-            Require(file, "hpBar.offset", float.IsFinite(h.Offset[i]) && MathF.Abs(h.Offset[i]) <= MaxHpBarOffset,
-                $"each number must lie between -{MaxHpBarOffset} and {MaxHpBarOffset}");
-    }
+    private static void CheckHpBar(string file, UnitHpBarFile h) => Vector(file, "hpBar.offset", h.Offset, 3, MaxHpBarOffset);
 
     private static void CheckWeapon(string file, UnitWeaponFile w)
     {
