@@ -1,3 +1,4 @@
+using Brix.Units;
 using Brix.Units.Data;
 using static Brix.Content.ContentRules;
 
@@ -91,9 +92,6 @@ internal static class UnitContentLoaderChecks
         Number(file, "traits.frontDamageFactor", t.FrontDamageFactor, 0.05f, 1f);
         Require(file, "traits.boss", !t.Boss || u.Owner == Owner.Enemy, "only an enemy can be a boss");
     }
-
-    private static void RequireVector(string file, string field, float[] v) =>
-        Require(file, field, v.Length == 3, "must be three numbers [x, y, z]");
 
     private static void Require(string file, string field, bool ok, string problem)
     {
