@@ -1,11 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace Desktop;
 
 /// <summary>The program's options and how they become <see cref="LaunchOptions"/>.</summary>
-internal sealed class CommandLineOptions
+internal sealed partial class CommandLineOptions
 {
     public const int DefaultScreenshotFrame = 60;
 
@@ -25,6 +26,7 @@ internal sealed class CommandLineOptions
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
+    private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
 
     public CommandLineOptions()
     {
@@ -33,6 +35,7 @@ internal sealed class CommandLineOptions
         _levels.CustomParser = r => ParseInt(r, "--levels", min: 1);
         _seed.CustomParser = r => ParseInt(r, "--seed", min: int.MinValue);
         _fixedDt.CustomParser = ParseFrameStep;
+        _now.CustomParser = ParseMoment;
     }
 
     /// <summary>The root command; its action receives the parsed options and returns the exit code.</summary>
@@ -41,7 +44,7 @@ internal sealed class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped,
+            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped, _now,
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
@@ -75,6 +78,7 @@ internal sealed class CommandLineOptions
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),
         Uncapped = p.GetValue(_uncapped),
+        Now = p.GetValue(_now),
     };
 
     private static int? ParseInt(ArgumentResult r, string name, int min)
@@ -84,6 +88,23 @@ internal sealed class CommandLineOptions
         r.AddError(min == 1 ? $"{name} expects a whole number of at least 1, not '{text}'" : $"{name} expects a whole number, not '{text}'");
         return null;
     }
+
+    /// <summary>
+    /// An ISO 8601 date and time: with Z or no zone it is UTC and the player's local day is the UTC day; with an
+    /// offset (+02:00) that offset is the player's local time zone.
+    /// </summary>
+    private static DateTimeOffset? ParseMoment(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (IsoMoment().IsMatch(text) &&
+            DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var moment))
+            return moment;
+        r.AddError($"--now expects an ISO 8601 time such as 2026-03-01T09:30:00Z, not '{text}'");
+        return null;
+    }
+
+    [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}(T\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:\d{2})?$")]
+    private static partial Regex IsoMoment();
 
     private static float? ParseFrameStep(ArgumentResult r)
     {

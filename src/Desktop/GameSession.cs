@@ -85,7 +85,8 @@ internal static class GameSession
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: seed {seed}, data {dataDir}");
         var store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log);
-        var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store });
+        IWallClock clock = options.Now is { } now ? new PinnedWallClock(now) : new SystemWallClock();
+        var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
     }

@@ -19,4 +19,6 @@ internal sealed record LaunchOptions
     public int? Levels { get; init; }
     public bool Autoplay { get; init; }
     public bool Uncapped { get; init; }
+    /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
+    public DateTimeOffset? Now { get; init; }
 }

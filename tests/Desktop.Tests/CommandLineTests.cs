@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("--frames 10 --screenshot shot.png --screenshot-frame 11", "--screenshot-frame")]
     [InlineData("--frames 10 --screenshot shot.png", "--screenshot-frame")]
     [InlineData("stray", "stray")]
+    [InlineData("--now tomorrow", "--now")]
+    [InlineData("--now 2026-13-01T00:00:00Z", "--now")]
+    [InlineData("--now 01/03/2026", "--now")]
     public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(string args, string named)
     {
         var run = ProgramRun.Start(args.Split(' '), (_, _, _) => throw new InvalidOperationException("the game must not start"));
@@ -36,7 +39,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--content", "--scene",
-                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay", "--uncapped" })
+                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay", "--uncapped", "--now" })
             Assert.Contains(option, run.Stdout);
     }
 
@@ -46,7 +49,7 @@ public class CommandLineTests
         LaunchOptions? seen = null;
         var command = new CommandLineOptions().Build(o => { seen = o; return 0; });
         var args = "--headless --frames 7 --fixed-dt 0.025 --seed -3 --data-dir d --content c --scene sandbox --script s.txt "
-                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content --uncapped";
+                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content --uncapped --now 2026-03-01T23:30:00+02:00";
 
         Assert.Equal(0, command.Parse(args.Split(' ')).Invoke());
 
@@ -66,7 +69,24 @@ public class CommandLineTests
             Autoplay = true,
             ValidateContent = true,
             Uncapped = true,
+            Now = new DateTimeOffset(2026, 3, 1, 23, 30, 0, TimeSpan.FromHours(2)),
         };
         Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData("2026-03-01T09:30:00Z", "2026-03-01T09:30:00+00:00")]
+    [InlineData("2026-03-01T09:30", "2026-03-01T09:30:00+00:00")]
+    [InlineData("2026-03-01", "2026-03-01T00:00:00+00:00")]
+    [InlineData("2026-03-01T01:30:00+02:00", "2026-03-01T01:30:00+02:00")]
+    public void Now_reads_iso_times_as_utc_unless_they_name_an_offset(string text, string expected)
+    {
+        LaunchOptions? seen = null;
+        var command = new CommandLineOptions().Build(o => { seen = o; return 0; });
+
+        Assert.Equal(0, command.Parse(["--now", text]).Invoke());
+
+        Assert.Equal(DateTimeOffset.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), seen!.Now);
+        Assert.Equal(DateTimeOffset.Parse(expected, System.Globalization.CultureInfo.InvariantCulture).Offset, seen.Now!.Value.Offset);
     }
 }

@@ -25,6 +25,7 @@ public sealed class World
         options ??= new WorldOptions();
         Log = options.Log ?? new DebugLog();
         Store = options.Store ?? new KeyValueStore();
+        Clock = options.Clock ?? new PinnedWallClock(PinnedWallClock.DefaultMoment);
         Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
         Components = new ComponentLoops();
@@ -49,6 +50,8 @@ public sealed class World
     public RandomSource Random { get; }
     public DebugLog Log { get; }
     public KeyValueStore Store { get; }
+    /// <summary>The calendar time of the player's machine; never read by the frame clock.</summary>
+    public IWallClock Clock { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
