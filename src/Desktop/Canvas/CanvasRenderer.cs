@@ -22,7 +22,7 @@ internal static unsafe class CanvasRenderer
     /// Draws every canvas into the current render target, whose 2D state maps <paramref name="width"/> x
     /// <paramref name="height"/> canvas units onto it; each unit is <paramref name="pixelScale"/> pixels of it.
     /// </summary>
-    public static void Draw(World world, int width, int height, float pixelScale = 1f)
+    public static void Draw(World world, int width, int height, float pixelScale = 1f, SceneViewRenderer? views = null)
     {
         _pixelScale = pixelScale;
         EnsureResources(world.Log);
@@ -50,6 +50,8 @@ internal static unsafe class CanvasRenderer
                 if (item.IsClipped != clipped || (clipped && item.Clip != clip)) SetClip(item, height, ref clipped, ref clip);
                 if (item.Graphic is Image image) ImageDrawer.Draw(item, image, _textures!, height);
                 else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height, _pixelScale);
+                else if (item.Graphic is SceneView view && views != null && views.TryGet(view, out var picture))
+                    ImageDrawer.Picture(item, picture, height);
             }
         }
         if (clipped) Raylib.EndScissorMode();

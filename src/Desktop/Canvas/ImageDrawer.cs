@@ -42,6 +42,16 @@ internal static class ImageDrawer
         else Simple(item.ToScreen, rect, texture, color, pictureHeight);
     }
 
+    /// <summary>A rendered picture over the item's rectangle; render targets are stored upside down, so it is flipped back.</summary>
+    public static void Picture(in CanvasItem item, Texture2D texture, float pictureHeight)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        var q = new QuadDrawer();
+        q.Begin(texture, item.ToScreen, pictureHeight, item.Color.ToRaylib());
+        q.Quad(item.Local, 0f, 1f, 1f, 0f);
+        QuadDrawer.End();
+    }
+
     private static void Simple(Matrix3x2 m, Rect rect, Texture2D texture, Raylib_cs.Color color, float h)
     {
         Rlgl.CheckRenderBatchLimit(4);

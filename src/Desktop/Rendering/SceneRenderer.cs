@@ -37,13 +37,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        _snapshot.Gather(world);
+        _snapshot.Gather(world, world.Cameras.MainCamera?.CullingMask ?? ~0);
         var camera = PickCamera(world);
         if (camera == null)
         {
             Raylib.ClearBackground(NoCameraBackground);
             return;
         }
+        DrawThrough(world, camera, width, height);
+    }
+
+    /// <summary>What one camera of its own sees (a preview set), drawn into the current render target.</summary>
+    public void DrawCamera(World world, Camera camera, int width, int height)
+    {
+        _snapshot.Gather(world, camera.CullingMask);
+        DrawThrough(world, camera, width, height);
+    }
+
+    private void DrawThrough(World world, Camera camera, int width, int height)
+    {
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         Raylib.ClearBackground(camera.Background.ToRaylib());

@@ -14,8 +14,12 @@ internal sealed class SceneSnapshot
     public Camera? FirstCamera { get; private set; }
     public DirectionalLight? Light { get; private set; }
 
-    public void Gather(World world)
+    private int _mask = ~0;
+
+    /// <summary>Gathers what a camera drawing the layers in <paramref name="layerMask"/> sees.</summary>
+    public void Gather(World world, int layerMask = ~0)
     {
+        _mask = layerMask;
         Renderers.Clear();
         Shadows.Clear();
         FirstCamera = null;
@@ -34,6 +38,7 @@ internal sealed class SceneSnapshot
     private void GatherObject(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
+        var drawn = (_mask & (1 << obj.Layer)) != 0;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -41,8 +46,8 @@ internal sealed class SceneSnapshot
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case MeshRenderer r: Renderers.Add(r); break;
-                case BlobShadow s: Shadows.Add(s); break;
+                case MeshRenderer r when drawn: Renderers.Add(r); break;
+                case BlobShadow s when drawn: Shadows.Add(s); break;
                 case Camera cam when FirstCamera == null: FirstCamera = cam; break;
                 case DirectionalLight l when Light == null: Light = l; break;
             }

@@ -27,6 +27,7 @@ internal sealed class WindowBackend : IGameBackend
     private readonly bool _uncapped;
     private RenderTexture2D _picture;
     private readonly SceneRenderer _scene;
+    private readonly SceneViewRenderer _views = new();
     private WindowSettings _settings;
     private int _targetFps;
     private bool _minimised;
@@ -103,11 +104,13 @@ internal sealed class WindowBackend : IGameBackend
     private void DrawPicture(World world, int width, int height)
     {
         EnsurePicture(Math.Max(width, 1), Math.Max(height, 1));
+        // Render targets cannot nest: the canvas's scene views render first, into their own.
+        _views.Render(world, _scene);
         Raylib.BeginTextureMode(_picture);
         // Both passes work in the game's 1080 x 1920 units; the viewport maps them onto the picture's pixels.
         _scene.Draw(world, PictureWidth, PictureHeight);
         // The canvas draws with Raylib's 2D state: units of the picture, origin top left, no depth test.
-        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth);
+        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth, _views);
         Raylib.EndTextureMode();
     }
 
@@ -191,6 +194,7 @@ internal sealed class WindowBackend : IGameBackend
     public void Dispose()
     {
         _settings.Save(_settingsPath, _log);
+        _views.Dispose();
         _scene.Dispose();
         CanvasRenderer.Unload();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);

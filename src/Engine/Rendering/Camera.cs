@@ -14,6 +14,11 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1000f;
     public Color Background { get; set; } = new(0.53f, 0.74f, 0.92f);
 
+    /// <summary>The layers (bit n for layer n) whose objects this camera draws.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    public bool Draws(int layer) => (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Size of the picture in pixels; the backend sets it, headless runs keep the reference size.</summary>
     public float PixelWidth { get; set; } = 1080f;
     public float PixelHeight { get; set; } = 1920f;

@@ -24,6 +24,9 @@ public sealed class ContentSet
     /// <summary>The level list and the level files, from levels/.</summary>
     public LevelContent Levels { get; private init; } = LevelContent.None;
 
+    /// <summary>The upgrade and skin shops, from shops/.</summary>
+    public ShopContent Shops { get; private init; } = ShopContent.None;
+
     /// <summary>Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem.</summary>
     public static ContentSet Load(string directory)
     {
@@ -32,6 +35,7 @@ public sealed class ContentSet
             Config = MainConfigLoader.Load(directory),
             Units = UnitContentLoader.Load(directory),
             Levels = LevelContentLoader.Load(directory),
+            Shops = ShopContentLoader.Load(directory),
         };
         set.CheckReferences();
         return set;
@@ -48,6 +52,7 @@ public sealed class ContentSet
             if (unit.Owner == Owner.Player) playerKeys.Add(unit.UniversalKey);
         }
         MainConfigLoader.CheckRecipeUnits(Config, playerKeys);
+        ShopContentLoader.CheckReferences(Shops, playerKeys, Brix.UI.Sprites.GameSprites.Atlas.Contains);
         LevelBoardFileChecks.CheckAcrossLevels(Levels, Units);
         LevelBossChecks.Check(Levels, Units);
         foreach (var (name, level) in Levels.Scenes)

@@ -1,3 +1,4 @@
+using Brix.Economy.Shops;
 using Engine;
 
 namespace Brix.Economy;
@@ -12,6 +13,12 @@ public sealed class Economic : Component, IManagedService, IManaged
 
     /// <summary>Created, with the balance loaded, when the component is created.</summary>
     public PlayerMoney PlayerMoney => _playerMoney ?? throw new InvalidOperationException("Economic is used before its creation");
+
+    /// <summary>The shops of the boot scene. Scene data.</summary>
+    public PlayerShopsManager? PlayerShopsManager { get; set; }
+
+    /// <summary>What the owned shop items do to the game. Scene data.</summary>
+    public PlayerShopsActions? PlayerShopsActions { get; set; }
 
     public Type Type => typeof(Economic);
 

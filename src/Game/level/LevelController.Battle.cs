@@ -280,9 +280,10 @@ public sealed partial class LevelController
     {
         var reward = unit.Get<UnitReward>();
         if (reward == null) return;
-        _coinsReward += reward.CoinReward;
+        // The bounty upgrade adds to what an enemy that pays anything pays.
+        var coins = reward.CoinReward > 0 ? SaturatingAdd(reward.CoinReward, ShopActions?.ExtraCoinsPerKill ?? 0) : reward.CoinReward;
+        _coinsReward = SaturatingAdd(_coinsReward, coins);
         _scoreReward += reward.ScoreReward;
-        var coins = reward.CoinReward;
         if (coins == 0) return;
         var camera = World.Cameras.MainCamera;
         var from = camera == null ? default : World.Canvas.WorldToScreen(camera, unit.CashedTransform.Position);
@@ -301,6 +302,8 @@ public sealed partial class LevelController
                 CreditCoins(coins);
             });
     }
+
+    private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     private void CreditCoins(int coins)
     {

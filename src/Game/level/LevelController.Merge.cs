@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brix.Economy;
+using Brix.Economy.Shops;
 using Brix.Merge;
 using Brix.UI.Screens;
 using Brix.Units;
@@ -23,7 +24,7 @@ public sealed partial class LevelController
     }
 
     /// <summary>
-    /// Each unit costs the last price paid times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.
+    /// Each unit costs the last full price times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.
     /// A stored price below the base price starts the chain again from it.
     /// </summary>
     private int NextUnitPrice()
@@ -33,6 +34,15 @@ public sealed partial class LevelController
         return (int)(float)(last * costs.unitPriceMultiplier);
     }
 
+    /// <summary>What the unit card asks: the full price less the discount upgrade. The chain of prices grows from the full one.</summary>
+    private int AskedUnitPrice()
+    {
+        var full = NextUnitPrice();
+        return ShopActions is { } actions ? actions.DiscountedPrice(full) : full;
+    }
+
+    private static PlayerShopsActions? ShopActions => Kernel.Economic?.PlayerShopsActions;
+
     private static int UpgradePrice(int level, int basePrice, float multiplierByLevel)
     {
         var b = (float)basePrice;
@@ -41,7 +51,7 @@ public sealed partial class LevelController
 
     private void UpdateUnitPrice()
     {
-        var price = NextUnitPrice();
+        var price = AskedUnitPrice();
         _lobbyOverlay.SetUnitPrice(price);
         var balance = Kernel.Economic.PlayerMoney.Money;
         _lobbyOverlay.SetBuyUnitEnabled(balance >= price && _mergeController.HasFreeCell());
@@ -72,12 +82,13 @@ public sealed partial class LevelController
     private void BuyUnitHanlder()
     {
         if (!_mergeController.HasFreeCell()) return;
-        var price = NextUnitPrice();
+        var fullPrice = NextUnitPrice();
+        var price = AskedUnitPrice();
         if (!TryPay(price)) return;
         CreateRandomUnit();
         _playerUnitsSpawner.SaveUnits();
         SetPlayerBarsVisible(false);
-        World.Store.SetInt(UnitCostKey, price);
+        World.Store.SetInt(UnitCostKey, fullPrice);
         UpdateUnitPrice();
         UpdateUpgradesPrices();
         Reports.Transaction("buy", "unit", BoughtUnitContent, -price, Kernel.Economic.PlayerMoney.Money, "0");

@@ -53,6 +53,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     private bool _gameIsActive = true;
     private float _timeToWait;
     private bool _started;
+    private int _shownBalance;
 
     private readonly Action _gameStartedHandler;
     private readonly Action<CellWithUnit> _mergeHandler;
@@ -139,14 +140,22 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         if (!_gameIsActive) return;
         if (_gameState == GameState.Merge)
         {
-            if (!input.IsKeyPressed(Key.S)) return;
-            Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
-            UpdateUnitPrice();
-            UpdateUpgradesPrices();
+            if (input.IsKeyPressed(Key.S)) Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
+            FollowBalance();
             return;
         }
         if (_gameState == GameState.Spectating) return;
         UpdateAim(input);
+    }
+
+    /// <summary>Whatever changed the balance (a purchase, a reward, a shop), the lobby's prices and locks follow it.</summary>
+    private void FollowBalance()
+    {
+        var money = Kernel.Economic.PlayerMoney.Money;
+        if (money == _shownBalance) return;
+        _shownBalance = money;
+        UpdateUnitPrice();
+        UpdateUpgradesPrices();
     }
 
     private void AddHandlers()

@@ -25,6 +25,8 @@ public sealed class PlayerUnitsSpawner : Component
     private readonly Action<IDamageable> _deathHandler;
     private readonly Func<string, bool> _isPlayerUnitKey;
     private readonly List<string?> _keysByCell = new();
+    private readonly Action<Units.Data.UnitSkin?> _skinChangedHandler;
+    private Economy.Shops.PlayerShopsActions? _shopActions;
 
     /// <param name="availableUnits">The unit types that starting and bought units are drawn from.</param>
     /// <param name="startUnits">Free units given the first time a level index is played.</param>
@@ -36,6 +38,7 @@ public sealed class PlayerUnitsSpawner : Component
         _currentLevelIndex = currentLevelIndex;
         _deathHandler = DeathHandler;
         _isPlayerUnitKey = IsPlayerUnitKey;
+        _skinChangedHandler = SkinChangedHandler;
     }
 
     /// <summary>The level's board. Scene data.</summary>
@@ -49,13 +52,26 @@ public sealed class PlayerUnitsSpawner : Component
 
     public IReadOnlyList<string> AvailableUnits => _availableUnits;
 
+    protected override void OnCreate()
+    {
+        _shopActions = Kernel.Economic?.PlayerShopsActions;
+        if (_shopActions != null) _shopActions.OnSkinChanged += _skinChangedHandler;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_shopActions != null) _shopActions.OnSkinChanged -= _skinChangedHandler;
+    }
+
     protected override void OnStart()
     {
         LoadUnits();
+        // The recruits upgrade adds to the level's own start units, never to a level that gives none.
         if (_startUnits <= 0) return;
         var levelIndex = _currentLevelIndex();
         if (World.Store.GetInt(SpawnedOnLevelKey, -1) == levelIndex) return;
-        for (var i = 0; i < _startUnits; i++) TrySpawnRandomUnitOnGrid();
+        var count = _startUnits + (Kernel.Economic?.PlayerShopsActions?.ExtraStartUnits ?? 0);
+        for (var i = 0; i < count; i++) TrySpawnRandomUnitOnGrid();
         SaveUnits();
         World.Store.SetInt(SpawnedOnLevelKey, levelIndex);
     }
@@ -65,6 +81,7 @@ public sealed class PlayerUnitsSpawner : Component
     {
         var unit = Kernel.EntitiesRegistry.UnitsRegistry[universalKey].Instantiate(Transform);
         unit.ManagedAwake();
+        unit.Paint?.Apply(_shopActions?.SelectedSkin);
         unit.Get<UnitAnimator>()?.DoIntro();
         unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
         ApplyUpgradesToUnit(unit, withAnimation: true);
@@ -158,6 +175,12 @@ public sealed class PlayerUnitsSpawner : Component
         if (attack != null) attack.DamageMultiplier = damageMultiplier;
         unit.Get<UnitHealth>()?.MultiplyHealth(armorMultiplier);
         if (withAnimation) unit.Get<UnitAnimator>()?.DoPunchScale();
+    }
+
+    /// <summary>Every unit of the army wears the newly selected skin at once.</summary>
+    private void SkinChangedHandler(Units.Data.UnitSkin? skin)
+    {
+        for (var i = 0; i < _spawnedUnits.Count; i++) _spawnedUnits[i].Paint?.Apply(skin);
     }
 
     private void DeathHandler(IDamageable damageable)

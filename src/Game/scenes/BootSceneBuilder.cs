@@ -4,6 +4,9 @@ using Brix.Analytics;
 using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
+using Brix.Economy.Shops;
+using Brix.UI;
+using Brix.UI.Screens;
 using Brix.Level;
 using Brix.Units;
 using Brix.Vfx;
@@ -32,6 +35,7 @@ public static partial class BootSceneBuilder
         var root = new SceneObject(SceneName, world);
         var camera = BuildMainCamera(world);
         world.Cameras.MainCamera = camera;
+        camera.CullingMask = ~(1 << BootUiBuilder.PreviewLayer);
         BuildSun(root.Transform);
 
         // The services the linker names are built here, before it, each on its own object under "Services"; the linker
@@ -51,7 +55,8 @@ public static partial class BootSceneBuilder
         var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper());
         var analytics = new SceneObject(nameof(AnalyticsWrapper), services).AddComponent(new AnalyticsWrapper());
         var modules = new SceneObject("Modules", root.Transform);
-        var ui = BootUiBuilder.Build(world);
+        var ui = BootUiBuilder.Build(world, content.Shops);
+        BuildShops(services, economic, content.Shops, ui);
 
         root.AddComponent(new KernelLinker
         {
@@ -67,6 +72,22 @@ public static partial class BootSceneBuilder
             UI = ui,
             EntitiesRegistry = entitiesRegistry,
         });
+        // After the linker: the loader reaches the shops through the Kernel.
+        new SceneObject(nameof(PlayerShopsLoader), services).AddComponent<PlayerShopsLoader>();
+    }
+
+    /// <summary>The shop manager and the actions its items' events land on, each shop bound to the screen that shows it.</summary>
+    private static void BuildShops(Transform services, Economic economic, ShopContent shops, BrixUI ui)
+    {
+        var actions = new SceneObject(nameof(PlayerShopsActions), services).AddComponent<PlayerShopsActions>();
+        var manager = new SceneObject(nameof(PlayerShopsManager), services).AddComponent<PlayerShopsManager>();
+        manager.shops =
+        [
+            PlayerShopsFactory.Create(shops.Upgrade, ShopType.Upgrade, ui.Object.GetComponentInChildren<PlayerShopOverlay>(includeInactive: true), actions),
+            PlayerShopsFactory.Create(shops.Skin, ShopType.Skin, ui.Object.GetComponentInChildren<SkinShopOverlay>(includeInactive: true), actions),
+        ];
+        economic.PlayerShopsManager = manager;
+        economic.PlayerShopsActions = actions;
     }
 
     private static T Service<T>(Transform parent) where T : Component, new() =>

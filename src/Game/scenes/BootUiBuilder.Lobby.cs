@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Economy.Shops;
 using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
@@ -35,6 +36,13 @@ public static partial class BootUiBuilder
         var armor = Purchase(t, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
             "ARMOR", GameSprites.ArmorUpgrade, Blue, 345f);
 
+        var upgradeShop = MetaButton(t, "upgradeShopButton", "UPGRADES", GameSprites.Arrow, Orange, 0);
+        upgradeShop.Object.AddComponent(new PlayerShopTrigger { shopType = ShopType.Upgrade });
+        upgradeShop.OnClick.AddListener(upgradeShop.Object.GetComponent<PlayerShopTrigger>()!.OpenShop);
+        var skinShop = MetaButton(t, "skinShopButton", "SKINS", GameSprites.Star, Blue, 1);
+        skinShop.Object.AddComponent(new PlayerShopTrigger { shopType = ShopType.Skin });
+        skinShop.OnClick.AddListener(skinShop.Object.GetComponent<PlayerShopTrigger>()!.OpenShop);
+
         var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(600f, 160f), Gold);
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
@@ -60,6 +68,18 @@ public static partial class BootUiBuilder
             _levelTextPrefix = LevelTextPrefix,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
+    }
+
+    /// <summary>
+    /// One of the round buttons of the column at the top right (shops, daily reward, settings): an icon with a small
+    /// caption under it, clear of the money counter, the level caption and the purchase cards.
+    /// </summary>
+    private static Button MetaButton(Transform parent, string name, string caption, string icon, Color color, int slot)
+    {
+        var button = PushButton(parent, name, new Vector2(1f, 1f), new Vector2(-100f, -100f - slot * 185f), new Vector2(140f, 140f), color);
+        Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 90f);
+        Label(button.Transform, name + "Caption", caption, 30f, Color.White, new Vector2(0f, -92f), 220f);
+        return button;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Brix.Content;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
@@ -16,7 +17,7 @@ public static partial class BootUiBuilder
     public const string CanvasName = "UI Canvas";
     public const string RegistryName = "BrixUI";
 
-    public static BrixUI Build(World world)
+    public static BrixUI Build(World world, ShopContent shops)
     {
         var canvas = new SceneObject(CanvasName, world).AddComponent<Canvas>();
         var root = new SceneObject(RegistryName, canvas.Transform);
@@ -29,6 +30,8 @@ public static partial class BootUiBuilder
         BuildResult<WinScreen>(t, UIEntity.Win);
         BuildResult<FailScreen>(t, UIEntity.Fail);
         BuildJoystick(t, world);
+        BuildUpgradeShop(t, shops.Upgrade);
+        BuildSkinShop(t, world, shops.Skin);
         BuildNotify(t);
         Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
         return root.AddComponent<BrixUI>();

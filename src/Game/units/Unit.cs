@@ -21,6 +21,9 @@ public sealed class Unit : Component, IManagedAwake, IEntity
 
     public EntityData EntityData => _entityData;
 
+    /// <summary>Repaints the unit's model with a skin; null for a unit built without a model.</summary>
+    public UnitPaint? Paint { get; init; }
+
     public Transform CashedTransform => _cashedTransform ??= Transform;
 
     public IReadOnlyList<BaseUnitComponent> Components => _unitComponents;

@@ -18,6 +18,8 @@ public sealed class UnitModel
     public required Transform[] Muzzles { get; init; }
     public required Transform[] ShellPoints { get; init; }
     public required float Height { get; init; }
+    /// <summary>Repaints the model with a skin.</summary>
+    public required UnitPaint Paint { get; init; }
 
     public Transform Part(UnitModelPart part) => part switch
     {

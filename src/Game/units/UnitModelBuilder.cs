@@ -25,6 +25,8 @@ public static class UnitModelBuilder
         var body = HexColor.Parse(m.BodyColor);
         var accent = HexColor.Parse(m.AccentColor);
         var skin = HexColor.Parse(m.SkinColor);
+        var paint = new UnitPaint(body, accent, m.Gear);
+        var p = new Palette(body, accent, paint);
         var visual = Node("Visual", root, Vector3.Zero);
         // On the visual root, so a unit lifted by a drag leaves its shadow fading on the ground below.
         visual.Object.AddComponent(new BlobShadow { Radius = ShadowRadius * m.Scale, Opacity = ShadowOpacity });
@@ -36,30 +38,31 @@ public static class UnitModelBuilder
         var right = Node("RightLeg", legs, new Vector3(0.11f, 0f, 0f));
         foreach (var leg in new[] { left, right })
         {
-            Box(leg, new Vector3(0f, -0.27f, 0f), new Vector3(0.17f, 0.54f, 0.19f), Shade(body, 0.75f));
+            Box(leg, new Vector3(0f, -0.27f, 0f), new Vector3(0.17f, 0.54f, 0.19f), p.Body(0.75f));
             Box(leg, new Vector3(0f, -0.57f, 0.04f), new Vector3(0.2f, 0.1f, 0.27f), Dark);
         }
 
         var torso = Node("Body", model, new Vector3(0f, 0.62f, 0f));
-        Box(torso, new Vector3(0f, 0.29f, 0f), new Vector3(0.48f, 0.56f, 0.3f), body);
-        Box(torso, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.32f), accent);
-        Box(torso, new Vector3(-0.3f, 0.3f, 0.12f), new Vector3(0.13f, 0.42f, 0.14f), Shade(body, 0.85f), pitch: -50f);
-        Box(torso, new Vector3(0.3f, 0.3f, 0.12f), new Vector3(0.13f, 0.42f, 0.14f), Shade(body, 0.85f), pitch: -50f);
-        AddBodyGear(torso, m.Gear, body, accent);
+        Box(torso, new Vector3(0f, 0.29f, 0f), new Vector3(0.48f, 0.56f, 0.3f), p.Body(1f));
+        Box(torso, new Vector3(0f, 0.04f, 0f), new Vector3(0.5f, 0.08f, 0.32f), p.Accent(1f));
+        Box(torso, new Vector3(-0.3f, 0.3f, 0.12f), new Vector3(0.13f, 0.42f, 0.14f), p.Body(0.85f), pitch: -50f);
+        Box(torso, new Vector3(0.3f, 0.3f, 0.12f), new Vector3(0.13f, 0.42f, 0.14f), p.Body(0.85f), pitch: -50f);
+        AddBodyGear(torso, m.Gear, p);
 
         var head = Node("Head", model, new Vector3(0f, 1.2f, 0f));
         Box(head, new Vector3(0f, 0.17f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin);
         Box(head, new Vector3(-0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
         Box(head, new Vector3(0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
         if (owner == Owner.Enemy) Box(head, new Vector3(0f, 0.26f, 0.152f), new Vector3(0.2f, 0.03f, 0.01f), Dark, roll: 0f);
-        AddHeadGear(head, m.Gear, body, accent);
+        AddHeadGear(head, m.Gear, p);
+        paint.SetGearParents(torso, head);
 
         var shoulder = m.Weapon is WeaponLook.Bazooka or WeaponLook.Launcher or WeaponLook.Mortar
             ? new Vector3(0.2f, 1.12f, 0.02f)
             : new Vector3(0.14f, 0.95f, 0.18f);
         var aimBone = Node("AimBone", model, shoulder);
         var gun = Node("Gun", aimBone, Vector3.Zero);
-        AddWeapon(gun, m.Weapon, m.WeaponLength, accent);
+        AddWeapon(gun, m.Weapon, m.WeaponLength, p);
         return new UnitModel
         {
             Visual = visual,
@@ -74,6 +77,7 @@ public static class UnitModelBuilder
             Muzzles = Points(gun, "Muzzle", unit.Weapon.Muzzles),
             ShellPoints = unit.Weapon.ShellPoints == null ? [] : Points(gun, "ShellPoint", unit.Weapon.ShellPoints),
             Height = 1.6f * m.Scale,
+            Paint = paint,
         };
     }
 
@@ -86,8 +90,9 @@ public static class UnitModelBuilder
         return result;
     }
 
-    private static void AddWeapon(Transform gun, WeaponLook look, float length, Color accent)
+    private static void AddWeapon(Transform gun, WeaponLook look, float length, Palette p)
     {
+        var accent = p.Accent(1f);
         switch (look)
         {
             case WeaponLook.Bazooka:
@@ -122,14 +127,22 @@ public static class UnitModelBuilder
         }
     }
 
-    private static void AddBodyGear(Transform torso, UnitGear[] gear, Color body, Color accent)
+    /// <summary>Adds gear pieces (body ones under the torso, head ones under the head), painted with the palette.</summary>
+    internal static void AddGear(Transform torso, Transform head, UnitGear[] gear, Palette p)
     {
+        AddBodyGear(torso, gear, p);
+        AddHeadGear(head, gear, p);
+    }
+
+    private static void AddBodyGear(Transform torso, UnitGear[] gear, Palette p)
+    {
+        var accent = p.Accent(1f);
         foreach (var g in gear)
         {
             switch (g)
             {
                 case UnitGear.Backpack:
-                    Box(torso, new Vector3(0f, 0.32f, -0.22f), new Vector3(0.36f, 0.4f, 0.16f), Shade(body, 0.6f));
+                    Box(torso, new Vector3(0f, 0.32f, -0.22f), new Vector3(0.36f, 0.4f, 0.16f), p.Body(0.6f));
                     Box(torso, new Vector3(0f, 0.47f, -0.22f), new Vector3(0.38f, 0.06f, 0.18f), accent);
                     break;
                 case UnitGear.ShoulderPads:
@@ -143,18 +156,24 @@ public static class UnitModelBuilder
                     Box(torso, new Vector3(-0.12f, 0.12f, 0.3f), new Vector3(0.62f, 0.95f, 0.06f), Gunmetal);
                     Box(torso, new Vector3(-0.12f, 0.12f, 0.335f), new Vector3(0.42f, 0.7f, 0.02f), accent);
                     break;
+                case UnitGear.Banner:
+                    Tube(torso, new Vector3(0.14f, 0.75f, -0.2f), 0.035f, 1.1f, Gunmetal, upright: true);
+                    Box(torso, new Vector3(0.32f, 1.1f, -0.2f), new Vector3(0.34f, 0.24f, 0.02f), accent);
+                    Box(torso, new Vector3(0.32f, 0.97f, -0.2f), new Vector3(0.34f, 0.04f, 0.021f), p.Body(1f));
+                    break;
             }
         }
     }
 
-    private static void AddHeadGear(Transform head, UnitGear[] gear, Color body, Color accent)
+    private static void AddHeadGear(Transform head, UnitGear[] gear, Palette p)
     {
+        var accent = p.Accent(1f);
         foreach (var g in gear)
         {
             switch (g)
             {
                 case UnitGear.Helmet:
-                    Ball(head, new Vector3(0f, 0.31f, 0f), 0.36f, Shade(body, 0.8f), squash: 0.6f);
+                    Ball(head, new Vector3(0f, 0.31f, 0f), 0.36f, p.Body(0.8f), squash: 0.6f);
                     Box(head, new Vector3(0f, 0.29f, 0.02f), new Vector3(0.36f, 0.04f, 0.36f), accent);
                     break;
                 case UnitGear.Visor:
@@ -181,22 +200,23 @@ public static class UnitModelBuilder
         return node;
     }
 
-    private static void Box(Transform parent, Vector3 position, Vector3 size, Color color, float pitch = 0f, float roll = 0f, bool unlit = false) =>
+    private static void Box(Transform parent, Vector3 position, Vector3 size, Tint color, float pitch = 0f, float roll = 0f, bool unlit = false) =>
         Shape(parent, PrimitiveShape.Cube, position, size, color, MathUtil.Euler(pitch, 0f, roll), unlit);
 
-    private static void Ball(Transform parent, Vector3 position, float diameter, Color color, float squash = 1f, bool unlit = false) =>
+    private static void Ball(Transform parent, Vector3 position, float diameter, Tint color, float squash = 1f, bool unlit = false) =>
         Shape(parent, PrimitiveShape.Sphere, position, new Vector3(diameter, diameter * squash, diameter), color, Quaternion.Identity, unlit);
 
-    /// <summary>A cylinder lying along +z, or standing along y when upright.</summary>
-    private static void Tube(Transform parent, Vector3 position, float diameter, float length, Color color, bool upright = false) =>
+    /// <summary>A cylinder lying along +z, or standing along +y when upright.</summary>
+    private static void Tube(Transform parent, Vector3 position, float diameter, float length, Tint color, bool upright = false) =>
         Shape(parent, PrimitiveShape.Cylinder, position, new Vector3(diameter, length, diameter), color,
             upright ? Quaternion.Identity : MathUtil.Euler(90f, 0f, 0f), false);
 
-    private static void Cone(Transform parent, Vector3 position, float diameter, float height, Color color, float roll) =>
+    private static void Cone(Transform parent, Vector3 position, float diameter, float height, Tint color, float roll) =>
         Shape(parent, PrimitiveShape.Cone, position, new Vector3(diameter, height, diameter), color, MathUtil.Euler(0f, 0f, roll), false);
 
-    private static void Shape(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Quaternion rotation, bool unlit)
+    private static void Shape(Transform parent, PrimitiveShape shape, Vector3 position, Vector3 scale, Tint tint, Quaternion rotation, bool unlit)
     {
+        var color = tint.Color;
         var part = new SceneObject(shape.ToString(), parent);
         part.Transform.LocalPosition = position;
         part.Transform.LocalRotation = rotation;
@@ -205,7 +225,21 @@ public static class UnitModelBuilder
         renderer.Shape = shape;
         renderer.Color = color;
         renderer.Unlit = unlit;
+        tint.Paint?.Record(renderer, tint.Role, tint.Shade);
     }
 
     private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    /// <summary>The body and accent colours of one model, handing out colours that a skin can paint over.</summary>
+    internal readonly record struct Palette(Color BodyColor, Color AccentColor, UnitPaint Paint)
+    {
+        public Tint Body(float shade) => new(Shade(BodyColor, shade), Paint, UnitPaint.Role.Body, shade);
+        public Tint Accent(float shade) => new(Shade(AccentColor, shade), Paint, UnitPaint.Role.Accent, shade);
+    }
+
+    /// <summary>A part's colour and, for body and accent parts, what a skin repaints it with.</summary>
+    internal readonly record struct Tint(Color Color, UnitPaint? Paint, UnitPaint.Role Role, float Shade)
+    {
+        public static implicit operator Tint(Color color) => new(color, null, UnitPaint.Role.None, 1f);
+    }
 }

@@ -58,7 +58,7 @@ public sealed class UnitTemplate
         };
         if (d.Owner == Owner.Player) components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
         foreach (var extra in _extraComponents) components.Add(extra(obj));
-        var unit = obj.AddComponent(new Unit(EntityData, components.ToArray()));
+        var unit = obj.AddComponent(new Unit(EntityData, components.ToArray()) { Paint = model.Paint });
         var offset = d.HpBar.Offset;
         obj.AddComponent(new FlyingHpBarCreator((IDamageable)components[0], new Vector3(offset[0], offset[1], offset[2]),
             d.Owner == Owner.Enemy ? EnemyBarColor : null));

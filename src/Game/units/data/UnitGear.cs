@@ -11,4 +11,6 @@ public enum UnitGear
     Cape,
     Shield,
     Crown,
+    /// <summary>A pole on the back with a flag in the accent colour.</summary>
+    Banner,
 }

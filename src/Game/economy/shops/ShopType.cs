@@ -1,0 +1,7 @@
+namespace Brix.Economy.Shops;
+
+public enum ShopType
+{
+    Upgrade = 0,
+    Skin = 1,
+}
