@@ -30,7 +30,7 @@ public class GameScreenTests
         }
 
         Assert.Empty(problems);
-        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay",
+        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay",
             "NotifyOverlay", "ScenePlaceholderOverlay"], classes);
     }
 
