@@ -5,10 +5,10 @@ namespace Engine.Storage;
 /// <summary>
 /// 32-bit integers and texts under string keys; a key holds one value of one kind. Writes go to memory at once and to
 /// disk on <see cref="Save"/>, at quit, and on their own at most one second after a change.
-/// A store opened on a file never fails on that file: a damaged file is moved aside, the backup is tried, and the
-/// store starts with what could be recovered.
+/// A store opened on a file never fails on that file: a damaged file is moved aside and the store starts with every
+/// value that reads well, taking the others from the backup (see the recovery half of this class).
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     private const float FlushDelay = 1f;
 
@@ -23,6 +23,7 @@ public sealed class KeyValueStore
     private float _deadline;
     private float _lastTickTime;
     private bool _saveFailing;
+    private readonly HashSet<string> _keysFromFile = new(StringComparer.Ordinal);
 
     /// <summary>A store in memory only; <see cref="Save"/> writes nothing.</summary>
     public KeyValueStore()
@@ -51,15 +52,30 @@ public sealed class KeyValueStore
 
     public int Count => _ints.Count + _strings.Count;
 
-    public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The number under the key, or the default. A text read from the file under it counts as damage and is replaced.</summary>
+    public int GetInt(string key, int defaultValue)
+    {
+        if (_ints.TryGetValue(key, out var v)) return v;
+        if (!_strings.ContainsKey(key) || !_keysFromFile.Contains(key)) return defaultValue;
+        ReplaceWrongKind(key, number: true);
+        return _ints.TryGetValue(key, out v) ? v : defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue) => _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>The text under the key, or the default. A number read from the file under it counts as damage and is replaced.</summary>
+    public string GetString(string key, string defaultValue)
+    {
+        if (_strings.TryGetValue(key, out var v)) return v;
+        if (!_ints.ContainsKey(key) || !_keysFromFile.Contains(key)) return defaultValue;
+        ReplaceWrongKind(key, number: false);
+        return _strings.TryGetValue(key, out v) ? v : defaultValue;
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        _keysFromFile.Remove(key);
         if (_ints.TryGetValue(key, out var old) && old == value) return;
         _strings.Remove(key);
         _ints[key] = value;
@@ -70,6 +86,7 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        _keysFromFile.Remove(key);
         if (_strings.TryGetValue(key, out var old) && old == value) return;
         _ints.Remove(key);
         _strings[key] = value;
@@ -78,12 +95,14 @@ public sealed class KeyValueStore
 
     public void DeleteKey(string key)
     {
+        _keysFromFile.Remove(key);
         if (_ints.Remove(key) | _strings.Remove(key)) MarkDirty();
     }
 
     public void DeleteAll()
     {
         if (Count == 0) return;
+        _keysFromFile.Clear();
         _ints.Clear();
         _strings.Clear();
         MarkDirty();
@@ -116,6 +135,8 @@ public sealed class KeyValueStore
         {
             SortKeys();
             PrefsFile.Serialize(_buffer, _sortedKeys, _ints, _strings);
+            // The next start would refuse a file this large; the last good one is kept instead.
+            if (_buffer.WrittenCount > SavedFile.MaxBytes) throw new IOException($"the settings have grown past {SavedFile.MaxBytes >> 20} MB");
             PrefsFile.WriteAtomically(_path, TempPath, BackupPath, _buffer.WrittenSpan);
             _dirty = false;
             _deadlineSet = false;
@@ -123,6 +144,12 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A folder where the file or its temporary file belongs is moved out of the way once, and the save retried.
+            if (MoveFoldersAside())
+            {
+                Save();
+                return;
+            }
             if (!_saveFailing) _log!.Error($"Could not save settings to {_path}: {e.Message}");
             _saveFailing = true;
             _deadline = _lastTickTime + FlushDelay;
@@ -141,8 +168,6 @@ public sealed class KeyValueStore
         if (_dirty && _deadlineSet && unscaledTime >= _deadline) Save();
     }
 
-    private string TempPath => _path + ".tmp";
-    private string BackupPath => _path + ".bak";
 
     // The deadline counts from the first unsaved change, not the latest, so that a value changed every frame still
     // reaches the disk every second.
@@ -160,82 +185,5 @@ public sealed class KeyValueStore
         foreach (var key in _ints.Keys) _sortedKeys.Add(key);
         foreach (var key in _strings.Keys) _sortedKeys.Add(key);
         _sortedKeys.Sort(StringComparer.Ordinal);
-    }
-
-    private void Load()
-    {
-        var path = _path!;
-        var name = Path.GetFileName(path);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            // A temporary file is only ever complete once renamed; one left over was cut off by a crash.
-            if (File.Exists(TempPath)) File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log!.Warning($"Settings folder for {path} is not usable: {e.Message}");
-        }
-
-        var main = SavedFile.Read(path);
-        if (main.IsSound)
-        {
-            Adopt(main);
-            return;
-        }
-        var backup = SavedFile.Read(BackupPath);
-        if (!main.Exists && !backup.Exists)
-        {
-            // A first run still leaves its (empty) file at the first save, so a quit always writes the store.
-            MarkDirty();
-            return;
-        }
-        if (!main.Exists && backup.IsSound)
-        {
-            Adopt(backup);
-            _log!.Info($"Settings file {name} was missing after an interrupted save; restored {name}.bak");
-            return;
-        }
-
-        var movedMain = main.Exists ? MoveAside(path) : null;
-        var what = main.Exists ? $"Settings file {path} is damaged ({main.Problem}); {movedMain}" : $"Settings file {path} is missing";
-        if (backup.IsSound)
-        {
-            Adopt(backup);
-            _log!.Warning($"{what}; restored the backup {name}.bak");
-            return;
-        }
-        var movedBackup = backup.Exists ? MoveAside(BackupPath) : null;
-        var salvage = main.Count >= backup.Count ? main : backup;
-        Adopt(salvage);
-        var backupText = backup.Exists ? $"the backup is damaged too ({backup.Problem}); {movedBackup}" : "there is no backup";
-        _log!.Warning($"{what}; {backupText}; starting with the {salvage.Count} values that could be read");
-    }
-
-    private void Adopt(SavedFile file)
-    {
-        foreach (var (key, value) in file.Ints) _ints[key] = value;
-        foreach (var (key, value) in file.Strings) _strings[key] = value;
-        // Anything not read from the sound main file is written back to it within a second.
-        if (!file.IsSound || file.Path != _path) MarkDirty();
-    }
-
-    /// <summary>Moves a damaged file to the first free "NAME.broken-N" so nothing is ever lost; says where it went.</summary>
-    private static string MoveAside(string path)
-    {
-        try
-        {
-            for (var n = 1; ; n++)
-            {
-                var target = $"{path}.broken-{n}";
-                if (File.Exists(target)) continue;
-                File.Move(path, target);
-                return $"moved it to {Path.GetFileName(target)}";
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
     }
 }

@@ -7,72 +7,15 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The settings file: one flat JSON object whose values are numbers (32-bit integers) or strings, keys sorted.
-/// Reading salvages what it can from a damaged file; writing replaces the file atomically and keeps a backup.
+/// Writing replaces the file atomically and keeps a backup; <see cref="PrefsReader"/> reads it.
 /// </summary>
 internal static partial class PrefsFile
 {
-    private static readonly JsonReaderOptions ReaderOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
-
-    /// <summary>
-    /// Reads every well-formed entry into the maps. Returns null when the whole file is sound, otherwise what is wrong
-    /// with it; the entries read before (and, for wrong values, after) the fault are still in the maps.
-    /// </summary>
-    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
-    {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (bytes.StartsWith(bom)) bytes = bytes[bom.Length..];
-        if (bytes.IsEmpty) return "the file is empty";
-        var reader = new Utf8JsonReader(bytes, ReaderOptions);
-        string? problem = null;
-        try
-        {
-            if (!reader.Read()) return "the file holds no JSON value";
-            if (reader.TokenType != JsonTokenType.StartObject) return "the file does not hold a JSON object";
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var key = reader.GetString()!;
-                reader.Read();
-                var wrong = ReadValue(ref reader, key, ints, strings);
-                problem ??= wrong;
-            }
-            // Anything after the closing brace makes the reader throw.
-            reader.Read();
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
-        {
-            return "the file is not valid JSON: " + e.Message;
-        }
-        return problem;
-    }
-
-    private static string? ReadValue(ref Utf8JsonReader reader, string key, Dictionary<string, int> ints, Dictionary<string, string> strings)
-    {
-        switch (reader.TokenType)
-        {
-            case JsonTokenType.Number when reader.TryGetInt32(out var value):
-                strings.Remove(key);
-                ints[key] = value;
-                return null;
-            case JsonTokenType.String:
-                ints.Remove(key);
-                strings[key] = reader.GetString()!;
-                return null;
-            case JsonTokenType.StartObject or JsonTokenType.StartArray:
-                reader.Skip();
-                break;
-        }
-        return $"the value of \"{key}\" is neither a 32-bit integer nor a string";
-    }
 
     /// <summary>Writes the entries, keys in ordinal order, into the buffer (cleared first).</summary>
     public static void Serialize(ArrayBufferWriter<byte> buffer, List<string> sortedKeys, Dictionary<string, int> ints, Dictionary<string, string> strings)

@@ -1,15 +1,34 @@
 namespace Engine.Storage;
 
-/// <summary>What one settings file on disk holds: whether it exists, what is wrong with it, the entries read.</summary>
+/// <summary>
+/// What one settings file on disk holds: whether it exists, what is wrong with it, the entries that read well and
+/// the keys whose values did not.
+/// </summary>
 internal sealed class SavedFile
 {
+    /// <summary>Far larger than any save the game writes; a bigger file is damaged and is not read into memory.</summary>
+    public const int MaxBytes = 8 << 20;
+
     private SavedFile(string path) => Path = path;
 
     public string Path { get; }
     public bool Exists { get; private set; }
-    public string? Problem { get; private set; }
+    public string? Problem { get; set; }
+
+    /// <summary>The file is a JSON object, at least up to where it breaks, so its entries can be told apart.</summary>
+    public bool IsObject { get; set; }
+
+    /// <summary>The object was read up to its closing brace: a key it does not hold is not in the file.</summary>
+    public bool IsComplete { get; set; }
+
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Keys whose values are neither 32-bit integers nor texts, in file order.</summary>
+    public List<string> DamagedKeys { get; } = new();
+
+    /// <summary>The bytes as read, so a copy can be kept if a value turns out to be damaged later.</summary>
+    public byte[] Bytes { get; private set; } = [];
 
     public bool IsSound => Exists && Problem == null;
     public int Count => Ints.Count + Strings.Count;
@@ -17,19 +36,51 @@ internal sealed class SavedFile
     public static SavedFile Read(string path)
     {
         var file = new SavedFile(path);
-        byte[] bytes;
         try
         {
             if (!File.Exists(path)) return file;
             file.Exists = true;
-            bytes = File.ReadAllBytes(path);
+            if (!TryReadCapped(path, out var bytes))
+            {
+                file.Problem = $"it is larger than {MaxBytes >> 20} MB, far more than any save";
+                return file;
+            }
+            file.Bytes = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             file.Problem = "it cannot be read: " + e.Message;
             return file;
         }
-        file.Problem = PrefsFile.Parse(bytes, file.Ints, file.Strings);
+        PrefsReader.Parse(file.Bytes, file);
         return file;
+    }
+
+    /// <summary>Quoted keys joined by commas, the first few only: "a", "b" and 3 more.</summary>
+    public static string KeyList(IReadOnlyList<string> keys)
+    {
+        const int Shown = 5;
+        var shown = string.Join(", ", keys.Take(Shown).Select(k => $"\"{k}\""));
+        return keys.Count > Shown ? $"{shown} and {keys.Count - Shown} more" : shown;
+    }
+
+    /// <summary>Reads at most <see cref="MaxBytes"/>; false for a longer file (or an endless one such as a device).</summary>
+    private static bool TryReadCapped(string path, out byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > MaxBytes)
+            {
+                bytes = [];
+                return false;
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        bytes = buffer.ToArray();
+        return true;
     }
 }

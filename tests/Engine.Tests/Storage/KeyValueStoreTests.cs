@@ -41,10 +41,7 @@ public class KeyValueStoreTests
         Assert.Empty(lines.Lines);
         foreach (var (k, v) in ints) Assert.Equal(v, back.GetInt(k, 99));
         foreach (var (k, v) in texts) Assert.Equal(v, back.GetString(k, "default"));
-        Assert.Equal(-1, back.GetInt("looks like a number", -1));
-        Assert.Equal("default", back.GetString("zero", "default"));
         Assert.Equal("now text", back.GetString("changed kind", ""));
-        Assert.Equal(-1, back.GetInt("changed kind", -1));
         Assert.False(back.HasKey("deleted"));
         Assert.Equal(ints.Count + texts.Count + 1, back.Count);
 
@@ -116,8 +113,9 @@ public class KeyValueStoreTests
         ["float value"] = "{\"coins\": 1.5, \"name\": \"new\"}"u8.ToArray(),
         ["bool value"] = "{\"coins\": true, \"name\": \"new\"}"u8.ToArray(),
         ["null value"] = "{\"coins\": null, \"name\": \"new\"}"u8.ToArray(),
-        ["nested value"] = "{\"coins\": {\"a\": 1}, \"name\": \"new\"}"u8.ToArray(),
-        ["too big"] = "{\"coins\": 4294967296, \"name\": \"new\"}"u8.ToArray(),
+        ["nested value"] = "{\"coins\": {\"a\": [1, \"}\"]}, \"name\": \"new\"}"u8.ToArray(),
+        ["too big"] = "{\"coins\": 2147483648, \"name\": \"new\"}"u8.ToArray(),
+        ["not a number"] = "{\"coins\": NaN, \"name\": \"new\"}"u8.ToArray(),
         ["trailing bytes"] = "{\"coins\": 2, \"name\": \"new\"} x"u8.ToArray(),
         ["bad utf-8"] = [.. "{\"coins\": 2, \"name\": \""u8, 0xFF, 0xFE, .. "\"}"u8],
     };
@@ -130,20 +128,26 @@ public class KeyValueStoreTests
         return bytes;
     }
 
+    /// <summary>
+    /// The newer file's good values are kept and only what it lost comes from the backup ("coins" 1, "name" "old"):
+    /// one damaged value costs only its own key, a cut-off file the keys after the cut, a file damaged as a whole
+    /// everything. The damaged file is kept aside and one line says what was taken from where.
+    /// </summary>
     [Theory]
-    [InlineData("empty")]
-    [InlineData("truncated")]
-    [InlineData("garbage")]
-    [InlineData("array")]
-    [InlineData("number")]
-    [InlineData("float value")]
-    [InlineData("bool value")]
-    [InlineData("null value")]
-    [InlineData("nested value")]
-    [InlineData("too big")]
-    [InlineData("trailing bytes")]
-    [InlineData("bad utf-8")]
-    public void Damaged_file_is_kept_aside_and_the_backup_restored(string damage)
+    [InlineData("empty", 1, "old", "restored the backup")]
+    [InlineData("garbage", 1, "old", "restored the backup")]
+    [InlineData("array", 1, "old", "restored the backup")]
+    [InlineData("number", 1, "old", "restored the backup")]
+    [InlineData("float value", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("bool value", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("null value", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("nested value", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("too big", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("not a number", 1, "new", "took \"coins\" from the backup")]
+    [InlineData("truncated", 2, "old", "took 1 more from the backup")]
+    [InlineData("trailing bytes", 2, "new", "kept its 2 readable values")]
+    [InlineData("bad utf-8", 2, "old", "took \"name\" from the backup")]
+    public void Damaged_file_is_kept_aside_and_only_what_it_lost_comes_from_the_backup(string damage, int coins, string name, string recovery)
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
@@ -158,22 +162,68 @@ public class KeyValueStoreTests
 
         var lines = new LogLines();
         var loaded = Reopen(path, lines);
-        Assert.Equal(1, loaded.GetInt("coins", 0));
-        Assert.Equal("old", loaded.GetString("name", ""));
+        Assert.Equal((coins, name), (loaded.GetInt("coins", 0), loaded.GetString("name", "")));
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains("prefs.json is damaged", line.Text);
         Assert.Contains("moved it to prefs.json.broken-1", line.Text);
-        Assert.Contains("restored the backup", line.Text);
+        Assert.Contains(recovery, line.Text);
         Assert.Equal(Damage[damage], File.ReadAllBytes(dir.File("prefs.json.broken-1")));
 
-        // The recovered values go back into the main file within a second of play.
-        var world = new World(new WorldOptions { Store = loaded });
-        world.Time.FixedFrameStep = 0.1f;
-        for (var i = 0; i < 11; i++) world.RunFrame(0.1f);
+        // The recovered values are back in the main file at once; the backup is still the last good save.
         var quiet = new LogLines();
-        Assert.Equal(1, Reopen(path, quiet).GetInt("coins", 0));
+        var reopened = Reopen(path, quiet);
+        Assert.Equal((coins, name), (reopened.GetInt("coins", 0), reopened.GetString("name", "")));
         Assert.Empty(quiet.Lines);
+        Assert.Contains("\"old\"", File.ReadAllText(path + ".bak"));
+    }
+
+    /// <summary>
+    /// A value of the other kind than the game reads it with ("Player_money": "255", "units": 12) is damage too:
+    /// the backup's value of the right kind, or the default, replaces it; the file is kept and the key named.
+    /// </summary>
+    [Theory]
+    [InlineData("\"money\": \"255\"", "\"money\": 250", "money", "250")]
+    [InlineData("\"money\": \"255\"", null, "money", "-1")]
+    [InlineData("\"units\": 12", "\"units\": \"A:0|\"", "units", "A:0|")]
+    [InlineData("\"units\": 12", "\"units\": 11", "units", "none")]
+    public void A_value_of_the_wrong_kind_is_replaced_by_the_backups_or_the_default(string entry, string? backupEntry, string key, string expected)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var file = $"{{{entry}, \"level\": 2}}";
+        File.WriteAllText(path, file);
+        if (backupEntry != null) File.WriteAllText(path + ".bak", $"{{{backupEntry}, \"level\": 1}}");
+
+        var lines = new LogLines();
+        var store = Reopen(path, lines);
+        Assert.Empty(lines.Lines);
+        var read = key == "money" ? store.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture) : store.GetString(key, "none");
+        Assert.Equal(expected, read);
+        Assert.Equal(2, store.GetInt("level", 0));
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"{key}\"", line.Text);
+        Assert.Contains("kept a copy as prefs.json.broken-1", line.Text);
+        Assert.Equal(file, File.ReadAllText(path + ".broken-1"));
+
+        store.Save();
+        var quiet = new LogLines();
+        var reopened = Reopen(path, quiet);
+        Assert.Equal(expected, key == "money" ? reopened.GetInt(key, -1).ToString(System.Globalization.CultureInfo.InvariantCulture) : reopened.GetString(key, "none"));
+        Assert.Empty(quiet.Lines);
+    }
+
+    [Fact]
+    public void A_kind_changed_during_the_run_reads_as_the_default_without_a_word()
+    {
+        var lines = new LogLines();
+        using var dir = new TempDirectory();
+        var store = KeyValueStore.Open(dir.File("prefs.json"), lines.Log);
+        store.SetString("x", "text");
+        Assert.Equal(-1, store.GetInt("x", -1));
+        Assert.Equal("text", store.GetString("x", ""));
+        Assert.Empty(lines.Lines);
     }
 
     [Theory]
