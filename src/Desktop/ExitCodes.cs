@@ -6,4 +6,7 @@ internal static class ExitCodes
     public const int Ok = 0;
     public const int UnhandledError = 1;
     public const int BadInput = 2;
+
+    /// <summary>Another copy of the game is playing on the same data folder.</summary>
+    public const int AlreadyRunning = 3;
 }

@@ -1,5 +1,6 @@
 using Brix;
 using Brix.Content;
+using Brix.UI;
 using Desktop.Autoplay;
 using Desktop.Headless;
 using Desktop.Scripting;
@@ -25,6 +26,14 @@ internal static class GameSession
             return ExitCodes.UnhandledError;
         }
 
+        // Taken before the log opens, so that a second copy writes nothing into the first one's folder.
+        using var dataLock = DataDirectoryLock.Acquire(dataDir);
+        if (dataLock.State == LockState.HeldByAnother)
+        {
+            stderr.WriteLine($"Brix is already running with the data folder {dataDir}. Close it first, or start this one with --data-dir and another folder.");
+            return ExitCodes.AlreadyRunning;
+        }
+
         using var log = new DebugLog(stderr);
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         World? world = null;
@@ -37,6 +46,11 @@ internal static class GameSession
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, options.Scene);
+            if (dataLock.State == LockState.Unwritable)
+            {
+                log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");
+                UnsavedProgressToast.Add(world);
+            }
             using var backend = CreateBackend(options, dataDir, log);
             var meter = options.Report != null ? new FrameMeter() : null;
             var results = new LevelResults(input, options.Levels);

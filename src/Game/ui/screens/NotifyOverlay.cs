@@ -15,6 +15,8 @@ public sealed class NotifyOverlay : UIController
     internal RectTransform _window = null!;
 
     private Action? _hide;
+    private Action? _risen;
+    private float _stay;
 
     /// <summary>Sets the text and lays the window out at once, so it fits the text in this frame.</summary>
     public NotifyOverlay SetText(string text)
@@ -24,10 +26,25 @@ public sealed class NotifyOverlay : UIController
         return this;
     }
 
+    /// <summary>This toast stays up <paramref name="seconds"/> longer once it has risen (a message that must be read).</summary>
+    public NotifyOverlay StayFor(float seconds)
+    {
+        _stay = seconds;
+        return this;
+    }
+
     protected override void OnStartShow()
     {
         var window = _window.Transform;
         window.LocalPosition = new Vector3(0f, -100f, 0f);
-        window.LocalMoveTo(Vector3.Zero, 1.5f).SetEase(Ease.OutSine).OnComplete(_hide ??= Hide);
+        window.LocalMoveTo(Vector3.Zero, 1.5f).SetEase(Ease.OutSine).OnComplete(_risen ??= Risen);
+    }
+
+    private void Risen()
+    {
+        var stay = _stay;
+        _stay = 0f;
+        if (stay > 0f) World.Tweens.DelayedCall(stay, _hide ??= Hide).SetTarget(_window.Transform);
+        else Hide();
     }
 }

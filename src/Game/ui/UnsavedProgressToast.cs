@@ -1,0 +1,24 @@
+using Brix.UI.Screens;
+using Engine;
+
+namespace Brix.UI;
+
+/// <summary>
+/// Tells the player on screen that nothing will be kept: once the first level's lobby shows, past the loading screen,
+/// it raises the toast that the progress will not be saved, then removes itself. The program adds it when the data folder cannot be written.
+/// </summary>
+public sealed class UnsavedProgressToast : Component
+{
+    public const string Message = "Progress will not be saved";
+    private const float StaySeconds = 3f;
+
+    public static UnsavedProgressToast Add(World world) => new SceneObject(nameof(UnsavedProgressToast), world).AddComponent<UnsavedProgressToast>();
+
+    protected override void OnUpdate()
+    {
+        if (Kernel.Get<BrixUI>() is not { } ui) return;
+        if (!ui.Get<LobbyOverlay>().Object.ActiveSelf || ui.Get<LoadingOverlay>().Object.ActiveSelf) return;
+        ui.ShowUI<NotifyOverlay>().SetText(Message).StayFor(StaySeconds);
+        Object.Destroy();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Brix;
+
+namespace Desktop.Tests;
+
+/// <summary>One copy of the game at a time on a data folder.</summary>
+public class DataDirectoryLockTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_folder_says_so_exits_and_leaves_the_first_ones_save_alone()
+    {
+        using var data = new TempFolder();
+        ProgramRun? second = null;
+        string? prefsWhileRunning = null;
+        string? prefsAfterSecond = null;
+        string[] args = ["--headless", "--frames", "120", "--seed", "3", "--data-dir", data.Path];
+
+        var first = ProgramRun.Start(args, (world, content, scene) =>
+        {
+            GameSetup.Start(world, content, scene);
+            world.Store!.SetInt("firstCopy", 1);
+            world.Store.Save();
+            prefsWhileRunning = File.ReadAllText(data.File("prefs.json"));
+            // The second copy starts while the first one plays.
+            second = ProgramRun.Start(args);
+            prefsAfterSecond = File.ReadAllText(data.File("prefs.json"));
+        });
+
+        Assert.Equal(3, second!.ExitCode);
+        Assert.Contains("already running with the data folder", second.Stderr);
+        Assert.Equal(prefsWhileRunning, prefsAfterSecond);
+        Assert.Equal(0, first.ExitCode);
+        var log = File.ReadAllText(data.File("game.log"));
+        Assert.Single(log.Split('\n'), line => line.Contains("Brix starting"));
+        Assert.Contains("\"firstCopy\"", File.ReadAllText(data.File("prefs.json")));
+    }
+
+    [Fact]
+    public void The_lock_goes_at_quit_so_the_next_start_plays()
+    {
+        using var data = new TempFolder();
+        string[] args = ["--headless", "--frames", "30", "--data-dir", data.Path];
+
+        Assert.Equal(0, ProgramRun.Start(args).ExitCode);
+        Assert.Equal(0, ProgramRun.Start(args).ExitCode);
+    }
+
+    [Fact]
+    public void A_crashed_copy_leaves_no_lock_behind()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Brix.dll"), "--headless", "--data-dir", data.Path })
+            start.ArgumentList.Add(arg);
+        using (var game = Process.Start(start)!)
+        {
+            // Its first line comes once it holds the lock; it is killed outright, with no quit of its own.
+            Assert.StartsWith("[info] Brix starting", game.StandardError.ReadLine());
+            Assert.Equal(3, ProgramRun.Start(["--headless", "--frames", "1", "--data-dir", data.Path]).ExitCode);
+            game.Kill();
+            Assert.True(game.WaitForExit(60_000), "the game did not end");
+        }
+
+        Assert.True(File.Exists(data.File(DataDirectoryLock.FileName)));
+        Assert.Equal(0, ProgramRun.Start(["--headless", "--frames", "30", "--data-dir", data.Path]).ExitCode);
+    }
+
+    [Fact]
+    public void A_folder_whose_lock_cannot_be_written_plays_on_and_says_on_screen_that_nothing_is_saved()
+    {
+        using var data = new TempFolder();
+        // A folder in the lock file's place: the game cannot write it, as in a folder without write permission.
+        Directory.CreateDirectory(data.File(DataDirectoryLock.FileName));
+
+        var run = ProgramRun.Start(["--headless", "--frames", "400", "--seed", "3", "--data-dir", data.Path, "--dump-state", data.File("state.json")]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("cannot be written: progress will not be saved", run.Stderr);
+        Assert.Equal(LockState.Unwritable, DataDirectoryLock.Acquire(data.Path).State);
+    }
+}
