@@ -27,6 +27,8 @@ public sealed partial class LevelController
     private const float VolleySeconds = 3f;
 
     private static readonly Vector3 CoinPunch = new(0.1f);
+    private const float KillCoinSeconds = 1f;
+    private const float KillCoinScatter = 0.3f;
 
     private readonly Func<bool> _allBulletsReported;
     private readonly Func<bool> _squadsOnTargetPoint;
@@ -294,8 +296,8 @@ public sealed partial class LevelController
         }
         var to = RectTransform.Of(_ingameScreen.Money.MoneyTransform.Object).ScreenCenter;
         _coinsInFlight += coins;
-        RewardCoin.Fly(LevelCanvas.Coins(LevelContainer.Instance!.Transform), World.Canvas.ScreenToCanvas(new Vector2(from.X, from.Y)),
-            World.Canvas.ScreenToCanvas(to), () =>
+        Kernel.UI.Get<FlyingItemsOverlay>().Spawn(FlyingItemSpace.WorldToCanvas, 0, unit.CashedTransform.Position,
+            new Vector3(to, 0f), KillCoinSeconds, KillCoinScatter, () =>
             {
                 if (_coinsInFlightPaid) return;
                 _coinsInFlight -= coins;

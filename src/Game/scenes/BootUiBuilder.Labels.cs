@@ -5,6 +5,7 @@ using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
+using Engine.Effects;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
@@ -24,6 +25,7 @@ public static partial class BootUiBuilder
         var group = obj.GetComponent<CanvasGroup>()!;
         group.BlocksRaycasts = false;
         group.Interactable = false;
+        obj.GetComponent<Canvas>()!.SortingOrder = -10;
         var overlay = Configure(new FlyingLabelsOverlay
         {
             _container = obj.Transform,
@@ -96,4 +98,32 @@ public static partial class BootUiBuilder
         var text = Label(parent, "label", "", 64f, Ink, Vector2.Zero, 240f, shadow: false);
         return text.Object.AddComponent(new FlyingLabelVisual { _rectTransform = text.RectTransform, _text = text });
     }
+
+    public const float CoinSize = 84f;
+
+    /// <summary>
+    /// The flying rewards, above every screen and immune to hiding, so a coin on its way keeps flying through a level
+    /// load. A coin pops up as it bursts out, flies slowly at first, then fast, and shrinks a little as it lands.
+    /// </summary>
+    private static void BuildFlyingItems(Transform registry)
+    {
+        var obj = Screen<FlyingItemsOverlay>(registry);
+        var group = obj.GetComponent<CanvasGroup>()!;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        obj.GetComponent<Canvas>()!.SortingOrder = 100;
+        obj.AddComponent(Configure(new FlyingItemsOverlay
+        {
+            _container = obj.Transform,
+            itemsTemplates = [Coin],
+            scaleAnimationCurve = new FloatCurve(new Vector2(0f, 0.4f), new Vector2(0.15f, 1.15f), new Vector2(0.3f, 1f),
+                new Vector2(0.85f, 1f), new Vector2(1f, 0.7f)),
+            movingAnimationCurve = new FloatCurve(new Vector2(0f, 0f), new Vector2(0.4f, 0.2f), new Vector2(0.7f, 0.5f), new Vector2(1f, 1f)),
+            scatteringMovingAnimationCurve = new FloatCurve(new Vector2(0f, 0f), new Vector2(0.3f, 0.6f), new Vector2(0.6f, 0.9f), new Vector2(1f, 1f)),
+            immunityToHiding = true,
+            setAsLastSiblingOnShow = false,
+        }, UIType.Overlay, UIEntity.Other, UIAnimationType.Instantly, UIAnimationType.Instantly));
+    }
+
+    private static Transform Coin(Transform parent) => Icon(parent, "coin", GameSprites.Coin, Vector2.Zero, CoinSize).Transform;
 }

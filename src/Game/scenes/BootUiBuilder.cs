@@ -34,6 +34,7 @@ public static partial class BootUiBuilder
         BuildSkinShop(t, world, shops.Skin);
         BuildNotify(t);
         Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
+        BuildFlyingItems(t);
         return root.AddComponent<BrixUI>();
     }
 

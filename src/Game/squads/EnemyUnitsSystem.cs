@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brix.Overlays;
 using Brix.Units;
 using Engine;
 
@@ -16,13 +18,18 @@ public sealed class EnemyUnitsSystem : Component
     private readonly Action<IDamageable> _deathHandler;
     private int _currentPoint;
     private Squad[]? _squads;
+    private readonly Action<Unit> _squadUnitLeft;
 
     public EnemyUnitsSystem(SquadPreset[] squadsPresets, Transform[] waypoints)
     {
         _squadsPresets = squadsPresets;
         _waypoints = waypoints;
         _deathHandler = UnitDiedHandler;
+        _squadUnitLeft = SquadUnitLeft;
     }
+
+    /// <summary>Where a squad's pointer floats above the squad, in world units.</summary>
+    public static readonly Vector3 PointerOffset = new(0f, 3.6f, 0f);
 
     public event Action<Unit>? onUnitSpawned;
     public event Action<Unit>? onUnitDied;
@@ -75,6 +82,10 @@ public sealed class EnemyUnitsSystem : Component
                 squad.RegisterUnit(unit, true);
                 onUnitSpawned?.Invoke(unit);
             }
+            if (squad.Units.Count == 0) continue;
+            // A pointer over every squad, kept at the screen's edge while the squad is off it.
+            squad.Object.AddComponent(new FlyingPointerCreator(PointerOffset, stayOnScreen: true));
+            squad.onUnitUnregistered += _squadUnitLeft;
         }
     }
 
@@ -96,6 +107,18 @@ public sealed class EnemyUnitsSystem : Component
         if (_squads == null) return;
         for (var i = 0; i < _squads.Length; i++) _squads[i].Object.Destroy();
         _squads = null;
+    }
+
+    /// <summary>A squad that has lost its last unit loses its pointer.</summary>
+    private void SquadUnitLeft(Unit unit)
+    {
+        if (_squads == null) return;
+        for (var i = 0; i < _squads.Length; i++)
+        {
+            var squad = _squads[i];
+            if (squad.IsDestroyed || squad.Units.Count > 0) continue;
+            squad.GetComponent<FlyingPointerCreator>()?.DestroyComponent();
+        }
     }
 
     private void UnitDiedHandler(IDamageable damageable)

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Brix.UI;
+using Engine;
+using Engine.Effects;
+using Engine.Rendering;
+
+namespace Brix.Overlays;
+
+/// <summary>
+/// Reward items (coins) that burst out of a point and fly to a point of the screen, one by one or in batches: each
+/// scatters a little around its spawn point, then flies along a curve to its target while its scale follows another
+/// curve; on arrival it is destroyed and its callback runs, and a batch calls one more callback after its last item.
+/// Items advance in the overlay's own frame callback. The overlay is immune to hiding, so flights started before a
+/// level load keep flying through it and still arrive. A flight of no length (a duration of 0, or all of it given to
+/// the scatter) arrives as soon as its scatter is over.
+/// </summary>
+public sealed class FlyingItemsOverlay : UIController
+{
+    public Func<Transform, Transform>[] itemsTemplates = [];
+    public float rotationRandom = 15f;
+    public float scatteringDuration = 0.2f;
+    public float scatteringRadius = 100f;
+    public FloatCurve scaleAnimationCurve = FloatCurve.Constant(1f);
+    public FloatCurve movingAnimationCurve = FloatCurve.Linear(0f, 1f);
+    public FloatCurve scatteringMovingAnimationCurve = FloatCurve.Linear(0f, 1f);
+
+    internal Camera? _camera;
+
+    // The coins' turn and scatter are looks only: drawn from their own source, so they never change how a battle goes.
+    private RandomSource? _random;
+    private readonly List<FlyingItem> _items = new();
+    private readonly List<FlyingItemsContainer> _itemsContainers = new();
+    private int _itemsCount;
+    private int _itemsContainersCount;
+
+    /// <summary>Single items in flight.</summary>
+    public int ItemsCount => _itemsCount;
+
+    /// <summary>Batches in flight.</summary>
+    public int ItemsContainersCount => _itemsContainersCount;
+
+    public IReadOnlyList<FlyingItem> Items => _items;
+
+    public FlyingItemsOverlay Spawn(FlyingItemSpace space, int templateIndex, Vector3 start, Vector3 target, float duration,
+        float scatterShare, Action? callback)
+    {
+        Kernel.UI?.ShowUI(this);
+        var (from, to) = ConvertPoints(space, start, target);
+        var item = CreateFlyingItem(templateIndex, from, to, duration, 0f, scatterShare, callback);
+        if (item == null) return this;
+        _items.Add(item);
+        _itemsCount++;
+        return this;
+    }
+
+    public FlyingItemsOverlay Spawn(FlyingItemSpace space, int templateIndex, int count, Vector3 start, Vector3 target, float duration,
+        float spawnDelay, float scatterShare, Action? callback, Action? allArrivedCallback)
+    {
+        Kernel.UI?.ShowUI(this);
+        var (from, to) = ConvertPoints(space, start, target);
+        var container = new FlyingItemsContainer { items = new List<FlyingItem>(Math.Max(count, 0)), callbackOnAllItemsArrived = allArrivedCallback };
+        for (var i = 0; i < count; i++)
+        {
+            var item = CreateFlyingItem(templateIndex, from, to, duration, spawnDelay, scatterShare, callback);
+            if (item != null) container.items.Add(item);
+        }
+        container.itemsCount = container.items.Count;
+        _itemsContainers.Add(container);
+        _itemsContainersCount++;
+        return this;
+    }
+
+    /// <summary>Ends every flight now, with or without running the callbacks (each once).</summary>
+    public FlyingItemsOverlay ForceCompleteAll(bool invokeAllCallbacks)
+    {
+        for (var i = 0; i < _items.Count; i++) Complete(_items[i], invokeAllCallbacks);
+        _items.Clear();
+        _itemsCount = 0;
+        for (var c = 0; c < _itemsContainers.Count; c++)
+        {
+            var container = _itemsContainers[c];
+            var items = container.items;
+            for (var i = 0; items != null && i < items.Count; i++) Complete(items[i], invokeAllCallbacks);
+            var all = container.callbackOnAllItemsArrived;
+            container.Dispose();
+            if (invokeAllCallbacks) all?.Invoke();
+        }
+        _itemsContainers.Clear();
+        _itemsContainersCount = 0;
+        return this;
+    }
+
+    /// <summary>A world position as a point of the screen-space canvas (the camera's projection, depth in z).</summary>
+    public Vector3 ConvertWorldPositionToCanvasLocalPosition(Vector3 world)
+    {
+        var camera = Camera;
+        return camera == null ? world : World.Canvas.WorldToScreen(camera, world);
+    }
+
+    protected override void OnUpdate()
+    {
+        var dt = World.Time.DeltaTime;
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            if (!ProcessItem(_items[i], dt)) continue;
+            _items.RemoveAt(i);
+            _itemsCount--;
+        }
+        for (var c = _itemsContainers.Count - 1; c >= 0; c--)
+        {
+            var container = _itemsContainers[c];
+            var items = container.items;
+            for (var i = items == null ? -1 : items.Count - 1; i >= 0; i--)
+            {
+                if (!ProcessItem(items![i], dt)) continue;
+                items.RemoveAt(i);
+                container.itemsCount--;
+            }
+            if (container.itemsCount > 0) continue;
+            var all = container.callbackOnAllItemsArrived;
+            container.Dispose();
+            _itemsContainers.RemoveAt(c);
+            _itemsContainersCount--;
+            all?.Invoke();
+        }
+    }
+
+    private RandomSource Random => _random ??= new RandomSource(World.Random.Seed);
+
+    private Camera? Camera
+    {
+        get
+        {
+            if (_camera is { IsDestroyed: false }) return _camera;
+            var service = Kernel.CameraService;
+            _camera = service is { IsDestroyed: false } && service.MainCamera != null ? service.MainCamera : World.Cameras.MainCamera;
+            return _camera;
+        }
+    }
+
+    private (Vector3 Start, Vector3 Target) ConvertPoints(FlyingItemSpace space, Vector3 start, Vector3 target) => space switch
+    {
+        FlyingItemSpace.WorldToCanvas => (ConvertWorldPositionToCanvasLocalPosition(start), target),
+        FlyingItemSpace.WorldToWorld => (ConvertWorldPositionToCanvasLocalPosition(start), ConvertWorldPositionToCanvasLocalPosition(target)),
+        FlyingItemSpace.CanvasToWorld => (start, ConvertWorldPositionToCanvasLocalPosition(target)),
+        _ => (start, target),
+    };
+
+    private FlyingItem? CreateFlyingItem(int templateIndex, Vector3 from, Vector3 to, float duration, float spawnDelay,
+        float scatterShare, Action? callback)
+    {
+        if (itemsTemplates.Length == 0)
+        {
+            // Nothing to show: the reward is delivered at once rather than lost.
+            callback?.Invoke();
+            return null;
+        }
+        var share = Math.Clamp(float.IsNaN(scatterShare) ? 0f : scatterShare, 0f, 1f);
+        duration = float.IsNaN(duration) ? 0f : Math.Max(duration, 0f);
+        spawnDelay = float.IsNaN(spawnDelay) ? 0f : Math.Max(spawnDelay, 0f);
+        var template = itemsTemplates[Math.Clamp(templateIndex, 0, itemsTemplates.Length - 1)];
+        var obj = template(_container ?? Transform);
+        var flat = new Vector3(from.X, from.Y, 0f);
+        obj.Position = flat;
+        obj.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(-rotationRandom, rotationRandom));
+        var scatter = share > 0f ? Random.InsideUnitCircle() * scatteringRadius : Vector2.Zero;
+        return new FlyingItem
+        {
+            callbackOnArrived = callback,
+            animationObject = obj,
+            spawnPosition = flat,
+            start = flat + new Vector3(scatter, 0f),
+            end = new Vector3(to.X, to.Y, 0f),
+            stage = spawnDelay > 0f ? FlyingItem.Waiting : share == 0f ? FlyingItem.Flying : FlyingItem.Scattering,
+            animationDuration = duration,
+            scatteringDuration = duration * share,
+            elapsedTime = 0f,
+            delayBeforeStart = spawnDelay,
+        };
+    }
+
+    /// <summary>Advances one item by <paramref name="dt"/>; true when it has arrived (its callback has run).</summary>
+    private bool ProcessItem(FlyingItem item, float dt)
+    {
+        item.elapsedTime += dt;
+        var obj = item.animationObject;
+        if (obj == null || obj.Object.IsDestroyed) return Arrive(item);
+        obj.LocalScale = Vector3.One * scaleAnimationCurve.Evaluate(Progress(item.elapsedTime, 0f, item.animationDuration));
+        switch (item.stage)
+        {
+            case FlyingItem.Waiting:
+                if (item.elapsedTime >= item.delayBeforeStart) item.stage = FlyingItem.Scattering;
+                return false;
+            case FlyingItem.Scattering:
+            {
+                var t = Progress(item.elapsedTime, 0f, scatteringDuration);
+                var k = Math.Clamp(scatteringMovingAnimationCurve.Evaluate(t), 0f, 1f);
+                obj.Position = item.spawnPosition + (item.start - item.spawnPosition) * k;
+                if (t >= 1f) item.stage = FlyingItem.Flying;
+                return false;
+            }
+            default:
+            {
+                var t = Progress(item.elapsedTime, item.scatteringDuration, item.animationDuration - item.scatteringDuration);
+                var k = Math.Clamp(movingAnimationCurve.Evaluate(t), 0f, 1f);
+                obj.Position = item.start + (item.end - item.start) * k;
+                return t >= 1f && Arrive(item);
+            }
+        }
+    }
+
+    /// <summary>How far through a stage that begins at <paramref name="from"/> and lasts <paramref name="length"/>; a stage of no length is over once begun.</summary>
+    private static float Progress(float elapsed, float from, float length) =>
+        length > 0f ? (elapsed - from) / length : elapsed >= from ? 1f : 0f;
+
+    private bool Arrive(FlyingItem item)
+    {
+        Complete(item, invokeCallback: true);
+        return true;
+    }
+
+    private static void Complete(FlyingItem item, bool invokeCallback)
+    {
+        var callback = item.callbackOnArrived;
+        var obj = item.animationObject;
+        item.Dispose();
+        if (invokeCallback) callback?.Invoke();
+        if (obj != null && !obj.Object.IsDestroyed)
+        {
+            obj.Object.SetActive(false);
+            obj.Object.Destroy();
+        }
+    }
+}
