@@ -173,7 +173,8 @@ public sealed class Inventory : IManagedService
         var kept = _store.GetString(copyKey, "");
         if (kept != text && !kept.EndsWith("\n" + text, StringComparison.Ordinal))
             _store.SetString(copyKey, kept.Length == 0 ? text : kept + "\n" + text);
-        _log.Warning($"Inventory text under \"{key}\" has unreadable entries ({string.Join(", ", _badPieces.Select(p => $"\"{p}\""))}); " +
+        var named = SavedText.FirstFew(_badPieces.Select(p => $"\"{SavedText.Shorten(p)}\"").ToList(), ", ");
+        _log.Warning($"Inventory text under \"{key}\" has unreadable entries ({named}); " +
                      $"kept the readable ones and a copy of the text under \"{copyKey}\"");
     }
 }

@@ -122,7 +122,8 @@ public sealed class PlayerUnitsSpawner : Component
 
     /// <summary>
     /// Puts the saved roster on the board and returns how many units it placed. Entries that cannot be placed are
-    /// skipped with a warning each; the stored text is left as it was, and kept aside when it was damaged.
+    /// skipped, all of them reported in one warning; the stored text is left as it was, and kept aside when it was
+    /// damaged.
     /// </summary>
     public int LoadUnits()
     {
@@ -140,11 +141,12 @@ public sealed class PlayerUnitsSpawner : Component
                 count++;
                 continue;
             }
-            problems.Add($"Saved roster entry \"{entry.UniversalKey}:{entry.Cell}\" skipped: the unit could not be placed");
+            problems.Add($"\"{entry.UniversalKey}:{entry.Cell}\": the unit could not be placed");
             unit.Get<UnitHealth>()?.Destroy();
         }
-        foreach (var problem in problems) World.Log.Warning(problem);
-        if (problems.Count > 0) World.Store.SetString(DamagedUnitsKey, text);
+        if (problems.Count == 0) return count;
+        World.Store.SetString(DamagedUnitsKey, text);
+        World.Log.Warning($"{RosterText.SkippedLine(problems)}; the whole text is kept under \"{DamagedUnitsKey}\"");
         return count;
     }
 

@@ -30,7 +30,7 @@ public static class RosterText
     /// <summary>
     /// Reads a roster for a board of <paramref name="cellCount"/> cells. Every good entry lands in
     /// <paramref name="entries"/> in text order; each bad one (no single ":", a cell that is not an integer, off the
-    /// board or already taken, a key <paramref name="isKnownKey"/> refuses) is skipped with a line in
+    /// board or already taken, a key <paramref name="isKnownKey"/> refuses) is skipped with what is wrong with it in
     /// <paramref name="problems"/>. Empty pieces (the trailing separator) are not entries.
     /// </summary>
     public static void Parse(string? text, int cellCount, Func<string, bool> isKnownKey, List<RosterEntry> entries, List<string> problems)
@@ -42,8 +42,18 @@ public static class RosterText
             if (piece.Length == 0) continue;
             var problem = ParseEntry(piece, cellCount, isKnownKey, taken, out var entry);
             if (problem == null) entries.Add(entry);
-            else problems.Add($"Saved roster entry \"{piece}\" skipped: {problem}");
+            else problems.Add($"\"{SavedText.Shorten(piece)}\": {problem}");
         }
+    }
+
+    /// <summary>
+    /// One line for all the entries a load skipped, naming the first few, so that a roster of thousands of bad entries
+    /// does not flood the log.
+    /// </summary>
+    public static string SkippedLine(List<string> problems)
+    {
+        var what = problems.Count == 1 ? "1 saved roster entry was skipped" : $"{problems.Count} saved roster entries were skipped";
+        return $"{what}: {SavedText.FirstFew(problems, "; ")}";
     }
 
     private static string? ParseEntry(string piece, int cellCount, Func<string, bool> isKnownKey, HashSet<int> taken, out RosterEntry entry)
@@ -53,9 +63,9 @@ public static class RosterText
         if (parts.Length != 2) return $"expected one '{CellSeparator}' between the unit key and the cell number";
         var key = parts[0];
         if (!int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var cell))
-            return $"the cell number '{parts[1]}' is not an integer";
+            return $"the cell number '{SavedText.Shorten(parts[1])}' is not an integer";
         if (cell < 0 || cell >= cellCount) return $"cell {cell} is not on the board of {cellCount} cells";
-        if (!isKnownKey(key)) return $"'{key}' is not a player unit type";
+        if (!isKnownKey(key)) return $"'{SavedText.Shorten(key)}' is not a player unit type";
         if (!taken.Add(cell)) return $"cell {cell} is already taken by an earlier entry";
         entry = new RosterEntry(key, cell);
         return null;

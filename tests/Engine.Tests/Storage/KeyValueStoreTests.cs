@@ -277,6 +277,66 @@ public class KeyValueStoreTests
         Assert.DoesNotContain(dir.FileNames(), n => n.Contains("broken"));
     }
 
+    [Theory]
+    [InlineData("prefs.json", false)]
+    [InlineData("prefs.json.tmp", false)]
+    [InlineData("prefs.json", true)] // made while the game runs
+    [InlineData("prefs.json.tmp", true)]
+    public void A_folder_where_the_file_belongs_is_moved_aside_once_and_saves_work_again(string name, bool later)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        void MakeFolder()
+        {
+            File.Delete(dir.File(name));
+            Directory.CreateDirectory(dir.File(name));
+            File.WriteAllText(Path.Combine(dir.File(name), "inside.txt"), "kept");
+        }
+        if (!later) MakeFolder();
+        var lines = new LogLines();
+        var store = Reopen(path, lines);
+        store.SetInt("coins", 1);
+        store.Save();
+        if (later) MakeFolder();
+
+        store.SetInt("coins", 5);
+        store.Save();
+
+        Assert.Equal(5, Reopen(path).GetInt("coins", 0));
+        var line = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"{name} is a folder", line.Text);
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(dir.File(name + ".broken-1"), "inside.txt")));
+    }
+
+    [Theory]
+    [InlineData("a link to an endless device")]
+    [InlineData("a file larger than any save")]
+    public void A_file_too_large_to_be_a_save_is_not_read_and_the_backup_is_used(string kind)
+    {
+        if (kind.Contains("device") && !File.Exists("/dev/zero")) return;
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = KeyValueStore.Open(path, new DebugLog());
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        store.Save();
+        File.Delete(path);
+        if (kind.Contains("device")) File.CreateSymbolicLink(path, "/dev/zero");
+        else File.WriteAllText(path, $"{{\"coins\": 3, \"pad\": \"{new string('x', 9 << 20)}\"}}");
+
+        var lines = new LogLines();
+        var loaded = Reopen(path, lines);
+
+        Assert.Equal(1, loaded.GetInt("coins", 0));
+        var line = Assert.Single(lines.Lines);
+        Assert.Contains("larger than", line.Text);
+        Assert.Contains("restored the backup", line.Text);
+        Assert.True(File.Exists(path + ".broken-1") || new FileInfo(path + ".broken-1").LinkTarget != null);
+        Assert.Equal(1, Reopen(path).GetInt("coins", 0));
+    }
+
     [Fact]
     public void Failing_save_is_logged_once_and_retried_until_it_succeeds()
     {

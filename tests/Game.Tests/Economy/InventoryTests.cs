@@ -120,6 +120,7 @@ public class InventoryTests
     [InlineData("A:2:3|B:1", "B:1", "\"A:2:3\"")]
     [InlineData("A:99999999999|B:1", "B:1", "\"A:99999999999\"")]
     [InlineData("|", "", "\"\", \"\"")]
+    [InlineData("a|b|c|d|e|f|g|A:1", "A:1", "\"a\", \"b\", \"c\", \"d\", \"e\", and 2 more")] // a long list is named in part
     public void Unreadable_entries_are_reported_and_kept_aside(string stored, string table, string reported)
     {
         var store = new KeyValueStore();

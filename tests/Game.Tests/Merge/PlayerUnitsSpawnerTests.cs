@@ -66,11 +66,27 @@ public sealed class PlayerUnitsSpawnerTests
 
         Assert.Equal("Unit_Rifle_1,-,-,-,-,-,-,-,Unit_Bazooka_2", f.BoardText());
         Assert.Equal(2, f.Spawner.SpawnedUnits.Count);
-        Assert.Equal(6, f.Warnings.Count);
-        Assert.Contains(f.Warnings, w => w.Contains("\"Enemy_Grunt:1\"") && w.Contains("not a player unit"));
-        Assert.Contains(f.Warnings, w => w.Contains("\"Unit_Rifle_2:0\"") && w.Contains("already taken"));
+        var warning = Assert.Single(f.Warnings);
+        Assert.Contains("6 saved roster entries were skipped", warning);
+        Assert.Contains("\"Enemy_Grunt:1\": 'Enemy_Grunt' is not a player unit", warning);
+        Assert.Contains("\"Unit_Rifle_2:0\": cell 0 is already taken", warning);
         Assert.Equal(damaged, f.StoredRoster);
         Assert.Equal(damaged, f.World.Store.GetString(PlayerUnitsSpawner.DamagedUnitsKey, ""));
+    }
+
+    [Fact]
+    public void A_roster_of_thousands_of_junk_entries_is_reported_in_one_short_line()
+    {
+        var junk = string.Join("|", Enumerable.Range(0, 20_000).Select(i => $"junk{i}")) + "|" + new string('x', 1 << 20) + ":1|Unit_Rifle_1:4";
+        var f = new BoardFixture(store: StoreWith(junk));
+        f.Run(1);
+
+        Assert.Equal("-,-,-,-,Unit_Rifle_1,-,-,-,-", f.BoardText());
+        var warning = Assert.Single(f.Warnings);
+        Assert.Contains("20001 saved roster entries were skipped", warning);
+        Assert.Contains("and 19996 more", warning);
+        Assert.InRange(warning.Length, 1, 1000);
+        Assert.Equal(junk, f.World.Store.GetString(PlayerUnitsSpawner.DamagedUnitsKey, ""));
     }
 
     [Fact]
