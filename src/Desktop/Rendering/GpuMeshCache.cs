@@ -1,11 +1,10 @@
 using Engine;
-using Raylib_cs;
 using GameMesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// GPU copies of the game's meshes: uploaded on first draw, uploaded again when the mesh's version changes, and
+/// GPU copies of the game's meshes (drawn from both sides, since they may be wound either way): uploaded on first draw, uploaded again when the mesh's version changes, and
 /// freed once a mesh has not been drawn for a few seconds (its level was unloaded).
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
@@ -14,8 +13,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     private sealed class Entry
     {
-        public Mesh Gpu;
-        public bool Valid;
+        public GpuMesh? Gpu;
         public int Version;
         public long LastUsedFrame;
     }
@@ -27,7 +25,7 @@ internal sealed class GpuMeshCache : IDisposable
     public GpuMeshCache(DebugLog log) => _log = log;
 
     /// <summary>The GPU mesh for this frame, or false when the mesh cannot be drawn (its problem is logged once).</summary>
-    public bool TryGet(GameMesh mesh, long frame, out Mesh gpu)
+    public bool TryGet(GameMesh mesh, long frame, out GpuMesh gpu)
     {
         if (!_entries.TryGetValue(mesh, out var entry))
         {
@@ -37,12 +35,12 @@ internal sealed class GpuMeshCache : IDisposable
         }
         else if (entry.Version != mesh.Version)
         {
-            if (entry.Valid) Raylib.UnloadMesh(entry.Gpu);
+            entry.Gpu?.Dispose();
             Upload(mesh, entry);
         }
         entry.LastUsedFrame = frame;
-        gpu = entry.Gpu;
-        return entry.Valid;
+        gpu = entry.Gpu!;
+        return entry.Gpu != null;
     }
 
     /// <summary>Frees meshes nobody has drawn for a while.</summary>
@@ -52,8 +50,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (frame - entry.LastUsedFrame > FramesBeforeRelease) _released.Add(mesh);
         for (var i = 0; i < _released.Count; i++)
         {
-            var entry = _entries[_released[i]];
-            if (entry.Valid) Raylib.UnloadMesh(entry.Gpu);
+            _entries[_released[i]].Gpu?.Dispose();
             _entries.Remove(_released[i]);
         }
         _released.Clear();
@@ -62,14 +59,13 @@ internal sealed class GpuMeshCache : IDisposable
     private void Upload(GameMesh mesh, Entry entry)
     {
         entry.Version = mesh.Version;
-        entry.Valid = MeshUpload.TryUpload(mesh, out entry.Gpu, out var problem);
-        if (!entry.Valid) _log.Error($"A mesh of {mesh.Vertices.Length} vertices cannot be drawn: {problem}");
+        entry.Gpu = MeshUpload.TryUpload(mesh, doubleSided: true, out var gpu, out var problem) ? gpu : null;
+        if (entry.Gpu == null) _log.Error($"A mesh of {mesh.Vertices.Length} vertices cannot be drawn: {problem}");
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
-            if (entry.Valid) Raylib.UnloadMesh(entry.Gpu);
+        foreach (var entry in _entries.Values) entry.Gpu?.Dispose();
         _entries.Clear();
     }
 }

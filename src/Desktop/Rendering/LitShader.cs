@@ -4,28 +4,39 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D pass: Lambert light from the sun, ambient that is a little brighter from the sky than
-/// from the ground, and a soft rim so shapes separate from the background. Unlit renderers keep their flat colour.
+/// The one shader of the 3D pass, drawing instances: Lambert light from the sun, ambient that is a little brighter
+/// from the sky than from the ground, and a soft rim so shapes separate from the background. Unlit renderers keep
+/// their flat colour (the instance's colour times the mesh's vertex colour).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Per-vertex inputs where Raylib binds them; the per-instance model matrix (four slots) and colour after them.
+    public const uint PositionLocation = 0;
+    public const uint NormalLocation = 2;
+    public const uint ColorLocation = 3;
+    public const uint InstanceModelLocation = 10;
+
     private const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            // The inverse transpose of a rotation times a scale: divide by the squared scale of each axis.
+            mat3 m = mat3(instanceModel);
+            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragPosition = world.xyz;
+            fragNormal = m * (vertexNormal / scale2);
+            fragColor = vertexColor * instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -34,7 +45,6 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -43,7 +53,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 baseColor = colDiffuse * fragColor;
+            vec4 baseColor = fragColor;
             if (unlit == 1) { finalColor = baseColor; return; }
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
@@ -60,6 +70,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _viewPosition;
+    private readonly int _viewProjection;
     private readonly int _unlit;
     private int _unlitValue = -1;
 
@@ -72,12 +83,16 @@ internal sealed class LitShader : IDisposable
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
     }
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
+    /// <param name="viewProjection">World to clip space in the row-vector convention of System.Numerics.</param>
+    public void SetFrame(Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition)
     {
+        // Raylib's matrices are the transposes of System.Numerics' row-vector ones.
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
         Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);

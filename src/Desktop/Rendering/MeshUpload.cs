@@ -1,19 +1,18 @@
-using System.Numerics;
 using Raylib_cs;
 using GameMesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;
 
-/// <summary>Copies a game mesh into a GPU mesh.</summary>
+/// <summary>Copies a game mesh into GPU buffers.</summary>
 internal static class MeshUpload
 {
     /// <summary>
-    /// Raylib indexes with 16 bits; a bigger mesh is unrolled into plain triangles. Returns false (and uploads nothing)
-    /// for a mesh whose indices point past its vertices, which the GPU would read out of bounds.
+    /// Indices are 16 bits; a bigger mesh is unrolled into plain triangles. Returns false (and uploads nothing) for a
+    /// mesh whose indices point past its vertices, which the GPU would read out of bounds.
     /// </summary>
-    public static bool TryUpload(GameMesh source, out Mesh mesh, out string problem)
+    public static bool TryUpload(GameMesh source, bool doubleSided, out GpuMesh mesh, out string problem)
     {
-        mesh = default;
+        mesh = null!;
         var vertices = source.Vertices;
         var indices = source.Indices;
         if (indices.Length % 3 != 0) { problem = $"{indices.Length} indices is not a whole number of triangles"; return false; }
@@ -24,27 +23,17 @@ internal static class MeshUpload
         problem = "";
         var indexed = vertices.Length <= ushort.MaxValue;
         var count = indexed ? vertices.Length : indices.Length;
-        mesh = new Mesh(count, indices.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        if (source.Colors != null) mesh.AllocColors();
-        if (indexed) mesh.AllocIndices();
-        var outVertices = mesh.VerticesAs<Vector3>();
-        var outNormals = mesh.NormalsAs<Vector3>();
-        var outColors = source.Colors != null ? mesh.ColorsAs<Color>() : default;
+        var outVertices = new GpuMesh.Vertex[count];
         for (var i = 0; i < count; i++)
         {
             var v = indexed ? i : indices[i];
-            outVertices[i] = vertices[v];
-            outNormals[i] = v < source.Normals.Length ? source.Normals[v] : Vector3.UnitY;
-            if (source.Colors != null) outColors[i] = v < source.Colors.Length ? source.Colors[v].ToRaylib() : Color.White;
+            outVertices[i].Position = vertices[v];
+            outVertices[i].Normal = v < source.Normals.Length ? source.Normals[v] : System.Numerics.Vector3.UnitY;
+            outVertices[i].Color = source.Colors != null && v < source.Colors.Length ? source.Colors[v].ToRaylib() : Color.White;
         }
-        if (indexed)
-        {
-            var outIndices = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++) outIndices[i] = (ushort)indices[i];
-        }
-        Raylib.UploadMesh(ref mesh, false);
+        var outIndices = indexed ? new ushort[indices.Length] : [];
+        for (var i = 0; i < outIndices.Length; i++) outIndices[i] = (ushort)indices[i];
+        mesh = new GpuMesh(outVertices, outIndices, doubleSided, indexed);
         return true;
     }
 }

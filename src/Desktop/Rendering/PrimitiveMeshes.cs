@@ -1,49 +1,93 @@
 using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
+using GameMesh = Engine.Rendering.Mesh;
 
 namespace Desktop.Rendering;
 
 /// <summary>
-/// GPU meshes of the unit shapes, each with the matrix that centres it on its object: cube and plane 1 x 1,
-/// sphere diameter 1, cylinder and cone diameter 1 and height 1, capsule diameter 0.5 and height 1.
+/// GPU meshes of the unit shapes, centred on their object (cube and plane 1 x 1, sphere diameter 1, cylinder and
+/// cone diameter 1 and height 1, capsule diameter 0.5 and height 1), each indexed, at two levels of detail: the
+/// round shapes have fewer segments for objects small on screen.
 /// </summary>
-internal sealed class PrimitiveMeshes : IDisposable
+internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Raylib_cs.Mesh[] _meshes = new Raylib_cs.Mesh[(int)PrimitiveShape.Mesh];
-    private readonly Matrix4x4[] _offsets = new Matrix4x4[(int)PrimitiveShape.Mesh];
+    public const int Detailed = 0;
+    public const int Coarse = 1;
+
+    private readonly GpuMesh[,] _meshes = new GpuMesh[(int)PrimitiveShape.Mesh, 2];
 
     public PrimitiveMeshes()
     {
-        var lowered = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        Set(PrimitiveShape.Cube, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-        Set(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, 24), lowered);
-        Set(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, 24), lowered);
-        Set(PrimitiveShape.Plane, Raylib.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity);
-        if (!MeshUpload.TryUpload(CapsuleBuilder.Build(0.25f, 1f, 24, 8), out var capsule, out var problem))
-            throw new InvalidOperationException("The capsule mesh is broken: " + problem);
-        Set(PrimitiveShape.Capsule, capsule, Matrix4x4.Identity);
+        var cube = FromRaylib(Raylib.GenMeshCube(1f, 1f, 1f), 0f);
+        Set(PrimitiveShape.Cube, cube, cube);
+        var plane = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
+        Set(PrimitiveShape.Plane, plane, plane);
+        Set(PrimitiveShape.Sphere, FromRaylib(Raylib.GenMeshSphere(0.5f, 12, 18), 0f), FromRaylib(Raylib.GenMeshSphere(0.5f, 6, 9), 0f));
+        // Raylib builds cylinders and cones up from y = 0; ours are centred.
+        Set(PrimitiveShape.Cylinder, FromRaylib(Raylib.GenMeshCylinder(0.5f, 1f, 16), -0.5f), FromRaylib(Raylib.GenMeshCylinder(0.5f, 1f, 8), -0.5f));
+        Set(PrimitiveShape.Cone, FromRaylib(Raylib.GenMeshCone(0.5f, 1f, 16), -0.5f), FromRaylib(Raylib.GenMeshCone(0.5f, 1f, 8), -0.5f));
+        Set(PrimitiveShape.Capsule, Capsule(16, 4), Capsule(8, 2));
     }
 
     /// <summary>False for <see cref="PrimitiveShape.Mesh"/>, which is drawn from the renderer's own mesh.</summary>
-    public bool TryGet(PrimitiveShape shape, out Raylib_cs.Mesh mesh, out Matrix4x4 offset)
+    public bool TryGet(PrimitiveShape shape, int detail, out GpuMesh mesh)
     {
         var i = (int)shape;
-        if (i < 0 || i >= _meshes.Length) { mesh = default; offset = default; return false; }
-        mesh = _meshes[i];
-        offset = _offsets[i];
+        if (i < 0 || i >= _meshes.GetLength(0)) { mesh = null!; return false; }
+        mesh = _meshes[i, detail];
         return true;
     }
 
-    private void Set(PrimitiveShape shape, Raylib_cs.Mesh mesh, Matrix4x4 offset)
+    private void Set(PrimitiveShape shape, GpuMesh detailed, GpuMesh coarse)
     {
-        _meshes[(int)shape] = mesh;
-        _offsets[(int)shape] = offset;
+        _meshes[(int)shape, Detailed] = detailed;
+        _meshes[(int)shape, Coarse] = coarse;
+    }
+
+    private static GpuMesh Capsule(int slices, int ringsPerCap)
+    {
+        if (!MeshUpload.TryUpload(CapsuleBuilder.Build(0.25f, 1f, slices, ringsPerCap), doubleSided: false, out var mesh, out var problem))
+            throw new InvalidOperationException("The capsule mesh is broken: " + problem);
+        return mesh;
+    }
+
+    /// <summary>
+    /// Raylib's generated shapes come as separate triangles for the round ones; equal corners are merged into one
+    /// indexed vertex, keeping Raylib's winding.
+    /// </summary>
+    private static GpuMesh FromRaylib(Raylib_cs.Mesh source, float lift)
+    {
+        var positions = (Vector3*)source.Vertices;
+        var normals = (Vector3*)source.Normals;
+        var corners = source.Indices != null ? source.TriangleCount * 3 : source.VertexCount;
+        var welded = new Dictionary<(Vector3, Vector3), int>();
+        var vertices = new List<Vector3>();
+        var vertexNormals = new List<Vector3>();
+        var indices = new int[corners];
+        for (var i = 0; i < corners; i++)
+        {
+            var v = source.Indices != null ? source.Indices[i] : i;
+            var key = (positions[v] + new Vector3(0f, lift, 0f), normals[v]);
+            if (!welded.TryGetValue(key, out var index))
+            {
+                index = vertices.Count;
+                welded.Add(key, index);
+                vertices.Add(key.Item1);
+                vertexNormals.Add(key.Item2);
+            }
+            indices[i] = index;
+        }
+        Raylib.UnloadMesh(source);
+        if (!MeshUpload.TryUpload(new GameMesh(vertices.ToArray(), vertexNormals.ToArray(), indices), doubleSided: false, out var mesh, out var problem))
+            throw new InvalidOperationException("A generated shape is broken: " + problem);
+        return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        var seen = new HashSet<GpuMesh>();
+        foreach (var mesh in _meshes)
+            if (seen.Add(mesh)) mesh.Dispose();
     }
 }

@@ -7,14 +7,12 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The 3D pass: every active mesh renderer of the loaded scenes drawn through the main camera with the lit shader,
-/// then blob shadows, translucent meshes and effects. Draws into the current render target.
+/// The 3D pass: the active mesh renderers of the loaded scenes drawn through the main camera with the lit shader, in
+/// one instanced draw per mesh and way of drawing, then blob shadows, translucent meshes and effects. Renderers out
+/// of the camera's view are skipped. Draws into the current render target.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
-    // Raylib's culling names the face it removes in its own right-handed terms; our +z-forward view mirrors the
-    // picture, so the faces Raylib calls front are the ones facing away from the camera.
-    private const int CullFaceFront = 0;
     private const int CullFaceBack = 1;
 
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
@@ -23,17 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly SceneSnapshot _snapshot = new();
     private readonly LitShader _shader = new();
-    private readonly PrimitiveMeshes _primitives = new();
-    private readonly GpuMeshCache _meshes;
+    private readonly MeshBatches _batches;
     private readonly BlobShadowRenderer _shadows = new();
-    private Material _material;
 
-    public SceneRenderer(DebugLog log)
-    {
-        _meshes = new GpuMeshCache(log);
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    public SceneRenderer(DebugLog log) => _batches = new MeshBatches(log);
 
     public void Draw(World world, int width, int height)
     {
@@ -60,17 +51,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         camera.PixelHeight = height;
         Raylib.ClearBackground(camera.Background.ToRaylib());
 
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         Begin3D(camera);
-        SetLight(camera);
+        SetLight(camera, viewProjection);
         var frame = world.Time.FrameCount;
-        DrawRenderers(frame, translucent: false);
+        _batches.Collect(_snapshot.Renderers, camera, viewProjection, height, frame);
+        _batches.Draw(_shader, translucent: false);
         _shadows.Draw(world, _snapshot.Shadows);
-        DrawRenderers(frame, translucent: true);
+        _batches.Draw(_shader, translucent: true);
         // Effects draw in world space through the camera's matrices, depth tested, culling off; they set the rest.
         Rlgl.DisableBackfaceCulling();
         EffectsRenderer.Draw(world, camera);
         End3D(width, height);
-        _meshes.ReleaseUnused(frame);
+        _batches.ReleaseUnused(frame);
     }
 
     private Camera? PickCamera(World world)
@@ -104,61 +97,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLight(Camera camera)
+    private void SetLight(Camera camera, Matrix4x4 viewProjection)
     {
         var light = _snapshot.Light;
         var direction = light != null ? light.Transform.Forward : DefaultLightDirection;
         var color = light != null ? light.Color : Engine.Color.White;
         var intensity = light?.Intensity ?? 0.9f;
         var ambient = light?.Ambient ?? DefaultAmbient;
-        _shader.SetFrame(direction, new Vector3(color.R, color.G, color.B) * intensity,
+        _shader.SetFrame(viewProjection, direction, new Vector3(color.R, color.G, color.B) * intensity,
             new Vector3(ambient.R, ambient.G, ambient.B), camera.Transform.Position);
-    }
-
-    private void DrawRenderers(long frame, bool translucent)
-    {
-        var renderers = _snapshot.Renderers;
-        if (translucent) Rlgl.DisableDepthMask();
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Color.A < 0.999f != translucent || r.Color.A <= 0f) continue;
-            DrawRenderer(r, frame);
-        }
-        if (translucent) Rlgl.EnableDepthMask();
-    }
-
-    private void DrawRenderer(MeshRenderer renderer, long frame)
-    {
-        Raylib_cs.Mesh mesh;
-        Matrix4x4 offset;
-        if (renderer.Shape == PrimitiveShape.Mesh || renderer.Mesh != null)
-        {
-            // The game's own meshes may be wound either way, so they are drawn from both sides.
-            if (renderer.Mesh == null || !_meshes.TryGet(renderer.Mesh, frame, out mesh)) return;
-            offset = Matrix4x4.Identity;
-            Rlgl.DisableBackfaceCulling();
-        }
-        else
-        {
-            if (!_primitives.TryGet(renderer.Shape, out mesh, out offset)) return;
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFaceFront);
-        }
-        _shader.SetUnlit(renderer.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-        var model = offset * renderer.Transform.LocalToWorld;
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
-        DrawCalls.Draw();
     }
 
     public void Dispose()
     {
         _shadows.Dispose();
         EffectsRenderer.Unload();
-        _meshes.Dispose();
-        _primitives.Dispose();
-        Raylib.MemFree(_material.Maps);
+        _batches.Dispose();
         _shader.Dispose();
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Sorts the frame's mesh renderers into instance batches, one per mesh and way of drawing (lit or unlit, opaque or
+/// translucent), so a frame sends a handful of instanced draws whatever the number of objects. Renderers wholly
+/// outside the camera's view are skipped, and round shapes small on screen take their coarse mesh.
+/// </summary>
+internal sealed class MeshBatches : IDisposable
+{
+    // Raylib's culling names the face it removes in its own right-handed terms; our +z-forward view mirrors the
+    // picture, so the faces Raylib calls front are the ones facing away from the camera.
+    private const int CullFaceFront = 0;
+
+    /// <summary>Objects whose bounding sphere is smaller than this radius in pixels of the 1920-high picture.</summary>
+    public const float CoarseBelowPixels = 24f;
+
+    private readonly PrimitiveMeshes _primitives = new();
+    private readonly GpuMeshCache _meshes;
+    private readonly List<InstanceBatch> _opaque = new();
+    private readonly List<InstanceBatch> _translucent = new();
+
+    public MeshBatches(DebugLog log) => _meshes = new GpuMeshCache(log);
+
+    /// <summary>Renderers skipped this frame as out of view.</summary>
+    public int Culled { get; private set; }
+
+    public int OpaqueBatches => _opaque.Count;
+    public int TranslucentBatches => _translucent.Count;
+
+    public void Collect(List<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, float pictureHeight, long frame)
+    {
+        var frustum = new ViewFrustum(viewProjection);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var focal = pictureHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        Culled = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var color = r.Color;
+            if (color.A <= 0f) continue;
+            var model = r.Transform.LocalToWorld;
+            var centre = model.Translation;
+            var scale = MaxAxisScale(model);
+            GpuMesh mesh;
+            if (r.Shape == PrimitiveShape.Mesh || r.Mesh != null)
+            {
+                if (r.Mesh == null || !_meshes.TryGet(r.Mesh, frame, out mesh)) continue;
+            }
+            else if (!_primitives.TryGet(r.Shape, PrimitiveMeshes.Detailed, out mesh)) continue;
+            var radius = mesh.BoundRadius * scale;
+            if (!frustum.Intersects(centre, radius)) { Culled++; continue; }
+            var depth = Vector3.Dot(centre - eye, forward);
+            if (depth > 0f && radius * focal < CoarseBelowPixels * depth && r.Shape != PrimitiveShape.Mesh && r.Mesh == null)
+                _primitives.TryGet(r.Shape, PrimitiveMeshes.Coarse, out mesh);
+            var translucent = color.A < 0.999f;
+            var batch = mesh.Batch(r.Unlit, translucent);
+            if (batch.Count == 0) (translucent ? _translucent : _opaque).Add(batch);
+            batch.Add(model, new Vector4(Math.Clamp(color.R, 0f, 1f), Math.Clamp(color.G, 0f, 1f), Math.Clamp(color.B, 0f, 1f), color.A));
+        }
+    }
+
+    /// <summary>Draws the opaque or the translucent batches collected this frame with the lit shader, and empties them.</summary>
+    public void Draw(LitShader shader, bool translucent)
+    {
+        var batches = translucent ? _translucent : _opaque;
+        if (batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
+        if (translucent) Rlgl.DisableDepthMask();
+        Rlgl.EnableShader(shader.Shader.Id);
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if (batch.Mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
+            else
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFaceFront);
+            }
+            shader.SetUnlit(batch.Unlit);
+            batch.Draw();
+        }
+        batches.Clear();
+        Rlgl.DisableShader();
+        if (translucent) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Frees the game's meshes nobody has drawn for a while.</summary>
+    public void ReleaseUnused(long frame) => _meshes.ReleaseUnused(frame);
+
+    /// <summary>The longest of the three axes of a world matrix (row-vector convention: one axis a row).</summary>
+    private static float MaxAxisScale(in Matrix4x4 m)
+    {
+        var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _primitives.Dispose();
+    }
+}
