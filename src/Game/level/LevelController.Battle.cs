@@ -79,7 +79,7 @@ public sealed partial class LevelController
     {
         if (!_isAiming)
         {
-            if (!input.PointerHeld) return;
+            if (!input.PointerHeld || IgnoringHeldPointer(input)) return;
             _isAiming = true;
             // The hint would cover the aim line the finger is shaping.
             _ingameScreen.PutTutorAway();
@@ -115,6 +115,7 @@ public sealed partial class LevelController
         if (Kernel.LevelsManager.DisplayLevelIndex == 1) _ingameScreen.HideTutor();
         _ingameScreen.HideDistance();
         ClearTemporaryCameraTargets();
+        _enemyHealthAtShot = EnemyHealth();
         // Started before the volley so that its reset of the counters comes before the first bullet.
         StartRoutine(WaitForNextTurn());
         var units = _playerUnitsSpawner.SpawnedUnits;
@@ -190,7 +191,8 @@ public sealed partial class LevelController
         var enemies = _enemyUnitsSystem.SpawnedEnemies;
         for (var i = 0; i < enemies.Count; i++) _targetGroup.RemoveMember(enemies[i].CashedTransform);
         yield return Wait.Until(_allBulletsReported);
-        yield return Wait.Seconds(AfterHitsSeconds);
+        // A volley that touched nobody leaves only empty ground to look at: the turn goes on at once.
+        if (EnemyHealth() != _enemyHealthAtShot) yield return SkippablePause(AfterHitsSeconds);
 
         if (enemies.Count == 0)
         {

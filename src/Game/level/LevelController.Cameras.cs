@@ -58,7 +58,7 @@ public sealed partial class LevelController
         var enemies = _enemyUnitsSystem.SpawnedEnemies;
         for (var i = 0; i < enemies.Count; i++) _targetGroup.AddMember(enemies[i].CashedTransform, 1f, 1f);
         SwitchToBattlecamera();
-        yield return Wait.Seconds(TourSeconds);
+        yield return SkippablePause(TourSeconds);
         onCameraArrived();
         yield return Wait.Seconds(TourSeconds);
         for (var i = 0; i < enemies.Count; i++) _targetGroup.RemoveMember(enemies[i].CashedTransform);

@@ -51,7 +51,8 @@ public class BattleTurnTests
         Assert.Equal(1, TemporaryTargets(run));
         run.Until(() => run.Controller.SpawnedBullets > 0 && run.Controller.BulletsHits == run.Controller.SpawnedBullets);
         var fired = run.Controller.SpawnedBullets;
-        Assert.Equal(1, TemporaryTargets(run));
+        // This volley falls short of every enemy, so the enemies' turn takes the camera as the last bullet lands.
+        Assert.Equal((0, "BattleCamera"), (TemporaryTargets(run), LiveCamera(run)));
         var sign = Assert.Single(run.Level.Object.GetComponentsInChildren<WorldSign>());
         Assert.Equal(LevelController.DistanceText(aim.Distance), sign.Label!.Visual!.Text.Content);
 
