@@ -27,6 +27,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
+    private readonly Option<bool> _simulateAds = new("--simulate-ads") { Description = "A local ad provider shows a placeholder card and grants the reward (developer aid)" };
 
     public CommandLineOptions()
     {
@@ -44,7 +45,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped, _now,
+            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped, _now, _simulateAds,
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
@@ -79,6 +80,7 @@ internal sealed partial class CommandLineOptions
         Autoplay = p.GetValue(_autoplay),
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),
+        SimulateAds = p.GetValue(_simulateAds),
     };
 
     private static int? ParseInt(ArgumentResult r, string name, int min)

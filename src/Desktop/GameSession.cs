@@ -45,7 +45,7 @@ internal static class GameSession
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
-            start(world, content, options.Scene);
+            start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });
             if (dataLock.State == LockState.Unwritable)
             {
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");

@@ -21,4 +21,5 @@ internal sealed record LaunchOptions
     public bool Uncapped { get; init; }
     /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
     public DateTimeOffset? Now { get; init; }
+    public bool SimulateAds { get; init; }
 }

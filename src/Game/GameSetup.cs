@@ -1,6 +1,7 @@
 using Brix.Content;
 using Brix.Level;
 using Brix.Scenes;
+using Brix.Services;
 using Brix.Units;
 using Engine;
 
@@ -14,8 +15,13 @@ public static class GameSetup
     /// <paramref name="sceneOverride"/> the named developer scene is loaded instead of the level flow; a name no
     /// builder makes is an <see cref="UnknownSceneException"/>, thrown before anything is built.
     /// </summary>
-    public static void Start(World world, ContentSet content, string? sceneOverride = null)
+    public static void Start(World world, ContentSet content, string? sceneOverride = null) =>
+        Start(world, content, GameOptions.Default with { SceneOverride = sceneOverride });
+
+    /// <summary>Starts the game with everything the program decided about the run.</summary>
+    public static void Start(World world, ContentSet content, GameOptions options)
     {
+        var sceneOverride = options.SceneOverride;
         var scenes = world.Scenes;
         var startable = new List<string>();
         void Register(string name, Action<Scene> build, bool canStartWith = true)
@@ -24,7 +30,7 @@ public static class GameSetup
             if (canStartWith) startable.Add(name);
         }
 
-        Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content, startLevels: sceneOverride == null), canStartWith: false);
+        Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content, options), canStartWith: false);
         Register(BootSceneBuilder.TestWorldSceneName, BootSceneBuilder.BuildTestWorld);
         Register(SandboxScene.SceneName, scene => SandboxScene.Build(scene, content));
         RegisterLevels(scenes, content.Levels, startable);
@@ -34,6 +40,7 @@ public static class GameSetup
 
         world.MakeCurrent();
         Kernel.Reset();
+        Publisher.Reset();
         LevelContainer.Reset();
         EntitiesRegistry.ResetForNextWorld();
         var boot = scenes.LoadNow(BootSceneBuilder.SceneName);

@@ -26,12 +26,12 @@ public class SaveCoherenceTests
         using var data = new TempFolder();
         var saves = new List<Save>();
         ContentSet? content = null;
-        void Start(World world, ContentSet set, string? scene)
+        void Start(World world, ContentSet set, GameOptions options)
         {
             content = set;
             var store = world.Store;
             store.Saved += () => saves.Add(new Save(saves.Count + 1, File.ReadAllBytes(store.FilePath!), Worth(LiveProgress(store), set)));
-            GameSetup.Start(world, set, scene);
+            GameSetup.Start(world, set, options);
         }
 
         var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", "3", "--fixed-dt", "0.0166667", "--seed", "1",

@@ -13,6 +13,14 @@ internal sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>The data folder of a returning player who has already answered the tracking question.</summary>
+    public TempFolder WithTrackingAnswered(string consent = "accepted")
+    {
+        Directory.CreateDirectory(File("services"));
+        System.IO.File.WriteAllText(File("services/user.json"), $"{{\"userId\":\"0123456789abcdef\",\"consent\":\"{consent}\"}}");
+        return this;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Path, recursive: true); }

@@ -14,7 +14,8 @@ namespace Desktop.Autoplay;
 /// the board to merge them, presses start, drags the aim joystick so the shot lands nearest a living enemy and lets
 /// go, and presses next (or replay) on the end screens. It acts only once what it sees has held still for a moment,
 /// so screens have finished their animations, and each move plays out fully before the next is chosen. A script
-/// given with it plays first; the bot takes over where the script ends.
+/// given with it plays first; the bot takes over where the script ends. It allows tracking when asked (a script
+/// that answers first can refuse).
 /// </summary>
 internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
 {
@@ -23,7 +24,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 40;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost }
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion }
 
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
@@ -61,6 +62,11 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         level = null;
         var ui = Kernel.UI;
         if (ui == null || ui.IsDestroyed) return Situation.Waiting;
+        // The prompts stand over every other screen, so they are answered first.
+        ui.Get(out TrackingContextScreen? context);
+        if (context is { IsShowing: true }) return Situation.TrackingContext;
+        ui.Get(out TrackingPermissionPrompt? question);
+        if (question is { IsShowing: true }) return Situation.TrackingQuestion;
         ui.Get(out WinScreen? win);
         if (win is { IsShowing: true }) return Situation.Won;
         ui.Get(out FailScreen? fail);
@@ -80,6 +86,8 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     /// <summary>The next move; the level is there whenever the situation is the lobby or the aim.</summary>
     private ScriptCommand? Decide(Situation situation, LevelContainer? level) => situation switch
     {
+        Situation.TrackingContext => Click("continueButton"),
+        Situation.TrackingQuestion => Click("allowButton"),
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
         Situation.Lobby => LobbyMove(level!),

@@ -41,6 +41,13 @@ internal sealed class ScriptArguments(string file, int line, string command, str
 
     public string Name(int index) => words[index];
 
+    /// <summary>One of the given words, exactly.</summary>
+    public string Choice(int index, params string[] choices)
+    {
+        if (Array.IndexOf(choices, words[index]) >= 0) return words[index];
+        throw Error($"{command}: '{words[index]}' is not one of {string.Join(", ", choices)}");
+    }
+
     /// <summary>For commands without arguments: the command itself, after <see cref="Exactly"/>.</summary>
     public ScriptCommand Then(ScriptCommand command) => command;
 

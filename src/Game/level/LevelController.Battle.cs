@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Brix.Analytics;
 using Brix.Economy;
 using Brix.Overlays;
+using Brix.Services;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;
@@ -367,8 +369,11 @@ public sealed partial class LevelController
         Kernel.UI.HideUI<JoystickOverlay>();
         _joystick.ForceStop();
         _gameIsActive = false;
-        var levelId = Kernel.LevelsManager.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture);
-        Reports.LevelFinish(levelId, win);
-        Reports.Transaction("game_reward", win ? "win" : "lose", "", _coinsReward, Kernel.Economic.PlayerMoney.Money, "");
+        var level = Kernel.LevelsManager.DisplayLevelIndex;
+        var levelId = level.ToString(CultureInfo.InvariantCulture);
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        Reports.ReportLevelFinish(levelId, win ? LevelFinishedResult.win : LevelFinishedResult.lose, "", "", "");
+        Reports.ReportTransaction("game_reward", win ? "win" : "lose", "", _coinsReward, balance, 0, 0, "");
+        GameAnalytics.LevelResult(level, win, _turns + 1, _coinsReward, _scoreReward, balance);
     }
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Brix.Analytics;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.Merge;
+using Brix.Services;
 using Brix.UI.Screens;
 using Brix.Units;
 using Brix.Vfx;
@@ -91,7 +93,9 @@ public sealed partial class LevelController
         World.Store.SetInt(UnitCostKey, fullPrice);
         UpdateUnitPrice();
         UpdateUpgradesPrices();
-        Reports.Transaction("buy", "unit", BoughtUnitContent, -price, Kernel.Economic.PlayerMoney.Money, "0");
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        Reports.ReportTransaction("buy", "unit", BoughtUnitContent, -price, balance, 0, 0, "0");
+        GameAnalytics.UnitPurchase(price, balance, _playerUnitsSpawner.SpawnedUnits.Count);
     }
 
     private void BuyDamageHandler() =>
@@ -112,8 +116,10 @@ public sealed partial class LevelController
         UpdateUpgradesPrices();
         UpdateUnitPrice();
         var levelText = (level + 1).ToString(CultureInfo.InvariantCulture);
-        Reports.Transaction("buy", "upgrade", content, -price, Kernel.Economic.PlayerMoney.Money, levelText);
-        Reports.Upgrade(content, level + 1);
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        Reports.ReportTransaction("buy", "upgrade", content, -price, balance, 0, 0, levelText);
+        Reports.ReportUpgrade(content, level + 1, ChangeCondition.buy);
+        GameAnalytics.UpgradePurchase(content, level + 1, price, balance);
     }
 
     private void MergeHandler(CellWithUnit cellWithUnit)
@@ -125,9 +131,11 @@ public sealed partial class LevelController
         UpdateUnitPrice();
         SetPlayerBarsVisible(false);
         var key = unit.EntityData.universalKey;
-        if (World.Store.GetInt(key, 0) != 0) return;
+        var first = World.Store.GetInt(key, 0) == 0;
+        GameAnalytics.Merge(key, first);
+        if (!first) return;
         World.Store.SetInt(key, 1);
-        Reports.Unlock(key);
+        Reports.ReportUnlock(key, ChangeCondition.milestone);
     }
 
     private void GameStartedHandler()
@@ -138,6 +146,8 @@ public sealed partial class LevelController
         Kernel.UI.ShowUI<JoystickOverlay>();
         if (_turns != 0) StartAim();
         else StartRoutine(ShowEnemies(_startAim ??= StartAim));
-        Reports.LevelStart(Kernel.LevelsManager.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture));
+        var levels = Kernel.LevelsManager;
+        Reports.ReportLevelStart(levels.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture), true, "", "");
+        GameAnalytics.LevelStart(levels.DisplayLevelIndex, levels.LevelIndex, _playerUnitsSpawner.SpawnedUnits.Count);
     }
 }

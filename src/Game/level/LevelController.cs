@@ -9,6 +9,8 @@ using Engine;
 using Engine.CameraRig;
 using Engine.Input;
 
+using Brix.Services;
+
 namespace Brix.Level;
 
 /// <summary>
@@ -85,8 +87,8 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _squadsOnTargetPoint = () => _enemyUnitsSystem.SquadsOnTargetPoint;
     }
 
-    /// <summary>Where the level's milestones are reported; nothing is sent until a publisher service exists.</summary>
-    public IPublisherReports Reports { get; init; } = NoPublisherReports.Instance;
+    /// <summary>Where the level's milestones are reported: the publisher installed at boot, unless a test hands in its own.</summary>
+    public IPublisherReports Reports { get; init; } = Publisher.Reports;
 
     public GameState State => _gameState;
     public bool GameIsActive => _gameIsActive;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brix.Ads;
-using Brix.Analytics;
 using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
@@ -27,10 +25,11 @@ public static partial class BootSceneBuilder
     public static readonly Vector3 CameraPosition = new(0f, 11f, -8.5f);
     public static readonly Vector3 CameraLookAt = new(0f, 0f, 2f);
 
-    /// <param name="startLevels">Whether the level manager loads the current level on its first frame (off when a
-    /// developer scene is played instead).</param>
-    public static void Build(Scene scene, ContentSet content, bool startLevels = true)
+    /// <param name="options">The run's options; with a developer scene the level manager does not load the current
+    /// level on its first frame.</param>
+    public static void Build(Scene scene, ContentSet content, GameOptions options)
     {
+        var startLevels = options.SceneOverride == null;
         var world = scene.World;
         var root = new SceneObject(SceneName, world);
         var camera = BuildMainCamera(world);
@@ -52,8 +51,7 @@ public static partial class BootSceneBuilder
         });
         var vfxFactory = VFXLibrary.CreateFactory(services);
         var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
-        var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper());
-        var analytics = new SceneObject(nameof(AnalyticsWrapper), services).AddComponent(new AnalyticsWrapper());
+        var (ads, analytics) = BuildOutsideServices(services, options);
         var modules = new SceneObject("Modules", root.Transform);
         var ui = BootUiBuilder.Build(world, content.Shops);
         BuildShops(services, economic, content.Shops, ui);

@@ -33,6 +33,8 @@ public static partial class BootUiBuilder
         BuildUpgradeShop(t, shops.Upgrade);
         BuildSkinShop(t, world, shops.Skin);
         BuildNotify(t);
+        BuildTrackingContext(t, world);
+        BuildTrackingPermission(t);
         Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
         BuildFlyingItems(t);
         return root.AddComponent<BrixUI>();

@@ -14,7 +14,7 @@ public class BattleScriptTests
         var states = new List<string>();
         foreach (var frames in new[] { 100, 300, 1400 })
         {
-            using var run = new TempFolder();
+            using var run = new TempFolder().WithTrackingAnswered();
             var result = ProgramRun.Start([.. args, "--data-dir", run.Path, "--frames", frames.ToString()]);
             Assert.True(result.ExitCode == 0, result.Stderr);
             var dump = JsonDocument.Parse(File.ReadAllText(data.File("state.json"))).RootElement;

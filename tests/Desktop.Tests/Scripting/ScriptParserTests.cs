@@ -25,6 +25,8 @@ public class ScriptParserTests
     [InlineData("aim 10 20", 1, "aim takes 3 arguments")]
     [InlineData("aim -600 0 5", 1, "dx '-600'")]
     [InlineData("aim 0 -100 0", 1, "of at least 1")]
+    [InlineData("tracking", 1, "tracking takes 1 argument")]
+    [InlineData("tracking yes", 1, "'yes' is not one of allow, deny")]
     public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", script));

@@ -103,7 +103,7 @@ public class ScriptedRunTests
     [Fact]
     public void A_script_clicks_the_lobbys_start_button_by_its_name()
     {
-        using var data = new TempFolder();
+        using var data = new TempFolder().WithTrackingAnswered();
         File.WriteAllText(data.File("play.txt"), "wait 60\nclick startButton\nwait 30\nquit\n");
         string[] args = ["--headless", "--seed", "2", "--data-dir", data.Path, "--dump-state", data.File("state.json")];
 
@@ -120,7 +120,7 @@ public class ScriptedRunTests
     [WindowFact]
     public void The_window_plays_a_script_too_the_click_included()
     {
-        using var data = new TempFolder();
+        using var data = new TempFolder().WithTrackingAnswered();
         File.WriteAllText(data.File("play.txt"), "# the window keeps its own frame times: leave the lobby time to show\nwait 120\nclick startButton\nwait 30\nquit\n");
 
         var run = ProgramRun.Start(["--frames", "500", "--seed", "2", "--data-dir", data.Path, "--script", data.File("play.txt"), "--dump-state", data.File("state.json")]);

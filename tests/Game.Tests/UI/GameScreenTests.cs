@@ -31,7 +31,7 @@ public class GameScreenTests
 
         Assert.Empty(problems);
         Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay",
-            "NotifyOverlay", "ScenePlaceholderOverlay", "FlyingItemsOverlay"], classes);
+            "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "ScenePlaceholderOverlay", "FlyingItemsOverlay"], classes);
     }
 
     private static void CheckFieldNames(Component owner, List<string> problems)

@@ -1,0 +1,35 @@
+using Brix.Ads;
+using Brix.Analytics;
+using Brix.Services;
+using Engine;
+
+namespace Brix.Scenes;
+
+public static partial class BootSceneBuilder
+{
+    /// <summary>
+    /// The local stand-ins of the outside services: their files, the publisher (installed as the game's publisher),
+    /// the ads service (with a provider only when ads are simulated) and the analytics dispatcher with its local
+    /// provider.
+    /// </summary>
+    private static (AdsWrapper Ads, AnalyticsWrapper Analytics) BuildOutsideServices(Transform services, GameOptions options)
+    {
+        var world = services.Object.World;
+        var folder = options.DataDirectory is { } data ? System.IO.Path.Combine(data, ServiceFiles.FolderName) : null;
+        var files = new SceneObject(nameof(ServiceFiles), services).AddComponent(new ServiceFiles { Folder = folder });
+        var publisher = new LocalPublisher(files.Records(LocalPublisher.ReportsFile), files.Document(LocalPublisher.UserFile),
+            files.Document(LocalPublisher.StatsFile), world.Log);
+        Publisher.Install(publisher);
+
+        var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper());
+        var provider = new LocalAnalyticsProvider(AnalyticsProvider.AppMetrica, files.Records(LocalAnalyticsProvider.FileName),
+            publisher, () => world.Time.Time);
+        var analytics = new SceneObject(nameof(AnalyticsWrapper), services).AddComponent(new AnalyticsWrapper { Providers = [provider] });
+        new SceneObject(nameof(TrackingConsentFlow), services).AddComponent(new TrackingConsentFlow
+        {
+            Publisher = publisher,
+            AskAtFirstStart = options.DataDirectory != null,
+        });
+        return (ads, analytics);
+    }
+}

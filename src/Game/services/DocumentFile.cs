@@ -1,0 +1,57 @@
+using Engine;
+
+namespace Brix.Services;
+
+/// <summary>
+/// A small whole-file record of a local service (the user record, the counters): read once at boot, replaced at the
+/// next <see cref="Flush"/> after a change, through a temporary file so a broken write never leaves half a file. A
+/// failed write is reported once and tried again at the next change.
+/// </summary>
+public sealed class DocumentFile
+{
+    private readonly DebugLog _log;
+    private string? _pending;
+    private bool _reported;
+
+    internal DocumentFile(string? path, DebugLog log)
+    {
+        Path = path;
+        _log = log;
+    }
+
+    public string? Path { get; }
+
+    /// <summary>The file's text, or null when there is none or it cannot be read.</summary>
+    public string? Read()
+    {
+        if (Path == null || !File.Exists(Path)) return null;
+        try { return File.ReadAllText(Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Cannot read {Path}: {e.Message}");
+            return null;
+        }
+    }
+
+    public bool Exists => Path != null && File.Exists(Path);
+
+    public void Set(string content) => _pending = Path != null ? content : null;
+
+    public void Flush()
+    {
+        if (_pending == null || Path == null) return;
+        var temp = Path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.WriteAllText(temp, _pending);
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_reported) _log.Warning($"Cannot write {Path}: {e.Message}");
+            _reported = true;
+        }
+        _pending = null;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text;
+using Engine;
+
+namespace Brix.Services;
+
+/// <summary>
+/// A JSON-lines file of a local service. Lines are buffered and appended at the next <see cref="Flush"/>, never in
+/// the frame that writes them. A file that cannot be written is reported once; its lines are dropped and the game
+/// goes on.
+/// </summary>
+public sealed class RecordFile : IRecordSink
+{
+    /// <summary>Lines waiting beyond this many characters are dropped rather than held without bound.</summary>
+    private const int MaxPendingChars = 1 << 20;
+
+    private readonly StringBuilder _pending = new();
+    private readonly DebugLog _log;
+    private bool _reported;
+
+    internal RecordFile(string? path, DebugLog log)
+    {
+        Path = path;
+        _log = log;
+    }
+
+    /// <summary>Where the lines go; null when nothing is written (a world without a data folder).</summary>
+    public string? Path { get; }
+
+    public void Write(string line)
+    {
+        if (Path == null || _pending.Length + line.Length >= MaxPendingChars) return;
+        _pending.Append(line).Append('\n');
+    }
+
+    public void Flush()
+    {
+        if (_pending.Length == 0 || Path == null) return;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllText(Path, _pending.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_reported) _log.Warning($"Cannot write {Path}, its records are dropped: {e.Message}");
+            _reported = true;
+        }
+        _pending.Clear();
+    }
+}
