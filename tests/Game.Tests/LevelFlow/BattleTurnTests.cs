@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix;
+using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
 using Brix.Overlays;
@@ -169,6 +170,36 @@ public class BattleTurnTests
         Brix.Kernel.UI.Get<FailScreen>()._replayButton!.OnClick.Invoke();
         run.Run.UntilPlaying("Level_1");
         Assert.Equal(1, run.Run.Levels.DisplayLevelIndex);
+    }
+
+    /// <summary>
+    /// Leaving the result screen pays the coins still flying at once, so the balance is stored with the level's
+    /// result; the coin that lands afterwards pays nothing more.
+    /// </summary>
+    [Fact]
+    public void Coins_still_flying_when_the_result_screen_is_left_are_paid_at_once_and_only_once()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var attacker = run.PlayerUnits[0].Get<UnitAttack>()!;
+        run.Kill(run.PlayerUnits);
+        run.Frames(1);
+        run.Aim(Drag, 10);
+        run.Until(() => run.Run.ShownScreens().Contains("FailScreen"), 1800);
+        var balance = run.Money.Money;
+        var enemy = run.Enemies[0];
+        var coins = enemy.Get<UnitReward>()!.CoinReward;
+        enemy.Get<UnitHealth>()!.TakeDamage(1_000_000, attacker);
+        run.Frames(1);
+        Assert.Equal(balance, run.Money.Money);
+
+        Brix.Kernel.UI.Get<FailScreen>()._replayButton!.OnClick.Invoke();
+
+        Assert.Equal(balance + coins, run.Money.Money);
+        Assert.Equal(balance + coins, run.Run.Store.GetInt(PlayerMoney.MoneyKey, 0));
+        run.Run.UntilPlaying("Level_1");
+        run.Frames(70);
+        Assert.Equal(balance + coins, run.Money.Money);
     }
 
     [Fact]
