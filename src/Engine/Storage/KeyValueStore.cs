@@ -168,7 +168,6 @@ public sealed partial class KeyValueStore
         if (_dirty && _deadlineSet && unscaledTime >= _deadline) Save();
     }
 
-
     // The deadline counts from the first unsaved change, not the latest, so that a value changed every frame still
     // reaches the disk every second.
     private void MarkDirty()
