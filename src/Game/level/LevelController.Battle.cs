@@ -29,6 +29,9 @@ public sealed partial class LevelController
     private const float VolleySeconds = 3f;
 
     private static readonly Vector3 CoinPunch = new(0.1f);
+    private static readonly Vector3 OldSignScale = new(0.7f);
+    private const float OldSignAlpha = 0.4f;
+    private readonly List<WorldSign> _signs = new();
     private const float KillCoinSeconds = 1f;
     private const float KillCoinScatter = 0.3f;
 
@@ -177,9 +180,18 @@ public sealed partial class LevelController
     /// <summary>A sign beside the aim line's end that reads the shot's distance ("12.3m"); it stays for the rest of the level.</summary>
     private void DropDistanceSign()
     {
+        // Earlier turns' signs step back, faded and smaller, so the newest reads clearly where several stand.
+        for (var i = 0; i < _signs.Count; i++)
+        {
+            if (_signs[i].IsDestroyed) continue;
+            _signs[i].Alpha = OldSignAlpha;
+            _signs[i].Transform.LocalScale = OldSignScale;
+        }
         var end = _aim.EndPoint.Position;
         var at = new Vector3(end.X + _worldSignOffsetX, end.Y, end.Z);
-        WorldSign.Create(LevelContainer.Instance!.Transform, at).SetText(DistanceText(_aim.Distance)).PlayIntroAnimation();
+        var sign = WorldSign.Create(LevelContainer.Instance!.Transform, at).SetText(DistanceText(_aim.Distance));
+        sign.PlayIntroAnimation();
+        _signs.Add(sign);
     }
 
     public static string DistanceText(float distance) => distance.ToString("##0.0", CultureInfo.InvariantCulture) + "m";

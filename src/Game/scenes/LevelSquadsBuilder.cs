@@ -66,13 +66,14 @@ public static class LevelSquadsBuilder
             file.middlPointYByDistance, file.controlOffsetByDistance, file.additionalY));
         if (slots > grid.TotalCells) grid.Expand(slots);
         squad.UpdateTrigger();
-        BuildBanner(obj.Transform, grid);
+        BuildBanner(squad, grid);
         return squad;
     }
 
     /// <summary>The squad's standard, planted just behind its slots; it marches with the squad.</summary>
-    private static void BuildBanner(Transform squad, SquadGrid grid)
+    private static void BuildBanner(Squad owner, SquadGrid grid)
     {
+        var squad = owner.Transform;
         var back = 0f;
         for (var i = 0; i < grid.TotalCells; i++) back = MathF.Min(back, grid.Cells[i].Transform.LocalPosition.Z);
         var banner = new SceneObject("Banner", squad);
@@ -86,6 +87,7 @@ public static class LevelSquadsBuilder
         flag.Transform.LocalScale = new Vector3(0.7f, 0.5f, 0.04f);
         flag.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cube, Color = new Color(0.78f, 0.16f, 0.12f) });
         banner.AddComponent(new BlobShadow { Radius = 0.3f });
+        banner.AddComponent(new SquadBanner(owner, flag.Transform));
     }
 
     /// <summary>The way the enemies come: along their waypoints, then through the base.</summary>

@@ -169,7 +169,7 @@ public class GameScreenTests
         Assert.Equal(1, next);
         Assert.Equal(1, replay);
         Assert.Equal("125", win._coinsBlock.Value);
-        Assert.Equal("3400", win._scoreBlock.Value);
+        Assert.Equal("3,400", win._scoreBlock.Value);
     }
 
     [Fact]

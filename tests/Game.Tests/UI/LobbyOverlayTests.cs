@@ -84,7 +84,7 @@ public class LobbyOverlayTests
         lobby.SetArmorPercent(112.5f);
         lobby.Level = 7;
 
-        Assert.Equal(["1500", "75", "lvl 3", "110%", "0", "lvl 12", "112.5%", "LEVEL 7"],
+        Assert.Equal(["1,500", "75", "lvl 3", "110%", "0", "lvl 12", "112.5%", "LEVEL 7"],
             new[] { "unitPriceText", "damagePriceText", "damageLevel", "damagePercent", "armorPriceText", "armorLevelText", "armorPercent", "levelText" }
                 .Select(name => BootUi.Element(lobby, name).Object.GetComponent<Engine.Canvas.Text>()!.Content));
         Assert.Equal(7, lobby.Level);

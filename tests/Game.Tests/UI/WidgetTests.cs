@@ -237,7 +237,9 @@ public class WidgetTests
         Assert.Equal("40", text.Content);
 
         economic.PlayerMoney.AddMoney(1200);
-        Assert.Equal("1240", text.Content);
+        Assert.Equal("1,240", text.Content);
+        economic.PlayerMoney.SetMoney(1_200_000);
+        Assert.Equal("1,200,000", text.Content);
         economic.PlayerMoney.SetMoney(-5);
         Assert.Equal("-5", text.Content);
         Assert.Equal(-5, block.Money);

@@ -53,18 +53,18 @@ public sealed class LobbyOverlay : UIController
         }
     }
 
-    public void SetUnitPrice(int price) => NumberText.Set(_unitPriceText, price);
+    public void SetUnitPrice(int price) => NumberText.SetAmount(_unitPriceText, price);
 
     /// <summary>Shows the locker while buying is not possible; the button itself stays pressable.</summary>
     public void SetBuyUnitEnabled(bool enabled) => _buyUnitLocker.SetActive(!enabled);
 
-    public void SetDamageUpgradePrice(int price) => NumberText.Set(_damagePriceText, price);
+    public void SetDamageUpgradePrice(int price) => NumberText.SetAmount(_damagePriceText, price);
     public void SetDamageUpgradeEnabled(bool enabled) => _buyDamageLocker.SetActive(!enabled);
     public void SetDamageUpgradeLevel(int level) => NumberText.Set(_damageLevel, level, "lvl ");
     /// <summary>The percent to one decimal at most: a factor such as (0.1 x 2 + 1) x 100 reads 120%, not its float's 120.00001%.</summary>
     public void SetDamagePercent(float percent) => NumberText.Set(_damagePercent, percent, PercentFormat, suffix: "%");
 
-    public void SetArmorUpgradePrice(int price) => NumberText.Set(_armorPriceText, price);
+    public void SetArmorUpgradePrice(int price) => NumberText.SetAmount(_armorPriceText, price);
     public void SetArmorUpgradeEnabled(bool enabled) => _buyArmorLocker.SetActive(!enabled);
     public void SetArmorUpgradeLevel(int level) => NumberText.Set(_armorLevelText, level, "lvl ");
     public void SetArmorPercent(float percent) => NumberText.Set(_armorPercent, percent, PercentFormat, suffix: "%");

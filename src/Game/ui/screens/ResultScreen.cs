@@ -37,13 +37,13 @@ public abstract class ResultScreen : UIController
 
     public ResultScreen SetCoinsReward(int amount)
     {
-        NumberText.Set(_coinsBlock._value, amount);
+        NumberText.SetAmount(_coinsBlock._value, amount);
         return this;
     }
 
     public ResultScreen SetScoreReward(int score)
     {
-        NumberText.Set(_scoreBlock._value, score);
+        NumberText.SetAmount(_scoreBlock._value, score);
         return this;
     }
 

@@ -23,7 +23,7 @@ public sealed class MoneyBlock : Component
         set
         {
             _money = value;
-            NumberText.Set(_moneyValue, value);
+            NumberText.SetAmount(_moneyValue, value);
         }
     }
 

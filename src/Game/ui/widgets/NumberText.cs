@@ -39,6 +39,14 @@ internal static class NumberText
         Finish(text, buffer, prefix.Length + written, "");
     }
 
+    /// <summary>An amount of money or score, its thousands grouped with commas (1,200,000).</summary>
+    public static void SetAmount(Text text, int value)
+    {
+        Span<char> buffer = stackalloc char[MaxLength];
+        value.TryFormat(buffer, out var written, "#,0", CultureInfo.InvariantCulture);
+        Finish(text, buffer, written, "");
+    }
+
     private static void Finish(Text text, Span<char> buffer, int length, string suffix)
     {
         suffix.AsSpan().CopyTo(buffer[length..]);
