@@ -99,7 +99,8 @@ internal static class GameSession
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: seed {seed}, data {dataDir}");
         var store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log);
-        IWallClock clock = options.Now is { } now ? new PinnedWallClock(now) : new SystemWallClock();
+        // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
+        IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;

@@ -24,7 +24,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 40;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion }
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion, OfflineIncome, DailyReward, Closable }
 
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
@@ -67,6 +67,14 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         if (context is { IsShowing: true }) return Situation.TrackingContext;
         ui.Get(out TrackingPermissionPrompt? question);
         if (question is { IsShowing: true }) return Situation.TrackingQuestion;
+        ui.Get(out OfflineIncomeOverlay? offline);
+        if (offline is { IsShowing: true }) return Situation.OfflineIncome;
+        ui.Get(out DailyRewardOverlay? daily);
+        if (daily is { IsShowing: true }) return Situation.DailyReward;
+        ui.Get(out PlayerShopOverlay? upgrades);
+        ui.Get(out SkinShopOverlay? skins);
+        ui.Get(out SettingsOverlay? settings);
+        if (upgrades is { IsShowing: true } || skins is { IsShowing: true } || settings is { IsShowing: true }) return Situation.Closable;
         ui.Get(out WinScreen? win);
         if (win is { IsShowing: true }) return Situation.Won;
         ui.Get(out FailScreen? fail);
@@ -88,6 +96,9 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     {
         Situation.TrackingContext => Click("continueButton"),
         Situation.TrackingQuestion => Click("allowButton"),
+        Situation.OfflineIncome => Click("noThanksButton"),
+        Situation.DailyReward => ClaimOrClose(),
+        Situation.Closable => Click("closeButton"),
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
         Situation.Lobby => LobbyMove(level!),
@@ -121,6 +132,13 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         var shooters = level.PlayerUnitsSpawner?.SpawnedUnits ?? [];
         if (!ShotPlanner.TryPlan(aim, shooters, enemies, out var target)) target = aim.TargetVelocity;
         return new AimGesture(-(target - aim.TargetVelocity) / aim.Sensitivity);
+    }
+
+    /// <summary>Claims the day's reward when it can, else closes the calendar.</summary>
+    private ScriptCommand? ClaimOrClose()
+    {
+        Kernel.UI.Get(out DailyRewardOverlay? daily);
+        return daily != null && daily.CanClaim ? Click("claimButton") : Click("closeButton");
     }
 
     private ScriptCommand? Click(string name) => _playback!.TryFindElement(name, out _) ? new ClickCommand(name) : null;

@@ -26,6 +26,7 @@ public sealed class World
         Log = options.Log ?? new DebugLog();
         Store = options.Store ?? new KeyValueStore();
         Clock = options.Clock ?? new PinnedWallClock(PinnedWallClock.DefaultMoment);
+        HasCalendar = options.Clock != null;
         Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
         Components = new ComponentLoops();
@@ -52,6 +53,8 @@ public sealed class World
     public KeyValueStore Store { get; }
     /// <summary>The calendar time of the player's machine; never read by the frame clock.</summary>
     public IWallClock Clock { get; }
+    /// <summary>Whether the program gave the world a calendar clock; worlds built without one (tests) keep to the default moment.</summary>
+    public bool HasCalendar { get; }
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }

@@ -27,6 +27,9 @@ public sealed class ContentSet
     /// <summary>The upgrade and skin shops, from shops/.</summary>
     public ShopContent Shops { get; private init; } = ShopContent.None;
 
+    /// <summary>The daily reward's calendar and the offline income's rate, from rewards/.</summary>
+    public RewardsContent Rewards { get; private init; } = RewardsContent.None;
+
     /// <summary>Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem.</summary>
     public static ContentSet Load(string directory)
     {
@@ -36,6 +39,7 @@ public sealed class ContentSet
             Units = UnitContentLoader.Load(directory),
             Levels = LevelContentLoader.Load(directory),
             Shops = ShopContentLoader.Load(directory),
+            Rewards = RewardsContentLoader.Load(directory),
         };
         set.CheckReferences();
         return set;

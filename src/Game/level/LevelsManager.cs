@@ -66,6 +66,14 @@ public sealed class LevelsManager : Component, IManagedService
         Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
     }
 
+    /// <summary>Back to the first level, as on a first start (after a progress reset).</summary>
+    public void StartOver()
+    {
+        LevelIndex = -1;
+        DisplayLevelIndex = 0;
+        NextLevel();
+    }
+
     /// <summary>Loads the current level's scene again; the counters and the store stay as they are.</summary>
     public void RestartLevel()
     {

@@ -72,6 +72,9 @@ public static partial class BootSceneBuilder
         });
         // After the linker: the loader reaches the shops through the Kernel.
         new SceneObject(nameof(PlayerShopsLoader), services).AddComponent<PlayerShopsLoader>();
+        // After the shops: the offline income's rate includes the upgrades.
+        new SceneObject(nameof(ReturnRewards), services).AddComponent(new ReturnRewards { Content = content.Rewards });
+        ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store);
     }
 
     /// <summary>The shop manager and the actions its items' events land on, each shop bound to the screen that shows it.</summary>

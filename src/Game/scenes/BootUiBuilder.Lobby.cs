@@ -42,6 +42,9 @@ public static partial class BootUiBuilder
         var skinShop = MetaButton(t, "skinShopButton", "SKINS", GameSprites.Star, Blue, 1);
         skinShop.Object.AddComponent(new PlayerShopTrigger { shopType = ShopType.Skin });
         skinShop.OnClick.AddListener(skinShop.Object.GetComponent<PlayerShopTrigger>()!.OpenShop);
+        var daily = MetaButton(t, "dailyRewardButton", "DAILY", GameSprites.Ticket, Green, 2);
+        var settings = MetaButton(t, "settingsButton", "SETTINGS", GameSprites.Key, Night, 3);
+        settings.OnClick.AddListener(static () => Kernel.UI.ShowUI<SettingsOverlay>());
 
         var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(600f, 160f), Gold);
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
@@ -66,6 +69,10 @@ public static partial class BootUiBuilder
             _armorPercent = armor.Percent!,
             _levelText = level,
             _levelTextPrefix = LevelTextPrefix,
+            _upgradeShopButton = upgradeShop,
+            _skinShopButton = skinShop,
+            _dailyRewardButton = daily,
+            _settingsButton = settings,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }

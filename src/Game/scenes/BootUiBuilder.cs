@@ -32,6 +32,9 @@ public static partial class BootUiBuilder
         BuildJoystick(t, world);
         BuildUpgradeShop(t, shops.Upgrade);
         BuildSkinShop(t, world, shops.Skin);
+        BuildOfflineIncome(t);
+        BuildDailyReward(t);
+        BuildSettings(t);
         BuildNotify(t);
         BuildTrackingContext(t, world);
         BuildTrackingPermission(t);

@@ -30,7 +30,7 @@ public class GameScreenTests
         }
 
         Assert.Empty(problems);
-        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay",
+        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay",
             "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "ScenePlaceholderOverlay", "FlyingItemsOverlay"], classes);
     }
 

@@ -55,6 +55,16 @@ public sealed class PlayerShopsActions : Component
         OnSkinChanged?.Invoke(skin);
     }
 
+    /// <summary>Back to no upgrade owned (a progress reset; the manager's load replays what is owned after it).</summary>
+    public void ResetAll()
+    {
+        ExtraCoinsPerKill = 0;
+        OfflineIncomeFactor = 1f;
+        ExtraStartUnits = 0;
+        UnitPriceFactor = 1f;
+        OnSkinSelected(null);
+    }
+
     /// <summary>What a unit card costs with the discount owned, from its full price.</summary>
     public int DiscountedPrice(int fullPrice) => (int)(fullPrice * (double)UnitPriceFactor);
 }

@@ -30,6 +30,10 @@ public sealed class LobbyOverlay : UIController
     internal bool _autoCloseOnStart = true;
     internal Text _levelText = null!;
     internal string _levelTextPrefix = "";
+    internal Button? _upgradeShopButton;
+    internal Button? _skinShopButton;
+    internal Button? _dailyRewardButton;
+    internal Button? _settingsButton;
 
     private int _level;
     private Action? _startHandler;

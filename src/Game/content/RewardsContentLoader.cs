@@ -1,0 +1,52 @@
+namespace Brix.Content;
+
+/// <summary>
+/// Reads content/rewards/daily.json and offline.json. A calendar needs from one to 31 cards, each paying cash (the
+/// only reward the game pays) of 0 to a million coins with a multiplier of 1 to 10; the offline income needs a rate
+/// that stays far from the largest balance at its cap.
+/// </summary>
+public static class RewardsContentLoader
+{
+    public const string DailyFile = "rewards/daily.json";
+    public const string OfflineFile = "rewards/offline.json";
+    public const int MaxReward = 1_000_000;
+
+    public static RewardsContent Load(string contentDirectory) => new()
+    {
+        Daily = ReadDaily(ContentJson.ReadFile(contentDirectory, DailyFile)),
+        Offline = ReadOffline(ContentJson.ReadFile(contentDirectory, OfflineFile)),
+    };
+
+    public static DailyRewardFile ReadDaily(string json)
+    {
+        var file = ContentJson.Deserialize(DailyFile, json, RewardsContentJsonContext.Default.DailyRewardFile);
+        if (file.Days.Length == 0) throw new ContentException(DailyFile, "days", "the calendar has no cards");
+        if (file.Days.Length > 31) throw new ContentException(DailyFile, "days", "at most 31 cards");
+        for (var i = 0; i < file.Days.Length; i++)
+        {
+            var day = file.Days[i] ?? throw new ContentException(DailyFile, $"days[{i}]", "expected a card, found null");
+            if (day.Id != DailyRewardDayKinds.Cash)
+                throw new ContentException(DailyFile, $"days[{i}].id", $"'{day.Id}' is not a reward the game pays: expected \"cash\"");
+            Range(DailyFile, $"days[{i}].reward", day.Reward, 0, MaxReward);
+            Range(DailyFile, $"days[{i}].rvMultiplier", day.RvMultiplier, 1, 10);
+        }
+        Range(DailyFile, "revealedAhead", file.RevealedAhead, 0, 31);
+        return file;
+    }
+
+    public static OfflineIncomeFile ReadOffline(string json)
+    {
+        var file = ContentJson.Deserialize(OfflineFile, json, RewardsContentJsonContext.Default.OfflineIncomeFile);
+        Range(OfflineFile, "coinsPerHour", file.CoinsPerHour, 0, 100_000);
+        Range(OfflineFile, "coinsPerHourPerLevel", file.CoinsPerHourPerLevel, 0, 10_000);
+        Range(OfflineFile, "minMinutes", file.MinMinutes, 1, 120);
+        Range(OfflineFile, "capHours", file.CapHours, 1, 48);
+        Range(OfflineFile, "rvMultiplier", file.RvMultiplier, 1, 10);
+        return file;
+    }
+
+    private static void Range(string file, string field, int value, int min, int max)
+    {
+        if (value < min || value > max) throw new ContentException(file, field, $"must be from {min} to {max}");
+    }
+}

@@ -1,0 +1,57 @@
+using Brix.Content;
+using Engine;
+using Engine.Storage;
+
+namespace Brix.Economy;
+
+/// <summary>
+/// The daily reward's calendar: one claim a calendar day (the player's local date), the streak moving on one card per
+/// claim and going round the calendar. A missed day keeps the streak; the claim is stored and flushed the moment it is
+/// made, and a day before the last claimed one (a clock set back) offers nothing, so no day pays twice.
+/// </summary>
+public sealed class DailyRewards
+{
+    public const string LastClaimDayKey = "daily_lastClaimDay";
+    public const string StreakKey = "daily_streak";
+
+    private readonly KeyValueStore _store;
+    private readonly IWallClock _clock;
+
+    public DailyRewards(KeyValueStore store, IWallClock clock, DailyRewardFile calendar)
+    {
+        _store = store;
+        _clock = clock;
+        Calendar = calendar;
+    }
+
+    public DailyRewardFile Calendar { get; }
+
+    /// <summary>Today's number of days since the calendar's start, by the player's local date.</summary>
+    public int Today => DateOnly.FromDateTime(_clock.Now.DateTime).DayNumber;
+
+    /// <summary>Claims made so far (a damaged negative count reads 0).</summary>
+    public int Streak => Math.Max(0, _store.GetInt(StreakKey, 0));
+
+    /// <summary>The card of the next claim.</summary>
+    public int CurrentIndex => Streak % Calendar.Days.Length;
+
+    public DailyRewardDay Current => Calendar.Days[CurrentIndex];
+
+    /// <summary>True when no claim was made today or on a later day.</summary>
+    public bool CanClaim => Today > _store.GetInt(LastClaimDayKey, int.MinValue);
+
+    /// <summary>
+    /// Claims today's card: stores the day and the streak, credits the reward times <paramref name="multiplier"/> and
+    /// flushes the store. Null, paying nothing, when today was already claimed.
+    /// </summary>
+    public DailyRewardDay? Claim(PlayerMoney money, int multiplier = 1)
+    {
+        if (!CanClaim) return null;
+        var day = Current;
+        _store.SetInt(LastClaimDayKey, Today);
+        _store.SetInt(StreakKey, Streak == int.MaxValue ? Streak : Streak + 1);
+        if (day.Id == DailyRewardDayKinds.Cash) money.AddMoney((int)Math.Min((long)day.Reward * Math.Max(1, multiplier), int.MaxValue));
+        _store.Save();
+        return day;
+    }
+}

@@ -1,0 +1,66 @@
+using Brix.Content;
+using Brix.Level;
+using Brix.UI.Screens;
+using Engine;
+
+namespace Brix.Economy;
+
+/// <summary>
+/// What brings the player back: at boot it measures the offline income (before anything can mark the game as seen
+/// again), and once the first lobby is on screen it offers that income and then, on the first start of a new day,
+/// the daily reward. While the game runs it marks itself seen every half minute, when paused and at quit. The lobby's
+/// daily button opens the calendar at any time.
+/// </summary>
+public sealed class ReturnRewards : Component
+{
+    public const float SeenEverySeconds = 30f;
+
+    private bool _offered;
+    private float _nextSeen;
+    private Action? _showDaily;
+    private Action? _offerDaily;
+
+    public required RewardsContent Content { get; init; }
+
+    public DailyRewards Daily { get; private set; } = null!;
+    public OfflineIncome Offline { get; private set; } = null!;
+
+    protected override void OnCreate()
+    {
+        Daily = new DailyRewards(World.Store, World.Clock, Content.Daily);
+        Offline = new OfflineIncome(World.Store, World.Clock, Content.Offline);
+        var level = World.Store.GetInt(LevelsManager.DisplayLevelIndexKey, 1);
+        Offline.Collect(level, Kernel.Economic?.PlayerShopsActions?.OfflineIncomeFactor ?? 1f);
+        _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
+        Kernel.UI.Get(out LobbyOverlay? lobby);
+        lobby?._dailyRewardButton?.OnClick.AddListener(_showDaily ??= ShowDaily);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Time.UnscaledTime >= _nextSeen)
+        {
+            _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
+            Offline.MarkSeen();
+        }
+        // A world without a calendar of its own (a test's) is not a player coming back: nothing opens by itself.
+        if (_offered || !World.HasCalendar) return;
+        Kernel.UI.Get(out LobbyOverlay? lobby);
+        if (lobby is not { IsShowing: true }) return;
+        _offered = true;
+        if (Offline.Pending > 0) Kernel.UI.ShowUI(Kernel.UI.Get<OfflineIncomeOverlay>().Offer(Offline, _offerDaily ??= OfferDaily));
+        else OfferDaily();
+    }
+
+    protected override void OnApplicationPause(bool paused) => Offline?.MarkSeen();
+
+    protected override void OnApplicationQuit() => Offline?.MarkSeen();
+
+    /// <summary>Opens the calendar (claimable or not).</summary>
+    public void ShowDaily() => Kernel.UI.ShowUI(Kernel.UI.Get<DailyRewardOverlay>().Build(Daily));
+
+    private void OfferDaily()
+    {
+        if (Daily.CanClaim) ShowDaily();
+    }
+}

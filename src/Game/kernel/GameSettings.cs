@@ -1,0 +1,66 @@
+using Engine.Storage;
+
+namespace Brix;
+
+/// <summary>
+/// The player's settings, kept in the store under "settings_" keys that a progress reset leaves alone: the sound
+/// volume (0 to 100) and mute. The game's sound reads <see cref="EffectiveVolume"/>.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string KeyPrefix = "settings_";
+    public const string VolumeKey = KeyPrefix + "volume";
+    public const string MutedKey = KeyPrefix + "muted";
+    public const int DefaultVolume = 80;
+    public const int VolumeStep = 10;
+
+    private readonly KeyValueStore _store;
+
+    public GameSettings(KeyValueStore store) => _store = store;
+
+    /// <summary>Raised after any setting changes.</summary>
+    public static event Action? OnChanged;
+
+    /// <summary>0 to 100; a damaged stored value is brought into range.</summary>
+    public int Volume
+    {
+        get => Math.Clamp(_store.GetInt(VolumeKey, DefaultVolume), 0, 100);
+        set
+        {
+            _store.SetInt(VolumeKey, Math.Clamp(value, 0, 100));
+            OnChanged?.Invoke();
+        }
+    }
+
+    public bool Muted
+    {
+        get => _store.GetInt(MutedKey, 0) != 0;
+        set
+        {
+            _store.SetInt(MutedKey, value ? 1 : 0);
+            OnChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The volume sound plays at, 0 to 1: nothing while muted.</summary>
+    public float EffectiveVolume => Muted ? 0f : Volume / 100f;
+
+    /// <summary>The game's version as shown on the settings screen.</summary>
+    public static string Version
+    {
+        get
+        {
+            var v = typeof(GameSettings).Assembly.GetName().Version;
+            return v == null ? "?" : $"{v.Major}.{v.Minor}.{v.Build}";
+        }
+    }
+
+    /// <summary>Every setting's key and value, to keep across a progress reset.</summary>
+    public (int Volume, bool Muted) Snapshot() => (Volume, Muted);
+
+    public void Restore((int Volume, bool Muted) values)
+    {
+        _store.SetInt(VolumeKey, values.Volume);
+        _store.SetInt(MutedKey, values.Muted ? 1 : 0);
+    }
+}

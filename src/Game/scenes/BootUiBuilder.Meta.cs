@@ -1,0 +1,163 @@
+using System.Numerics;
+using Brix.Content;
+using Brix.UI;
+using Brix.UI.Screens;
+using Brix.UI.Sprites;
+using Brix.UI.Widgets;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
+
+public static partial class BootUiBuilder
+{
+    /// <summary>A dimmed screen with a white card, a coloured header with its title, and the card's transform.</summary>
+    private static (SceneObject Obj, Transform Card) Card<T>(Transform registry, string title, float height, Color header)
+        where T : UIController
+    {
+        var obj = Screen<T>(registry);
+        var t = obj.Transform;
+        Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
+        var card = Panel(t, "card", Centre, Vector2.Zero, new Vector2(980f, height), Color.White, 56f, shadow: true).Transform;
+        var top = Panel(card, "header", Top, new Vector2(0f, -90f), new Vector2(980f, 180f), header, 56f);
+        top.RaycastTarget = false;
+        Label(top.Transform, "title", title, 80f, Color.White, new Vector2(0f, 4f), 800f);
+        return (obj, card);
+    }
+
+    private static Button CardButton(Transform card, string name, string caption, float y, Color color, out Text text, float width = 600f)
+    {
+        var button = PushButton(card, name, Top, new Vector2(0f, y), new Vector2(width, 140f), color);
+        text = Label(button.Transform, name + "Caption", caption, 56f, Color.White, new Vector2(0f, 5f), width - 20f);
+        return button;
+    }
+
+    private static void BuildDailyReward(Transform registry)
+    {
+        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 900f, Green);
+        var row = Rect(card, "cardsParent", Top, new Vector2(0f, -370f), new Vector2(940f, 260f));
+        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var multiplier = Label(card, "multiplierText", "x3", 44f, Orange, new Vector2(300f, -560f), 140f, anchor: Top, shadow: false);
+        var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 640f);
+        var ad = CardButton(card, "adClaimButton", "CLAIM x3 (AD)", -760f, Orange, out _, 480f);
+        ad.Object.SetActive(false);
+        card.Find("adClaimButtonShadow")?.Object.SetActive(false);
+        var close = PushButton(card, "closeButton", Top, new Vector2(410f, -90f), new Vector2(110f, 110f), Red);
+        Label(close.Transform, "closeCaption", "X", 64f, Color.White, new Vector2(0f, 4f), 110f);
+        var money = Money(obj.Transform, TopLeft, new Vector2(36f, -40f));
+        obj.AddComponent(Configure(new DailyRewardOverlay
+        {
+            _container = obj.Transform,
+            cardTemplate = DayCard,
+            cardsParent = row.Transform,
+            icons = [new IconInfo { id = DailyRewardDayKinds.Cash, name = "coins", atlas = Atlas, sprite = Atlas.GetSprite(GameSprites.Coin) }],
+            _claimButton = claim,
+            _adClaimButton = ad,
+            _closeButton = close,
+            _claimButtonCaption = claimCaption,
+            _multiplierText = multiplier,
+            _money = money,
+        }, UIType.Overlay, UIEntity.Other));
+    }
+
+    /// <summary>One day's ticket: the day on top, the coin, and the amount on a detachable lower part.</summary>
+    private static UITicket DayCard(Transform parent)
+    {
+        var root = Rect(parent, "dayCard", Centre, Vector2.Zero, new Vector2(124f, 250f));
+        Sized(root.Object, 124f, 250f);
+        var back = Panel(root.Transform, "back", Centre, Vector2.Zero, new Vector2(124f, 250f), Soft, 24f);
+        back.RaycastTarget = false;
+        var selection = Panel(root.Transform, "selection", Centre, Vector2.Zero, new Vector2(136f, 262f), new Color(1f, 0.76f, 0f, 0.45f), 28f).Object;
+        selection.GetComponent<Image>()!.RaycastTarget = false;
+        selection.SetActive(false);
+        var header = Label(root.Transform, "day", "DAY 1", 28f, Ink, new Vector2(0f, 95f), 120f, shadow: false);
+        var unlocked = Fill(root.Transform, "unlockedUI").Object;
+        var anonymous = Fill(root.Transform, "anonimousUI").Object;
+        var locked = Fill(root.Transform, "lockedUI").Object;
+        var icon = Icon(unlocked.Transform, "unlockedIcon", GameSprites.Coin, new Vector2(0f, 20f), 80f);
+        var lockedIcon = Icon(locked.Transform, "lockedIcon", GameSprites.Coin, new Vector2(0f, 20f), 80f);
+        lockedIcon.Color = new Color(1f, 1f, 1f, 0.5f);
+        Label(anonymous.Transform, "unknown", "?", 80f, Muted, new Vector2(0f, 20f), 120f, shadow: false);
+        var second = Fill(root.Transform, "secondPart").Object;
+        var value = Label(second.Transform, "secondPartUnlockedText", "0", 34f, Green, new Vector2(0f, -80f), 120f, shadow: false);
+        var lockedValue = Label(locked.Transform, "secondPartLockedText", "0", 34f, Muted, new Vector2(0f, -80f), 120f, shadow: false);
+        var fitter = icon.Object.AddComponent<AspectRatioFitter>();
+        var lockedFitter = lockedIcon.Object.AddComponent<AspectRatioFitter>();
+        return root.Object.AddComponent(new UITicket
+        {
+            _secondPart = second,
+            _unlockedUI = unlocked,
+            _anonimousUI = anonymous,
+            _lockedUI = locked,
+            _unlockedIconFitter = fitter,
+            _lockedIconFitter = lockedFitter,
+            _baseTicketText = header,
+            _secondPartLockedText = lockedValue,
+            _secondPartUnlockedText = value,
+            _lockedIcon = lockedIcon,
+            _unlockedIcon = icon,
+            _selection = selection,
+        });
+    }
+
+    private static void BuildOfflineIncome(Transform registry)
+    {
+        var (obj, card) = Card<OfflineIncomeOverlay>(registry, "WELCOME BACK", 980f, Night);
+        var away = Label(card, "awayText", "", 44f, Muted, new Vector2(0f, -250f), 900f, anchor: Top, shadow: false);
+        Icon(card, "coinIcon", GameSprites.Coin, new Vector2(-170f, -400f), 130f, Top);
+        var earn = Label(card, "earnValueText", "+0", 110f, Ink, new Vector2(60f, -400f), 420f, TextAnchor.MiddleLeft, Top, shadow: false);
+        var cap = Label(card, "capText", "", 38f, Muted, new Vector2(0f, -530f), 900f, anchor: Top, shadow: false);
+        var ad = CardButton(card, "adButton", "", -650f, Orange, out _, 640f);
+        var adMultiplier = Label(ad.Transform, "adMultiplierText", "x3", 56f, Color.White, new Vector2(-200f, 5f), 150f);
+        var adEarn = Label(ad.Transform, "adEarnText", "+0", 56f, Color.White, new Vector2(80f, 5f), 380f);
+        ad.Object.SetActive(false);
+        card.Find("adButtonShadow")?.Object.SetActive(false);
+        var take = CardButton(card, "noThanksButton", "CLAIM", -830f, Green, out var takeCaption, 560f);
+        obj.AddComponent(Configure(new OfflineIncomeOverlay
+        {
+            _container = obj.Transform,
+            _adMultiplierText = adMultiplier,
+            _adEarnText = adEarn,
+            _earnValueText = earn,
+            _awayText = away,
+            _capText = cap,
+            _adButton = ad,
+            _noThanksButton = take,
+            _noThanksButtonCaption = takeCaption,
+        }, UIType.Overlay, UIEntity.Other));
+    }
+
+    private static void BuildSettings(Transform registry)
+    {
+        var (obj, card) = Card<SettingsOverlay>(registry, "SETTINGS", 1100f, Night);
+        Label(card, "volumeCaption", "VOLUME", 48f, Muted, new Vector2(0f, -250f), 600f, anchor: Top, shadow: false);
+        var down = PushButton(card, "volumeDownButton", Top, new Vector2(-260f, -370f), new Vector2(140f, 140f), Blue);
+        Label(down.Transform, "volumeDownCaption", "-", 80f, Color.White, new Vector2(0f, 6f), 140f);
+        var volume = Label(card, "volumeText", "80%", 70f, Ink, new Vector2(0f, -370f), 300f, anchor: Top, shadow: false);
+        var up = PushButton(card, "volumeUpButton", Top, new Vector2(260f, -370f), new Vector2(140f, 140f), Blue);
+        Label(up.Transform, "volumeUpCaption", "+", 80f, Color.White, new Vector2(0f, 6f), 140f);
+        var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
+        var reset = CardButton(card, "resetButton", "RESET PROGRESS", -760f, Red, out var resetCaption, 760f);
+        var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -960f), 600f, anchor: Top, shadow: false);
+        var close = PushButton(card, "closeButton", Top, new Vector2(410f, -90f), new Vector2(110f, 110f), Red);
+        Label(close.Transform, "closeCaption", "X", 64f, Color.White, new Vector2(0f, 4f), 110f);
+        obj.AddComponent(Configure(new SettingsOverlay
+        {
+            _container = obj.Transform,
+            _volumeDownButton = down,
+            _volumeUpButton = up,
+            _volumeText = volume,
+            _muteButton = mute,
+            _muteButtonCaption = muteCaption,
+            _resetButton = reset,
+            _resetButtonCaption = resetCaption,
+            _versionText = version,
+            _closeButton = close,
+        }, UIType.Overlay, UIEntity.Other));
+    }
+}

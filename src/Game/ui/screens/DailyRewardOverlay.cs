@@ -1,0 +1,182 @@
+using System.Globalization;
+using Brix.Content;
+using Brix.Economy;
+using Brix.Level;
+using Brix.UI.Widgets;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// The daily reward: a row of day cards with today's card selected, the earlier ones collected and a few of the next
+/// ones revealed, a claim button and a close button. Claiming credits the reward at once (and stores the claim); the
+/// coins that fly to the counter afterwards are only the show, and the screen closes when they have landed. The ad
+/// claim shows only while an ad can be watched. The screen is built afresh from the calendar each time it opens.
+/// </summary>
+public sealed class DailyRewardOverlay : UIController
+{
+    public const float FlightSeconds = 1.2f;
+    private const int CoinsShown = 6;
+
+    internal Func<Transform, UITicket> cardTemplate = null!;
+    internal Transform cardsParent = null!;
+    internal IconInfo[] icons = [];
+    internal Button _claimButton = null!;
+    internal Button _adClaimButton = null!;
+    internal Button _closeButton = null!;
+    internal Text _claimButtonCaption = null!;
+    internal Text _multiplierText = null!;
+    internal MoneyBlock _money = null!;
+
+    /// <summary>Raised when the screen has finished hiding; cleared afterwards.</summary>
+    private Action? onClosed;
+    private readonly List<UITicket> _cards = new();
+    private DailyRewards? _rewards;
+    private int _currentCardIndex;
+    private Action? _claim;
+    private Action? _close;
+    private Action? _coinLanded;
+
+    public IReadOnlyList<UITicket> Cards => _cards;
+
+    /// <summary>Whether the claim button takes a press (today not claimed yet).</summary>
+    public bool CanClaim => _claimButton.Interactable;
+
+    /// <summary>Builds the cards from the calendar, today's selected; claimable only when today was not claimed yet.</summary>
+    public DailyRewardOverlay Build(DailyRewards rewards)
+    {
+        Dispose();
+        _rewards = rewards;
+        var days = rewards.Calendar.Days;
+        for (var i = 0; i < days.Length; i++) SpawnCard(days[i].Id, days[i].Reward, days[i].RvMultiplier, i + 1);
+        SetCurrentCardIndex(rewards.CurrentIndex);
+        SetPreviousCardsState(true);
+        SetNextCardsAnonimous(rewards.Calendar.RevealedAhead + 1);
+        var current = rewards.Current;
+        _multiplierText.Content = "x" + current.RvMultiplier.ToString(CultureInfo.InvariantCulture);
+        var open = rewards.CanClaim;
+        _claimButton.Interactable = open;
+        _claimButtonCaption.Content = open ? "CLAIM" : "COME BACK TOMORROW";
+        _adClaimButton.Object.SetActive(open && RewardedAds.IsAvailable());
+        return this;
+    }
+
+    public DailyRewardOverlay OnClosed(Action callback)
+    {
+        onClosed += callback;
+        return this;
+    }
+
+    public DailyRewardOverlay SpawnCard(string id, int reward, int rvMultiplier, int day)
+    {
+        if (string.IsNullOrEmpty(id)) return this;
+        var card = cardTemplate(cardsParent);
+        card.SetHeader("DAY " + day.ToString(CultureInfo.InvariantCulture)).SetValue(reward.ToString(CultureInfo.InvariantCulture));
+        var icon = GetIconInfo(id);
+        if (icon?.GetSprite() is { } sprite) card.SetIcon(sprite);
+        card.SetLocked();
+        _cards.Add(card);
+        return this;
+    }
+
+    public DailyRewardOverlay SetCurrentCardIndex(int index)
+    {
+        _currentCardIndex = index;
+        if (index < 0 || index >= _cards.Count) return this;
+        _cards[index].SetUnlocked().SetSelection(true);
+        return this;
+    }
+
+    /// <summary>The cards before today look collected.</summary>
+    public DailyRewardOverlay SetPreviousCardsState(bool state)
+    {
+        for (var i = Math.Min(_currentCardIndex, _cards.Count) - 1; i >= 0; i--) _cards[i].SetUnlocked().DetachSecondPart(true);
+        return this;
+    }
+
+    /// <summary>The <paramref name="startIndex"/> - 1 cards after today show their reward; the later ones are hidden.</summary>
+    public DailyRewardOverlay SetNextCardsAnonimous(int startIndex)
+    {
+        for (var i = _currentCardIndex + 1; i < _cards.Count; i++)
+        {
+            if (i < startIndex + _currentCardIndex) _cards[i].SetUnlocked();
+            else _cards[i].SetAnonimous();
+        }
+        return this;
+    }
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _claimButton.OnClick.AddListener(_claim ??= GetRewardButtonHandler);
+        _closeButton.OnClick.AddListener(_close ??= Close);
+        Kernel.UI.Get(out JoystickOverlay? joystick);
+        joystick?.joystick.ForceStop();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_claim != null) _claimButton.OnClick.RemoveListener(_claim);
+        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
+    }
+
+    protected override void OnEndHide()
+    {
+        base.OnEndHide();
+        var closed = onClosed;
+        onClosed = null;
+        Dispose();
+        closed?.Invoke();
+    }
+
+    /// <summary>Pays today's reward once, then sends the coins flying and closes when they have landed.</summary>
+    public void GetRewardButtonHandler()
+    {
+        _claimButton.Interactable = false;
+        _adClaimButton.Interactable = false;
+        var day = _rewards?.Claim(Kernel.Economic.PlayerMoney);
+        if (day == null || day.Id != DailyRewardDayKinds.Cash || _currentCardIndex >= _cards.Count)
+        {
+            // Nothing the screen could show (already claimed, or a reward the game does not pay): it closes.
+            Hide();
+            return;
+        }
+        _cards[_currentCardIndex].DetachSecondPart(true);
+        FlyCoins(RectTransform.Of(_cards[_currentCardIndex].Object).ScreenCenter);
+    }
+
+    private void FlyCoins(System.Numerics.Vector2 fromScreen)
+    {
+        var canvas = World.Canvas;
+        var from = canvas.ScreenToCanvas(fromScreen);
+        var to = canvas.ScreenToCanvas(RectTransform.Of(_money.MoneyTransform.Object).ScreenCenter);
+        _landed = 0;
+        for (var i = 0; i < CoinsShown; i++)
+            RewardCoin.Fly(Transform, from + new System.Numerics.Vector2((i - CoinsShown / 2) * 22f, (i % 2) * 30f), to, _coinLanded ??= CoinLanded);
+    }
+
+    private int _landed;
+
+    private void CoinLanded()
+    {
+        if (++_landed == CoinsShown && IsShowing) Hide();
+    }
+
+    private void Close() => Hide();
+
+    private IconInfo? GetIconInfo(string id)
+    {
+        foreach (var icon in icons)
+            if (icon.id == id) return icon;
+        return null;
+    }
+
+    private void Dispose()
+    {
+        foreach (var card in _cards)
+            if (!card.IsDestroyed) card.Object.DestroyImmediate();
+        _cards.Clear();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Brix.Economy;
+using Engine.Canvas;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// Pays the income earned while the player was away: the amount, how long the player was away, and that the income
+/// is capped; the take button pays the base amount. The ad offer (the multiplied amount) shows only while an ad can
+/// be watched, and then the take button reads "NO THANKS". Whatever is pressed, and however fast, pays once.
+/// </summary>
+public sealed class OfflineIncomeOverlay : UIController
+{
+    internal Text _adMultiplierText = null!;
+    internal Text _adEarnText = null!;
+    internal Text _earnValueText = null!;
+    internal Text _awayText = null!;
+    internal Text _capText = null!;
+    internal Button _adButton = null!;
+    internal Button _noThanksButton = null!;
+    internal Text _noThanksButtonCaption = null!;
+
+    private int _reward;
+    private float _rvMultiplier;
+    private OfflineIncome? _income;
+    private bool _paid;
+    private Action? _noThanks;
+
+    /// <summary>Raised once the screen has finished hiding; cleared afterwards.</summary>
+    private Action? _onClosed;
+
+    public OfflineIncomeOverlay SetBaseReward(int money)
+    {
+        _reward = money;
+        _earnValueText.Content = "+" + money.ToString(CultureInfo.InvariantCulture);
+        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
+        return this;
+    }
+
+    public OfflineIncomeOverlay SetRVMultiplier(float multiplier)
+    {
+        _rvMultiplier = multiplier;
+        _adMultiplierText.Content = "x" + multiplier.ToString("0.#", CultureInfo.InvariantCulture);
+        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
+        return this;
+    }
+
+    /// <summary>Readies the screen for what <paramref name="income"/> has on offer.</summary>
+    public OfflineIncomeOverlay Offer(OfflineIncome income, Action? onClosed = null)
+    {
+        _income = income;
+        _paid = false;
+        _onClosed = onClosed;
+        SetRVMultiplier(income.RvMultiplier);
+        SetBaseReward(income.Pending);
+        var away = income.Away < income.Cap ? income.Away : income.Cap;
+        _awayText.Content = string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(int)away.TotalHours} H {away.Minutes} MIN");
+        _capText.Content = string.Create(CultureInfo.InvariantCulture, $"INCOME IS CAPPED AT {(int)income.Cap.TotalHours} HOURS");
+        var ad = RewardedAds.IsAvailable();
+        _adButton.Object.SetActive(ad);
+        _noThanksButtonCaption.Content = ad ? "NO THANKS" : "CLAIM";
+        return this;
+    }
+
+    protected override void OnStartShow()
+    {
+        _noThanksButton.Interactable = true;
+        _adButton.Interactable = true;
+        _noThanksButton.OnClick.AddListener(_noThanks ??= NoThanksButtonHandler);
+        base.OnStartShow();
+    }
+
+    protected override void OnEndShow()
+    {
+        base.OnEndShow();
+        Kernel.UI.Get(out JoystickOverlay? joystick);
+        joystick?.joystick.ForceStop();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_noThanks != null) _noThanksButton.OnClick.RemoveListener(_noThanks);
+    }
+
+    protected override void OnEndHide()
+    {
+        base.OnEndHide();
+        var closed = _onClosed;
+        _onClosed = null;
+        closed?.Invoke();
+    }
+
+    /// <summary>Takes the base amount, once, and closes.</summary>
+    public void NoThanksButtonHandler()
+    {
+        if (_paid) return;
+        _paid = true;
+        _noThanksButton.Interactable = false;
+        _adButton.Interactable = false;
+        _income?.Claim(Kernel.Economic.PlayerMoney);
+        Hide();
+    }
+
+    /// <summary>The ad offer grants nothing by itself.</summary>
+    public void AdButtonHandler() { }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Engine.Canvas;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// Settings: the sound volume (down and up in steps) and mute, the game's version, and a reset of the progress that
+/// asks twice before it wipes everything but these settings and starts again from the first level.
+/// </summary>
+public sealed class SettingsOverlay : UIController
+{
+    internal Button _volumeDownButton = null!;
+    internal Button _volumeUpButton = null!;
+    internal Text _volumeText = null!;
+    internal Button _muteButton = null!;
+    internal Text _muteButtonCaption = null!;
+    internal Button _resetButton = null!;
+    internal Text _resetButtonCaption = null!;
+    internal Text _versionText = null!;
+    internal Button _closeButton = null!;
+
+    /// <summary>What the reset does once confirmed (the boot scene wires the progress reset).</summary>
+    public Action? onResetConfirmed;
+
+    private static readonly string[] ResetCaptions = ["RESET PROGRESS", "ARE YOU SURE?", "ALL PROGRESS GOES. RESET?"];
+    private int _resetStage;
+    private GameSettings _settings = null!;
+    private Action? _down, _up, _mute, _reset, _close;
+
+    /// <summary>0 before the first press of reset, 1 and 2 while it is asking.</summary>
+    public int ResetStage => _resetStage;
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _settings = new GameSettings(World.Store);
+        _resetStage = 0;
+        _volumeDownButton.OnClick.AddListener(_down ??= () => ChangeVolume(-GameSettings.VolumeStep));
+        _volumeUpButton.OnClick.AddListener(_up ??= () => ChangeVolume(GameSettings.VolumeStep));
+        _muteButton.OnClick.AddListener(_mute ??= ToggleMute);
+        _resetButton.OnClick.AddListener(_reset ??= ResetPressed);
+        _closeButton.OnClick.AddListener(_close ??= Close);
+        _versionText.Content = "VERSION " + GameSettings.Version;
+        Refresh();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_down == null) return;
+        _volumeDownButton.OnClick.RemoveListener(_down);
+        _volumeUpButton.OnClick.RemoveListener(_up!);
+        _muteButton.OnClick.RemoveListener(_mute!);
+        _resetButton.OnClick.RemoveListener(_reset!);
+        _closeButton.OnClick.RemoveListener(_close!);
+    }
+
+    private void ChangeVolume(int step)
+    {
+        _settings.Volume += step;
+        Refresh();
+    }
+
+    private void ToggleMute()
+    {
+        _settings.Muted = !_settings.Muted;
+        Refresh();
+    }
+
+    /// <summary>The first two presses ask; the third resets and closes the screen.</summary>
+    public void ResetPressed()
+    {
+        if (_resetStage < ResetCaptions.Length - 1)
+        {
+            _resetStage++;
+            Refresh();
+            return;
+        }
+        _resetStage = 0;
+        Hide();
+        onResetConfirmed?.Invoke();
+    }
+
+    private void Close() => Hide();
+
+    private void Refresh()
+    {
+        _volumeText.Content = _settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
+        _muteButtonCaption.Content = _settings.Muted ? "SOUND OFF" : "SOUND ON";
+        _resetButtonCaption.Content = ResetCaptions[_resetStage];
+    }
+}
