@@ -1,23 +1,21 @@
 using System.Globalization;
 using Brix.Content;
 using Brix.Economy;
-using Brix.Level;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
+using Engine.Tweens;
 
 namespace Brix.UI.Screens;
 
 /// <summary>
 /// The daily reward: a row of day cards with today's card selected, the earlier ones collected and a few of the next
-/// ones revealed, a claim button and a close button. Claiming credits the reward at once (and stores the claim); the
-/// coins that fly to the counter afterwards are only the show, and the screen closes when they have landed. The ad
+/// ones revealed, a claim button and a close button. Claiming credits the reward at once (and stores the claim), the
+/// money counter jumps and the screen closes. The ad
 /// claim shows only while an ad can be watched. The screen is built afresh from the calendar each time it opens.
 /// </summary>
 public sealed class DailyRewardOverlay : UIController
 {
-    public const float FlightSeconds = 1.2f;
-    private const int CoinsShown = 6;
 
     internal Func<Transform, UITicket> cardTemplate = null!;
     internal Transform cardsParent = null!;
@@ -36,7 +34,6 @@ public sealed class DailyRewardOverlay : UIController
     private int _currentCardIndex;
     private Action? _claim;
     private Action? _close;
-    private Action? _coinLanded;
 
     public IReadOnlyList<UITicket> Cards => _cards;
 
@@ -144,24 +141,8 @@ public sealed class DailyRewardOverlay : UIController
             return;
         }
         _cards[_currentCardIndex].DetachSecondPart(true);
-        FlyCoins(RectTransform.Of(_cards[_currentCardIndex].Object).ScreenCenter);
-    }
-
-    private void FlyCoins(System.Numerics.Vector2 fromScreen)
-    {
-        var canvas = World.Canvas;
-        var from = canvas.ScreenToCanvas(fromScreen);
-        var to = canvas.ScreenToCanvas(RectTransform.Of(_money.MoneyTransform.Object).ScreenCenter);
-        _landed = 0;
-        for (var i = 0; i < CoinsShown; i++)
-            RewardCoin.Fly(Transform, from + new System.Numerics.Vector2((i - CoinsShown / 2) * 22f, (i % 2) * 30f), to, _coinLanded ??= CoinLanded);
-    }
-
-    private int _landed;
-
-    private void CoinLanded()
-    {
-        if (++_landed == CoinsShown && IsShowing) Hide();
+        _money.Transform.PunchScale(new System.Numerics.Vector3(0.3f), 0.4f, 2, 1f);
+        Hide();
     }
 
     private void Close() => Hide();
