@@ -37,6 +37,7 @@ internal sealed partial class CommandLineOptions
         _seed.CustomParser = r => ParseInt(r, "--seed", min: int.MinValue);
         _fixedDt.CustomParser = ParseFrameStep;
         _now.CustomParser = ParseMoment;
+        _dataDir.CustomParser = ParseFolder;
     }
 
     /// <summary>The root command; its action receives the parsed options and returns the exit code.</summary>
@@ -107,6 +108,14 @@ internal sealed partial class CommandLineOptions
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}(T\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:\d{2})?$")]
     private static partial Regex IsoMoment();
+
+    private static string? ParseFolder(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!string.IsNullOrWhiteSpace(text) && text.IndexOf('\0') < 0) return text;
+        r.AddError($"--data-dir expects the name of a folder, not '{text}'");
+        return null;
+    }
 
     private static float? ParseFrameStep(ArgumentResult r)
     {

@@ -20,10 +20,11 @@ internal static class GameSession
 
         string dataDir;
         try { dataDir = DataDirectory.Resolve(options.DataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"Cannot use the data folder: {e.Message}");
-            return ExitCodes.UnhandledError;
+            // A folder that is a file, or that cannot be made, is a bad command line like any other.
+            stderr.WriteLine($"Cannot use the data folder {options.DataDir}: {e.Message}");
+            return ExitCodes.BadInput;
         }
 
         // Taken before the log opens, so that a second copy writes nothing into the first one's folder.

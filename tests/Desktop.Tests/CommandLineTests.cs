@@ -33,6 +33,32 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_empty_data_folder_is_a_bad_command_line()
+    {
+        var run = ProgramRun.Start(["--headless", "--data-dir", ""], (_, _, _) => throw new InvalidOperationException("the game must not start"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--data-dir expects the name of a folder", run.Stderr.Split('\n')[0]);
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void A_data_folder_that_cannot_be_made_exits_2_with_one_line(string what)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("prefs");
+        File.WriteAllText(file, "not a folder");
+        var dataDir = what == "a file" ? file : Path.Combine(file, "brix");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "1", "--data-dir", dataDir], (_, _, _) => throw new InvalidOperationException("the game must not start"));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"Cannot use the data folder {dataDir}: ", run.Stderr);
+        Assert.Single(run.Stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
     public void Help_prints_every_option_on_stdout_and_exits_0()
     {
         var run = ProgramRun.Start(["--help"]);

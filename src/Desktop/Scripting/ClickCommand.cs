@@ -13,7 +13,7 @@ internal sealed class ClickCommand(string name) : ScriptCommand
         {
             if (!playback.TryFindElement(name, out _point))
             {
-                playback.World.Log.Error($"{playback.File}:{Line}: click {name}: no shown element of that name on the canvas");
+                playback.World.Log.Error($"{playback.File}:{Line}: click {ScriptEcho.Of(name)}: no shown element of that name on the canvas");
                 return false;
             }
         }

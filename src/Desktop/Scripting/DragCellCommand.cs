@@ -66,6 +66,6 @@ internal sealed class DragCellCommand(int from, int to) : ScriptCommand
     {
         var word = a.Name(index);
         if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var cell)) return cell;
-        throw a.Error($"drag-cell: '{word}' is not a cell number (0, 1, 2, ...)");
+        throw a.Error($"drag-cell: '{ScriptEcho.Of(word)}' is not a cell number (0, 1, 2, ...)");
     }
 }

@@ -22,7 +22,7 @@ internal sealed class ScriptArguments(string file, int line, string command, str
     public int Frames(int index, int min = 0)
     {
         if (int.TryParse(words[index], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
-        throw Error($"{command}: '{words[index]}' is not a whole number of frames{(min > 0 ? $" of at least {min}" : "")}");
+        throw Error($"{command}: '{ScriptEcho.Of(words[index])}' is not a whole number of frames{(min > 0 ? $" of at least {min}" : "")}");
     }
 
     /// <summary>A point of the reference canvas from two words (x then y), inside the canvas.</summary>
@@ -45,30 +45,39 @@ internal sealed class ScriptArguments(string file, int line, string command, str
     public string Choice(int index, params string[] choices)
     {
         if (Array.IndexOf(choices, words[index]) >= 0) return words[index];
-        throw Error($"{command}: '{words[index]}' is not one of {string.Join(", ", choices)}");
+        throw Error($"{command}: '{ScriptEcho.Of(words[index])}' is not one of {string.Join(", ", choices)}");
     }
 
     /// <summary>For commands without arguments: the command itself, after <see cref="Exactly"/>.</summary>
     public ScriptCommand Then(ScriptCommand command) => command;
 
-    /// <summary>A key by its name (Space, Escape, A, F1, Digit1, or a single digit), any case.</summary>
+    /// <summary>One key by its name (Space, Escape, A, F1, Digit1, or a single digit), any case.</summary>
     public Key Key(int index)
     {
         var word = words[index];
         if (word.Length == 1 && char.IsAsciiDigit(word[0])) word = "Digit" + word;
-        if (char.IsAsciiLetter(word[0]) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Engine.Input.Key.None) return key;
-        throw Error($"{command}: '{words[index]}' is not a key (for example Space, Escape, Enter, A, F1, 1)");
+        // The name alone: the parser of names would also take a list such as "A,B" and combine the keys into another.
+        if (IsName(word) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != Engine.Input.Key.None) return key;
+        throw Error($"{command}: '{ScriptEcho.Of(words[index])}' is not a key (for example Space, Escape, Enter, A, F1, 1)");
+    }
+
+    private static bool IsName(string word)
+    {
+        if (!char.IsAsciiLetter(word[0])) return false;
+        foreach (var c in word)
+            if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
     }
 
     private float Signed(int index, string axis, float max)
     {
         if (float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && MathF.Abs(v) <= max) return v;
-        throw Error($"{command}: {axis} '{words[index]}' is not a move from -{max} to {max} pixels");
+        throw Error($"{command}: {axis} '{ScriptEcho.Of(words[index])}' is not a move from -{max} to {max} pixels");
     }
 
     private float Coordinate(int index, string axis, float max)
     {
         if (float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0f && v <= max) return v;
-        throw Error($"{command}: {axis} '{words[index]}' is not a position from 0 to {max} on the {CanvasRoot.ReferenceResolution.X}x{CanvasRoot.ReferenceResolution.Y} canvas");
+        throw Error($"{command}: {axis} '{ScriptEcho.Of(words[index])}' is not a position from 0 to {max} on the {CanvasRoot.ReferenceResolution.X}x{CanvasRoot.ReferenceResolution.Y} canvas");
     }
 }

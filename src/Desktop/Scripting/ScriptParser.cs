@@ -13,6 +13,7 @@ internal static class ScriptParser
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
+            RefuseControlCharacters(file, i + 1, line);
             var comment = line.IndexOf('#');
             if (comment >= 0) line = line[..comment];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -23,6 +24,17 @@ internal static class ScriptParser
             commands.Add(command);
         }
         return commands;
+    }
+
+    /// <summary>
+    /// A script is text: a control character (a NUL after a number, which the number reader would skip) means the file
+    /// is not what it seems. Tabs and the carriage return of Windows line ends are spaces.
+    /// </summary>
+    private static void RefuseControlCharacters(string file, int line, string text)
+    {
+        foreach (var c in text)
+            if (char.IsControl(c) && c is not ('\t' or '\r'))
+                throw new ScriptException(file, line, $"the line holds the control character U+{(int)c:X4}; a script is plain text");
     }
 
     private static ScriptCommand Command(string name, ScriptArguments a) => name switch
@@ -36,6 +48,6 @@ internal static class ScriptParser
         "key" => new KeyCommand(a.Exactly(1, "key K").Key(0)),
         "tracking" => new TrackingCommand(a.Exactly(1, "tracking allow|deny").Choice(0, "allow", "deny") == "allow"),
         "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
-        _ => throw a.Error($"unknown command '{name}' (the commands are wait, tap, click, drag, drag-cell, aim, key, tracking and quit)"),
+        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, key, tracking and quit)"),
     };
 }

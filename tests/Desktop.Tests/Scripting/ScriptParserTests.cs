@@ -17,6 +17,11 @@ public class ScriptParserTests
     [InlineData("key Jump", 1, "'Jump' is not a key")]
     [InlineData("key 12", 1, "'12' is not a key")]
     [InlineData("key None", 1, "'None' is not a key")]
+    [InlineData("key Digit9,F1", 1, "'Digit9,F1' is not a key")]
+    [InlineData("key A,B", 1, "'A,B' is not a key")]
+    [InlineData("key 65", 1, "'65' is not a key")]
+    [InlineData("wait 5\0", 1, "control character U+0000")]
+    [InlineData("wait 1\ntap 10\u0007 20", 2, "control character U+0007")]
     [InlineData("wait 1\nquit now", 2, "quit takes 0 arguments")]
     [InlineData("Wait 3", 1, "unknown command 'Wait'")]
     [InlineData("drag-cell 4", 1, "drag-cell takes 2 arguments")]
@@ -34,6 +39,19 @@ public class ScriptParserTests
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"play.txt:{line}: ", e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Theory]
+    [InlineData("key ")]
+    [InlineData("frobnicate")]
+    [InlineData("wait ")]
+    [InlineData("tracking ")]
+    public void A_huge_word_is_quoted_cut_short(string start)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", start + new string('x', 5_000_000)));
+
+        Assert.True(e.Message.Length < 300, $"a message of {e.Message.Length} characters");
+        Assert.Contains(" characters)", e.Message);
     }
 
     [Fact]
