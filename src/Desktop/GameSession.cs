@@ -1,5 +1,6 @@
 using Brix;
 using Brix.Content;
+using Brix.UI.Sprites;
 using Brix.UI;
 using Desktop.Autoplay;
 using Desktop.Headless;
@@ -44,6 +45,8 @@ internal static class GameSession
             using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
+            // The interface art is painted on a worker thread while the content is read: each takes a good part of the start.
+            _ = Task.Run(() => GameSprites.Atlas);
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });

@@ -86,6 +86,7 @@ internal sealed class WindowBackend : IGameBackend
             var shoot = _screenshotPath != null && framesRun == _screenshotFrame;
             DrawPicture(world, shoot ? PictureWidth : (int)letterbox.Width, shoot ? PictureHeight : (int)letterbox.Height);
             Present(letterbox);
+            if (framesRun == 1) _log.Info($"First frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
             if (shoot) SaveScreenshot();
             meter?.BeginLogic();
             world.EndFrame();
