@@ -91,6 +91,23 @@ public sealed class SplineSampler
         for (var i = 0; i < points.Length; i++) points[i] = GetPosition(length * i / (points.Length - 1));
     }
 
+    /// <summary>
+    /// Fills <paramref name="target"/> with the curve as it stands now, in world space: a copy to follow while this
+    /// curve goes on changing. The copy's points are the same, so it allocates nothing once it has held as many.
+    /// </summary>
+    public void CopyTo(Spline target)
+    {
+        Refresh();
+        target.Clear();
+        for (var i = 0; i < _spline.Count; i++)
+        {
+            var p = _spline[i];
+            target.Add(p with { Position = ToSpace(p.Position), FirstHandle = ToSpaceOffset(p.FirstHandle), SecondHandle = ToSpaceOffset(p.SecondHandle) });
+        }
+    }
+
+    private Vector3 ToSpaceOffset(Vector3 local) => _space == null ? local : Vector3.TransformNormal(local, _builtMatrix);
+
     private Vector3 ToSpace(Vector3 local) => _space == null ? local : Vector3.Transform(local, _builtMatrix);
 
     private void Locate(float distance, out int segment, out float t)

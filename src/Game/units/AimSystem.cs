@@ -86,8 +86,8 @@ public sealed class AimSystem : Component, IManaged
 
     /// <summary>
     /// Keeps the curve as it stands: the target becomes the eased velocity, so the curve stops moving. A shot calls
-    /// it at the release, since its bullets fly the live curve and must come down where the line and the landing
-    /// marker showed, not further along a curve that is still easing towards the last drag.
+    /// it at the release: every bullet takes the curve as it is when fired, and the units fire over a moment, so all
+    /// of them must come down where the line and the landing marker showed, not further along a curve still easing.
     /// </summary>
     public void HoldCurve() => _targetVelocity = Velocity;
 

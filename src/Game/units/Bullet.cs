@@ -26,7 +26,10 @@ public sealed class Bullet : Component, IManaged, IAttacker
     private readonly EntityData _entityData;
     private Transform? _cashedTransform;
 
-    private SplineSampler? _curveMath;
+    // The curve as it was when the bullet was fired, length and shape taken at the same moment: the aim or squad
+    // curve it came from may go on changing while the bullet flies.
+    private readonly Spline _flight = new();
+    private readonly SplineSampler _flightMath;
     private int _damage;
     private float _radius;
     private float _distance;
@@ -48,6 +51,10 @@ public sealed class Bullet : Component, IManaged, IAttacker
         _hitVFX = hitVFX;
         _stayAfterHit = stayAfterHit;
         _entityData = entityData;
+        _flightMath = new SplineSampler(_flight);
+        // Sized for a three-point shot curve now, so the first shot allocates nothing.
+        for (var i = 0; i < 3; i++) _flight.Add(Vector3.Zero);
+        _ = _flightMath.Length;
     }
 
     /// <summary>The one hit of this flight: bullet, point, damageable (or null) and the transform that was hit.</summary>
@@ -72,12 +79,15 @@ public sealed class Bullet : Component, IManaged, IAttacker
     /// <summary>Set by the pool when the weapon is gone: this bullet is destroyed after its hit instead of kept.</summary>
     internal bool Orphaned { get; set; }
 
-    /// <summary>Arms a freshly placed bullet to follow <paramref name="curveMath"/> shifted by <paramref name="curveOffset"/>.</summary>
+    /// <summary>
+    /// Arms a freshly placed bullet to follow <paramref name="curveMath"/>, as it stands now, shifted by
+    /// <paramref name="curveOffset"/>.
+    /// </summary>
     public void Initialize(SplineSampler curveMath, Vector3 curveOffset, int damage, float radius, float scatterFactor)
     {
         Register();
         _cashedTransform = Transform;
-        _curveMath = curveMath;
+        curveMath.CopyTo(_flight);
         _curveOffset = curveOffset;
         _damage = damage;
         _radius = radius;
@@ -89,8 +99,8 @@ public sealed class Bullet : Component, IManaged, IAttacker
         _currentScatterOffset = Vector3.Zero;
         _scatterOffset = Vector3.Zero;
         _scatterSpeed = 0f;
-        _length = curveMath.GetDistance(2);
-        _previousPosition = curveMath.GetPosition(0f) + curveOffset;
+        _length = _flightMath.GetDistance(2);
+        _previousPosition = _flightMath.GetPosition(0f) + curveOffset;
         if (scatterFactor > 0f)
         {
             var p = random.InsideUnitCircle();
@@ -110,11 +120,11 @@ public sealed class Bullet : Component, IManaged, IAttacker
 
     public void ManagedUpdate()
     {
-        if (!_moving || _curveMath == null) return;
+        if (!_moving) return;
         var dt = World.Time.FrameDeltaTime;
         _currentSpeed = MoveTowards(_currentSpeed, _speed, _acceleration * dt);
         _distance += _currentSpeed * dt;
-        var point = _curveMath.GetPositionAndTangent(_distance, out var tangent);
+        var point = _flightMath.GetPositionAndTangent(_distance, out var tangent);
         var position = point + _curveOffset;
         if (_scatterSpeed > 0f)
         {

@@ -89,6 +89,41 @@ public sealed class BulletTests
         }
     }
 
+    public enum CurveChange { RaisedMiddle, LengthenedEnd, MovedCurve }
+
+    /// <summary>
+    /// The curve a bullet was fired along may go on changing (an aim still easing, a squad aiming again): the bullet
+    /// keeps the curve of the moment it was fired, shape and length together, and comes down at that curve's end.
+    /// </summary>
+    [Theory]
+    [InlineData(CurveChange.RaisedMiddle)]
+    [InlineData(CurveChange.LengthenedEnd)]
+    [InlineData(CurveChange.MovedCurve)]
+    public void ABulletFollowsTheCurveAsItWasWhenFired(CurveChange change)
+    {
+        var f = new CombatFixture();
+        var curve = f.Curve(new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 10f), new Vector3(0f, 1f, 20f));
+        curve.Transform.Position = new Vector3(3f, 0f, 0f);
+        var bullet = new BulletTemplate(Tracer, Owner.Player).Build(f.World, null);
+        bullet.Initialize(curve.Sampler, Vector3.Zero, 5, 0f, 0f);
+        var hits = new List<Vector3>();
+        bullet.OnHit += (_, point, _, _) => hits.Add(point);
+        f.Run(10);
+
+        switch (change)
+        {
+            case CurveChange.RaisedMiddle: curve.SetPositionLocal(1, new Vector3(0f, 12f, 10f)); break;
+            case CurveChange.LengthenedEnd: curve.SetPositionLocal(2, new Vector3(0f, 8f, 45f)); break;
+            case CurveChange.MovedCurve: curve.Transform.Position = new Vector3(-10f, 5f, 0f); break;
+        }
+        f.Run(300);
+
+        var point = Assert.Single(hits);
+        Assert.InRange(point.Z, 19.5f, 20.01f);
+        Assert.Equal(3f, point.X, 0.01f);
+        Assert.Equal(1f, point.Y, 0.01f);
+    }
+
     [Theory]
     [InlineData(false, "Box")]
     [InlineData(true, "Enemy_Grunt")]
