@@ -40,6 +40,7 @@ public sealed class FlyingItemsOverlay : UIController
     public int ItemsContainersCount => _itemsContainersCount;
 
     public IReadOnlyList<FlyingItem> Items => _items;
+    public IReadOnlyList<FlyingItemsContainer> Containers => _itemsContainers;
 
     public FlyingItemsOverlay Spawn(FlyingItemSpace space, int templateIndex, Vector3 start, Vector3 target, float duration,
         float scatterShare, Action? callback)

@@ -7,8 +7,8 @@ namespace Brix.Overlays;
 public sealed partial class FlyingLabelsOverlay
 {
     /// <summary>
-    /// An arrow that points at a world object. Staying on screen, it keeps to the screen's edges and turns towards a
-    /// target beyond them; otherwise it only follows the target.
+    /// An arrow that points at a world object. Staying on screen, it keeps to the screen's edges (the overlay's keeping
+    /// on screen brings it wholly inside) and turns towards a target beyond them; otherwise it only follows the target.
     /// </summary>
     public sealed class FlyingPointer : FlyingItem
     {
@@ -51,17 +51,14 @@ public sealed partial class FlyingLabelsOverlay
             SetBehindCamera(p.Z <= 0f);
             var half = _container.Size / 2f;
             var w = _rect.Width / 2f;
-            var h = _rect.Height / 2f;
-            float x = p.X, y = p.Y;
+            var x = p.X;
             var direction = PointerDirection.Down;
-            // At a side the whole arrow stays inside the screen, its tip towards the target.
-            if (p.X - w < -half.X) { direction = PointerDirection.Left; x = -half.X + w; }
-            else if (p.X + w > half.X) { direction = PointerDirection.Right; x = half.X - w; }
-            // Above or below the screen it keeps to that edge too, pointing the way out.
-            if (p.Y + h > half.Y) { y = half.Y - h; if (direction == PointerDirection.Down) direction = PointerDirection.Up; }
-            else if (p.Y - h < -half.Y) y = -half.Y + h;
+            if (p.X - w < -half.X) { direction = PointerDirection.Left; x = -half.X; }
+            else if (p.X + w > half.X) { direction = PointerDirection.Right; x = half.X; }
+            // Above the screen it points up; keeping on screen then brings it back inside, at the top.
+            else if (p.Y + _rect.Height / 2f > half.Y) direction = PointerDirection.Up;
             Visual.SetDirection(direction);
-            _instanceTransform.LocalPosition = new Vector3(x, y, 0f);
+            _instanceTransform.LocalPosition = new Vector3(x, p.Y, 0f);
         }
 
         private void CountDownVisibility()

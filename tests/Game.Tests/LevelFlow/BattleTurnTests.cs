@@ -247,6 +247,9 @@ public class BattleTurnTests
         }
         else run.Frames(70);
         Assert.Equal(balance + coins, run.Money.Money);
+        // The coin still flying through the new level's load lands without paying a second time.
+        run.Frames(120);
+        Assert.Equal(balance + coins, run.Money.Money);
         Assert.Equal(replaceLevel ? 0 : coins, run.Controller.CoinsReward);
     }
 

@@ -152,7 +152,7 @@ public class MergePhaseTests
         button.OnClick.Invoke();
     }
 
-    private static (CellWithUnit A, CellWithUnit B) FindPair(MergeController board)
+    internal static (CellWithUnit A, CellWithUnit B) FindPair(MergeController board)
     {
         var cells = board.Cells;
         for (var i = 0; i < cells.Count; i++)

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brix.Level;
+using Brix.Overlays;
+using Brix.Units;
+using Engine;
+
+namespace Game.Tests.LevelFlow;
+
+public class BattleLabelsTests
+{
+    private static FlyingLabelsOverlay.FlyingHPBar? Bar(Unit unit) => unit.GetComponent<FlyingHpBarCreator>()!.Bar;
+
+    private static bool AllShown(List<Unit> units) => units.Count > 0 && units.All(u => Bar(u) is { Visible: true });
+    private static bool AllHidden(List<Unit> units) => units.Count > 0 && units.All(u => Bar(u) is { Visible: false });
+
+    [Fact]
+    public void The_players_bars_hide_in_the_lobby_after_a_buy_and_a_merge_and_show_only_during_the_pause_before_a_later_aim()
+    {
+        var run = new LevelFlowRun();
+        Assert.True(AllHidden(run.PlayerUnits));
+        for (var i = 0; i < 3; i++) run.Lobby._buyUnitButton.OnClick.Invoke();
+        Assert.True(AllHidden(run.PlayerUnits));
+        var pair = MergePhaseTests.FindPair(run.Level.MergeController!);
+        Assert.True(run.Level.MergeController!.TryMerge(pair.A, pair.B));
+        run.Frames(1);
+        Assert.True(AllHidden(run.PlayerUnits));
+
+        run.StartBattle();
+        Assert.True(AllHidden(run.PlayerUnits));
+        Assert.True(AllShown(run.Enemies));
+        run.Aim(new Vector2(-60f, -120f), 20);
+        run.Until(() => AllShown(run.PlayerUnits));
+        Assert.Equal(GameState.Spectating, run.Controller.State);
+        Assert.Equal(1, run.Controller.Turns);
+        run.Until(() => run.Controller.State == GameState.Aim);
+        Assert.True(AllHidden(run.PlayerUnits));
+    }
+
+    [Fact]
+    public void Every_squad_points_out_where_it_stands_until_it_loses_its_last_unit()
+    {
+        var run = new LevelFlowRun();
+        var overlay = Brix.Kernel.UI.Get<FlyingLabelsOverlay>();
+        Assert.DoesNotContain(overlay.Items, e => e.item is FlyingLabelsOverlay.FlyingPointer);
+
+        run.StartBattle();
+        var squads = run.Level.EnemyUnitsSystem!.Squads;
+        var pointers = overlay.Items.Where(e => e.item is FlyingLabelsOverlay.FlyingPointer).Select(e => e.item.Target!.TargetTransform).ToList();
+        Assert.Equal(squads.Select(s => s.Transform), pointers);
+
+        var squad = squads[0];
+        run.Kill([.. squad.Units]);
+        run.Frames(1);
+
+        Assert.DoesNotContain(overlay.Items, e => e.item.Target?.TargetTransform == squad.Transform);
+        Assert.Equal(squads.Count - 1, overlay.Items.Count(e => e.item is FlyingLabelsOverlay.FlyingPointer));
+    }
+
+    [Fact]
+    public void The_distance_sign_drops_onto_its_place_shakes_and_reads_the_shot()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Aim(new Vector2(-60f, -120f), 20);
+        var sign = (WorldSign?)null;
+        run.Until(() => (sign = run.Level.Object.GetComponentInChildren<WorldSign>()) != null);
+        var root = sign!.Transform.GetChild(0);
+        Assert.True(root.LocalPosition.Y > 1f);
+
+        run.Frames(100);
+
+        Assert.Equal(Vector3.Zero, root.LocalPosition);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, root.LocalRotation) > 0.9999f);
+        Assert.Matches(@"^\d+\.\dm$", sign.Text);
+        Assert.Equal(sign.Text, sign.Label!.Visual!.Text.Content);
+        sign.Alpha = 0.25f;
+        Assert.Equal(0.25f, sign.Label.Visual.Text.Color.A);
+    }
+}
