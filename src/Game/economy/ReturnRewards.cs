@@ -46,10 +46,18 @@ public sealed class ReturnRewards : Component
         // A world without a calendar of its own (a test's) is not a player coming back: nothing opens by itself.
         if (_offered || !World.HasCalendar) return;
         Kernel.UI.Get(out LobbyOverlay? lobby);
-        if (lobby is not { IsShowing: true }) return;
+        if (lobby is not { IsShowing: true } || TrackingAsks()) return;
         _offered = true;
         if (Offline.Pending > 0) Kernel.UI.ShowUI(Kernel.UI.Get<OfflineIncomeOverlay>().Offer(Offline, _offerDaily ??= OfferDaily));
         else OfferDaily();
+    }
+
+    /// <summary>The tracking question comes first; the rewards wait until it is answered.</summary>
+    private static bool TrackingAsks()
+    {
+        Kernel.UI.Get(out TrackingContextScreen? context);
+        Kernel.UI.Get(out TrackingPermissionPrompt? prompt);
+        return context is { IsShowing: true } || prompt is { IsShowing: true };
     }
 
     protected override void OnApplicationPause(bool paused) => Offline?.MarkSeen();

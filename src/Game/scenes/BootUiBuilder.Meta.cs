@@ -35,16 +35,16 @@ public static partial class BootUiBuilder
 
     private static void BuildDailyReward(Transform registry)
     {
-        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 900f, Green);
+        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 780f, Green);
         var row = Rect(card, "cardsParent", Top, new Vector2(0f, -370f), new Vector2(940f, 260f));
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var multiplier = Label(card, "multiplierText", "x3", 44f, Orange, new Vector2(300f, -560f), 140f, anchor: Top, shadow: false);
         var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 640f);
-        var ad = CardButton(card, "adClaimButton", "CLAIM x3 (AD)", -760f, Orange, out _, 480f);
+        var ad = CardButton(card, "adClaimButton", "CLAIM (AD)", -740f, Orange, out _, 480f);
+        var multiplier = Label(ad.Transform, "multiplierText", "x3", 44f, Color.White, new Vector2(180f, 5f), 120f);
         ad.Object.SetActive(false);
         card.Find("adClaimButtonShadow")?.Object.SetActive(false);
         var close = PushButton(card, "closeButton", Top, new Vector2(410f, -90f), new Vector2(110f, 110f), Red);
@@ -83,7 +83,8 @@ public static partial class BootUiBuilder
         var lockedIcon = Icon(locked.Transform, "lockedIcon", GameSprites.Coin, new Vector2(0f, 20f), 80f);
         lockedIcon.Color = new Color(1f, 1f, 1f, 0.5f);
         Label(anonymous.Transform, "unknown", "?", 80f, Muted, new Vector2(0f, 20f), 120f, shadow: false);
-        var second = Fill(root.Transform, "secondPart").Object;
+        // The lower part belongs to the revealed look: hidden cards do not give their amount away.
+        var second = Fill(unlocked.Transform, "secondPart").Object;
         var value = Label(second.Transform, "secondPartUnlockedText", "0", 34f, Green, new Vector2(0f, -80f), 120f, shadow: false);
         var lockedValue = Label(locked.Transform, "secondPartLockedText", "0", 34f, Muted, new Vector2(0f, -80f), 120f, shadow: false);
         var fitter = icon.Object.AddComponent<AspectRatioFitter>();

@@ -1,21 +1,27 @@
 using System.Globalization;
+using System.Numerics;
 using Brix.Content;
 using Brix.Economy;
+using Brix.Overlays;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
-using Engine.Tweens;
 
 namespace Brix.UI.Screens;
 
 /// <summary>
 /// The daily reward: a row of day cards with today's card selected, the earlier ones collected and a few of the next
-/// ones revealed, a claim button and a close button. Claiming credits the reward at once (and stores the claim), the
-/// money counter jumps and the screen closes. The ad
+/// ones revealed, a claim button and a close button. Claiming credits the reward at once (and stores the claim); the
+/// coins that then fly from the card to the counter are only the show, and the screen closes when they have landed. The ad
 /// claim shows only while an ad can be watched. The screen is built afresh from the calendar each time it opens.
 /// </summary>
 public sealed class DailyRewardOverlay : UIController
 {
+    public const int CoinsShown = 10;
+    public const float FlightSeconds = 1.5f;
+    private const float CoinDelay = 0.1f;
+    private const float CoinScatter = 0.2f;
+
 
     internal Func<Transform, UITicket> cardTemplate = null!;
     internal Transform cardsParent = null!;
@@ -34,6 +40,7 @@ public sealed class DailyRewardOverlay : UIController
     private int _currentCardIndex;
     private Action? _claim;
     private Action? _close;
+    private Action? _coinsLanded;
 
     public IReadOnlyList<UITicket> Cards => _cards;
 
@@ -140,9 +147,24 @@ public sealed class DailyRewardOverlay : UIController
             Hide();
             return;
         }
-        _cards[_currentCardIndex].DetachSecondPart(true);
-        _money.Transform.PunchScale(new System.Numerics.Vector3(0.3f), 0.4f, 2, 1f);
-        Hide();
+        var card = _cards[_currentCardIndex];
+        card.DetachSecondPart(true);
+        Kernel.UI.Get(out FlyingItemsOverlay? flights);
+        if (flights == null)
+        {
+            Hide();
+            return;
+        }
+        var from = RectTransform.Of(card._unlockedIcon.Object).ScreenCenter;
+        var to = RectTransform.Of(_money.MoneyTransform.Object).ScreenCenter;
+        flights.Spawn(FlyingItemSpace.CanvasToCanvas, 0, CoinsShown, new Vector3(from, 0f), new Vector3(to, 0f), FlightSeconds,
+            CoinDelay, CoinScatter, null, _coinsLanded ??= CoinsLanded);
+    }
+
+    /// <summary>The coins are only the show: the reward was credited at the claim, so a load or quit during the flight loses nothing.</summary>
+    private void CoinsLanded()
+    {
+        if (IsShowing) Hide();
     }
 
     private void Close() => Hide();

@@ -54,7 +54,10 @@ public sealed class OfflineIncomeOverlay : UIController
         SetRVMultiplier(income.RvMultiplier);
         SetBaseReward(income.Pending);
         var away = income.Away < income.Cap ? income.Away : income.Cap;
-        _awayText.Content = string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(int)away.TotalHours} H {away.Minutes} MIN");
+        // Income carried over from a start where it was not taken has no time away of its own to tell.
+        _awayText.Content = income.Away > TimeSpan.Zero
+            ? string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(int)away.TotalHours} H {away.Minutes} MIN")
+            : "YOUR ARMY KEPT EARNING";
         _capText.Content = string.Create(CultureInfo.InvariantCulture, $"INCOME IS CAPPED AT {(int)income.Cap.TotalHours} HOURS");
         var ad = RewardedAds.IsAvailable();
         _adButton.Object.SetActive(ad);
