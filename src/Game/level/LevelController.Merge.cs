@@ -56,7 +56,9 @@ public sealed partial class LevelController
         var price = AskedUnitPrice();
         _lobbyOverlay.SetUnitPrice(price);
         var balance = Kernel.Economic.PlayerMoney.Money;
-        _lobbyOverlay.SetBuyUnitEnabled(balance >= price && _mergeController.HasFreeCell());
+        var free = _mergeController.HasFreeCell();
+        _lobbyOverlay.SetBuyUnitEnabled(balance >= price && free);
+        _lobbyOverlay.SetBoardFull(!free);
     }
 
     private void UpdateUpgradesPrices()

@@ -1,3 +1,4 @@
+using Brix.Overlays;
 using Brix.Economy;
 using Brix.Units;
 using Engine;
@@ -85,8 +86,20 @@ public sealed class PlayerUnitsSpawner : Component
         unit.Get<UnitAnimator>()?.DoIntro();
         unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
         ApplyUpgradesToUnit(unit, withAnimation: true);
+        AddTierBadge(unit, universalKey);
         _spawnedUnits.Add(unit);
         return unit;
+    }
+
+    private const float DefaultBadgeHeight = 2f;
+    private const float BadgeAboveBar = 0.1f;
+
+    private void AddTierBadge(Unit unit, string universalKey)
+    {
+        if (MergeController == null || Kernel.Config == null) return;
+        var bar = unit.Object.GetComponent<FlyingHpBarCreator>();
+        var height = bar != null ? bar.Offset.Y + BadgeAboveBar : DefaultBadgeHeight;
+        TierBadge.Add(unit.Object, MergeController, UnitTiers.Of(universalKey, Kernel.Config.mergeRecipes), height);
     }
 
     /// <summary>A new unit of that type on a random free cell, or null (nothing created) on a full board.</summary>

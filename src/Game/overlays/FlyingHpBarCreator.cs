@@ -33,6 +33,9 @@ public sealed class FlyingHpBarCreator : Component, IManaged
     /// <summary>The bar while it stands; null once removed (or when there is no overlay).</summary>
     public FlyingLabelsOverlay.FlyingHPBar? Bar => _target == null ? null : _flyingHPBar;
 
+    /// <summary>Where the bar floats, from the unit's position.</summary>
+    public Vector3 Offset => _offset;
+
     protected override void OnCreate()
     {
         _overlay = FlyingLabelsOverlay.Find(World);

@@ -13,11 +13,11 @@ public static partial class BootUiBuilder
 {
     public const string LevelTextPrefix = "LEVEL ";
 
-    // The lobby view shows the board across the lowest third of the picture, so the controls stand just above it:
-    // the purchase row over the board's far edge and the start button over the row.
-    private const float CardsY = 860f;
-    private const float StartY = 1130f;
-    private static readonly Vector2 CardSize = new(310f, 320f);
+    // The lobby view shows the board across the lowest third of the picture, so the controls stand above it: the
+    // purchase row clear of the far row's heads (and the badges over them), the start button over the row.
+    private const float CardsY = 1015f;
+    private const float StartY = 1280f;
+    private static readonly Vector2 CardSize = new(310f, 300f);
 
     /// <summary>The purchase card's parts the lobby's fields point at.</summary>
     private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
@@ -29,11 +29,20 @@ public static partial class BootUiBuilder
         var level = LevelCaption(t);
         Money(t, TopLeft, new Vector2(36f, -40f));
 
-        var unit = Purchase(t, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
+        // The purchase cards share a group that fades while a unit is dragged, so the unit shows through them.
+        var cards = new SceneObject("purchaseRow", t);
+        RectTransform.Of(cards).StretchToParent();
+        var cardsGroup = cards.AddComponent<CanvasGroup>();
+        var row = cards.Transform;
+        var unit = Purchase(row, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
             "UNIT", "Unit_Rifle_1", Green, -345f);
-        var damage = Purchase(t, "buyDamageUpgradeButton", "buyDamageLocker", "damagePriceText", "damageLevel", "damagePercent",
+        var boardFull = Label(unit.Locker.Transform, "boardFullText", "BOARD FULL", 42f, Color.White, new Vector2(0f, 35f), 290f);
+        boardFull.Object.SetActive(false);
+        var unitLock = unit.Locker.Transform.Find("buyUnitLockerLock")!.Object;
+        unitLock.Name = "buyUnitLock";
+        var damage = Purchase(row, "buyDamageUpgradeButton", "buyDamageLocker", "damagePriceText", "damageLevel", "damagePercent",
             "DAMAGE", GameSprites.DamageUpgrade, Orange, 0f);
-        var armor = Purchase(t, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
+        var armor = Purchase(row, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
             "ARMOR", GameSprites.ArmorUpgrade, Blue, 345f);
 
         var upgradeShop = MetaButton(t, "upgradeShopButton", "UPGRADES", GameSprites.Arrow, Orange, 0);
@@ -46,7 +55,7 @@ public static partial class BootUiBuilder
         var settings = MetaButton(t, "settingsButton", "SETTINGS", GameSprites.Key, Night, 3);
         settings.OnClick.AddListener(static () => Kernel.UI.ShowUI<SettingsOverlay>());
 
-        var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(600f, 160f), Gold);
+        var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(560f, 150f), Gold);
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
 
@@ -57,6 +66,9 @@ public static partial class BootUiBuilder
             _buyUnitButton = unit.Button,
             _buyUnitLocker = unit.Locker,
             _unitPriceText = unit.Price,
+            _buyUnitLock = unitLock,
+            _boardFullText = boardFull.Object,
+            _purchaseRow = cardsGroup,
             _buyDamageUpgradeButton = damage.Button,
             _buyDamageLocker = damage.Locker,
             _damagePriceText = damage.Price,

@@ -26,18 +26,21 @@ public static class LevelBoardBuilder
     private const float TileFill = 0.86f;
     private const float LoneCellSpacing = 1.6f;
     private static readonly Color TileColor = Color.FromHex("#A7B3C4");
+    private static readonly Color TileOnLightGround = Color.FromHex("#56657E");
+    private const float LightGround = 0.8f;
     private static readonly Color HighlightColor = Color.FromHex("#FFD54A");
 
     /// <summary>Builds the board under <paramref name="parent"/> and returns its merge controller, wired to its spawner.</summary>
-    public static MergeController Build(Transform parent, LevelBoardFile board, Func<int> currentLevelIndex)
+    public static MergeController Build(Transform parent, LevelBoardFile board, Func<int> currentLevelIndex, Color? ground = null)
     {
+        var tileColor = ground is { } g ? TileColorOn(g) : TileColor;
         var root = new SceneObject("Board", parent);
         root.Transform.LocalPosition = new Vector3(board.position[0], board.position[1], board.position[2]);
         var size = new Vector3(board.size[0], board.size[1], board.size[2]);
         var counts = (board.cells[0], board.cells[1], board.cells[2]);
         var tile = TileFill * MathF.Min(Spacing(size.X, counts.Item1), Spacing(size.Z, counts.Item3));
 
-        var grid = root.AddComponent(new UniversalGrid(cellParent => BuildCell(cellParent, tile), new GridBounds(Vector3.Zero, size), counts));
+        var grid = root.AddComponent(new UniversalGrid(cellParent => BuildCell(cellParent, tile, tileColor), new GridBounds(Vector3.Zero, size), counts));
         // Generating the cells here stands in for authoring them with the level.
         grid.GenerateCells();
 
@@ -50,15 +53,22 @@ public static class LevelBoardBuilder
         return controller;
     }
 
+    /// <summary>The pale tiles stand out on grass and sand; on snow and other light ground they are slate instead.</summary>
+    public static Color TileColorOn(Color ground)
+    {
+        var luminance = 0.2126f * ground.R + 0.7152f * ground.G + 0.0722f * ground.B;
+        return luminance > LightGround ? TileOnLightGround : TileColor;
+    }
+
     private static float Spacing(float side, int count) => count <= 1 ? LoneCellSpacing : side / (count - 1);
 
     /// <summary>The cell template: a tile whose top is the cell's plane, a hidden marker just above it, a collider.</summary>
-    private static GridCell BuildCell(Transform parent, float tileSize)
+    private static GridCell BuildCell(Transform parent, float tileSize, Color tileColor)
     {
         var obj = new SceneObject("Cell", parent) { Layer = CellsLayer };
         var tile = new SceneObject("Tile", obj.Transform);
         tile.Transform.LocalScale = new Vector3(tileSize, 1f, tileSize);
-        tile.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = BoardTileMesh.Shared, Color = TileColor });
+        tile.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = BoardTileMesh.Shared, Color = tileColor });
 
         var marker = new SceneObject("Highlight", obj.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);

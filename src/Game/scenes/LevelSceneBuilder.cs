@@ -33,7 +33,8 @@ public static class LevelSceneBuilder
         var containerObject = new SceneObject(ContainerName, world);
         containerObject.Transform.LocalPosition = ToVector3(level.container.position);
         var targetGroup = new SceneObject("TargetGroup", containerObject.Transform).AddComponent<TargetGroup>();
-        var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex);
+        var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex,
+            HexColor.Parse(level.ground.color));
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);

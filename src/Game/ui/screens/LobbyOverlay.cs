@@ -12,11 +12,15 @@ namespace Brix.UI.Screens;
 public sealed class LobbyOverlay : UIController
 {
     private const string PercentFormat = "0.#";
+    private const float DraggedCardsAlpha = 0.25f;
 
     internal Button _startButton = null!;
     internal Button _buyUnitButton = null!;
     internal SceneObject _buyUnitLocker = null!;
     internal Text _unitPriceText = null!;
+    internal SceneObject _buyUnitLock = null!;
+    internal SceneObject _boardFullText = null!;
+    internal CanvasGroup? _purchaseRow;
     internal Button _buyDamageUpgradeButton = null!;
     internal SceneObject _buyDamageLocker = null!;
     internal Text _damagePriceText = null!;
@@ -61,6 +65,21 @@ public sealed class LobbyOverlay : UIController
 
     /// <summary>Shows the locker while buying is not possible; the button itself stays pressable.</summary>
     public void SetBuyUnitEnabled(bool enabled) => _buyUnitLocker.SetActive(!enabled);
+
+    /// <summary>With the board full the unit card's cover says so instead of showing the lock of a short balance.</summary>
+    public void SetBoardFull(bool full)
+    {
+        _boardFullText.SetActive(full);
+        _buyUnitLock.SetActive(!full);
+    }
+
+    /// <summary>While a unit is dragged the purchase cards fade, so that the unit is seen over them.</summary>
+    public void SetUnitDragged(bool dragged)
+    {
+        if (_purchaseRow == null) return;
+        var alpha = dragged ? DraggedCardsAlpha : 1f;
+        if (_purchaseRow.Alpha != alpha) _purchaseRow.Alpha = alpha;
+    }
 
     public void SetDamageUpgradePrice(int price) => NumberText.SetAmount(_damagePriceText, price);
     public void SetDamageUpgradeEnabled(bool enabled) => _buyDamageLocker.SetActive(!enabled);
