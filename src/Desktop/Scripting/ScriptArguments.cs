@@ -18,6 +18,15 @@ internal sealed class ScriptArguments(string file, int line, string command, str
         return this;
     }
 
+    public ScriptArguments AtLeast(int count, string usage)
+    {
+        if (words.Length < count) throw Error($"{command} takes at least {count} argument{(count == 1 ? "" : "s")} ({usage})");
+        return this;
+    }
+
+    /// <summary>The words from <paramref name="index"/> on, one space between them.</summary>
+    public string Rest(int index) => string.Join(' ', words[index..]);
+
     /// <summary>A count of frames, at least <paramref name="min"/>.</summary>
     public int Frames(int index, int min = 0)
     {

@@ -46,8 +46,9 @@ internal static class ScriptParser
         "drag-cell" => DragCellCommand.Parse(a),
         "aim" => AimCommand.Parse(a),
         "key" => new KeyCommand(a.Exactly(1, "key K").Key(0)),
+        "type" => new TypeCommand(a.AtLeast(1, "type TEXT").Rest(0)),
         "tracking" => new TrackingCommand(a.Exactly(1, "tracking allow|deny").Choice(0, "allow", "deny") == "allow"),
         "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
-        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, key, tracking and quit)"),
+        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, key, type, tracking and quit)"),
     };
 }

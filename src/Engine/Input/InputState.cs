@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly bool[] _keyQueued = new bool[KeyCount];
     private readonly StringBuilder _pendingText = new();
     private Vector2 _pointerWritten;
+    private bool _captured;
     private bool _pointerHeldWritten;
 
     public InputState() => Joystick = new VirtualJoystick(this);
@@ -37,6 +38,12 @@ public sealed class InputState
 
     /// <summary>Text typed this frame (empty when none).</summary>
     public string Text { get; private set; } = "";
+
+    /// <summary>
+    /// Looks at each frame's input first (a debug console); when it takes the frame, the rest of the game sees no
+    /// keys, no text and no pointer press, hold or release, as if nobody touched anything.
+    /// </summary>
+    public IInputCapture? Capture { get; set; }
 
     /// <summary>The on-screen drag stick that the aim reads.</summary>
     public VirtualJoystick Joystick { get; }
@@ -58,9 +65,9 @@ public sealed class InputState
 
     public void AddText(char c) => _pendingText.Append(c);
 
-    public bool IsKeyPressed(Key key) => _keyPressed[(int)key];
+    public bool IsKeyPressed(Key key) => !_captured && _keyPressed[(int)key];
 
-    public bool IsKeyHeld(Key key) => _keyHeld[(int)key];
+    public bool IsKeyHeld(Key key) => !_captured && _keyHeld[(int)key];
 
     /// <summary>"Horizontal" (right arrow minus left) or "Vertical" (up arrow minus down): -1, 0 or 1.</summary>
     public float GetAxis(string name) => name switch
@@ -69,6 +76,17 @@ public sealed class InputState
         "Vertical" => Axis(Key.Up, Key.Down),
         _ => throw new ArgumentException($"No input axis named '{name}'", nameof(name)),
     };
+
+    /// <summary>This frame's input as nobody touching anything. A finger held while captured counts as lifted without
+    /// a release; held on after the capture, it is a new press.</summary>
+    private void Neutralise()
+    {
+        _captured = true;
+        Text = "";
+        PointerHeld = false;
+        PointerPressed = false;
+        PointerReleased = false;
+    }
 
     private float Axis(Key positive, Key negative) => (IsKeyHeld(positive) ? 1f : 0f) - (IsKeyHeld(negative) ? 1f : 0f);
 
@@ -88,6 +106,8 @@ public sealed class InputState
         }
         Text = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
+        _captured = false;
+        if (Capture != null && Capture.TakeInput(this)) Neutralise();
         Joystick.Update();
     }
 }

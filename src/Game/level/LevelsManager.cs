@@ -67,10 +67,15 @@ public sealed class LevelsManager : Component, IManagedService
     }
 
     /// <summary>Back to the first level, as on a first start (after a progress reset).</summary>
-    public void StartOver()
+    public void StartOver() => GoToLevel(1);
+
+    /// <summary>Loads the level shown as <paramref name="displayLevel"/> (1 or more); the list repeats after its last level.</summary>
+    public void GoToLevel(int displayLevel)
     {
-        LevelIndex = -1;
-        DisplayLevelIndex = 0;
+        var count = LevelsPreset.levels.Length;
+        if (displayLevel < 1 || count == 0) return;
+        LevelIndex = (displayLevel - 1) % count - 1;
+        DisplayLevelIndex = displayLevel - 1;
         NextLevel();
     }
 

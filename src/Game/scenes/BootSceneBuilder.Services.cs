@@ -30,6 +30,7 @@ public static partial class BootSceneBuilder
             Publisher = publisher,
             AskAtFirstStart = options.DataDirectory != null,
         });
+        DebugConsoleBuilder.Build(services);
         return (ads, analytics);
     }
 }

@@ -31,6 +31,7 @@ public class ScriptParserTests
     [InlineData("aim -600 0 5", 1, "dx '-600'")]
     [InlineData("aim 0 -100 0", 1, "of at least 1")]
     [InlineData("tracking", 1, "tracking takes 1 argument")]
+    [InlineData("type", 1, "type takes at least 1 argument")]
     [InlineData("tracking yes", 1, "'yes' is not one of allow, deny")]
     public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
     {
