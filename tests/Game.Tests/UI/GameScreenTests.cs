@@ -73,6 +73,8 @@ public class GameScreenTests
     [InlineData(44.5f, "45°")]
     [InlineData(-3f, "-3°")]
     [InlineData(0f, "0°")]
+    [InlineData(-0.3f, "0°")]
+    [InlineData(-0.5f, "-1°")]
     public void The_angle_shows_whole_degrees(float angle, string expected)
     {
         var screen = new BootUi().Shown<InGameScreen>();
@@ -234,6 +236,25 @@ public class GameScreenTests
         Assert.Equal("Again", toast._text.Content);
         ui.Seconds(0.9f);
 
+        Assert.False(toast.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_toast_shown_again_after_a_hide_cut_its_rise_short_rises_in_full_before_it_hides()
+    {
+        var ui = new BootUi();
+        var toast = ui.Registry.ShowUI<NotifyOverlay>().SetText("First");
+        ui.Seconds(0.5f);
+        ui.Registry.HideUI<NotifyOverlay>();
+        ui.Seconds(0.4f);
+        Assert.False(toast.Object.ActiveSelf);
+
+        ui.Registry.ShowUI<NotifyOverlay>().SetText("Second");
+        ui.Seconds(1.2f);
+
+        Assert.True(toast.Object.ActiveSelf, "the first rise's end hid the second toast");
+        Assert.Equal("Second", toast._text.Content);
+        ui.Seconds(1f);
         Assert.False(toast.Object.ActiveSelf);
     }
 

@@ -30,7 +30,8 @@ public sealed class InGameScreen : UIController
     public MoneyBlock Money => _money;
 
     public void SetDistance(float distance) => NumberText.Set(_distanceValue, distance, "##0.0", suffix: "m");
-    public void SetAngle(float angle) => NumberText.Set(_angleText, angle, "#0", suffix: "°");
+    /// <summary>Whole degrees; a small negative angle that rounds to none shows "0°", not "-0°" (adding 0 drops the sign of a zero).</summary>
+    public void SetAngle(float angle) => NumberText.Set(_angleText, MathF.Round(angle, MidpointRounding.AwayFromZero) + 0f, "#0", suffix: "°");
     public void SetPower(float power) => NumberText.Set(_powerText, power, "#0.0");
 
     public void ShowDistance() => PopIn(_distanceContainer);

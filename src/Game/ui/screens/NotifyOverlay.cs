@@ -36,6 +36,8 @@ public sealed class NotifyOverlay : UIController
     protected override void OnStartShow()
     {
         var window = _window.Transform;
+        // A toast hidden during its rise and shown again would otherwise be hidden by the first rise's end.
+        World.Tweens.Kill(window);
         window.LocalPosition = new Vector3(0f, -100f, 0f);
         window.LocalMoveTo(Vector3.Zero, 1.5f).SetEase(Ease.OutSine).OnComplete(_risen ??= Risen);
     }
