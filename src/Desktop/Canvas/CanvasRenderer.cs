@@ -17,14 +17,18 @@ internal static unsafe class CanvasRenderer
     private static CanvasFonts? _fonts;
     private static nint _window;
     private static float _pixelScale = 1f;
+    private static System.Numerics.Vector2 _pixelOffset;
 
     /// <summary>
     /// Draws every canvas into the current render target, whose 2D state maps <paramref name="width"/> x
     /// <paramref name="height"/> canvas units onto it; each unit is <paramref name="pixelScale"/> pixels of it.
     /// </summary>
-    public static void Draw(World world, int width, int height, float pixelScale = 1f, SceneViewRenderer? views = null)
+    /// <param name="pixelOffset">Where the canvas's top left corner lies in the render target, in its pixels.</param>
+    public static void Draw(World world, int width, int height, float pixelScale = 1f, SceneViewRenderer? views = null,
+        System.Numerics.Vector2 pixelOffset = default)
     {
         _pixelScale = pixelScale;
+        _pixelOffset = pixelOffset;
         EnsureResources(world.Log);
         var canvas = world.Canvas;
         if (!ReferenceEquals(canvas.TextMeasurer, _fonts)) canvas.TextMeasurer = _fonts!;
@@ -79,10 +83,10 @@ internal static unsafe class CanvasRenderer
         if (!clipped) return;
         // The scissor box is in pixels of the render target, not in canvas units.
         var s = _pixelScale;
-        var x = (int)MathF.Floor(clip.X * s);
-        var top = (int)MathF.Floor((height - clip.YMax) * s);
-        var w = (int)MathF.Ceiling(clip.XMax * s) - x;
-        var h = (int)MathF.Ceiling((height - clip.Y) * s) - top;
+        var x = (int)MathF.Floor(clip.X * s + _pixelOffset.X);
+        var top = (int)MathF.Floor((height - clip.YMax) * s + _pixelOffset.Y);
+        var w = (int)MathF.Ceiling(clip.XMax * s + _pixelOffset.X) - x;
+        var h = (int)MathF.Ceiling((height - clip.Y) * s + _pixelOffset.Y) - top;
         Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
     }
 

@@ -9,14 +9,13 @@ namespace Desktop.Window;
 
 /// <summary>
 /// The game in a resizable window: each frame reads the mouse, runs the world's logic, draws the scene and the
-/// canvas into a 9:16 picture as large as the window's letterboxed area and shows it pixel for pixel. The game
-/// itself always sees a 1080 x 1920 picture; only the drawing knows the real size. F11 switches to borderless
-/// fullscreen and back.
+/// canvas into a 9:16 picture as large as the window's letterboxed area and shows it pixel for pixel. F11 switches
+/// to borderless fullscreen and back.
 /// </summary>
 internal sealed class WindowBackend : IGameBackend
 {
-    public const int PictureWidth = 1080;
-    public const int PictureHeight = 1920;
+    public const int PictureWidth = PictureRenderer.PictureWidth;
+    public const int PictureHeight = PictureRenderer.PictureHeight;
     // The first frame, and the first after a minimise, advance one ordinary frame rather than the time spent away.
     private const float FrameAfterRestore = 1f / 60f;
 
@@ -25,9 +24,7 @@ internal sealed class WindowBackend : IGameBackend
     private readonly string? _screenshotPath;
     private readonly int _screenshotFrame;
     private readonly bool _uncapped;
-    private RenderTexture2D _picture;
-    private readonly SceneRenderer _scene;
-    private readonly SceneViewRenderer _views = new();
+    private readonly PictureRenderer _picture;
     private WindowSettings _settings;
     private int _targetFps;
     private bool _minimised;
@@ -53,7 +50,7 @@ internal sealed class WindowBackend : IGameBackend
         FitOnMonitor();
         if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        _scene = new SceneRenderer(log);
+        _picture = new PictureRenderer(log);
     }
 
     public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
@@ -84,8 +81,12 @@ internal sealed class WindowBackend : IGameBackend
             framesRun++;
             // The screenshot's frame is drawn at the full 1080 x 1920, so a review sees every detail.
             var shoot = _screenshotPath != null && framesRun == _screenshotFrame;
-            DrawPicture(world, shoot ? PictureWidth : (int)letterbox.Width, shoot ? PictureHeight : (int)letterbox.Height);
-            Present(letterbox);
+            if (shoot)
+            {
+                _picture.Draw(world, PictureWidth, PictureHeight);
+                _picture.Present(letterbox);
+            }
+            else _picture.DrawToWindow(world, letterbox);
             if (framesRun == 1) _log.Info($"First frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
             if (shoot) SaveScreenshot();
             meter?.BeginLogic();
@@ -101,45 +102,11 @@ internal sealed class WindowBackend : IGameBackend
             _log.Warning($"No screenshot was saved: the run ended before frame {_screenshotFrame}");
     }
 
-    /// <summary>Draws the frame into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
-    private void DrawPicture(World world, int width, int height)
-    {
-        EnsurePicture(Math.Max(width, 1), Math.Max(height, 1));
-        // Render targets cannot nest: the canvas's scene views render first, into their own.
-        _views.Render(world, _scene);
-        Raylib.BeginTextureMode(_picture);
-        // Both passes work in the game's 1080 x 1920 units; the viewport maps them onto the picture's pixels.
-        _scene.Draw(world, PictureWidth, PictureHeight);
-        // The canvas draws with Raylib's 2D state: units of the picture, origin top left, no depth test.
-        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth, _views);
-        Raylib.EndTextureMode();
-    }
-
-    private void EnsurePicture(int width, int height)
-    {
-        if (_picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height) return;
-        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-        _picture = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
-    }
-
-    private void Present(Letterbox box)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render targets are stored upside down; a negative source height flips the picture back.
-        var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawTexturePro(_picture.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-        DrawCalls.BatchTexture(_picture.Texture.Id);
-        Raylib.EndDrawing();
-    }
-
     private void SaveScreenshot()
     {
         var path = Path.GetFullPath(_screenshotPath!);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var image = Raylib.LoadImageFromTexture(_picture.Texture);
+        var image = Raylib.LoadImageFromTexture(_picture.Picture);
         Raylib.ImageFlipVertical(ref image);
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
@@ -195,10 +162,7 @@ internal sealed class WindowBackend : IGameBackend
     public void Dispose()
     {
         _settings.Save(_settingsPath, _log);
-        _views.Dispose();
-        _scene.Dispose();
-        CanvasRenderer.Unload();
-        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
     }
