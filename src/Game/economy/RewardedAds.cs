@@ -8,7 +8,7 @@ public static class RewardedAds
 {
     private static readonly Func<bool> NoAds = static () => false;
 
-    /// <summary>Set by the ad service when it starts; reset with the Kernel.</summary>
+    /// <summary>Set by the ad service when it starts.</summary>
     public static Func<bool> IsAvailable { get; set; } = NoAds;
 
     public static void Reset() => IsAvailable = NoAds;

@@ -66,5 +66,6 @@ public sealed class PlayerShopsActions : Component
     }
 
     /// <summary>What a unit card costs with the discount owned, from its full price.</summary>
-    public int DiscountedPrice(int fullPrice) => (int)(fullPrice * (double)UnitPriceFactor);
+    /// <remarks>Truncated like every price, after a nudge that keeps a float factor of 0.9 (0.8999999...) from costing a coin.</remarks>
+    public int DiscountedPrice(int fullPrice) => (int)Math.Floor(fullPrice * (double)UnitPriceFactor + 1e-4);
 }

@@ -1,0 +1,180 @@
+using Brix;
+using Brix.Content;
+using Brix.Economy;
+using Brix.Economy.Shops;
+using Brix.UI.Screens;
+using Engine;
+
+namespace Game.Tests.UI;
+
+public class MetaScreensTests
+{
+    private static PlayerShopsManager Shops => Brix.Kernel.Economic.PlayerShopsManager!;
+    private static PlayerMoney Money => Brix.Kernel.Economic.PlayerMoney;
+
+    [Theory]
+    [InlineData(149, true, 0, 149, "150")]
+    [InlineData(150, false, 1, 0, "300")]
+    public void An_upgrade_the_balance_cannot_pay_is_locked_and_a_press_changes_nothing_but_the_texts(int balance, bool locked, int level, int after, string price)
+    {
+        var ui = new BootUi();
+        Money.SetMoney(balance);
+        var shop = ui.Shown<PlayerShopOverlay>();
+        Assert.Equal(locked, shop._shopBlocks[0].buyButton!.IsLocked);
+
+        ui.Tap(BootUi.Element(shop, "buyButton0"));
+
+        Assert.Equal((level, after), (Shops.GetItem(0, ShopType.Upgrade)!.currentLevel, Money.Money));
+        Assert.Equal(price, BootUi.Element(shop, "price0").Object.GetComponent<Engine.Canvas.Text>()!.Content);
+        Assert.Equal(level == 0 ? "+0 COINS A KILL" : "+3 COINS A KILL", shop._effectTexts[0].Content);
+    }
+
+    [Fact]
+    public void A_free_level_reads_free_and_an_item_at_its_top_reads_max_with_no_next_level()
+    {
+        var ui = new BootUi();
+        Shops.ConfigureByConfigs(ShopType.Upgrade, [new ShopItemConfig { costs = [0, 0], maxLevel = 2 }]);
+        var shop = ui.Shown<PlayerShopOverlay>();
+        var price = BootUi.Element(shop, "price0").Object.GetComponent<Engine.Canvas.Text>()!;
+        Assert.Equal(("FREE", false), (price.Content, shop._shopBlocks[0].buyButton!.IsLocked));
+
+        shop.OnItemBought(0);
+        shop.OnItemBought(0);
+        shop.OnItemBought(0);
+
+        Assert.Equal((2, 0), (Shops.GetItem(0, ShopType.Upgrade)!.currentLevel, Money.Money));
+        Assert.Equal(("MAX", "lvl 3", false), (price.Content, shop._shopBlocks[0]._currentLevel!.Content, shop._shopBlocks[0]._nextLevel!.Object.ActiveSelf));
+        Assert.True(shop._shopBlocks[0].buyButton!.IsLocked);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_a_shop_shows_again_exactly_the_screen_it_was_opened_over(bool fromLobby)
+    {
+        var ui = new BootUi();
+        UIControllerShown(ui, fromLobby);
+        ui.Tap(BootUi.Element(Brix.Kernel.UI.Get<LobbyOverlay>(), "skinShopButton"));
+        var shop = Brix.Kernel.UI.Get<SkinShopOverlay>();
+        if (!fromLobby) Brix.Kernel.UI.ShowUI(shop);
+        ui.Seconds(0.4f);
+        Assert.False(Brix.Kernel.UI.Get<LobbyOverlay>().Object.ActiveSelf);
+        Assert.False(Brix.Kernel.UI.Get<InGameScreen>().Object.ActiveSelf);
+
+        ui.Tap(BootUi.Element(shop, "closeButton"));
+        ui.Seconds(0.4f);
+
+        Assert.False(shop.Object.ActiveSelf);
+        Assert.Equal(fromLobby, Brix.Kernel.UI.Get<LobbyOverlay>().Object.ActiveSelf);
+        Assert.Equal(!fromLobby, Brix.Kernel.UI.Get<InGameScreen>().Object.ActiveSelf);
+    }
+
+    private static void UIControllerShown(BootUi ui, bool lobby)
+    {
+        if (lobby) ui.Shown<LobbyOverlay>();
+        else ui.Shown<InGameScreen>();
+    }
+
+    [Fact]
+    public void The_skin_shop_previews_the_selected_skin_turning_and_a_locked_skin_is_bought_only_when_paid()
+    {
+        var ui = new BootUi();
+        var shop = ui.Shown<SkinShopOverlay>();
+        var preview = shop.PreviewModel!;
+        Assert.Same(shop.modelParent, preview.Transform.Parent);
+        var turn = shop.modelParent.LocalRotation;
+        ui.Frames(10);
+        Assert.NotEqual(turn, shop.modelParent.LocalRotation);
+
+        shop.OnTilePressed(1);
+        Assert.Equal(0, Shops.GetSelectedItem(ShopType.Skin)!.id);
+        Assert.Same(preview, shop.PreviewModel);
+
+        Money.SetMoney(300);
+        shop.OnTilePressed(1);
+        Assert.Equal((1, 0), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money));
+        Assert.NotSame(preview, shop.PreviewModel);
+        shop.OnTilePressed(0);
+        Assert.Equal((0, 0), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money));
+    }
+
+    [Fact]
+    public void Offline_income_pays_once_however_fast_its_button_is_pressed()
+    {
+        var ui = new BootUi();
+        var income = new OfflineIncome(ui.World.Store, ui.World.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
+        income.MarkSeen();
+        ((PinnedWallClock)ui.World.Clock).Now = ui.World.Clock.Now.AddHours(3);
+        income.Collect(1, 1f);
+        var screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
+        ui.Shown<OfflineIncomeOverlay>();
+        Assert.Equal(("+180", "INCOME IS CAPPED AT 8 HOURS"), (screen._earnValueText.Content, screen._capText.Content));
+        Assert.False(screen._adButton.Object.ActiveSelf);
+
+        screen.NoThanksButtonHandler();
+        screen.NoThanksButtonHandler();
+        ui.Tap(BootUi.Element(screen, "noThanksButton"));
+
+        Assert.Equal(180, Money.Money);
+    }
+
+    [Fact]
+    public void The_daily_reward_is_paid_at_the_claim_the_coins_are_only_the_show_and_a_second_look_cannot_claim()
+    {
+        var ui = new BootUi();
+        var rewards = new DailyRewards(ui.World.Store, ui.World.Clock, RewardsContentLoader.ReadDaily(File.ReadAllText("content/rewards/daily.json")));
+        var screen = Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
+        ui.Shown<DailyRewardOverlay>();
+        Assert.Equal(7, screen.Cards.Count);
+
+        ui.Tap(BootUi.Element(screen, "claimButton"));
+        Assert.Equal(100, Money.Money);
+        Assert.True(screen.Object.ActiveSelf);
+        ui.Seconds(DailyRewardOverlay.FlightSeconds + 1.5f);
+        Assert.False(screen.Object.ActiveSelf);
+        Assert.Equal(100, Money.Money);
+
+        Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
+        ui.Shown<DailyRewardOverlay>();
+        Assert.False(screen.CanClaim);
+        // Pressed anyway (a stale press): nothing is paid and the screen does not stay open with its buttons off.
+        screen.GetRewardButtonHandler();
+        ui.Seconds(0.5f);
+        Assert.Equal((100, false), (Money.Money, screen.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_progress_reset_asks_twice_and_keeps_the_settings_and_the_days_claimed()
+    {
+        var ui = new BootUi();
+        var store = ui.World.Store;
+        new GameSettings(store) { Volume = 30, Muted = true };
+        store.SetInt(DailyRewards.StreakKey, 3);
+        Money.SetMoney(500);
+        Shops.BuyItem(0, ShopType.Upgrade);
+        var settings = ui.Shown<SettingsOverlay>();
+
+        settings.ResetPressed();
+        settings.ResetPressed();
+        Assert.Equal((2, 500), (settings.ResetStage, Money.Money));
+        settings.ResetPressed();
+
+        Assert.Equal(0, Money.Money);
+        Assert.Equal(0, Shops.GetItem(0, ShopType.Upgrade)!.currentLevel);
+        Assert.Equal(0, Brix.Kernel.Economic.PlayerShopsActions!.ExtraCoinsPerKill);
+        Assert.Equal((30, true, 3), (new GameSettings(store).Volume, new GameSettings(store).Muted, store.GetInt(DailyRewards.StreakKey, 0)));
+        Assert.False(store.HasKey(PlayerShopsManager.LevelKeyPrefix + "bounty"));
+    }
+
+    [Theory]
+    [InlineData(-20, 0)]
+    [InlineData(55, 55)]
+    [InlineData(400, 100)]
+    public void The_stored_volume_is_read_within_0_to_100(int stored, int volume)
+    {
+        var store = new Engine.Storage.KeyValueStore();
+        store.SetInt(GameSettings.VolumeKey, stored);
+        Assert.Equal(volume, new GameSettings(store).Volume);
+        Assert.Equal(volume / 100f, new GameSettings(store).EffectiveVolume);
+    }
+}
