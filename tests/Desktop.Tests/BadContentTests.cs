@@ -18,7 +18,7 @@ public class BadContentTests
     {
         using var folder = new TempFolder();
         var content = Path.Combine(folder.Path, "content");
-        CopyBundledContent(content);
+        BundledContent.CopyTo(content);
         Break(Path.Combine(content, file), path);
 
         var run = ProgramRun.Start([mode, "--frames", "1", "--content", content, "--data-dir", folder.File("data")],
@@ -35,17 +35,6 @@ public class BadContentTests
         var run = ProgramRun.Start(["--validate-content"]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
-    }
-
-    private static void CopyBundledContent(string target)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var path in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, path));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(path, copy);
-        }
     }
 
     /// <summary>Gives the field a value of the wrong type, or with a leading '-' removes it.</summary>

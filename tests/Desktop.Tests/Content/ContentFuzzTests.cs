@@ -28,9 +28,9 @@ public sealed class ContentFuzzTests : IClassFixture<ContentFuzzTests.MutantTabl
 
         public MutantTable()
         {
-            Shipped = Path.Combine(AppContext.BaseDirectory, "content");
+            Shipped = BundledContent.Folder;
             Content = _folder.File("content");
-            Copy(Shipped, Content);
+            BundledContent.CopyTo(Content);
             Mutants = ContentMutants.Build(Shipped);
             foreach (var mutant in Mutants) Outcomes.Add(Load(mutant));
         }
@@ -127,7 +127,7 @@ public sealed class ContentFuzzTests : IClassFixture<ContentFuzzTests.MutantTabl
     {
         using var folder = new TempFolder();
         var content = folder.File("content");
-        Copy(_table.Shipped, content);
+        BundledContent.CopyTo(content);
         _table.Write(content, mutant);
         if (LevelNumber(mutant.File) != null)
             File.WriteAllText(Path.Combine(content, "levels", "levels.json"), $$"""{ "levels": [ { "sceneName": "{{Path.GetFileNameWithoutExtension(mutant.File)}}" } ] }""");
@@ -151,7 +151,7 @@ public sealed class ContentFuzzTests : IClassFixture<ContentFuzzTests.MutantTabl
     {
         using var folder = new TempFolder();
         var content = folder.File("content");
-        Copy(_table.Shipped, content);
+        BundledContent.CopyTo(content);
         _table.Write(content, mutant);
         var run = ProgramRun.Start(["--validate-content", "--content", content]);
         if (run.ExitCode != 2 || !run.Stderr.Contains($"{expected.File}: {expected.Field}: ", StringComparison.Ordinal))
@@ -163,15 +163,5 @@ public sealed class ContentFuzzTests : IClassFixture<ContentFuzzTests.MutantTabl
     {
         if (items.Count <= count) return items;
         return Enumerable.Range(0, count).Select(k => items[k * items.Count / count]);
-    }
-
-    private static void Copy(string source, string target)
-    {
-        foreach (var path in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, path));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(path, copy);
-        }
     }
 }
