@@ -26,6 +26,21 @@ public static partial class BootUiBuilder
         return (obj, card);
     }
 
+    /// <summary>The red X at the top right of a card or window.</summary>
+    private static Button CloseButton(Transform card, float x)
+    {
+        var close = PushButton(card, "closeButton", Top, new Vector2(x, -90f), new Vector2(116f, 116f), Red);
+        Label(close.Transform, "closeCaption", "X", 66f, Color.White, new Vector2(0f, 4f), 116f);
+        return close;
+    }
+
+    /// <summary>Hides a push button and the shadow laid under it (an ad offer while no ad can be watched).</summary>
+    private static void HideButton(Transform parent, Button button)
+    {
+        button.Object.SetActive(false);
+        parent.Find(button.Object.Name + "Shadow")?.Object.SetActive(false);
+    }
+
     private static Button CardButton(Transform card, string name, string caption, float y, Color color, out Text text, float width = 600f)
     {
         var button = PushButton(card, name, Top, new Vector2(0f, y), new Vector2(width, 140f), color);
@@ -45,10 +60,8 @@ public static partial class BootUiBuilder
         var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 640f);
         var ad = CardButton(card, "adClaimButton", "CLAIM (AD)", -740f, Orange, out _, 480f);
         var multiplier = Label(ad.Transform, "multiplierText", "x3", 44f, Color.White, new Vector2(180f, 5f), 120f);
-        ad.Object.SetActive(false);
-        card.Find("adClaimButtonShadow")?.Object.SetActive(false);
-        var close = PushButton(card, "closeButton", Top, new Vector2(410f, -90f), new Vector2(110f, 110f), Red);
-        Label(close.Transform, "closeCaption", "X", 64f, Color.White, new Vector2(0f, 4f), 110f);
+        HideButton(card, ad);
+        var close = CloseButton(card, 410f);
         var money = Money(obj.Transform, TopLeft, new Vector2(36f, -40f));
         obj.AddComponent(Configure(new DailyRewardOverlay
         {
@@ -116,8 +129,7 @@ public static partial class BootUiBuilder
         var ad = CardButton(card, "adButton", "", -650f, Orange, out _, 640f);
         var adMultiplier = Label(ad.Transform, "adMultiplierText", "x3", 56f, Color.White, new Vector2(-200f, 5f), 150f);
         var adEarn = Label(ad.Transform, "adEarnText", "+0", 56f, Color.White, new Vector2(80f, 5f), 380f);
-        ad.Object.SetActive(false);
-        card.Find("adButtonShadow")?.Object.SetActive(false);
+        HideButton(card, ad);
         var take = CardButton(card, "noThanksButton", "CLAIM", -830f, Green, out var takeCaption, 560f);
         obj.AddComponent(Configure(new OfflineIncomeOverlay
         {
@@ -145,8 +157,7 @@ public static partial class BootUiBuilder
         var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
         var reset = CardButton(card, "resetButton", "RESET PROGRESS", -760f, Red, out var resetCaption, 760f);
         var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -960f), 600f, anchor: Top, shadow: false);
-        var close = PushButton(card, "closeButton", Top, new Vector2(410f, -90f), new Vector2(110f, 110f), Red);
-        Label(close.Transform, "closeCaption", "X", 64f, Color.White, new Vector2(0f, 4f), 110f);
+        var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new SettingsOverlay
         {
             _container = obj.Transform,

@@ -34,8 +34,7 @@ public static partial class BootUiBuilder
         var header = Panel(window, "header", Top, new Vector2(0f, -90f), new Vector2(WindowSize.X, 180f), Night, 56f);
         header.RaycastTarget = false;
         Label(header.Transform, "title", title, 86f, Color.White, new Vector2(0f, 4f), 700f);
-        var close = PushButton(window, "closeButton", Top, new Vector2(WindowSize.X * 0.5f - 80f, -90f), new Vector2(120f, 120f), Red);
-        Label(close.Transform, "closeCaption", "X", 70f, Color.White, new Vector2(0f, 4f), 120f);
+        var close = CloseButton(window, WindowSize.X * 0.5f - 80f);
         Money(t, TopLeft, new Vector2(36f, -40f));
         return (obj, window, close, backdrop);
     }
@@ -81,8 +80,7 @@ public static partial class BootUiBuilder
         var ad = PushButton(t, "adButton" + id, Centre, new Vector2(300f, 100f), new Vector2(200f, 70f), Orange);
         Label(ad.Transform, "adCaption" + id, "AD", 40f, Color.White, new Vector2(0f, 3f), 160f);
         var adButton = ad.Object.AddComponent(new UniversalButton { _button = ad, _unlockedBackground = ad.Object.GetComponent<Image>() });
-        ad.Object.SetActive(false);
-        t.Find("adButton" + id + "Shadow")?.Object.SetActive(false);
+        HideButton(t, ad);
 
         var block = back.Object.AddComponent(new UniversalShopBlock
         {
@@ -126,8 +124,7 @@ public static partial class BootUiBuilder
         var random = PushButton(window, "buyAdButton", Bottom, new Vector2(0f, 40f), new Vector2(460f, 100f), Orange);
         Label(random.Transform, "buyAdCaption", "RANDOM SKIN (AD)", 40f, Color.White, new Vector2(0f, 4f), 440f);
         var randomObj = random.Object;
-        randomObj.SetActive(false);
-        window.Find("buyAdButtonShadow")?.Object.SetActive(false);
+        HideButton(window, random);
 
         var overlay = obj.AddComponent(Configure(new SkinShopOverlay
         {

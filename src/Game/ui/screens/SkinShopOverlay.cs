@@ -11,7 +11,8 @@ namespace Brix.UI.Screens;
 /// <summary>
 /// The skin shop: a grid of skin tiles and a live, slowly turning preview of a unit wearing the selected skin.
 /// Pressing an owned skin selects it; pressing one not owned buys it when the balance can pay and selects it. The
-/// preview stage is a small 3D set of its own that is active only while the shop is open.
+/// preview stage is a small 3D set of its own that is active only while the shop is open. Each tile's press comes
+/// straight to <see cref="OnTilePressed"/>, locked or not, so a locked skin can be bought from its tile.
 /// </summary>
 public sealed class SkinShopOverlay : PlayerShopUI
 {
@@ -22,7 +23,7 @@ public sealed class SkinShopOverlay : PlayerShopUI
     internal Button closeButton = null!;
     internal SceneObject buyAdButton = null!;
     internal Transform modelParent = null!;
-    /// <summary>The preview's set (camera, light, turntable); shown with the shop.</summary>
+    /// <summary>The preview's set (its camera and the turntable); shown with the shop.</summary>
     internal SceneObject _previewStage = null!;
     internal UniversalShopBlock[] items = [];
 
@@ -39,16 +40,6 @@ public sealed class SkinShopOverlay : PlayerShopUI
 
     /// <summary>The preview model on show, or null.</summary>
     public SceneObject? PreviewModel => _lastModel is { IsDestroyed: false } ? _lastModel : null;
-
-    protected override void OnStart()
-    {
-        foreach (var tile in items) tile.onBuyButtonClicked += OnTilePressed;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var tile in items) tile.onBuyButtonClicked -= OnTilePressed;
-    }
 
     protected override void OnStartShow()
     {
