@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _rebind = new();
     private int _nextId;
     private int _stamp;
+    private float _top = float.NegativeInfinity;
+    private bool _topStale;
 
     internal PhysicsWorld(World world)
     {
@@ -38,6 +40,9 @@ public sealed class PhysicsWorld
     public float FallLimit { get; set; } = -50f;
 
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Slack above the colliders' top before a ray is given up unseen, so rounding never loses a hit.</summary>
+    private const float TopMargin = 0.01f;
 
     /// <summary>Colliders taking part now (enabled and active).</summary>
     public int ColliderCount => _colliders.Count;
@@ -71,7 +76,10 @@ public sealed class PhysicsWorld
         if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(length)) return false;
         if (!float.IsFinite(ray.Origin.X) || !float.IsFinite(ray.Origin.Y) || !float.IsFinite(ray.Origin.Z)) return false;
         SyncMoved();
-        var query = new RayQuery(ray.Origin, ray.Direction / length, maxDistance, layerMask, ++_stamp);
+        var direction = ray.Direction / length;
+        // A ray that stays above every collider's top cannot hit one (the aim's flight samples most of its arc up there).
+        if (MathF.Min(ray.Origin.Y, ray.Origin.Y + direction.Y * maxDistance) > Top + TopMargin) return false;
+        var query = new RayQuery(ray.Origin, direction, maxDistance, layerMask, ++_stamp);
         var large = _grid.Large;
         for (var i = 0; i < large.Count; i++)
         {
@@ -219,9 +227,23 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>The highest point of any collider's bounds (minus infinity with none), brought up to date when asked.</summary>
+    private float Top
+    {
+        get
+        {
+            if (!_topStale) return _top;
+            _topStale = false;
+            _top = float.NegativeInfinity;
+            for (var i = 0; i < _colliders.Count; i++) _top = MathF.Max(_top, _colliders[i].Max.Y);
+            return _top;
+        }
+    }
+
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
+        _topStale = true;
         if (c.Id < 0) c.Id = _nextId++;
         c.DenseIndex = _colliders.Count;
         _colliders.Add(c);
@@ -236,6 +258,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
+        _topStale = true;
         var supportsOthers = c.Body == null || c.Body.IsKinematic;
         _grid.Remove(c);
         var last = _colliders[^1];
@@ -276,6 +299,7 @@ public sealed class PhysicsWorld
     /// <summary>An authored value of the shape changed.</summary>
     internal void Refresh(Collider c)
     {
+        _topStale = true;
         c.UpdateWorldShape();
         _grid.Update(c);
         c.Body?.MassChanged();
@@ -301,6 +325,7 @@ public sealed class PhysicsWorld
                 if (components[k] is not Collider { IsRegistered: true } c) continue;
                 c.UpdateWorldShape();
                 _grid.Update(c);
+                _topStale = true;
             }
         }
         _moved.Clear();

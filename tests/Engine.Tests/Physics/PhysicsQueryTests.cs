@@ -25,6 +25,35 @@ public class PhysicsQueryTests
         return ground;
     }
 
+    /// <summary>
+    /// A short downward ray just over a unit box's top: out of reach while the box sits low, hit once the box has been
+    /// raised, grown, or joined by a taller one (the world's highest point must follow every change, or rays pass
+    /// through what has moved up).
+    /// </summary>
+    [Theory]
+    [InlineData("stays", false)]
+    [InlineData("raised", true)]
+    [InlineData("grown", true)]
+    [InlineData("taller joins", true)]
+    [InlineData("removed", false)]
+    public void A_ray_above_every_collider_misses_until_one_reaches_it(string change, bool hits)
+    {
+        var world = NewWorld();
+        var box = Add<BoxCollider>(world, Vector3.Zero);
+        var ray = new Ray(new Vector3(0f, 5.2f, 0f), -Vector3.UnitY);
+        Assert.False(world.Physics.Raycast(ray, 0.5f, out _));
+
+        switch (change)
+        {
+            case "raised": box.Transform.Position = new Vector3(0f, 4.5f, 0f); break;
+            case "grown": box.Size = new Vector3(1f, 10f, 1f); break;
+            case "taller joins": Add<BoxCollider>(world, new Vector3(0f, 4.5f, 0f)); break;
+            case "removed": box.Enabled = false; break;
+        }
+
+        Assert.Equal(hits, world.Physics.Raycast(ray, 0.5f, out _));
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, Vector3> ShapeHits => new()
     {
         // shape, ray origin, direction, expected distance, expected normal
