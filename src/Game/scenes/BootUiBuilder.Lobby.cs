@@ -27,7 +27,7 @@ public static partial class BootUiBuilder
         var obj = Screen<LobbyOverlay>(registry);
         var t = obj.Transform;
         var level = LevelCaption(t);
-        Money(t, TopLeft, new Vector2(36f, -40f));
+        var money = Money(t, TopLeft, new Vector2(36f, -40f));
 
         // The purchase cards share a group that fades while a unit is dragged, so the unit shows through them.
         var cards = new SceneObject("purchaseRow", t);
@@ -62,6 +62,7 @@ public static partial class BootUiBuilder
         obj.AddComponent(Configure(new LobbyOverlay
         {
             _container = t,
+            _money = money,
             _startButton = start,
             _buyUnitButton = unit.Button,
             _buyUnitLocker = unit.Locker,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Interaction;
 using Brix.Merge;
 using Brix.Overlays;
 using Brix.Units.Data;
@@ -17,6 +18,7 @@ public sealed class UnitTemplate
     private readonly BulletTemplate _bulletTemplate;
     private readonly ShellTemplate? _shellTemplate;
     private static readonly Color EnemyBarColor = Color.FromHex("#FF4D5E");
+    private const float InteractorRadius = 0.45f;
 
     public UnitTemplate(UnitFile data)
     {
@@ -56,7 +58,12 @@ public sealed class UnitTemplate
             obj.AddComponent(new UnitRagdoll(d.Ragdoll.ExplosionForce, ragdollColliders, ragdollBodies, hitCollider)),
             obj.AddComponent(new UnitReward(d.Reward.CoinsReward, d.Reward.ScoreReward)),
         };
-        if (d.Owner == Owner.Player) components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
+        if (d.Owner == Owner.Player)
+        {
+            components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
+            // What finds the lobby's supply crate when the unit is held over it.
+            InteractionVolumes.AddInteractor(obj, EntityData, new Vector3(0f, model.Height * 0.5f, 0f), InteractorRadius, 0.5f);
+        }
         foreach (var extra in _extraComponents) components.Add(extra(obj));
         var unit = obj.AddComponent(new Unit(EntityData, components.ToArray()) { Paint = model.Paint });
         var offset = d.HpBar.Offset;

@@ -14,6 +14,7 @@ public sealed class LobbyOverlay : UIController
     private const string PercentFormat = "0.#";
     private const float DraggedCardsAlpha = 0.25f;
 
+    internal MoneyBlock? _money;
     internal Button _startButton = null!;
     internal Button _buyUnitButton = null!;
     internal SceneObject _buyUnitLocker = null!;
@@ -49,6 +50,9 @@ public sealed class LobbyOverlay : UIController
     public event Action? OnBuyUnitButtonClick;
     public event Action? OnBuyDamageUpgrade;
     public event Action? OnBuyArmorUpgrade;
+
+    /// <summary>The balance at the top left, where coins won in the lobby fly.</summary>
+    public MoneyBlock? Money => _money;
 
     /// <summary>The level number shown; writing it also writes the caption.</summary>
     public int Level

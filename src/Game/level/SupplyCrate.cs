@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brix.Interaction;
+using Brix.Overlays;
+using Brix.Services;
+using Brix.UI.Screens;
+using Brix.Units;
+using Brix.Vfx;
+using Engine;
+using Engine.Canvas;
+using Engine.Tweens;
+
+namespace Brix.Level;
+
+/// <summary>
+/// The supply crate beside the lobby's board: hold one of your units over it and it opens, paying coins that fly to
+/// the balance. One crate per level: once opened it stays away on replays of that level and is back on the next.
+/// The coins are credited when it opens, so nothing is lost if the level goes while they fly.
+/// </summary>
+public sealed class SupplyCrate : BaseInteractible
+{
+    public const string OpenedLevelKey = "supply_crate_level";
+    public const string UniversalKey = "SupplyCrate";
+    public const int Coins = 100;
+    public const float HoldSeconds = 1.5f;
+
+    private const int FlyingCoins = 5;
+    private const float CoinSeconds = 0.8f;
+    private const float CoinDelay = 0.06f;
+    private const float OpenSeconds = 0.35f;
+    private const float GoneSeconds = 0.9f;
+
+    private static readonly EntitiesWhitelist PlayerUnits =
+        new(new EntityMatchingRule(checkForOwner: true, targetOwner: Owner.Player, checkForEntityKind: true, targetEntityKind: EntityKind.Unit));
+
+    private readonly Transform _lid;
+    private bool _opened;
+
+    public SupplyCrate(Transform lid)
+        : base(new EntityData(UniversalKey, EntityKind.InventoryItem, Owner.Player), HoldSeconds, interactorsWhitelist: PlayerUnits)
+    {
+        _lid = lid;
+        OnInteractionComplete += _ => Open();
+    }
+
+    public bool Opened => _opened;
+
+    protected override void OnStart()
+    {
+        if (OpenedOnThisLevel()) Object.Destroy();
+    }
+
+    private bool OpenedOnThisLevel()
+    {
+        var levels = Kernel.LevelsManager;
+        return levels is { IsDestroyed: false } && World.Store.GetInt(OpenedLevelKey, 0) == levels.DisplayLevelIndex;
+    }
+
+    private void Open()
+    {
+        if (_opened) return;
+        _opened = true;
+        CanInteract = false;
+        if (Kernel.LevelsManager is { IsDestroyed: false } levels) World.Store.SetInt(OpenedLevelKey, levels.DisplayLevelIndex);
+        var at = Transform.Position;
+        if (Kernel.Economic is { } economic)
+        {
+            economic.PlayerMoney.AddMoney(Coins);
+            Publisher.Reports.ReportTransaction("reward", "supply_crate", "", Coins, economic.PlayerMoney.Money, 0, 0, "");
+        }
+        FlyCoins(at);
+        Kernel.VFXFactory?.Spawn(VFXKind.BuyUnit, at, Vector3.UnitY);
+        _lid.LocalMoveTo(_lid.LocalPosition + new Vector3(0f, 0.6f, 0f), OpenSeconds).SetEase(Ease.OutBack);
+        _lid.LocalRotateTo(new Vector3(0f, 0f, 35f), OpenSeconds);
+        Transform.ScaleTo(Vector3.Zero, GoneSeconds - OpenSeconds).SetDelay(OpenSeconds).SetEase(Ease.InBack);
+        Object.Destroy(GoneSeconds);
+    }
+
+    /// <summary>The coins are already on the balance; these only show where they went.</summary>
+    private static void FlyCoins(Vector3 from)
+    {
+        var ui = Kernel.UI;
+        if (ui is not { IsDestroyed: false }) return;
+        ui.Get(out LobbyOverlay? lobby);
+        ui.Get(out FlyingItemsOverlay? coins);
+        var money = lobby?.Money;
+        if (money == null || coins == null) return;
+        var to = RectTransform.Of(money.MoneyTransform.Object).ScreenCenter;
+        coins.Spawn(FlyingItemSpace.WorldToCanvas, 0, FlyingCoins, from, new Vector3(to, 0f), CoinSeconds, CoinDelay, 0.3f, null, null);
+    }
+}
