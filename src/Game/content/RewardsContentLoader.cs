@@ -27,26 +27,21 @@ public static class RewardsContentLoader
             var day = file.Days[i] ?? throw new ContentException(DailyFile, $"days[{i}]", "expected a card, found null");
             if (day.Id != DailyRewardDayKinds.Cash)
                 throw new ContentException(DailyFile, $"days[{i}].id", $"'{day.Id}' is not a reward the game pays: expected \"cash\"");
-            Range(DailyFile, $"days[{i}].reward", day.Reward, 0, MaxReward);
-            Range(DailyFile, $"days[{i}].rvMultiplier", day.RvMultiplier, 1, 10);
+            ContentRules.WholeNumber(DailyFile, $"days[{i}].reward", day.Reward, 0, MaxReward);
+            ContentRules.WholeNumber(DailyFile, $"days[{i}].rvMultiplier", day.RvMultiplier, 1, 10);
         }
-        Range(DailyFile, "revealedAhead", file.RevealedAhead, 0, 31);
+        ContentRules.WholeNumber(DailyFile, "revealedAhead", file.RevealedAhead, 0, 31);
         return file;
     }
 
     public static OfflineIncomeFile ReadOffline(string json)
     {
         var file = ContentJson.Deserialize(OfflineFile, json, RewardsContentJsonContext.Default.OfflineIncomeFile);
-        Range(OfflineFile, "coinsPerHour", file.CoinsPerHour, 0, 100_000);
-        Range(OfflineFile, "coinsPerHourPerLevel", file.CoinsPerHourPerLevel, 0, 10_000);
-        Range(OfflineFile, "minMinutes", file.MinMinutes, 1, 120);
-        Range(OfflineFile, "capHours", file.CapHours, 1, 48);
-        Range(OfflineFile, "rvMultiplier", file.RvMultiplier, 1, 10);
+        ContentRules.WholeNumber(OfflineFile, "coinsPerHour", file.CoinsPerHour, 0, 100_000);
+        ContentRules.WholeNumber(OfflineFile, "coinsPerHourPerLevel", file.CoinsPerHourPerLevel, 0, 10_000);
+        ContentRules.WholeNumber(OfflineFile, "minMinutes", file.MinMinutes, 1, 120);
+        ContentRules.WholeNumber(OfflineFile, "capHours", file.CapHours, 1, 48);
+        ContentRules.WholeNumber(OfflineFile, "rvMultiplier", file.RvMultiplier, 1, 10);
         return file;
-    }
-
-    private static void Range(string file, string field, int value, int min, int max)
-    {
-        if (value < min || value > max) throw new ContentException(file, field, $"must be from {min} to {max}");
     }
 }

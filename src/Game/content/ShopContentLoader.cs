@@ -14,6 +14,8 @@ public static class ShopContentLoader
     public const string UpgradeFile = "shops/upgrade.json";
     public const string SkinFile = "shops/skin.json";
     public const int MaxLevels = 100;
+    private const int MaxItems = 100;
+    private const int MaxCost = 1_000_000;
 
     public static ShopContent Load(string contentDirectory) => new()
     {
@@ -28,10 +30,11 @@ public static class ShopContentLoader
         if (shop.SelectableItems != (type == ShopType.Skin))
             throw new ContentException(file, "selectableItems", type == ShopType.Skin ? "the skin shop keeps one skin selected: must be true" : "upgrades are not selected: must be false");
         if (shop.Items.Length == 0) throw new ContentException(file, "items", "the shop has no items");
+        ContentRules.List(file, "items", shop.Items, 1, MaxItems, "items");
         var ids = new HashSet<int>();
         for (var i = 0; i < shop.Items.Length; i++)
         {
-            var item = shop.Items[i] ?? throw new ContentException(file, $"items[{i}]", "expected an item, found null");
+            var item = shop.Items[i];
             var at = $"items[{i}]";
             if (!ids.Add(item.Id)) throw new ContentException(file, at + ".id", $"the id {item.Id} is already used by another item");
             CheckCommon(file, at, item);
@@ -45,7 +48,7 @@ public static class ShopContentLoader
 
     private static void CheckCommon(string file, string at, ShopItemFile item)
     {
-        if (item.Id < 0) throw new ContentException(file, at + ".id", "must be 0 or more");
+        ContentRules.WholeNumber(file, at + ".id", item.Id, 0, MaxItems - 1);
         if (string.IsNullOrWhiteSpace(item.DisplayName)) throw new ContentException(file, at + ".displayName", "must not be empty");
         if (string.IsNullOrWhiteSpace(item.ConfigName) || item.ConfigName.Any(char.IsWhiteSpace))
             throw new ContentException(file, at + ".configName", "must be a name without spaces");
@@ -54,7 +57,7 @@ public static class ShopContentLoader
         if (item.Costs.Length < item.MaxLevel)
             throw new ContentException(file, at + ".costs", $"has {item.Costs.Length} costs for {item.MaxLevel} levels: level {item.Costs.Length + 1} has no cost");
         for (var k = 0; k < item.Costs.Length; k++)
-            if (item.Costs[k] < 0) throw new ContentException(file, $"{at}.costs[{k}]", "a cost must be 0 or more");
+            ContentRules.WholeNumber(file, $"{at}.costs[{k}]", item.Costs[k], 0, MaxCost);
     }
 
     private static void CheckUpgrade(string file, string at, ShopItemFile item)

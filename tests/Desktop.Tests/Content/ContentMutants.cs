@@ -51,15 +51,20 @@ internal static class ContentMutants
         return mutants;
     }
 
-    /// <summary>The shipped files grouped by kind: the configuration, the level list, the unit templates, the level files.</summary>
+    /// <summary>The shipped files grouped by kind: the unit templates, the level files, and each other file on its own.</summary>
     private static IEnumerable<List<string>> KindsOfFile(string contentDirectory)
     {
-        string[] Files(string folder, string pattern) =>
-            Directory.GetFiles(Path.Combine(contentDirectory, folder), pattern).Select(p => folder + "/" + Path.GetFileName(p)).Order(StringComparer.Ordinal).ToArray();
-        yield return ["config/main.json"];
-        yield return ["levels/levels.json"];
-        yield return [.. Files("units", "*.json")];
-        yield return [.. Files("levels", "Level_*.json")];
+        var units = new List<string>();
+        var levels = new List<string>();
+        foreach (var path in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var file = Path.GetRelativePath(contentDirectory, path).Replace('\\', '/');
+            if (file.StartsWith("units/", StringComparison.Ordinal)) units.Add(file);
+            else if (file.StartsWith("levels/Level_", StringComparison.Ordinal)) levels.Add(file);
+            else yield return [file];
+        }
+        yield return units;
+        yield return levels;
     }
 
     private static IEnumerable<string> ValuesFor(JsonNode? node) => node switch
