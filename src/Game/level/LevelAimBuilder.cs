@@ -17,6 +17,8 @@ public static class LevelAimBuilder
     private const int LinePoints = 40;
     private const float Sharpness = 6f;
     private static readonly Vector3 MarkerLift = new(0f, 0.03f, 0f);
+    private const float MarkerFullSizeDistance = 10f;
+    private const float MarkerMaxGrowth = 2.2f;
 
     public static AimSystem Build(Transform parent, Vector3 start)
     {
@@ -46,6 +48,9 @@ public static class LevelAimBuilder
             middle.Position = curve.GetPositionWorld(1);
             end.Position = curve.GetPositionWorld(2);
             marker.Position = end.Position + MarkerLift;
+            // A far landing is seen small and flat: the ring grows with the distance so it stays easy to find.
+            var grow = Math.Clamp(Vector3.Distance(end.Position, start) / MarkerFullSizeDistance, 1f, MarkerMaxGrowth);
+            marker.LocalScale = new Vector3(grow, 1f, grow);
         }
         aim.OnTrajectoryChanged += FollowCurve;
         FollowCurve();
