@@ -36,6 +36,7 @@ internal static class StateDump
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
+        WriteAdOffers(json);
         WritePrefs(world, json);
         json.WriteEndObject();
     }
@@ -106,6 +107,27 @@ internal static class StateDump
             }
         }
         json.WriteEndArray();
+    }
+
+    /// <summary>
+    /// Names of the ad offers on screen: shown elements whose name says they are an ad button ("adClaimButton",
+    /// "buyAdButton"). Without an ad provider the list stays empty.
+    /// </summary>
+    private static void WriteAdOffers(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("shownAdButtons");
+        if (Kernel.UI is { IsDestroyed: false } ui) WriteAdOffers(ui.Transform, json);
+        json.WriteEndArray();
+    }
+
+    private static void WriteAdOffers(Transform t, Utf8JsonWriter json)
+    {
+        if (!t.Object.ActiveSelf) return;
+        var name = t.Object.Name;
+        var adButton = name.EndsWith("Button", StringComparison.Ordinal)
+            && (name.StartsWith("ad", StringComparison.Ordinal) || name.Contains("Ad", StringComparison.Ordinal));
+        if (adButton) json.WriteStringValue(name);
+        for (var i = 0; i < t.ChildCount; i++) WriteAdOffers(t.GetChild(i), json);
     }
 
     private static void WritePrefs(World world, Utf8JsonWriter json)

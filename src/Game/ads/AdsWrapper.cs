@@ -1,3 +1,4 @@
+using Brix.Services;
 using Engine;
 
 namespace Brix.Ads;
@@ -56,6 +57,7 @@ public sealed class AdsWrapper : Component, IManagedService
 
     private void GrantReward(string placement)
     {
+        Publisher.Sdk?.CountRewardedAd();
         var reward = _pendingReward;
         _pendingReward = null;
         _pendingFailure = null;

@@ -1,15 +1,16 @@
+using Brix.Ads;
+
 namespace Brix.Economy;
 
 /// <summary>
-/// Whether a rewarded advert can be offered right now. The reward screens and shops show their ad offers (x3 and the
-/// like) only while it says so; until an ad service answers, it says no and every ad offer stays hidden.
+/// The reward screens' and shops' door to rewarded ads. Their ad offers (x3 and the like) show only while an ad can
+/// be watched, which without an ad provider (the shipped game) is never, so every ad offer stays hidden.
 /// </summary>
 public static class RewardedAds
 {
-    private static readonly Func<bool> NoAds = static () => false;
+    public static bool IsAvailable() => Kernel.Ads is { IsDestroyed: false } ads && ads.HasRewarded;
 
-    /// <summary>Set by the ad service when it starts.</summary>
-    public static Func<bool> IsAvailable { get; set; } = NoAds;
-
-    public static void Reset() => IsAvailable = NoAds;
+    /// <summary>Shows an ad; <paramref name="onReward"/> runs once the player has earned it. False when no ad can be shown.</summary>
+    public static bool Show(AdRewardType placement, Action onReward) =>
+        Kernel.Ads is { IsDestroyed: false } ads && ads.ShowRewarded(placement, onReward);
 }

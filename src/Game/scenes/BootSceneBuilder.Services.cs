@@ -21,7 +21,10 @@ public static partial class BootSceneBuilder
             files.Document(LocalPublisher.StatsFile), world.Log);
         Publisher.Install(publisher);
 
-        var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper());
+        var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper
+        {
+            Source = options.SimulateAds ? new SimulatedRewardedProvider() : null,
+        });
         var provider = new LocalAnalyticsProvider(AnalyticsProvider.AppMetrica, files.Records(LocalAnalyticsProvider.FileName),
             publisher, () => world.Time.Time);
         var analytics = new SceneObject(nameof(AnalyticsWrapper), services).AddComponent(new AnalyticsWrapper { Providers = [provider] });

@@ -1,3 +1,4 @@
+using Brix.Analytics;
 using Brix.UI;
 using Engine;
 
@@ -63,8 +64,11 @@ public sealed class PlayerShopsManager : Component
         return null;
     }
 
-    /// <summary>Raises the item one level and fires its bought event; null when it is at its top level or unknown.</summary>
-    public PlayerShopItem? BuyItem(int id, ShopType shopType)
+    /// <summary>
+    /// Raises the item one level and fires its bought event; null when it is at its top level or unknown.
+    /// <paramref name="pricePaid"/> is what the caller took for it (0 for an ad or a gift), for the analytics.
+    /// </summary>
+    public PlayerShopItem? BuyItem(int id, ShopType shopType, int pricePaid = 0)
     {
         World.Store.SetInt(PurchasedKeyPrefix + shopType, id);
         var item = GetItem(id, shopType);
@@ -73,6 +77,7 @@ public sealed class PlayerShopsManager : Component
         item.currentLevel = k + 1;
         item.FireBought(k);
         World.Store.SetInt(LevelKey(item), item.currentLevel);
+        GameAnalytics.ShopPurchase(shopType.ToString(), item.configName, item.currentLevel, pricePaid, Kernel.Economic?.PlayerMoney.Money ?? 0);
         return item;
     }
 

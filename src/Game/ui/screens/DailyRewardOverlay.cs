@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Brix.Ads;
+using Brix.Analytics;
 using Brix.Content;
 using Brix.Economy;
 using Brix.Overlays;
@@ -40,6 +42,8 @@ public sealed class DailyRewardOverlay : UIController
     private int _currentCardIndex;
     private Action? _claim;
     private Action? _close;
+    private Action? _adClaim;
+    private Action? _adWatched;
     private Action? _coinsLanded;
 
     public IReadOnlyList<UITicket> Cards => _cards;
@@ -115,6 +119,7 @@ public sealed class DailyRewardOverlay : UIController
         base.OnStartShow();
         _claimButton.OnClick.AddListener(_claim ??= GetRewardButtonHandler);
         _closeButton.OnClick.AddListener(_close ??= Close);
+        _adClaimButton.OnClick.AddListener(_adClaim ??= AdClaimButtonHandler);
         Kernel.UI.Get(out JoystickOverlay? joystick);
         joystick?.joystick.ForceStop();
     }
@@ -124,6 +129,7 @@ public sealed class DailyRewardOverlay : UIController
         base.OnStartHide();
         if (_claim != null) _claimButton.OnClick.RemoveListener(_claim);
         if (_close != null) _closeButton.OnClick.RemoveListener(_close);
+        if (_adClaim != null) _adClaimButton.OnClick.RemoveListener(_adClaim);
     }
 
     protected override void OnEndHide()
@@ -136,11 +142,19 @@ public sealed class DailyRewardOverlay : UIController
     }
 
     /// <summary>Pays today's reward once, then sends the coins flying and closes when they have landed.</summary>
-    public void GetRewardButtonHandler()
+    public void GetRewardButtonHandler() => Claim(multiplied: false);
+
+    /// <summary>Watching the ad pays today's reward times the day's multiplier instead.</summary>
+    public void AdClaimButtonHandler() => RewardedAds.Show(AdRewardType.daily_claimx3, _adWatched ??= () => Claim(multiplied: true));
+
+    private void Claim(bool multiplied)
     {
         _claimButton.Interactable = false;
         _adClaimButton.Interactable = false;
-        var day = _rewards?.Claim(Kernel.Economic.PlayerMoney);
+        var multiplier = multiplied && _rewards != null ? _rewards.Current.RvMultiplier : 1;
+        var streak = _rewards?.Streak ?? 0;
+        var day = _rewards?.Claim(Kernel.Economic.PlayerMoney, multiplier);
+        if (day != null) GameAnalytics.DailyClaim(streak + 1, day.Reward * multiplier, multiplied);
         if (day == null || day.Id != DailyRewardDayKinds.Cash || _currentCardIndex >= _cards.Count)
         {
             // Nothing the screen could show (already claimed, or a reward the game does not pay): it closes.

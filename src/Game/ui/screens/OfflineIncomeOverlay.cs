@@ -1,3 +1,4 @@
+using Brix.Ads;
 using System.Globalization;
 using Brix.Economy;
 using Engine.Canvas;
@@ -25,6 +26,8 @@ public sealed class OfflineIncomeOverlay : UIController
     private OfflineIncome? _income;
     private bool _paid;
     private Action? _noThanks;
+    private Action? _ad;
+    private Action? _adWatched;
 
     /// <summary>Raised once the screen has finished hiding; cleared afterwards.</summary>
     private Action? _onClosed;
@@ -70,6 +73,7 @@ public sealed class OfflineIncomeOverlay : UIController
         _noThanksButton.Interactable = true;
         _adButton.Interactable = true;
         _noThanksButton.OnClick.AddListener(_noThanks ??= NoThanksButtonHandler);
+        _adButton.OnClick.AddListener(_ad ??= AdButtonHandler);
         base.OnStartShow();
     }
 
@@ -84,6 +88,7 @@ public sealed class OfflineIncomeOverlay : UIController
     {
         base.OnStartHide();
         if (_noThanks != null) _noThanksButton.OnClick.RemoveListener(_noThanks);
+        if (_ad != null) _adButton.OnClick.RemoveListener(_ad);
     }
 
     protected override void OnEndHide()
@@ -105,6 +110,16 @@ public sealed class OfflineIncomeOverlay : UIController
         Hide();
     }
 
-    /// <summary>The ad offer grants nothing by itself.</summary>
-    public void AdButtonHandler() { }
+    /// <summary>Watching the ad pays the amount on offer times the multiplier, once, and closes.</summary>
+    public void AdButtonHandler() => RewardedAds.Show(AdRewardType.multiply, _adWatched ??= AdWatched);
+
+    private void AdWatched()
+    {
+        if (_paid) return;
+        _paid = true;
+        _noThanksButton.Interactable = false;
+        _adButton.Interactable = false;
+        _income?.Claim(Kernel.Economic.PlayerMoney, Math.Max(1, (int)_rvMultiplier));
+        Hide();
+    }
 }

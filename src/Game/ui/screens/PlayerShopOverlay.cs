@@ -1,3 +1,4 @@
+using Brix.Ads;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.UI.Widgets;
@@ -51,12 +52,17 @@ public sealed class PlayerShopOverlay : PlayerShopUI
     {
         var item = Manager.GetItem(id, ShopType.Upgrade);
         if (item != null && !item.IsMaxLevel && Kernel.Economic.PlayerMoney.InteractWithMoney(-item.CurrentCost))
-            Manager.BuyItem(id, ShopType.Upgrade);
+            Manager.BuyItem(id, ShopType.Upgrade, item.CurrentCost);
         UpdateTexts();
     }
 
     /// <summary>The ad offer grants nothing by itself; it is shown only while an ad can be watched.</summary>
-    public void OnAdItemBought(int id) => Manager.GetItem(id, ShopType.Upgrade);
+    /// <summary>Watching an ad raises the item one level without taking money.</summary>
+    public void OnAdItemBought(int id) => RewardedAds.Show(AdRewardType.lab_upgrade, () =>
+    {
+        Manager.BuyItem(id, ShopType.Upgrade);
+        UpdateTexts();
+    });
 
     /// <summary>The locks follow the balance, whatever changed it while the shop is open.</summary>
     protected override void OnUpdate()

@@ -1,3 +1,4 @@
+using Brix.Ads;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.UI.Widgets;
@@ -22,6 +23,7 @@ public sealed class SkinShopOverlay : PlayerShopUI
     internal SceneObject shadow = null!;
     internal Button closeButton = null!;
     internal SceneObject buyAdButton = null!;
+    private Action? _buyRandom;
     internal Transform modelParent = null!;
     /// <summary>The preview's set (its camera and the turntable); shown with the shop.</summary>
     internal SceneObject _previewStage = null!;
@@ -108,7 +110,7 @@ public sealed class SkinShopOverlay : PlayerShopUI
                 ShowNotify("NOT ENOUGH COINS");
                 return;
             }
-            Manager.BuyItem(id, ShopType.Skin);
+            Manager.BuyItem(id, ShopType.Skin, item.CurrentCost);
         }
         OnItemSelected(id);
         UpdateTexts();
@@ -141,7 +143,8 @@ public sealed class SkinShopOverlay : PlayerShopUI
         UpdateTexts();
     }
 
-    public void OnBuyAdButtonClicked() { }
+    /// <summary>Watching an ad unlocks a random skin not yet owned.</summary>
+    public void OnBuyAdButtonClicked() => RewardedAds.Show(AdRewardType.skin, _buyRandom ??= BuyRandom);
 
     private void SetModelPreview(PlayerShopItem item)
     {
