@@ -136,4 +136,16 @@ public class MainConfigLoaderTests
         Assert.Equal(("config/main.json", ""), (e.File, e.Field));
         Assert.Contains("missing", e.Problem);
     }
+
+    [Fact]
+    public void A_file_longer_than_any_content_is_refused_unread()
+    {
+        using var dir = new ContentCopy();
+        dir.Write(MainConfigLoader.File, Shipped + new string(' ', ContentJson.MaxFileLength));
+
+        var e = Assert.Throws<ContentException>(() => ContentSet.Load(dir.Path));
+
+        Assert.Equal(("config/main.json", ""), (e.File, e.Field));
+        Assert.Contains("larger than", e.Problem);
+    }
 }
