@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brix;
 
 namespace Desktop.Tests;
@@ -50,15 +49,7 @@ public class DataDirectoryLockTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var data = new TempFolder();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Brix.dll"), "--headless", "--data-dir", data.Path })
-            start.ArgumentList.Add(arg);
-        using (var game = Process.Start(start)!)
+        using (var game = GameProcess.Start("--headless", "--data-dir", data.Path))
         {
             // Its first line comes once it holds the lock; it is killed outright, with no quit of its own.
             Assert.StartsWith("[info] Brix starting", game.StandardError.ReadLine());

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
@@ -14,15 +13,7 @@ public partial class StopSignalTests
     {
         if (!OperatingSystem.IsLinux()) return;
         using var data = new TempFolder();
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Brix.dll"), "--headless", "--seed", "3", "--data-dir", data.Path })
-            start.ArgumentList.Add(arg);
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start("--headless", "--seed", "3", "--data-dir", data.Path);
 
         // The first line comes once the game listens for the signal; then it plays until stopped.
         var first = game.StandardError.ReadLine();
