@@ -8,8 +8,8 @@ namespace Brix.Economy;
 /// <summary>
 /// What brings the player back: at boot it measures the offline income (before anything can mark the game as seen
 /// again), and once the first lobby is on screen it offers that income and then, on the first start of a new day,
-/// the daily reward. While the game runs it marks itself seen every half minute, when paused and at quit. The lobby's
-/// daily button opens the calendar at any time.
+/// the daily reward. While the game runs it marks itself seen every half minute in the lobby, when paused and at
+/// quit. The lobby's daily button opens the calendar at any time.
 /// </summary>
 public sealed class ReturnRewards : Component
 {
@@ -38,7 +38,8 @@ public sealed class ReturnRewards : Component
 
     protected override void OnUpdate()
     {
-        if (World.Time.UnscaledTime >= _nextSeen)
+        // Marked in the lobby only: writing the moment makes a text, and a battle's frames allocate nothing.
+        if (World.Time.UnscaledTime >= _nextSeen && InLobby())
         {
             _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
             Offline.MarkSeen();
@@ -51,6 +52,8 @@ public sealed class ReturnRewards : Component
         if (Offline.Pending > 0) Kernel.UI.ShowUI(Kernel.UI.Get<OfflineIncomeOverlay>().Offer(Offline, _offerDaily ??= OfferDaily));
         else OfferDaily();
     }
+
+    private static bool InLobby() => LevelContainer.Instance?.LevelController is not { State: not GameState.Merge };
 
     /// <summary>The tracking question comes first; the rewards wait until it is answered.</summary>
     private static bool TrackingAsks()
