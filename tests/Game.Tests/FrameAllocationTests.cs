@@ -88,4 +88,18 @@ public class FrameAllocationTests
         Assert.Equal(GameState.Aim, run.Controller.State);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_battle_frame_with_sixty_bars_ten_pointers_and_twenty_coins_in_the_air_allocates_nothing()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        Bench.BusyLabels.Fill(run.Level, units: 60, pointers: 10, coins: 20);
+        run.Frames(120);
+        var overlay = Brix.Kernel.UI.Get<Brix.Overlays.FlyingLabelsOverlay>();
+        Assert.True(overlay.Items.Count >= 70, $"{overlay.Items.Count} labels");
+        Assert.Equal(20, Brix.Kernel.UI.Get<Brix.Overlays.FlyingItemsOverlay>().ItemsCount);
+
+        Assert.Equal(0, AllocatedOver(run.Run.World, 300));
+    }
 }

@@ -32,6 +32,7 @@ public sealed class FlyingItemsOverlay : UIController
     private readonly List<FlyingItemsContainer> _itemsContainers = new();
     private int _itemsCount;
     private int _itemsContainersCount;
+    private Matrix4x4 _screenToLocal;
 
     /// <summary>Single items in flight.</summary>
     public int ItemsCount => _itemsCount;
@@ -98,9 +99,13 @@ public sealed class FlyingItemsOverlay : UIController
         return camera == null ? world : World.Canvas.WorldToScreen(camera, world);
     }
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => Advance(World.Time.DeltaTime);
+
+    /// <summary>Advances every flight by <paramref name="dt"/> seconds: the single items, then the batches.</summary>
+    internal void Advance(float dt)
     {
-        var dt = World.Time.DeltaTime;
+        // Items stand in screen points; one inverse a frame turns them into the container's local space.
+        _screenToLocal = (_container ?? Transform).WorldToLocal;
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             if (!ProcessItem(_items[i], dt)) continue;
@@ -196,7 +201,7 @@ public sealed class FlyingItemsOverlay : UIController
             {
                 var t = Progress(item.elapsedTime, 0f, scatteringDuration);
                 var k = Math.Clamp(scatteringMovingAnimationCurve.Evaluate(t), 0f, 1f);
-                obj.Position = item.spawnPosition + (item.start - item.spawnPosition) * k;
+                Place(obj, item.spawnPosition + (item.start - item.spawnPosition) * k);
                 if (t >= 1f) item.stage = FlyingItem.Flying;
                 return false;
             }
@@ -204,11 +209,13 @@ public sealed class FlyingItemsOverlay : UIController
             {
                 var t = Progress(item.elapsedTime, item.scatteringDuration, item.animationDuration - item.scatteringDuration);
                 var k = Math.Clamp(movingAnimationCurve.Evaluate(t), 0f, 1f);
-                obj.Position = item.start + (item.end - item.start) * k;
+                Place(obj, item.start + (item.end - item.start) * k);
                 return t >= 1f && Arrive(item);
             }
         }
     }
+
+    private void Place(Transform obj, Vector3 screen) => obj.LocalPosition = Vector3.Transform(screen, _screenToLocal);
 
     /// <summary>How far through a stage that begins at <paramref name="from"/> and lasts <paramref name="length"/>; a stage of no length is over once begun.</summary>
     private static float Progress(float elapsed, float from, float length) =>

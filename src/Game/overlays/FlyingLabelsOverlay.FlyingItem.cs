@@ -26,7 +26,7 @@ public sealed partial class FlyingLabelsOverlay
         protected FlyingItem(Transform target, Vector3 offset, bool lockOnTarget)
         {
             _container = ItemsContainer ?? throw new InvalidOperationException("The label overlay has not been created yet");
-            _target = new TrackingTarget(_container, target, offset);
+            _target = new TrackingTarget(Projection!, target, offset);
             _lockOnTarget = lockOnTarget;
         }
 
@@ -80,7 +80,9 @@ public sealed partial class FlyingLabelsOverlay
             if (_target == null || !_target.HasTarget) return;
             var p = _target.PositionInContainer;
             SetBehindCamera(p.Z <= 0f);
-            RectTransform.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+            var t = RectTransform.Transform;
+            var placed = new Vector3(p.X, p.Y, 0f);
+            if (t.LocalPosition != placed) t.LocalPosition = placed;
         }
 
         protected void SetBehindCamera(bool behind)

@@ -58,7 +58,8 @@ public sealed partial class FlyingLabelsOverlay
             // Above the screen it points up; keeping on screen then brings it back inside, at the top.
             else if (p.Y + _rect.Height / 2f > half.Y) direction = PointerDirection.Up;
             Visual.SetDirection(direction);
-            _instanceTransform.LocalPosition = new Vector3(x, p.Y, 0f);
+            var placed = new Vector3(x, p.Y, 0f);
+            if (_instanceTransform.LocalPosition != placed) _instanceTransform.LocalPosition = placed;
         }
 
         private void CountDownVisibility()

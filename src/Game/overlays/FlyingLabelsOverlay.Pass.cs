@@ -18,6 +18,7 @@ public sealed partial class FlyingLabelsOverlay
     /// </summary>
     public void ManagedUpdate()
     {
+        _projection.Refresh();
         FilterPointers();
         var needsIndex = false;
         for (var i = 0; i < _items.Count; i++)

@@ -33,9 +33,13 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     private float _avgPointerSize;
     private float _sqrAvgPointerSize;
     private RectTransform _itemsContainer = null!;
+    private LabelProjection _projection = null!;
 
     /// <summary>Where every label's visual hangs: the container of the overlay created last.</summary>
     public static RectTransform? ItemsContainer { get; private set; }
+
+    /// <summary>The projection of the overlay created last, which every label's tracking target shares.</summary>
+    internal static LabelProjection? Projection { get; private set; }
 
     public IReadOnlyList<LayoutItem> Items => _items;
     public float AveragePointerSize => _avgPointerSize;
@@ -44,13 +48,16 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     {
         _itemsContainer = RectTransform.Of((_container ?? Transform).Object);
         ItemsContainer = _itemsContainer;
+        Projection = _projection = new LabelProjection(_itemsContainer);
         Kernel.RegisterManaged(this);
     }
 
     protected override void OnDestroy()
     {
         Kernel.UnregisterManaged(this);
-        if (ItemsContainer == _itemsContainer) ItemsContainer = null;
+        if (ItemsContainer != _itemsContainer) return;
+        ItemsContainer = null;
+        Projection = null;
     }
 
     /// <summary>The overlay of the running UI, or null where there is none (a scene without the game's screens).</summary>
