@@ -26,5 +26,22 @@ public class CanvasWindowTests
         finally { Raylib.UnloadImage(image); }
     }
 
+    /// <summary>
+    /// Panels, sprites of every kind, texts of several sizes and weights, bars and a pie share one texture, so the
+    /// whole screen is sent in a handful of draws rather than one per change between them.
+    /// </summary>
+    [WindowFact]
+    public void A_screen_of_every_kind_of_element_draws_in_a_handful_of_calls()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--frames", "5", "--seed", "1", "--data-dir", data.Path, "--report", data.File("report.json")],
+            (world, _, _) => CanvasShowcase.Build(world));
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        Assert.InRange(report.GetProperty("drawCallsPerFrame").GetProperty("max").GetDouble(), 1, 6);
+    }
+
     private static bool IsRed(Color c) => c.R > 250 && c.G < 5 && c.B < 5;
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
     private readonly bool _loaded;
+    private bool _paged;
 
     public CanvasFonts(DebugLog log)
     {
@@ -63,6 +64,52 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         return width * fontSize / font.BaseSize;
     }
 
+    private readonly int[] _pageRegular = new int[Sizes.Length];
+    private readonly int[] _pageBold = new int[Sizes.Length];
+
+    /// <summary>Adds every glyph atlas to <paramref name="page"/>.</summary>
+    public void AddAtlases(CanvasPage page)
+    {
+        if (!_loaded) return;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            _pageRegular[i] = AddAtlas(page, _regular[i]);
+            _pageBold[i] = AddAtlas(page, _bold[i]);
+        }
+    }
+
+    /// <summary>Draws every font from the uploaded page instead of its own texture, which is freed.</summary>
+    public void UsePage(CanvasPage page)
+    {
+        if (!_loaded) return;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            MoveOnto(page, _pageRegular[i], ref _regular[i]);
+            MoveOnto(page, _pageBold[i], ref _bold[i]);
+        }
+        _paged = true;
+    }
+
+    private static int AddAtlas(CanvasPage page, Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        var picture = page.Add(image);
+        Raylib.UnloadImage(image);
+        return picture;
+    }
+
+    private static void MoveOnto(CanvasPage page, int picture, ref Font font)
+    {
+        var at = page.PositionOf(picture);
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            font.Recs[g].X += at.X;
+            font.Recs[g].Y += at.Y;
+        }
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = page.Texture;
+    }
+
     private static Font Load(string path, int size, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
@@ -85,8 +132,20 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         if (!_loaded) return;
         for (var i = 0; i < Sizes.Length; i++)
         {
-            Raylib.UnloadFont(_regular[i]);
-            Raylib.UnloadFont(_bold[i]);
+            Unload(_regular[i]);
+            Unload(_bold[i]);
         }
+    }
+
+    /// <summary>A font on the page gives back its glyph data only: the page's texture is not its own.</summary>
+    private void Unload(Font font)
+    {
+        if (!_paged)
+        {
+            Raylib.UnloadFont(font);
+            return;
+        }
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 }

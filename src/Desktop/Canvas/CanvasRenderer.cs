@@ -1,3 +1,4 @@
+using Brix.UI.Sprites;
 using Desktop.Rendering;
 using Engine;
 using Engine.Canvas;
@@ -101,7 +102,7 @@ internal static unsafe class CanvasRenderer
             _fonts = null;
         }
         _window = window;
-        _textures = new CanvasTextures();
         _fonts = new CanvasFonts(log);
+        _textures = new CanvasTextures(GameSprites.Atlas.Sprites, _fonts);
     }
 }

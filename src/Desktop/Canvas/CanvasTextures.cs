@@ -1,51 +1,78 @@
+using System.Numerics;
 using Engine.Canvas;
 using Raylib_cs;
 
 namespace Desktop.Canvas;
 
 /// <summary>
-/// GPU copies of sprites, uploaded on first use and again when a sprite's version changes, plus the two textures
-/// spriteless images draw with: plain white and a white disc (its quarters are the corners of rounded panels).
+/// Where the canvas's pictures are on the GPU. The plain white and the white disc of spriteless images (its quarters
+/// are the corners of rounded panels), the sprites known at start and the fonts' glyph atlases share one
+/// <see cref="CanvasPage"/>; a sprite first seen later, or changed since, gets a texture of its own, uploaded on first
+/// use and again when its version changes.
 /// </summary>
 internal sealed unsafe class CanvasTextures : IDisposable
 {
     public const int DiscSize = 128;
+    private const int WhiteSize = 8;
 
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public TextureRegion Region;
         public int Version;
+        public bool OwnTexture;
     }
 
     private readonly Dictionary<Sprite, Entry> _sprites = new(ReferenceEqualityComparer.Instance);
+    private readonly CanvasPage _page = new();
 
-    public CanvasTextures()
+    /// <param name="startSprites">Sprites to place on the page (the game's interface art).</param>
+    /// <param name="fonts">Fonts whose glyph atlases move onto the page.</param>
+    public CanvasTextures(IReadOnlyList<Sprite> startSprites, CanvasFonts fonts)
     {
-        White = Upload(new byte[] { 255, 255, 255, 255 }, 1, 1, mipmaps: false);
-        Disc = Upload(DiscPixels(), DiscSize, DiscSize, mipmaps: true);
+        var white = Place(WhitePixels(), WhiteSize, WhiteSize);
+        var disc = Place(DiscPixels(), DiscSize, DiscSize);
+        var spots = new int[startSprites.Count];
+        for (var i = 0; i < spots.Length; i++) spots[i] = Place(startSprites[i].Pixels, startSprites[i].Width, startSprites[i].Height);
+        fonts.AddAtlases(_page);
+        _page.Upload();
+        fonts.UsePage(_page);
+        // Spriteless images sample the middle of the white block only, well away from its neighbours.
+        White = _page.Region(_page.PositionOf(white) + new Vector2(WhiteSize / 2 - 1), 2, 2);
+        Disc = _page.Region(disc);
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var s = startSprites[i];
+            _sprites[s] = new Entry { Region = _page.Region(spots[i]), Version = s.Version };
+        }
     }
 
-    public Texture2D White { get; }
-    public Texture2D Disc { get; }
+    public TextureRegion White { get; }
+    public TextureRegion Disc { get; }
 
-    public Texture2D Get(Sprite sprite)
+    public TextureRegion Get(Sprite sprite)
     {
         if (_sprites.TryGetValue(sprite, out var entry))
         {
-            if (entry.Version == sprite.Version) return entry.Texture;
-            Raylib.UnloadTexture(entry.Texture);
+            if (entry.Version == sprite.Version) return entry.Region;
+            if (entry.OwnTexture) Raylib.UnloadTexture(entry.Region.Texture);
         }
         else
         {
             entry = new Entry();
             _sprites.Add(sprite, entry);
         }
-        entry.Texture = Upload(sprite.Pixels, sprite.Width, sprite.Height, mipmaps: true);
+        entry.Region = TextureRegion.Whole(Upload(sprite.Pixels, sprite.Width, sprite.Height));
+        entry.OwnTexture = true;
         entry.Version = sprite.Version;
-        return entry.Texture;
+        return entry.Region;
     }
 
-    private static Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    private int Place(byte[] rgba, int width, int height)
+    {
+        fixed (byte* p = rgba) return _page.Add(new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    private static Texture2D Upload(byte[] rgba, int width, int height)
     {
         Texture2D texture;
         fixed (byte* p = rgba)
@@ -53,14 +80,17 @@ internal sealed unsafe class CanvasTextures : IDisposable
             var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    private static byte[] WhitePixels()
+    {
+        var pixels = new byte[WhiteSize * WhiteSize * 4];
+        Array.Fill(pixels, (byte)255);
+        return pixels;
     }
 
     private static byte[] DiscPixels()
@@ -82,9 +112,9 @@ internal sealed unsafe class CanvasTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _sprites.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in _sprites.Values)
+            if (entry.OwnTexture) Raylib.UnloadTexture(entry.Region.Texture);
         _sprites.Clear();
-        Raylib.UnloadTexture(White);
-        Raylib.UnloadTexture(Disc);
+        _page.Dispose();
     }
 }

@@ -47,12 +47,12 @@ internal static class ImageDrawer
     {
         Rlgl.CheckRenderBatchLimit(4);
         var q = new QuadDrawer();
-        q.Begin(texture, item.ToScreen, pictureHeight, item.Color.ToRaylib());
+        q.Begin(TextureRegion.Whole(texture), item.ToScreen, pictureHeight, item.Color.ToRaylib());
         q.Quad(item.Local, 0f, 1f, 1f, 0f);
         QuadDrawer.End();
     }
 
-    private static void Simple(Matrix3x2 m, Rect rect, Texture2D texture, Raylib_cs.Color color, float h)
+    private static void Simple(Matrix3x2 m, Rect rect, TextureRegion texture, Raylib_cs.Color color, float h)
     {
         Rlgl.CheckRenderBatchLimit(4);
         var q = new QuadDrawer();
@@ -61,7 +61,7 @@ internal static class ImageDrawer
         QuadDrawer.End();
     }
 
-    private static void Rounded(Matrix3x2 m, Rect rect, float radius, Texture2D disc, Raylib_cs.Color color, float h)
+    private static void Rounded(Matrix3x2 m, Rect rect, float radius, TextureRegion disc, Raylib_cs.Color color, float h)
     {
         Rlgl.CheckRenderBatchLimit(36);
         var q = new QuadDrawer();
@@ -84,7 +84,7 @@ internal static class ImageDrawer
     }
 
     /// <summary>A sprite fills by cutting: the drawn part keeps the sprite where it was.</summary>
-    private static void FilledSprite(Matrix3x2 m, Rect r, Image image, Texture2D texture, Raylib_cs.Color color, float h)
+    private static void FilledSprite(Matrix3x2 m, Rect r, Image image, TextureRegion texture, Raylib_cs.Color color, float h)
     {
         var f = image.FillAmount;
         if (f <= 0f) return;
@@ -107,7 +107,7 @@ internal static class ImageDrawer
         QuadDrawer.End();
     }
 
-    private static void Radial(in CanvasItem item, Image image, Texture2D texture, Raylib_cs.Color color, float h, Rect? spriteRect = null)
+    private static void Radial(in CanvasItem item, Image image, TextureRegion texture, Raylib_cs.Color color, float h, Rect? spriteRect = null)
     {
         var r = spriteRect ?? item.Local;
         var f = image.FillAmount;

@@ -14,20 +14,23 @@ internal struct QuadDrawer
     private Matrix3x2 _m;
     private float _height;
     private Raylib_cs.Color _color;
+    private TextureRegion _region;
 
-    public void Begin(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
+    /// <summary>Starts quads drawn from <paramref name="texture"/>; their texture coordinates run over its region.</summary>
+    public void Begin(TextureRegion texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
         Start(DrawMode.Quads, texture, toScreen, pictureHeight, color);
 
-    public void BeginTriangles(Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
+    public void BeginTriangles(TextureRegion texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color) =>
         Start(DrawMode.Triangles, texture, toScreen, pictureHeight, color);
 
-    private void Start(DrawMode mode, Texture2D texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color)
+    private void Start(DrawMode mode, TextureRegion texture, Matrix3x2 toScreen, float pictureHeight, Raylib_cs.Color color)
     {
         _m = toScreen;
         _height = pictureHeight;
         _color = color;
-        Rlgl.SetTexture(texture.Id);
-        DrawCalls.BatchTexture(texture.Id);
+        _region = texture;
+        Rlgl.SetTexture(texture.Texture.Id);
+        DrawCalls.BatchTexture(texture.Texture.Id);
         Rlgl.Begin(mode);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
     }
@@ -85,7 +88,7 @@ internal struct QuadDrawer
     private void Vertex(float x, float y, float u, float v)
     {
         var p = Vector2.Transform(new Vector2(x, y), _m);
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(_region.U + u * _region.UWidth, _region.V + v * _region.VHeight);
         Rlgl.Vertex2f(p.X, _height - p.Y);
     }
 }
