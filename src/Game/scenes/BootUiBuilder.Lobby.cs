@@ -96,9 +96,9 @@ public static partial class BootUiBuilder
     /// </summary>
     private static Button MetaButton(Transform parent, string name, string caption, string icon, Color color, int slot)
     {
-        var button = PushButton(parent, name, new Vector2(1f, 1f), new Vector2(-100f, -100f - slot * 185f), new Vector2(140f, 140f), color);
-        Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 90f);
-        Label(button.Transform, name + "Caption", caption, 30f, Color.White, new Vector2(0f, -92f), 220f);
+        var button = PushButton(parent, name, new Vector2(1f, 1f), new Vector2(-96f, -92f - slot * 166f), new Vector2(128f, 128f), color);
+        Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 82f);
+        Label(button.Transform, name + "Caption", caption, 28f, Color.White, new Vector2(0f, -84f), 210f);
         return button;
     }
 
