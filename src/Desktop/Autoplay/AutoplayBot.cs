@@ -1,6 +1,7 @@
 using Brix;
 using Brix.Level;
 using Brix.Merge;
+using Brix.Services;
 using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
@@ -15,7 +16,8 @@ namespace Desktop.Autoplay;
 /// go, and presses next (or replay) on the end screens. It acts only once what it sees has held still for a moment,
 /// so screens have finished their animations, and each move plays out fully before the next is chosen. A script
 /// given with it plays first; the bot takes over where the script ends. It allows tracking when asked (a script
-/// that answers first can refuse).
+/// that answers first can refuse) and gives the rating prompt five stars, waiting for it on the win screen when one
+/// is due.
 /// </summary>
 internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
 {
@@ -24,7 +26,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 40;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion, OfflineIncome, DailyReward, Closable }
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
 
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
@@ -67,6 +69,10 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         if (context is { IsShowing: true }) return Situation.TrackingContext;
         ui.Get(out TrackingPermissionPrompt? question);
         if (question is { IsShowing: true }) return Situation.TrackingQuestion;
+        ui.Get(out InAppReviewOverlay? rating);
+        if (rating is { IsShowing: true }) return Situation.Rating;
+        // A rating prompt is about to come over the win screen: the bot waits for it instead of moving on.
+        if (InAppReview.Instance is { IsDue: true }) return Situation.Waiting;
         ui.Get(out OfflineIncomeOverlay? offline);
         if (offline is { IsShowing: true }) return Situation.OfflineIncome;
         ui.Get(out DailyRewardOverlay? daily);
@@ -96,6 +102,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     {
         Situation.TrackingContext => Click("continueButton"),
         Situation.TrackingQuestion => Click("allowButton"),
+        Situation.Rating => RatingMove(),
         Situation.OfflineIncome => Click("noThanksButton"),
         Situation.DailyReward => ClaimOrClose(),
         Situation.Closable => Click("closeButton"),
@@ -121,6 +128,13 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
             if (!_playback!.TryFindElement("buyUnitLocker", out _) && Click("buyUnitButton") is { } buy) return buy;
         }
         return Click("startButton");
+    }
+
+    /// <summary>Five stars, then rate.</summary>
+    private ScriptCommand? RatingMove()
+    {
+        Kernel.UI.Get(out InAppReviewOverlay? overlay);
+        return overlay is { TappedStar: < 0 } ? Click("starButton4") : Click("rateButton");
     }
 
     /// <summary>Drags the joystick by the move that takes the target velocity to the planned one.</summary>

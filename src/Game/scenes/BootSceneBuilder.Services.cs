@@ -33,6 +33,13 @@ public static partial class BootSceneBuilder
             Publisher = publisher,
             AskAtFirstStart = options.DataDirectory != null,
         });
+        new SceneObject(nameof(InAppReview), services).AddComponent(new InAppReview
+        {
+            Store = new LocalStoreReview(files.Records(LocalStoreReview.FileName)),
+        });
+        // Worlds that record nothing (tests) ask for no rating either.
+        if (options.DataDirectory != null)
+            new SceneObject(nameof(InAppReviewTrigger), services).AddComponent(new InAppReviewTrigger { Schedule = new ReviewPromptSchedule(world.Store) });
         DebugConsoleBuilder.Build(services);
         return (ads, analytics);
     }

@@ -38,6 +38,7 @@ public static partial class BootUiBuilder
         BuildNotify(t);
         BuildTrackingContext(t, world);
         BuildTrackingPermission(t);
+        BuildReview(t);
         BuildAdPlaceholder(t);
         Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
         BuildFlyingItems(t);
