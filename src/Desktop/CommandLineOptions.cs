@@ -27,6 +27,8 @@ internal sealed partial class CommandLineOptions
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
+    private readonly Option<string?> _exportSave = new("--export-save") { Description = "Write the whole progress to FILE and exit", HelpName = "FILE" };
+    private readonly Option<string?> _importSave = new("--import-save") { Description = "Check FILE (written by --export-save) and, when it is sound, make it the progress, keeping the old one as a backup; then exit", HelpName = "FILE" };
     private readonly Option<bool> _simulateAds = new("--simulate-ads") { Description = "A local ad provider shows a placeholder card and grants the reward (developer aid)" };
 
     public CommandLineOptions()
@@ -47,6 +49,7 @@ internal sealed partial class CommandLineOptions
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
             _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped, _now, _simulateAds,
+            _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
@@ -55,6 +58,9 @@ internal sealed partial class CommandLineOptions
 
     private void CheckCombinations(CommandResult result)
     {
+        var transfers = (result.GetResult(_exportSave) != null ? 1 : 0) + (result.GetResult(_importSave) != null ? 1 : 0)
+            + (result.GetValue(_validateContent) ? 1 : 0);
+        if (transfers > 1) result.AddError("--export-save, --import-save and --validate-content each do one thing and exit; give only one of them");
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
@@ -82,6 +88,8 @@ internal sealed partial class CommandLineOptions
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),
         SimulateAds = p.GetValue(_simulateAds),
+        ExportSave = p.GetValue(_exportSave),
+        ImportSave = p.GetValue(_importSave),
     };
 
     private static int? ParseInt(ArgumentResult r, string name, int min)

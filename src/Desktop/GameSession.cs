@@ -14,6 +14,8 @@ namespace Desktop;
 /// <summary>One run of the game: data folder, log, store, content, world, backend, loop, clean quit.</summary>
 internal static class GameSession
 {
+    public const string PrefsFileName = "prefs.json";
+
     public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, GameStart start)
     {
         var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -38,6 +40,8 @@ internal static class GameSession
 
         using var log = new DebugLog(stderr);
         log.OpenFile(Path.Combine(dataDir, "game.log"));
+        if (options.ExportSave != null || options.ImportSave != null)
+            return SaveTransferCommand.Run(options, Path.Combine(dataDir, PrefsFileName), dataLock.State, log, stdout, stderr);
         World? world = null;
         try
         {
@@ -102,7 +106,7 @@ internal static class GameSession
     {
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: seed {seed}, data {dataDir}");
-        var store = KeyValueStore.Open(Path.Combine(dataDir, "prefs.json"), log);
+        var store = KeyValueStore.Open(Path.Combine(dataDir, PrefsFileName), log);
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
         IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });

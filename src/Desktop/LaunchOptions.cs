@@ -22,4 +22,8 @@ internal sealed record LaunchOptions
     /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
     public DateTimeOffset? Now { get; init; }
     public bool SimulateAds { get; init; }
+    /// <summary>Write the progress to this file and exit.</summary>
+    public string? ExportSave { get; init; }
+    /// <summary>Replace the progress with this exported file, when it is sound, and exit.</summary>
+    public string? ImportSave { get; init; }
 }

@@ -52,6 +52,9 @@ public sealed partial class KeyValueStore
 
     public int Count => _ints.Count + _strings.Count;
 
+    /// <summary>A change has not reached the disk yet (or its last write failed).</summary>
+    public bool HasUnsavedChanges => _dirty && _path != null;
+
     /// <summary>The number under the key, or the default. A text read from the file under it counts as damage and is replaced.</summary>
     public int GetInt(string key, int defaultValue)
     {

@@ -1,0 +1,55 @@
+namespace Desktop.Tests;
+
+public class SaveTransferTests
+{
+    private const string Now = "2026-03-01T09:00:00Z";
+
+    private static string[] Play(TempFolder data, params string[] more) =>
+        ["--headless", "--fixed-dt", "0.0166667", "--seed", "1", "--now", Now, "--data-dir", data.Path, .. more];
+
+    private static string DumpAfterAFewFrames(TempFolder data)
+    {
+        var run = ProgramRun.Start(Play(data, "--frames", "30", "--dump-state", data.File("state.json")));
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        return File.ReadAllText(data.File("state.json"));
+    }
+
+    [Fact]
+    public void An_exported_save_imported_into_an_empty_folder_gives_the_same_state()
+    {
+        using var played = new TempFolder().WithTrackingAnswered();
+        using var empty = new TempFolder().WithTrackingAnswered();
+        using var carried = new TempFolder();
+        var run = ProgramRun.Start(Play(played, "--autoplay", "--levels", "2"));
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        var export = ProgramRun.Start(["--data-dir", played.Path, "--export-save", carried.File("save.json")]);
+        Assert.True(export.ExitCode == 0, export.Stderr);
+        var import = ProgramRun.Start(["--data-dir", empty.Path, "--import-save", carried.File("save.json")]);
+        Assert.True(import.ExitCode == 0, import.Stderr);
+
+        var original = DumpAfterAFewFrames(played);
+        Assert.Contains("\"displayLevelIndex\": 2", original);
+        Assert.Equal(original, DumpAfterAFewFrames(empty));
+    }
+
+    [Theory]
+    [InlineData("{\"brixSave\": 1, \"Player_money\": 1e9}", "unreadable values for \"Player_money\"")]
+    [InlineData("{\"Player_money\": 100000}", "not an exported save")]
+    [InlineData("{\"brixSave\": 1, \"Player_money\": 100000", "damaged")]
+    public void A_damaged_or_foreign_import_exits_with_2_says_why_and_leaves_the_progress(string text, string reason)
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        Assert.Equal(0, ProgramRun.Start(Play(data, "--frames", "5")).ExitCode);
+        var before = File.ReadAllBytes(data.File("prefs.json"));
+        File.WriteAllText(data.File("import.json"), text);
+
+        var run = ProgramRun.Start(["--data-dir", data.Path, "--import-save", data.File("import.json")]);
+
+        Assert.Equal(ExitCodes.BadInput, run.ExitCode);
+        Assert.Contains(reason, run.Stderr);
+        Assert.Contains("The progress is unchanged", run.Stderr);
+        Assert.Equal(before, File.ReadAllBytes(data.File("prefs.json")));
+        Assert.Empty(Directory.GetFiles(data.Path, "prefs.json.before-import-*"));
+    }
+}
