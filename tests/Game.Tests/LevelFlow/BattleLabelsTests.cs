@@ -76,4 +76,24 @@ public class BattleLabelsTests
         sign.Alpha = 0.25f;
         Assert.Equal(0.25f, sign.Label.Visual.Text.Color.A);
     }
+
+    [Fact]
+    public void A_replaced_level_takes_every_one_of_its_labels_with_it()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Aim(new Vector2(-60f, -120f), 20);
+        run.Until(() => run.Level.Object.GetComponentInChildren<WorldSign>() != null);
+        var overlay = Brix.Kernel.UI.Get<FlyingLabelsOverlay>();
+        Assert.Contains(overlay.Items, e => e.item is FlyingLabelsOverlay.FlyingLabel);
+
+        run.Run.Levels.RestartLevel();
+        run.Run.UntilPlaying("Level_1");
+        run.Frames(2);
+
+        // Nothing follows an object of the old level; the bars are the new lobby army's, one a unit.
+        Assert.All(overlay.Items, e => Assert.True(e.item.HasTarget));
+        Assert.Equal(run.PlayerUnits.Count, overlay.Items.Count(e => e.item is FlyingLabelsOverlay.FlyingHPBar));
+        Assert.DoesNotContain(overlay.Items, e => e.item is FlyingLabelsOverlay.FlyingLabel or FlyingLabelsOverlay.FlyingPointer);
+    }
 }
