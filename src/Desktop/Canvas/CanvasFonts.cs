@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Desktop.Canvas;
 
 /// <summary>
-/// The game's font (regular and bold) loaded at a few pixel sizes so every text size draws from a glyph atlas close
-/// to it, and the text measurer that gives the canvas the same widths Raylib draws.
+/// The game's font (regular and bold) rasterised at a few pixel sizes so every text size draws from a glyph atlas
+/// close to it, the atlases on the canvas page; and the text measurer that gives the canvas the same widths Raylib
+/// draws.
 /// </summary>
 internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
 {
@@ -14,31 +15,56 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
     public const string BoldFile = "Comfortaa-Bold.ttf";
     private static readonly int[] Sizes = { 28, 56, 112 };
 
+    private const int GlyphPadding = 4;
+    private const int SkylinePacking = 1;
+
     private readonly Font[] _regular = new Font[Sizes.Length];
     private readonly Font[] _bold = new Font[Sizes.Length];
+    private readonly int[] _pageRegular = new int[Sizes.Length];
+    private readonly int[] _pageBold = new int[Sizes.Length];
+    private readonly string? _missing;
     private readonly bool _loaded;
-    private bool _paged;
 
-    public CanvasFonts(DebugLog log)
+    /// <summary>
+    /// Rasterises every size of both weights and adds their glyph atlases to <paramref name="page"/>; no GPU work, so
+    /// it may run on a worker thread. The fonts can draw once <see cref="UsePage"/> has run.
+    /// </summary>
+    public CanvasFonts(CanvasPage page)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var regular = Path.Combine(dir, RegularFile);
         var bold = Path.Combine(dir, BoldFile);
         if (!File.Exists(regular) || !File.Exists(bold))
         {
-            log.Warning($"The game's font was not found in {dir}; texts use Raylib's built-in font");
-            var fallback = Raylib.GetFontDefault();
-            Array.Fill(_regular, fallback);
-            Array.Fill(_bold, fallback);
+            _missing = $"The game's font was not found in {dir}; texts use Raylib's built-in font";
             return;
         }
         var codepoints = Codepoints();
+        var regularData = File.ReadAllBytes(regular);
+        var boldData = File.ReadAllBytes(bold);
         for (var i = 0; i < Sizes.Length; i++)
         {
-            _regular[i] = Load(regular, Sizes[i], codepoints);
-            _bold[i] = Load(bold, Sizes[i], codepoints);
+            _regular[i] = Rasterise(regularData, Sizes[i], codepoints, page, out _pageRegular[i]);
+            _bold[i] = Rasterise(boldData, Sizes[i], codepoints, page, out _pageBold[i]);
         }
         _loaded = true;
+    }
+
+    /// <summary>Points every font at its atlas on the uploaded page (on the window's thread).</summary>
+    public void UsePage(CanvasPage page, DebugLog log)
+    {
+        if (!_loaded)
+        {
+            log.Warning(_missing!);
+            Array.Fill(_regular, Raylib.GetFontDefault());
+            Array.Fill(_bold, Raylib.GetFontDefault());
+            return;
+        }
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            MoveOnto(page, _pageRegular[i], ref _regular[i]);
+            MoveOnto(page, _pageBold[i], ref _bold[i]);
+        }
     }
 
     /// <summary>The atlas to draw a text of <paramref name="pixelSize"/> from: the smallest that is not much smaller.</summary>
@@ -64,38 +90,30 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         return width * fontSize / font.BaseSize;
     }
 
-    private readonly int[] _pageRegular = new int[Sizes.Length];
-    private readonly int[] _pageBold = new int[Sizes.Length];
-
-    /// <summary>Adds every glyph atlas to <paramref name="page"/>.</summary>
-    public void AddAtlases(CanvasPage page)
+    /// <summary>The glyphs of one size, their atlas packed tightly and added to the page as RGBA.</summary>
+    private static Font Rasterise(byte[] ttf, int size, int[] codepoints, CanvasPage page, out int picture)
     {
-        if (!_loaded) return;
-        for (var i = 0; i < Sizes.Length; i++)
-        {
-            _pageRegular[i] = AddAtlas(page, _regular[i]);
-            _pageBold[i] = AddAtlas(page, _bold[i]);
-        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, SkylinePacking);
+        picture = page.Add(GrayAlphaToRgba(atlas), atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
     }
 
-    /// <summary>Draws every font from the uploaded page instead of its own texture, which is freed.</summary>
-    public void UsePage(CanvasPage page)
+    private static byte[] GrayAlphaToRgba(Raylib_cs.Image atlas)
     {
-        if (!_loaded) return;
-        for (var i = 0; i < Sizes.Length; i++)
+        var source = (byte*)atlas.Data;
+        var rgba = new byte[atlas.Width * atlas.Height * 4];
+        for (var i = 0; i < atlas.Width * atlas.Height; i++)
         {
-            MoveOnto(page, _pageRegular[i], ref _regular[i]);
-            MoveOnto(page, _pageBold[i], ref _bold[i]);
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = source[i * 2];
+            rgba[i * 4 + 3] = source[i * 2 + 1];
         }
-        _paged = true;
-    }
-
-    private static int AddAtlas(CanvasPage page, Font font)
-    {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        var picture = page.Add(image);
-        Raylib.UnloadImage(image);
-        return picture;
+        return rgba;
     }
 
     private static void MoveOnto(CanvasPage page, int picture, ref Font font)
@@ -106,15 +124,7 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
             font.Recs[g].X += at.X;
             font.Recs[g].Y += at.Y;
         }
-        Raylib.UnloadTexture(font.Texture);
         font.Texture = page.Texture;
-    }
-
-    private static Font Load(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
     }
 
     /// <summary>Latin-1 plus the few symbols the screens use.</summary>
@@ -137,14 +147,9 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>A font on the page gives back its glyph data only: the page's texture is not its own.</summary>
-    private void Unload(Font font)
+    /// <summary>A font gives back its glyph data only: the page's texture is not its own.</summary>
+    private static void Unload(Font font)
     {
-        if (!_paged)
-        {
-            Raylib.UnloadFont(font);
-            return;
-        }
         Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
         Raylib.MemFree(font.Recs);
     }

@@ -6,56 +6,69 @@ namespace Desktop.Canvas;
 /// <summary>
 /// One texture holding the canvas's pictures side by side (sprites, the plain white and the disc of spriteless
 /// images, the glyph atlases of the fonts), so the whole canvas draws from a single texture and Raylib's batch sends
-/// it in a few draws instead of one per change of texture. Pictures are added first and laid out in rows, tallest
-/// first, when the page is uploaded, with a transparent gap around each so smaller mipmap levels do not blend
-/// neighbours.
+/// it in a few draws instead of one per change of texture. Pictures are added and laid out in rows, tallest first,
+/// with a transparent gap around each so smaller mipmap levels do not blend neighbours; that part needs no GPU and
+/// runs on a worker thread while the window opens, the upload after.
 /// </summary>
-internal sealed class CanvasPage : IDisposable
+internal sealed unsafe class CanvasPage : IDisposable
 {
     public const int Width = 4096;
     private const int Gap = 8;
 
-    private readonly List<Raylib_cs.Image> _images = new();
+    private readonly List<(byte[] Rgba, int Width, int Height)> _pictures = new();
     private readonly List<Vector2> _positions = new();
+    private byte[]? _pixels;
 
     public Texture2D Texture { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>Adds a copy of a picture; its place is known once the page is uploaded.</summary>
-    public int Add(Raylib_cs.Image image)
+    /// <summary>Adds an RGBA picture (rows top to bottom); its place is known once the page is composed.</summary>
+    public int Add(byte[] rgba, int width, int height)
     {
-        if (Texture.Id != 0) throw new InvalidOperationException("The canvas page is already uploaded");
-        if (image.Width + 2 * Gap > Width) throw new ArgumentException($"A picture {image.Width} pixels wide does not fit the canvas page");
-        var copy = Raylib.ImageCopy(image);
-        Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
-        _images.Add(copy);
-        return _images.Count - 1;
+        if (_pixels != null) throw new InvalidOperationException("The canvas page is already composed");
+        if (width + 2 * Gap > Width) throw new ArgumentException($"A picture {width} pixels wide does not fit the canvas page");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"A picture of {width} x {height} needs {width * height * 4} bytes, not {rgba.Length}");
+        _pictures.Add((rgba, width, height));
+        return _pictures.Count - 1;
     }
 
-    /// <summary>Lays the pictures out, copies them into one image, uploads it with mipmaps and frees the copies.</summary>
-    public void Upload()
+    /// <summary>Lays the pictures out and copies them into the page's pixels (no GPU work: any thread may do it).</summary>
+    public void Compose()
     {
         Layout();
-        var page = Raylib.GenImageColor(Width, Height, Color.Blank);
-        for (var i = 0; i < _images.Count; i++)
+        var pixels = new byte[Width * Height * 4];
+        for (var i = 0; i < _pictures.Count; i++)
         {
-            var image = _images[i];
+            var (rgba, w, h) = _pictures[i];
             var at = _positions[i];
-            Raylib.ImageDraw(ref page, image, new Rectangle(0, 0, image.Width, image.Height), new Rectangle(at.X, at.Y, image.Width, image.Height), Color.White);
+            for (var row = 0; row < h; row++)
+                Buffer.BlockCopy(rgba, row * w * 4, pixels, (((int)at.Y + row) * Width + (int)at.X) * 4, w * 4);
         }
-        var texture = Raylib.LoadTextureFromImage(page);
-        Raylib.UnloadImage(page);
+        _pixels = pixels;
+    }
+
+    /// <summary>Uploads the composed page with mipmaps (on the window's thread).</summary>
+    public void Upload()
+    {
+        if (_pixels == null) Compose();
+        Texture2D texture;
+        fixed (byte* p = _pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        _pixels = [];
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;
     }
 
-    /// <summary>The top left corner of an added picture in the page's pixels (after <see cref="Upload"/>).</summary>
+    /// <summary>The top left corner of an added picture in the page's pixels (once composed).</summary>
     public Vector2 PositionOf(int picture) => _positions[picture];
 
-    /// <summary>The part of the page an added picture covers, as texture coordinates (after <see cref="Upload"/>).</summary>
-    public TextureRegion Region(int picture) => Region(_positions[picture], _images[picture].Width, _images[picture].Height);
+    /// <summary>The part of the page an added picture covers, as texture coordinates (once uploaded).</summary>
+    public TextureRegion Region(int picture) => Region(_positions[picture], _pictures[picture].Width, _pictures[picture].Height);
 
     /// <summary>A rectangle of the page in its pixels, as texture coordinates.</summary>
     public TextureRegion Region(Vector2 at, int width, int height) =>
@@ -64,32 +77,30 @@ internal sealed class CanvasPage : IDisposable
     /// <summary>Rows from the top, the tallest pictures first; a picture that does not fit the row starts the next.</summary>
     private void Layout()
     {
-        var order = new int[_images.Count];
+        var order = new int[_pictures.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => _images[b].Height != _images[a].Height ? _images[b].Height.CompareTo(_images[a].Height) : a.CompareTo(b));
+        Array.Sort(order, (a, b) => _pictures[b].Height != _pictures[a].Height ? _pictures[b].Height.CompareTo(_pictures[a].Height) : a.CompareTo(b));
         _positions.Clear();
-        _positions.AddRange(new Vector2[_images.Count]);
+        _positions.AddRange(new Vector2[_pictures.Count]);
         int x = Gap, y = Gap, rowHeight = 0;
         foreach (var i in order)
         {
-            var image = _images[i];
-            if (x + image.Width + Gap > Width)
+            var (_, w, h) = _pictures[i];
+            if (x + w + Gap > Width)
             {
                 x = Gap;
                 y += rowHeight + Gap;
                 rowHeight = 0;
             }
             _positions[i] = new Vector2(x, y);
-            x += image.Width + Gap;
-            rowHeight = Math.Max(rowHeight, image.Height);
+            x += w + Gap;
+            rowHeight = Math.Max(rowHeight, h);
         }
         Height = y + rowHeight + Gap;
     }
 
     public void Dispose()
     {
-        foreach (var image in _images) Raylib.UnloadImage(image);
-        _images.Clear();
         if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
         Texture = default;
     }

@@ -16,6 +16,8 @@ internal static unsafe class CanvasRenderer
 {
     private static CanvasTextures? _textures;
     private static CanvasFonts? _fonts;
+    private static CanvasPage? _page;
+    private static Task<(CanvasPage, CanvasTextures, CanvasFonts)>? _preparing;
     private static nint _window;
     private static float _pixelScale = 1f;
     private static System.Numerics.Vector2 _pixelOffset;
@@ -70,9 +72,27 @@ internal static unsafe class CanvasRenderer
     {
         _textures?.Dispose();
         _fonts?.Dispose();
+        _page?.Dispose();
         _textures = null;
         _fonts = null;
+        _page = null;
         _window = 0;
+    }
+
+    /// <summary>
+    /// Starts rasterising the fonts and composing the canvas page on a worker thread, so that a window about to open
+    /// finds them ready at its first frame (the upload itself waits for that frame).
+    /// </summary>
+    public static void Prepare()
+    {
+        _preparing ??= Task.Run(() =>
+        {
+            var page = new CanvasPage();
+            var textures = new CanvasTextures(page, GameSprites.Atlas.Sprites);
+            var fonts = new CanvasFonts(page);
+            page.Compose();
+            return (page, textures, fonts);
+        });
     }
 
     private static void SetClip(in CanvasItem item, int height, ref bool clipped, ref Rect clip)
@@ -100,9 +120,14 @@ internal static unsafe class CanvasRenderer
         {
             _textures = null;
             _fonts = null;
+            _page = null;
         }
         _window = window;
-        _fonts = new CanvasFonts(log);
-        _textures = new CanvasTextures(GameSprites.Atlas.Sprites, _fonts);
+        Prepare();
+        (_page, _textures, _fonts) = _preparing!.GetAwaiter().GetResult();
+        _preparing = null;
+        _page.Upload();
+        _textures.UsePage(_page);
+        _fonts.UsePage(_page, log);
     }
 }

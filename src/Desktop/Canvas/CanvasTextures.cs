@@ -6,8 +6,8 @@ namespace Desktop.Canvas;
 
 /// <summary>
 /// Where the canvas's pictures are on the GPU. The plain white and the white disc of spriteless images (its quarters
-/// are the corners of rounded panels), the sprites known at start and the fonts' glyph atlases share one
-/// <see cref="CanvasPage"/>; a sprite first seen later, or changed since, gets a texture of its own, uploaded on first
+/// are the corners of rounded panels) and the sprites known at start are on the <see cref="CanvasPage"/>, with the
+/// fonts' glyph atlases; a sprite first seen later, or changed since, gets a texture of its own, uploaded on first
 /// use and again when its version changes.
 /// </summary>
 internal sealed unsafe class CanvasTextures : IDisposable
@@ -23,31 +23,36 @@ internal sealed unsafe class CanvasTextures : IDisposable
     }
 
     private readonly Dictionary<Sprite, Entry> _sprites = new(ReferenceEqualityComparer.Instance);
-    private readonly CanvasPage _page = new();
+    private readonly IReadOnlyList<Sprite> _startSprites;
+    private readonly int[] _spots;
+    private readonly int _white;
+    private readonly int _disc;
 
-    /// <param name="startSprites">Sprites to place on the page (the game's interface art).</param>
-    /// <param name="fonts">Fonts whose glyph atlases move onto the page.</param>
-    public CanvasTextures(IReadOnlyList<Sprite> startSprites, CanvasFonts fonts)
+    /// <summary>Adds the white, the disc and <paramref name="startSprites"/> (the game's interface art) to the page.</summary>
+    public CanvasTextures(CanvasPage page, IReadOnlyList<Sprite> startSprites)
     {
-        var white = Place(WhitePixels(), WhiteSize, WhiteSize);
-        var disc = Place(DiscPixels(), DiscSize, DiscSize);
-        var spots = new int[startSprites.Count];
-        for (var i = 0; i < spots.Length; i++) spots[i] = Place(startSprites[i].Pixels, startSprites[i].Width, startSprites[i].Height);
-        fonts.AddAtlases(_page);
-        _page.Upload();
-        fonts.UsePage(_page);
-        // Spriteless images sample the middle of the white block only, well away from its neighbours.
-        White = _page.Region(_page.PositionOf(white) + new Vector2(WhiteSize / 2 - 1), 2, 2);
-        Disc = _page.Region(disc);
-        for (var i = 0; i < spots.Length; i++)
-        {
-            var s = startSprites[i];
-            _sprites[s] = new Entry { Region = _page.Region(spots[i]), Version = s.Version };
-        }
+        _white = page.Add(WhitePixels(), WhiteSize, WhiteSize);
+        _disc = page.Add(DiscPixels(), DiscSize, DiscSize);
+        _startSprites = startSprites;
+        _spots = new int[startSprites.Count];
+        for (var i = 0; i < _spots.Length; i++) _spots[i] = page.Add(startSprites[i].Pixels, startSprites[i].Width, startSprites[i].Height);
     }
 
-    public TextureRegion White { get; }
-    public TextureRegion Disc { get; }
+    public TextureRegion White { get; private set; }
+    public TextureRegion Disc { get; private set; }
+
+    /// <summary>Takes the places on the uploaded page.</summary>
+    public void UsePage(CanvasPage page)
+    {
+        // Spriteless images sample the middle of the white block only, well away from its neighbours.
+        White = page.Region(page.PositionOf(_white) + new Vector2(WhiteSize / 2 - 1), 2, 2);
+        Disc = page.Region(_disc);
+        for (var i = 0; i < _spots.Length; i++)
+        {
+            var s = _startSprites[i];
+            _sprites[s] = new Entry { Region = page.Region(_spots[i]), Version = s.Version };
+        }
+    }
 
     public TextureRegion Get(Sprite sprite)
     {
@@ -65,11 +70,6 @@ internal sealed unsafe class CanvasTextures : IDisposable
         entry.OwnTexture = true;
         entry.Version = sprite.Version;
         return entry.Region;
-    }
-
-    private int Place(byte[] rgba, int width, int height)
-    {
-        fixed (byte* p = rgba) return _page.Add(new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static Texture2D Upload(byte[] rgba, int width, int height)
@@ -115,6 +115,5 @@ internal sealed unsafe class CanvasTextures : IDisposable
         foreach (var entry in _sprites.Values)
             if (entry.OwnTexture) Raylib.UnloadTexture(entry.Region.Texture);
         _sprites.Clear();
-        _page.Dispose();
     }
 }

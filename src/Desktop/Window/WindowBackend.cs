@@ -41,6 +41,7 @@ internal sealed class WindowBackend : IGameBackend
         _settings = WindowSettings.Load(_settingsPath, log);
 
         NoDisplayException.ThrowIfMissing();
+        CanvasRenderer.Prepare();
         RaylibLog.Attach(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_settings.Width, _settings.Height, "Brix");
