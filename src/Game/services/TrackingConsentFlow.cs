@@ -7,7 +7,7 @@ namespace Brix.Services;
 /// Asks the tracking question at the first start, before anything is recorded: the explanation screen until
 /// continue, then the permission prompt, whose answer the publisher's user record keeps. Until the player allows
 /// it, analytics stays dormant. A run that quits before the answer asks again at its next start; once answered, the
-/// answer is changed from the settings (or the console), never by asking again.
+/// answer is changed from the settings screen (or the console), never by asking again.
 /// </summary>
 public sealed class TrackingConsentFlow : Component
 {

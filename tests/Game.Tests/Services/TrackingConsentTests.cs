@@ -78,4 +78,18 @@ public class TrackingConsentTests : IDisposable
         Assert.True(Context.IsShowing);
         Assert.Equal(ConsentStatus.none, Publisher.Sdk!.Consent);
     }
+
+    [Fact]
+    public void The_settings_switch_the_answer_both_ways_and_say_which_it_is()
+    {
+        var ui = new Game.Tests.UI.BootUi();
+        var settings = ui.Shown<SettingsOverlay>();
+        var sdk = Publisher.Sdk!;
+        Assert.Equal("TRACKING OFF", settings._trackingButtonCaption.Content);
+
+        ui.Tap(Game.Tests.UI.BootUi.Element(settings, "trackingButton"));
+        Assert.Equal((ConsentStatus.accepted, "TRACKING ALLOWED"), (sdk.Consent, settings._trackingButtonCaption.Content));
+        ui.Tap(Game.Tests.UI.BootUi.Element(settings, "trackingButton"));
+        Assert.Equal((ConsentStatus.declined, "TRACKING OFF"), (sdk.Consent, settings._trackingButtonCaption.Content));
+    }
 }

@@ -1,11 +1,13 @@
 using System.Globalization;
+using Brix.Services;
 using Engine.Canvas;
 
 namespace Brix.UI.Screens;
 
 /// <summary>
-/// Settings: the sound volume (down and up in steps) and mute, the game's version, and a reset of the progress that
-/// asks twice before it wipes everything but these settings and starts again from the first level.
+/// Settings: the sound volume (down and up in steps) and mute, the answer to the tracking question (allowed or off,
+/// kept by the publisher), the game's version, and a reset of the progress that asks twice before it wipes everything
+/// but these settings and starts again from the first level.
 /// </summary>
 public sealed class SettingsOverlay : UIController
 {
@@ -14,6 +16,8 @@ public sealed class SettingsOverlay : UIController
     internal Text _volumeText = null!;
     internal Button _muteButton = null!;
     internal Text _muteButtonCaption = null!;
+    internal Button _trackingButton = null!;
+    internal Text _trackingButtonCaption = null!;
     internal Button _resetButton = null!;
     internal Text _resetButtonCaption = null!;
     internal Text _versionText = null!;
@@ -25,7 +29,7 @@ public sealed class SettingsOverlay : UIController
     private static readonly string[] ResetCaptions = ["RESET PROGRESS", "ARE YOU SURE?", "ALL PROGRESS GOES. RESET?"];
     private int _resetStage;
     private GameSettings _settings = null!;
-    private Action? _down, _up, _mute, _reset, _close;
+    private Action? _down, _up, _mute, _tracking, _reset, _close;
 
     /// <summary>0 before the first press of reset, 1 and 2 while it is asking.</summary>
     public int ResetStage => _resetStage;
@@ -38,6 +42,7 @@ public sealed class SettingsOverlay : UIController
         _volumeDownButton.OnClick.AddListener(_down ??= () => ChangeVolume(-GameSettings.VolumeStep));
         _volumeUpButton.OnClick.AddListener(_up ??= () => ChangeVolume(GameSettings.VolumeStep));
         _muteButton.OnClick.AddListener(_mute ??= ToggleMute);
+        _trackingButton.OnClick.AddListener(_tracking ??= ToggleTracking);
         _resetButton.OnClick.AddListener(_reset ??= ResetPressed);
         _closeButton.OnClick.AddListener(_close ??= Close);
         _versionText.Content = "VERSION " + GameSettings.Version;
@@ -51,6 +56,7 @@ public sealed class SettingsOverlay : UIController
         _volumeDownButton.OnClick.RemoveListener(_down);
         _volumeUpButton.OnClick.RemoveListener(_up!);
         _muteButton.OnClick.RemoveListener(_mute!);
+        _trackingButton.OnClick.RemoveListener(_tracking!);
         _resetButton.OnClick.RemoveListener(_reset!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
@@ -64,6 +70,14 @@ public sealed class SettingsOverlay : UIController
     private void ToggleMute()
     {
         _settings.Muted = !_settings.Muted;
+        Refresh();
+    }
+
+    /// <summary>Allowed becomes off and anything else allowed; analytics follows at once.</summary>
+    private void ToggleTracking()
+    {
+        if (Publisher.Sdk is not { } publisher) return;
+        publisher.SetConsent(publisher.Consent == ConsentStatus.accepted ? ConsentStatus.declined : ConsentStatus.accepted);
         Refresh();
     }
 
@@ -87,6 +101,7 @@ public sealed class SettingsOverlay : UIController
     {
         _volumeText.Content = _settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         _muteButtonCaption.Content = _settings.Muted ? "SOUND OFF" : "SOUND ON";
+        _trackingButtonCaption.Content = Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF";
         _resetButtonCaption.Content = ResetCaptions[_resetStage];
     }
 }
