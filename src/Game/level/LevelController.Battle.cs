@@ -42,20 +42,11 @@ public sealed partial class LevelController
     private Action? _lastStandOver;
     private float _volleyWait;
     private bool _baseScenarioStarted;
-    private bool _tutorRemoved;
     private int _coinsInFlight;
     private bool _coinsInFlightPaid;
 
-    private void StartAim()
-    {
-        StartRoutine(AimScenario());
-        if (Kernel.LevelsManager.DisplayLevelIndex == 1) _ingameScreen.ShowTutor();
-        else if (!_tutorRemoved)
-        {
-            _tutorRemoved = true;
-            _ingameScreen.DestroyTutor();
-        }
-    }
+    // The aiming hint is shown by the first levels' hints, after the player has left the pointer alone a while.
+    private void StartAim() => StartRoutine(AimScenario());
 
     private IEnumerator<Wait> AimScenario()
     {
@@ -117,7 +108,6 @@ public sealed partial class LevelController
 
     private void StartSpectating()
     {
-        if (Kernel.LevelsManager.DisplayLevelIndex == 1) _ingameScreen.HideTutor();
         _ingameScreen.HideDistance();
         ClearTemporaryCameraTargets();
         _enemyHealthAtShot = EnemyHealth();

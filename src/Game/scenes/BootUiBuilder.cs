@@ -41,6 +41,7 @@ public static partial class BootUiBuilder
         BuildReview(t);
         BuildAdPlaceholder(t);
         Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
+        BuildActionTutor(t);
         BuildFlyingItems(t);
         return root.AddComponent<BrixUI>();
     }

@@ -3,6 +3,7 @@ using Brix.Content;
 using Brix.Level;
 using Brix.Merge;
 using Brix.Squads;
+using Brix.Tutorial;
 using Brix.Units;
 using Brix.Units.Data;
 using Engine;
@@ -35,12 +36,13 @@ public static class LevelSceneBuilder
         var targetGroup = new SceneObject("TargetGroup", containerObject.Transform).AddComponent<TargetGroup>();
         var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex,
             HexColor.Parse(level.ground.color));
-        SupplyCrateBuilder.Build(containerObject.Transform, level.board);
+        var crate = SupplyCrateBuilder.Build(containerObject.Transform, level.board);
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
         var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
         var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras, WaitTimeByDistance));
+        new SceneObject("TutorialHints", containerObject.Transform).AddComponent(new TutorialHints(board, controller, crate));
         containerObject.AddComponent(new LevelContainer
         {
             TargetGroup = targetGroup,

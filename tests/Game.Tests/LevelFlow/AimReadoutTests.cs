@@ -41,8 +41,8 @@ public class AimReadoutTests
         var run = new LevelFlowRun();
         run.StartBattle();
         var screen = Brix.Kernel.UI.Get<InGameScreen>();
-        run.Frames(30);
-        Assert.True(screen._tutorContainer.ActiveSelf);
+        // On a fresh save the hint comes once the pointer has rested a few seconds.
+        run.Until(() => screen._tutorContainer.ActiveSelf, 300);
 
         var input = run.Run.World.Input;
         input.SetPointer(input.PictureSize / 2f, held: true);

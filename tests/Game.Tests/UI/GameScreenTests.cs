@@ -31,7 +31,7 @@ public class GameScreenTests
 
         Assert.Empty(problems);
         Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay",
-            "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "InAppReviewOverlay", "AdPlaceholderOverlay", "ScenePlaceholderOverlay", "FlyingItemsOverlay"], classes);
+            "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "InAppReviewOverlay", "AdPlaceholderOverlay", "ScenePlaceholderOverlay", "ActionTutorOverlay", "FlyingItemsOverlay"], classes);
     }
 
     private static void CheckFieldNames(Component owner, List<string> problems)

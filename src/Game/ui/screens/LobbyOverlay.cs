@@ -51,6 +51,12 @@ public sealed class LobbyOverlay : UIController
     public event Action? OnBuyDamageUpgrade;
     public event Action? OnBuyArmorUpgrade;
 
+    /// <summary>The unit card, where the first purchase's hint taps.</summary>
+    public RectTransform BuyUnitCard => RectTransform.Of(_buyUnitButton.Object);
+
+    /// <summary>Whether the unit card can buy now (no lock over it).</summary>
+    public bool BuyUnitUnlocked => !_buyUnitLocker.ActiveSelf;
+
     /// <summary>The balance at the top left, where coins won in the lobby fly.</summary>
     public MoneyBlock? Money => _money;
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Brix.Tutorial;
+using Brix.UI;
+using Brix.UI.Sprites;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
+
+public static partial class BootUiBuilder
+{
+    private const float HintHandSize = 170f;
+
+    /// <summary>Where the fingertip is in the hand's picture, from its centre, as a share of its size.</summary>
+    private static readonly Vector2 HintFingertip = new(-0.05f, 0.45f);
+
+    /// <summary>
+    /// The gesture hints, over the screens but under the flying coins, never in the pointer's way: a hand that drags,
+    /// one that taps and one that presses and holds, each with its line of text along the bottom of the picture.
+    /// </summary>
+    private static void BuildActionTutor(Transform registry)
+    {
+        var obj = Screen<ActionTutorOverlay>(registry);
+        var group = obj.GetComponent<CanvasGroup>()!;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        obj.GetComponent<Canvas>()!.SortingOrder = 50;
+        var t = obj.Transform;
+        var drag = HintTutor(t, "dragToMoveTutor", "DRAG A UNIT ONTO ITS TWIN", HandGesture.Drag, new DragToMoveActionTutor());
+        var tap = HintTutor(t, "tapTutor", "TAP TO BUY A UNIT", HandGesture.Tap, new UniversalActionTutor { tutorialType = TutorialType.Tap });
+        var hold = HintTutor(t, "pressAndHoldTutor", "HOLD A UNIT ON THE CRATE", HandGesture.Hold, new PressAndHoldActionTutor());
+        obj.AddComponent(Configure(new ActionTutorOverlay { _container = t, tutors = [drag, tap, hold] },
+            UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
+    }
+
+    private static UniversalActionTutor HintTutor(Transform parent, string name, string caption, HandGesture gesture, UniversalActionTutor tutor)
+    {
+        var root = Fill(parent, name);
+        var hand = Icon(root.Transform, name + "Hand", GameSprites.Hand, Vector2.Zero, HintHandSize);
+        hand.Object.AddComponent<CanvasGroup>();
+        hand.Object.AddComponent(new HandMotion { gesture = gesture, fingertip = HintFingertip * HintHandSize, cycleSeconds = gesture == HandGesture.Tap ? 1.6f : 2.6f });
+        var text = Label(root.Transform, name + "Caption", caption, 54f, Color.White, new Vector2(0f, 120f), 1000f, anchor: Bottom);
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        root.Object.SetActive(false);
+        return root.Object.AddComponent(tutor);
+    }
+}
