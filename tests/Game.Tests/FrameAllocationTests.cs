@@ -92,7 +92,10 @@ public class FrameAllocationTests
     [Fact]
     public void A_battle_frame_with_sixty_bars_ten_pointers_and_twenty_coins_in_the_air_allocates_nothing()
     {
-        var run = new LevelFlowRun();
+        // A player who has aimed before: the first aim's hint, popping in after a rest, is not a steady frame.
+        var store = new Engine.Storage.KeyValueStore();
+        store.SetInt(Brix.Tutorial.TutorialHints.AimDoneKey, 1);
+        var run = new LevelFlowRun(store);
         run.StartBattle();
         Bench.BusyLabels.Fill(run.Level, units: 60, pointers: 10, coins: 20);
         run.Frames(120);
