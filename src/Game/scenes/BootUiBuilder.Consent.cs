@@ -52,11 +52,7 @@ public static partial class BootUiBuilder
         var card = Panel(group.Transform, "card", Centre, Vector2.Zero, size, Color.White, 56f, shadow: true).Transform;
         Icon(card, "icon", GameSprites.Star, new Vector2(0f, -170f), 200f, Top);
         var title = Label(card, "title", "", 70f, Ink, new Vector2(0f, -360f), size.X - 80f, anchor: Top, shadow: false);
-        var body = Label(card, "body", "", 48f, Muted, new Vector2(0f, -430f), size.X - 120f, TextAnchor.UpperCenter, Top, shadow: false);
-        body.Wrap = true;
-        var bodyRect = RectTransform.Of(body.Object);
-        bodyRect.Pivot = Top;
-        bodyRect.SizeDelta = new Vector2(size.X - 120f, 420f);
+        var body = Paragraph(card, "body", "", 48f, Muted, -430f, new Vector2(size.X - 120f, 420f));
         texts.Add(new() { m_textToUpdate = title, m_defaultText = ContextTitle });
         texts.Add(new() { m_textToUpdate = body, m_defaultText = ContextBody });
         var button = PushButton(card, "continueButton", Bottom, new Vector2(0f, 150f), new Vector2(600f, 160f), Green);
@@ -72,17 +68,24 @@ public static partial class BootUiBuilder
         var t = obj.Transform;
         Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
         var sheet = Panel(t, "sheet", Centre, Vector2.Zero, new Vector2(860f, 620f), Soft, 44f).Transform;
-        var question = Label(sheet, "question", "Allow \"Brix\" to track your activity across other companies' apps and websites?", 50f, Ink,
-            new Vector2(0f, -60f), 760f, TextAnchor.UpperCenter, Top, shadow: false);
-        question.Wrap = true;
-        var questionRect = RectTransform.Of(question.Object);
-        questionRect.Pivot = Top;
-        questionRect.SizeDelta = new Vector2(760f, 300f);
+        Paragraph(sheet, "question", "Allow \"Brix\" to track your activity across other companies' apps and websites?", 50f, Ink,
+            -60f, new Vector2(760f, 300f));
         var allow = PushButton(sheet, "allowButton", Bottom, new Vector2(-195f, 110f), new Vector2(350f, 140f), Blue);
         Label(allow.Transform, "allowCaption", "allow", 60f, Color.White, new Vector2(0f, 5f));
         var dontAllow = PushButton(sheet, "dontAllowButton", Bottom, new Vector2(195f, 110f), new Vector2(350f, 140f), Muted);
         Label(dontAllow.Transform, "dontAllowCaption", "don't allow", 60f, Color.White, new Vector2(0f, 5f));
         obj.AddComponent(Configure(new TrackingPermissionPrompt { _container = t, _allowButton = allow, _dontAllowButton = dontAllow },
             UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
+    }
+
+    /// <summary>Text that wraps within a box hanging from <paramref name="top"/> below its parent's top edge.</summary>
+    private static Text Paragraph(Transform parent, string name, string content, float fontSize, Color color, float top, Vector2 size)
+    {
+        var text = Label(parent, name, content, fontSize, color, new Vector2(0f, top), size.X, TextAnchor.UpperCenter, Top, shadow: false);
+        text.Wrap = true;
+        var rect = RectTransform.Of(text.Object);
+        rect.Pivot = Top;
+        rect.SizeDelta = size;
+        return text;
     }
 }

@@ -27,7 +27,8 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
         _userFile = userFile;
         _statsFile = statsFile;
         _log = log;
-        User = PublisherUser.Parse(userFile.Read()) ?? NewUser();
+        // A new user's record is first written with the tracking answer: nothing is kept before the player answers.
+        User = PublisherUser.Parse(userFile.Read()) ?? PublisherUser.CreateNew();
         Stats = PublisherStats.Parse(statsFile.Read()) ?? PublisherStats.Empty;
     }
 
@@ -131,13 +132,6 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
         w.WriteString("contentId", contentId);
         w.WriteString("condition", condition.ToString());
         Record("unlock");
-    }
-
-    private PublisherUser NewUser()
-    {
-        var user = PublisherUser.CreateNew();
-        _userFile.Set(user.ToJson());
-        return user;
     }
 
     private bool Recording(out Utf8JsonWriter writer)

@@ -77,6 +77,7 @@ public class TrackingConsentTests : IDisposable
         Frames(second, 30);
         Assert.True(Context.IsShowing);
         Assert.Equal(ConsentStatus.none, Publisher.Sdk!.Consent);
+        Assert.False(Directory.Exists(Path.Combine(_data, ServiceFiles.FolderName)), "nothing is kept before the answer");
     }
 
     [Fact]
