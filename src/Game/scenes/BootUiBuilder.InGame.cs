@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Tutorial;
 using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
@@ -27,6 +28,19 @@ public static partial class BootUiBuilder
         var tutor = Rect(t, "tutorContainer", Bottom, new Vector2(0f, 620f), new Vector2(900f, 420f));
         var hand = Icon(tutor.Transform, "tutorHand", GameSprites.Hand, new Vector2(0f, 130f), 190f);
         hand.Object.AddComponent(new UISwipe { offset = new Vector2(0f, -150f) });
+        // A down arrow rides beside the pulling hand; a sideways one under the captions keeps to the hand's line.
+        var down = Icon(tutor.Transform, "tutorVerticalArrow", GameSprites.Arrow, new Vector2(150f, 130f), 70f);
+        down.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        down.Color = new Color(1f, 1f, 1f, 0.85f);
+        var side = Icon(tutor.Transform, "tutorHorizontalArrow", GameSprites.Arrow, new Vector2(0f, -225f), 60f);
+        side.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        side.Color = new Color(1f, 1f, 1f, 0.85f);
+        tutor.Object.AddComponent(new Tutor
+        {
+            _hand = hand.Transform,
+            _verticalArrow = down.Transform,
+            _horizontalArrow = side.Transform,
+        });
         Label(tutor.Transform, "tutorCaption", "PULL DOWN TO SHOOT FURTHER", 56f, Color.White, new Vector2(0f, -95f), 900f);
         Label(tutor.Transform, "tutorDetail", "SIDEWAYS: LEFT FLATTER, RIGHT HIGHER", 40f, Color.White, new Vector2(0f, -165f), 900f);
         tutor.Object.SetActive(false);
