@@ -20,6 +20,7 @@ public static partial class BootSceneBuilder
         var publisher = new LocalPublisher(files.Records(LocalPublisher.ReportsFile), files.Document(LocalPublisher.UserFile),
             files.Document(LocalPublisher.StatsFile), world.Log);
         Publisher.Install(publisher);
+        publisher.Start(null);
 
         var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper
         {

@@ -54,6 +54,17 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
 
     public PublisherStats? ReadStatsFile() => PublisherStats.Parse(_statsFile.Read());
 
+    /// <summary>Starts reporting; with <paramref name="userId"/> as that user (kept once the tracking question is answered).</summary>
+    public void Start(string? userId)
+    {
+        IsStarted = true;
+        if (string.IsNullOrWhiteSpace(userId) || userId == User.UserId) return;
+        User = User with { UserId = userId };
+        if (User.Consent != ConsentStatus.none) _userFile.Set(User.ToJson());
+    }
+
+    public bool IsStarted { get; private set; }
+
     public void SetConsent(ConsentStatus consent)
     {
         if (consent == User.Consent) return;

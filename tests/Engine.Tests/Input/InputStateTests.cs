@@ -91,4 +91,44 @@ public class InputStateTests
             Assert.Equal(f.Delta, input.Joystick.DragDelta);
         }
     }
+
+    /// <summary>Takes the frames it is told to, and keeps what it saw of each.</summary>
+    private sealed class Capture : IInputCapture
+    {
+        public bool Taking;
+        public readonly List<string> Seen = new();
+
+        public bool TakeInput(InputState input)
+        {
+            Seen.Add($"{(input.IsKeyPressed(Key.A) ? 'A' : '-')}{(input.PointerHeld ? 'H' : '-')}{input.Text}");
+            return Taking;
+        }
+    }
+
+    [Fact]
+    public void A_capture_sees_the_frame_first_and_a_taken_frame_is_empty_for_the_game_without_a_release_after_it()
+    {
+        var world = new World();
+        var input = world.Input;
+        var capture = new Capture { Taking = true };
+        input.Capture = capture;
+        var pointer = new Vector2(100f, 200f);
+
+        input.SetPointer(pointer, held: true);
+        input.SetKey(Key.A, true);
+        input.AddText("x");
+        world.RunFrame(1 / 60f);
+        Assert.Equal("AHx", capture.Seen[^1]);
+        Assert.Equal((false, false, false, false, ""), (input.IsKeyPressed(Key.A), input.IsKeyHeld(Key.A), input.PointerHeld, input.PointerPressed, input.Text));
+        Assert.Equal(Vector2.Zero, input.Joystick.DragDelta);
+
+        // Let go while taken: the game never sees a release.
+        input.SetPointer(pointer, held: false);
+        world.RunFrame(1 / 60f);
+        capture.Taking = false;
+        world.RunFrame(1 / 60f);
+        Assert.False(input.PointerReleased);
+        Assert.False(input.IsKeyPressed(Key.A));
+        Assert.True(input.IsKeyHeld(Key.A));
+    }
 }

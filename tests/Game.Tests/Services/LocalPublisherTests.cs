@@ -118,4 +118,20 @@ public class LocalPublisherTests : IDisposable
         Assert.DoesNotContain("hidden", _log);
         Assert.All(_log, l => Assert.DoesNotContain(publisher.User.UserId, l));
     }
+
+    [Fact]
+    public void A_manual_start_with_a_user_id_goes_on_as_that_user_and_keeps_the_answer()
+    {
+        var publisher = Publisher();
+        Brix.Services.Publisher.Install(publisher);
+        publisher.SetConsent(ConsentStatus.accepted);
+
+        OrvioManualStart.StartSDK("tester-0001");
+        OrvioManualStart.StartSDK("  ");
+        _files.Flush();
+
+        Assert.True(publisher.IsStarted);
+        Assert.Equal(new PublisherUser("tester-0001", ConsentStatus.accepted), Publisher().User);
+        Brix.Services.Publisher.Reset();
+    }
 }
