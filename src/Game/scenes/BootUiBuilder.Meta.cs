@@ -57,7 +57,8 @@ public static partial class BootUiBuilder
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 640f);
+        // Wide enough for the claimed day's "COME BACK TOMORROW".
+        var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 780f);
         var ad = CardButton(card, "adClaimButton", "CLAIM (AD)", -740f, Orange, out _, 480f);
         var multiplier = Label(ad.Transform, "multiplierText", "x3", 44f, Color.White, new Vector2(180f, 5f), 120f);
         HideButton(card, ad);
@@ -124,7 +125,8 @@ public static partial class BootUiBuilder
         var (obj, card) = Card<OfflineIncomeOverlay>(registry, "WELCOME BACK", 980f, Night);
         var away = Label(card, "awayText", "", 44f, Muted, new Vector2(0f, -250f), 900f, anchor: Top, shadow: false);
         Icon(card, "coinIcon", GameSprites.Coin, new Vector2(-170f, -400f), 130f, Top);
-        var earn = Label(card, "earnValueText", "+0", 110f, Ink, new Vector2(60f, -400f), 420f, TextAnchor.MiddleLeft, Top, shadow: false);
+        // The amount starts a little right of the coin's edge (-105) so its plus sign never touches the coin.
+        var earn = Label(card, "earnValueText", "+0", 110f, Ink, new Vector2(120f, -400f), 420f, TextAnchor.MiddleLeft, Top, shadow: false);
         var cap = Label(card, "capText", "", 38f, Muted, new Vector2(0f, -530f), 900f, anchor: Top, shadow: false);
         var ad = CardButton(card, "adButton", "", -650f, Orange, out _, 640f);
         var adMultiplier = Label(ad.Transform, "adMultiplierText", "x3", 56f, Color.White, new Vector2(-200f, 5f), 150f);

@@ -110,6 +110,8 @@ public class MetaScreensTests
         ui.Shown<OfflineIncomeOverlay>();
         Assert.Equal(("+180", "INCOME IS CAPPED AT 8 HOURS"), (screen._earnValueText.Content, screen._capText.Content));
         Assert.False(screen._adButton.Object.ActiveSelf);
+        // The amount's plus sign stands clear of the coin in front of it.
+        Assert.True(Left(screen._earnValueText.RectTransform) > Right(BootUi.Element(screen, "coinIcon")));
 
         screen.NoThanksButtonHandler();
         screen.NoThanksButtonHandler();
@@ -137,10 +139,23 @@ public class MetaScreensTests
         Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
         ui.Shown<DailyRewardOverlay>();
         Assert.False(screen.CanClaim);
+        var caption = screen._claimButtonCaption;
+        Assert.Equal("COME BACK TOMORROW", caption.Content);
+        Assert.True(caption.PreferredWidth <= caption.RectTransform.Width, $"{caption.PreferredWidth} wide in {caption.RectTransform.Width}");
         // Pressed anyway (a stale press): nothing is paid and the screen does not stay open with its buttons off.
         screen.GetRewardButtonHandler();
         ui.Seconds(0.5f);
         Assert.Equal((100, false), (Money.Money, screen.Object.ActiveSelf));
+    }
+
+    private static float Left(Engine.Canvas.RectTransform rect) => Corner(rect, 0);
+    private static float Right(Engine.Canvas.RectTransform rect) => Corner(rect, 3);
+
+    private static float Corner(Engine.Canvas.RectTransform rect, int index)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[index].X;
     }
 
     [Fact]
