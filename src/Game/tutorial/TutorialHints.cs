@@ -203,6 +203,7 @@ public sealed class TutorialHints : Component, IManaged
         }
         ui.Get(out ActionTutorOverlay? overlay);
         if (_shown == Hint.Aim) ui.Get<InGameScreen>().PutTutorAway();
+        else if (_shown != Hint.None && hint == Hint.None) overlay?.Hide();
         else if (_shown != Hint.None) overlay?.HideTutors();
         _shown = hint;
         if (hint == Hint.None) return;
