@@ -80,7 +80,9 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         ui.Get(out PlayerShopOverlay? upgrades);
         ui.Get(out SkinShopOverlay? skins);
         ui.Get(out SettingsOverlay? settings);
-        if (upgrades is { IsShowing: true } || skins is { IsShowing: true } || settings is { IsShowing: true }) return Situation.Closable;
+        ui.Get(out CodexOverlay? codex);
+        if (upgrades is { IsShowing: true } || skins is { IsShowing: true } || settings is { IsShowing: true } || codex is { IsShowing: true })
+            return Situation.Closable;
         ui.Get(out WinScreen? win);
         if (win is { IsShowing: true }) return Situation.Won;
         ui.Get(out FailScreen? fail);

@@ -52,6 +52,12 @@ public sealed partial class MergeController : Component, IManaged
 
     public bool IsActive => _isActive;
     public bool IsDragging => _isDragging;
+
+    /// <summary>The unit being carried, while a drag lasts.</summary>
+    public Unit? DraggedUnit => _isDragging ? _draggingUnit?.Unit : null;
+
+    /// <summary>While a drag lasts, the cell under the pointer when another unit stands on it (a drop there merges or returns).</summary>
+    public CellWithUnit? MergeTarget { get; private set; }
     public bool AnimationsReady => _animationsReady;
 
     protected override void OnCreate()
@@ -111,11 +117,14 @@ public sealed partial class MergeController : Component, IManaged
         for (var i = 0; i < cells.Count; i++)
             if (cells[i] != nearest) cells[i].SetHighlightState(false);
         nearest?.SetHighlightState(true);
+        var target = nearest != null ? GetCellWithUnit(nearest) : null;
+        MergeTarget = target is { HasUnit: true } && target.unit != unit.Unit ? target : null;
     }
 
     private void Drop()
     {
         _isDragging = false;
+        MergeTarget = null;
         var dragged = _draggingUnit;
         _draggingUnit = null;
         if (dragged == null || dragged.IsDestroyed || dragged.Unit == null) return;

@@ -87,6 +87,7 @@ public sealed class PlayerUnitsSpawner : Component
         unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
         ApplyUpgradesToUnit(unit, withAnimation: true);
         AddTierBadge(unit, universalKey);
+        UnitCodex.Meet(World.Store, universalKey);
         _spawnedUnits.Add(unit);
         return unit;
     }

@@ -3,6 +3,7 @@ using Brix.Economy.Shops;
 using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using static Brix.UI.UiKit;
@@ -58,6 +59,8 @@ public static partial class BootUiBuilder
         var start = PushButton(t, "startButton", Bottom, new Vector2(0f, StartY), new Vector2(560f, 150f), Gold);
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
+        var codex = CodexButton(t);
+        MergePreviewTag(t);
 
         obj.AddComponent(Configure(new LobbyOverlay
         {
@@ -86,6 +89,7 @@ public static partial class BootUiBuilder
             _skinShopButton = skinShop,
             _dailyRewardButton = daily,
             _settingsButton = settings,
+            _codexButton = codex,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }
@@ -100,6 +104,38 @@ public static partial class BootUiBuilder
         Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 82f);
         Label(button.Transform, name + "Caption", caption, 28f, Color.White, new Vector2(0f, -84f), 210f);
         return button;
+    }
+
+    /// <summary>The codex's round button at the top left, under the money counter and clear of the level caption.</summary>
+    private static Button CodexButton(Transform parent)
+    {
+        var button = PushButton(parent, "codexButton", TopLeft, new Vector2(100f, -250f), new Vector2(128f, 128f), Night);
+        Icon(button.Transform, "codexButtonIcon", "Unit_Rifle_1", new Vector2(0f, 6f), 96f);
+        Label(button.Transform, "codexButtonCaption", "CODEX", 28f, Color.White, new Vector2(0f, -84f), 210f);
+        button.OnClick.AddListener(static () => Kernel.UI.ShowUI<CodexOverlay>());
+        return button;
+    }
+
+    /// <summary>The tag over a target cell while a unit is carried: what the merge makes, or that there is no recipe.</summary>
+    private static void MergePreviewTag(Transform parent)
+    {
+        var layer = Fill(parent, "mergePreviewLayer");
+        var tag = Panel(layer.Transform, "mergePreviewTag", Centre, Vector2.Zero, new Vector2(380f, 112f), Ink, 56f, shadow: false);
+        tag.RaycastTarget = false;
+        var portrait = Icon(tag.Transform, "resultPortrait", "Unit_Rifle_1", new Vector2(-132f, 0f), 100f);
+        var name = Label(tag.Transform, "resultName", "", 40f, Color.White, new Vector2(52f, 2f), 250f);
+        tag.Object.SetActive(false);
+        layer.Object.AddComponent(new MergePreview
+        {
+            _layer = layer,
+            _tag = tag.RectTransform,
+            _resultPortrait = portrait,
+            _resultName = name,
+            _nameOffset = name.RectTransform.AnchoredPosition.X,
+            _background = tag,
+            _recipeColor = new Color(0.12f, 0.42f, 0.22f, 0.92f),
+            _noRecipeColor = new Color(0.72f, 0.16f, 0.22f, 0.92f),
+        });
     }
 
     /// <summary>

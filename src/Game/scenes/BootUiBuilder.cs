@@ -35,6 +35,7 @@ public static partial class BootUiBuilder
         BuildOfflineIncome(t);
         BuildDailyReward(t);
         BuildSettings(t);
+        BuildCodex(t);
         BuildNotify(t);
         BuildTrackingContext(t, world);
         BuildTrackingPermission(t);

@@ -39,6 +39,7 @@ public sealed class LobbyOverlay : UIController
     internal Button? _skinShopButton;
     internal Button? _dailyRewardButton;
     internal Button? _settingsButton;
+    internal Button? _codexButton;
 
     private int _level;
     private Action? _startHandler;

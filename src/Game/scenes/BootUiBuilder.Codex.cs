@@ -1,0 +1,38 @@
+using System.Numerics;
+using Brix.UI;
+using Brix.UI.Screens;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
+
+public static partial class BootUiBuilder
+{
+    private const float CodexHeight = 1760f;
+    private const float CodexListHeight = 1430f;
+
+    /// <summary>The codex card: a count of the types met and a scrolling list whose rows the screen makes at each show.</summary>
+    private static void BuildCodex(Transform registry)
+    {
+        var (obj, card) = Card<CodexOverlay>(registry, "CODEX", CodexHeight, Night);
+        var met = Label(card, "metText", "", 38f, Muted, new Vector2(0f, -225f), 700f, anchor: Top, shadow: false);
+        var viewport = Rect(card, "codexList", Top, new Vector2(0f, -270f - CodexListHeight / 2f), new Vector2(940f, CodexListHeight));
+        viewport.Object.AddComponent<RectMask>();
+        // A clear face under the rows takes the drags that fall between them.
+        viewport.Object.AddComponent<Image>().Color = Color.Clear;
+        var content = Rect(viewport.Transform, "codexRows", Top, Vector2.Zero, new Vector2(940f, CodexListHeight), pivot: Top);
+        var scroll = viewport.Object.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        var close = CloseButton(card, 410f);
+        obj.AddComponent(Configure(new CodexOverlay
+        {
+            _container = obj.Transform,
+            _content = content,
+            _scroll = scroll,
+            _metText = met,
+            _closeButton = close,
+        }, UIType.Overlay, UIEntity.Other));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brix.Merge;
+using Brix.Units.Data;
+using Brix.UI.Sprites;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.UiKit;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// The codex: every player unit type, in the order of the merge lines, in a list that scrolls. A type met on the board
+/// shows its portrait, name, damage, hit points, shots and its recipes; one not met yet is a dark silhouette with its
+/// facts hidden. The rows are made afresh at each show, so they always tell the stored state.
+/// </summary>
+public sealed class CodexOverlay : UIController
+{
+    public const float RowHeight = 200f;
+    private const float RowGap = 16f;
+    private const float RowWidth = 900f;
+    private static readonly Color Silhouette = new(0.07f, 0.06f, 0.13f, 1f);
+
+    internal RectTransform _content = null!;
+    internal ScrollRect _scroll = null!;
+    internal Text _metText = null!;
+    internal Button _closeButton = null!;
+
+    private Action? _close;
+    private readonly List<CodexEntry> _entries = new();
+
+    /// <summary>The rows as last shown, in order: the type and whether it was met.</summary>
+    public IReadOnlyList<CodexEntry> Entries => _entries;
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _closeButton.OnClick.AddListener(_close ??= Hide);
+        Rebuild();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
+    }
+
+    private void Rebuild()
+    {
+        for (var i = _content.Transform.ChildCount - 1; i >= 0; i--) _content.Transform.GetChild(i).Object.DestroyImmediate();
+        _entries.Clear();
+        var registry = Kernel.EntitiesRegistry?.UnitsRegistry;
+        if (registry == null || Kernel.Config == null) return;
+        var units = new List<UnitFile>();
+        foreach (var key in registry.Keys) units.Add(registry[key].Data);
+        _entries.AddRange(CodexEntry.All(units, Kernel.Config.mergeRecipes));
+
+        var met = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var known = UnitCodex.IsMet(World.Store, _entries[i].Key);
+            if (known) met++;
+            Row(_entries[i], known, -i * (RowHeight + RowGap) - RowHeight / 2f);
+        }
+        _content.SizeDelta = new Vector2(_content.SizeDelta.X, _entries.Count * (RowHeight + RowGap));
+        _metText.Content = $"MET {met} OF {_entries.Count}";
+        _scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    private void Row(CodexEntry entry, bool known, float y)
+    {
+        var row = Panel(_content.Transform, "codexRow_" + entry.Key, Top, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), Soft, 40f);
+        var t = row.Transform;
+        if (GameSprites.Atlas.Contains(entry.Key))
+        {
+            var portrait = Icon(t, "portrait", entry.Key, new Vector2(-RowWidth / 2f + 105f, 0f), 170f);
+            if (!known) portrait.Color = Silhouette;
+        }
+        const float textX = -RowWidth / 2f + 215f;
+        var left = new Vector2(0f, 0.5f);
+        Label(t, "name", known ? UnitCodex.DisplayName(entry.Key) : "???", 48f, Ink, new Vector2(textX, 52f), 640f, TextAnchor.MiddleLeft, shadow: false)
+            .RectTransform.Pivot = left;
+        var facts = known ? $"DAMAGE {entry.Damage}   HP {entry.HitPoints}   SHOTS {entry.Shots}" : "Not met yet: merge or buy one";
+        Label(t, "facts", facts, 34f, known ? Ink : Muted, new Vector2(textX, 2f), 640f, TextAnchor.MiddleLeft, shadow: false)
+            .RectTransform.Pivot = left;
+        var recipe = !known ? "" : Recipe(entry);
+        Label(t, "recipe", recipe, 28f, Muted, new Vector2(textX, -50f), 650f, TextAnchor.MiddleLeft, shadow: false)
+            .RectTransform.Pivot = left;
+    }
+
+    private static string Recipe(CodexEntry entry)
+    {
+        var from = entry.MadeFrom.Length > 0 ? "FROM " + entry.MadeFrom : "BOUGHT";
+        return entry.MergesInto.Length > 0 ? $"{from}   INTO {entry.MergesInto}" : from;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Brix.Level;
+using Brix.Merge;
+using Brix.UI.Sprites;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI.Widgets;
+
+/// <summary>
+/// While a unit is carried over another on the board, a tag over the target cell tells what a drop there makes: the
+/// merged type's portrait and name, or that the pair has no recipe. It follows the cell on the screen; its parts
+/// change only when the pair does.
+/// </summary>
+public sealed class MergePreview : Component
+{
+    /// <summary>How far above the cell (metres) the tag stands, over the unit's head.</summary>
+    private const float HeightAboveCell = 2.3f;
+    public const string NoRecipeText = "NO RECIPE";
+
+    internal RectTransform _tag = null!;
+    internal RectTransform _layer = null!;
+    internal Image _resultPortrait = null!;
+    internal Text _resultName = null!;
+    internal Image _background = null!;
+    internal Color _recipeColor;
+    internal Color _noRecipeColor;
+    internal float _nameOffset;
+
+    private string? _shownFrom;
+    private string? _shownTo;
+
+    /// <summary>The merged type the tag shows; null while hidden or for a pair without a recipe.</summary>
+    public string? ShownResult { get; private set; }
+
+    public bool Shown => _tag.Object.ActiveSelf;
+
+    protected override void OnLateUpdate()
+    {
+        var board = LevelContainer.Instance?.MergeController;
+        var target = board is { IsDestroyed: false, IsActive: true } ? board.MergeTarget : null;
+        var dragged = board?.DraggedUnit;
+        var camera = World.Cameras.MainCamera;
+        if (target?.unit == null || dragged == null || camera == null || camera.IsDestroyed || Kernel.Config == null)
+        {
+            Hide();
+            return;
+        }
+        var screen = World.Canvas.WorldToScreen(camera, target.cell.Position + new Vector3(0f, HeightAboveCell, 0f));
+        if (screen.Z <= 0f)
+        {
+            Hide();
+            return;
+        }
+        Show(dragged.EntityData.universalKey, target.unit.EntityData.universalKey);
+        var local = _layer.ScreenToLocal(new Vector2(screen.X, screen.Y));
+        if (_tag.AnchoredPosition != local) _tag.AnchoredPosition = local;
+    }
+
+    private void Show(string from, string to)
+    {
+        if (!_tag.Object.ActiveSelf) _tag.Object.SetActive(true);
+        if (from == _shownFrom && to == _shownTo) return;
+        _shownFrom = from;
+        _shownTo = to;
+        var result = Kernel.Config.mergeRecipes.GetMergeResult(from, to);
+        ShownResult = result;
+        var portrait = result != null && GameSprites.Atlas.Contains(result);
+        _resultPortrait.Object.SetActive(portrait);
+        if (portrait) _resultPortrait.Sprite = GameSprites.Atlas.GetSprite(result!);
+        _resultName.Content = result != null ? UnitCodex.DisplayName(result) : NoRecipeText;
+        // Without a portrait the name takes the middle of the tag.
+        _resultName.RectTransform.AnchoredPosition = new Vector2(portrait ? _nameOffset : 0f, _resultName.RectTransform.AnchoredPosition.Y);
+        _background.Color = result != null ? _recipeColor : _noRecipeColor;
+    }
+
+    private void Hide()
+    {
+        if (_tag.Object.ActiveSelf) _tag.Object.SetActive(false);
+        _shownFrom = _shownTo = ShownResult = null;
+    }
+}
