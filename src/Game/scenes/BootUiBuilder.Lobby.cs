@@ -119,16 +119,16 @@ public static partial class BootUiBuilder
     /// <summary>The tag over a target cell while a unit is carried: what the merge makes, or that there is no recipe.</summary>
     private static void MergePreviewTag(Transform parent)
     {
-        var layer = Fill(parent, "mergePreviewLayer");
-        var tag = Panel(layer.Transform, "mergePreviewTag", Centre, Vector2.Zero, new Vector2(380f, 112f), Ink, 56f, shadow: false);
+        var layer = Fill(parent, "previewLayer");
+        var tag = Panel(layer.Transform, "previewTag", Centre, Vector2.Zero, new Vector2(380f, 112f), Ink, 56f, shadow: false);
         tag.RaycastTarget = false;
         var portrait = Icon(tag.Transform, "resultPortrait", "Unit_Rifle_1", new Vector2(-132f, 0f), 100f);
         var name = Label(tag.Transform, "resultName", "", 40f, Color.White, new Vector2(52f, 2f), 250f);
         tag.Object.SetActive(false);
         layer.Object.AddComponent(new MergePreview
         {
-            _layer = layer,
-            _tag = tag.RectTransform,
+            _previewLayer = layer,
+            _previewTag = tag.RectTransform,
             _resultPortrait = portrait,
             _resultName = name,
             _nameOffset = name.RectTransform.AnchoredPosition.X,

@@ -60,7 +60,7 @@ public class MergePreviewTests
         Assert.Equal("RIFLE 2", preview._resultName.Content);
         Assert.True(preview._resultPortrait.Object.ActiveSelf);
         Assert.Equal("Unit_Rifle_2", preview._resultPortrait.Sprite!.Name);
-        var tagAt = preview._tag.ScreenCenter;
+        var tagAt = preview._previewTag.ScreenCenter;
         var cellAt = ScreenOf(run, 1, 0f);
         Assert.True(MathF.Abs(tagAt.X - cellAt.X) < 40f && tagAt.Y > cellAt.Y, $"the tag at {tagAt} is not over the cell at {cellAt}");
 

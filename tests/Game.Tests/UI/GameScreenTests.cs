@@ -30,7 +30,7 @@ public class GameScreenTests
         }
 
         Assert.Empty(problems);
-        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay",
+        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay", "CodexOverlay",
             "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "InAppReviewOverlay", "AdPlaceholderOverlay", "ScenePlaceholderOverlay", "ActionTutorOverlay", "FlyingItemsOverlay"], classes);
     }
 

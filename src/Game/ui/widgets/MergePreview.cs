@@ -18,8 +18,8 @@ public sealed class MergePreview : Component
     private const float HeightAboveCell = 2.3f;
     public const string NoRecipeText = "NO RECIPE";
 
-    internal RectTransform _tag = null!;
-    internal RectTransform _layer = null!;
+    internal RectTransform _previewTag = null!;
+    internal RectTransform _previewLayer = null!;
     internal Image _resultPortrait = null!;
     internal Text _resultName = null!;
     internal Image _background = null!;
@@ -33,7 +33,7 @@ public sealed class MergePreview : Component
     /// <summary>The merged type the tag shows; null while hidden or for a pair without a recipe.</summary>
     public string? ShownResult { get; private set; }
 
-    public bool Shown => _tag.Object.ActiveSelf;
+    public bool Shown => _previewTag.Object.ActiveSelf;
 
     protected override void OnLateUpdate()
     {
@@ -53,13 +53,13 @@ public sealed class MergePreview : Component
             return;
         }
         Show(dragged.EntityData.universalKey, target.unit.EntityData.universalKey);
-        var local = _layer.ScreenToLocal(new Vector2(screen.X, screen.Y));
-        if (_tag.AnchoredPosition != local) _tag.AnchoredPosition = local;
+        var local = _previewLayer.ScreenToLocal(new Vector2(screen.X, screen.Y));
+        if (_previewTag.AnchoredPosition != local) _previewTag.AnchoredPosition = local;
     }
 
     private void Show(string from, string to)
     {
-        if (!_tag.Object.ActiveSelf) _tag.Object.SetActive(true);
+        if (!_previewTag.Object.ActiveSelf) _previewTag.Object.SetActive(true);
         if (from == _shownFrom && to == _shownTo) return;
         _shownFrom = from;
         _shownTo = to;
@@ -76,7 +76,7 @@ public sealed class MergePreview : Component
 
     private void Hide()
     {
-        if (_tag.Object.ActiveSelf) _tag.Object.SetActive(false);
+        if (_previewTag.Object.ActiveSelf) _previewTag.Object.SetActive(false);
         _shownFrom = _shownTo = ShownResult = null;
     }
 }
