@@ -43,6 +43,21 @@ public class InteractionProgressTests
     }
 
     [Fact]
+    public void A_widget_with_only_a_part_to_scale_grows_with_the_progress()
+    {
+        var rect = UiKitRect(_overlay.Transform, "bare");
+        var part = UiKitRect(rect.Transform, "objForScale");
+        var widget = rect.Object.AddComponent(new VisualFlyingInteractionProgress { _rectTransform = rect, _visualRoot = rect, _objForScale = part });
+
+        widget.SetProgress(0.5f);
+        Assert.Equal(new Vector3(0.501f, 0.501f, 1f), part.Transform.LocalScale);
+        Assert.Equal(50, widget.ShownPercent);
+    }
+
+    private static Engine.Canvas.RectTransform UiKitRect(Transform parent, string name) =>
+        Brix.UI.UiKit.Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 40f));
+
+    [Fact]
     public void The_interactors_one_widget_shows_every_cycle_even_from_a_template_that_hides_with_an_animation()
     {
         var crate = _world.Interactible(0.3f, _at);
