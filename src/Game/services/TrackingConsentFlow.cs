@@ -11,8 +11,7 @@ namespace Brix.Services;
 /// </summary>
 public sealed class TrackingConsentFlow : Component
 {
-    private Func<bool>? _continued;
-    private TrackingContextScreen? _context;
+    private Action<bool>? _answer;
 
     public LocalPublisher Publisher { get; init; } = null!;
 
@@ -28,12 +27,23 @@ public sealed class TrackingConsentFlow : Component
         StartRoutine(Ask());
     }
 
+    /// <summary>Each screen stays until it is answered: hidden by something else (a level load hides every screen), it comes back.</summary>
     private IEnumerator<Wait> Ask()
     {
-        _context = Kernel.UI.ShowUI<TrackingContextScreen>();
-        yield return Wait.Until(_continued ??= () => _context.Handler.ContinueClicked);
-        _context.Hide();
-        Kernel.UI.ShowUI<TrackingPermissionPrompt>().OnAnswer(Answer);
+        var ui = Kernel.UI;
+        var context = ui.Get<TrackingContextScreen>();
+        while (!context.Handler.ContinueClicked)
+        {
+            if (!context.Object.ActiveSelf) ui.ShowUI(context);
+            yield return Wait.NextFrame;
+        }
+        context.Hide();
+        var question = ui.Get<TrackingPermissionPrompt>();
+        while (IsAsking)
+        {
+            if (!question.Object.ActiveSelf) ui.ShowUI(question).OnAnswer(_answer ??= Answer);
+            yield return Wait.NextFrame;
+        }
     }
 
     private void Answer(bool allowed)

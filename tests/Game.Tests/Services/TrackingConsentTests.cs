@@ -65,6 +65,26 @@ public class TrackingConsentTests : IDisposable
     }
 
     [Fact]
+    public void A_level_load_that_hides_every_screen_does_not_end_the_question_unanswered()
+    {
+        var world = Start();
+        Frames(world, 30);
+        Brix.Kernel.UI.HideAll();
+        Frames(world, 30);
+        Assert.True(Context.IsShowing);
+
+        Context.Handler.m_verticalScreenGroup.ContinueButton!.Click();
+        Frames(world, 30);
+        Brix.Kernel.UI.HideAll();
+        Frames(world, 30);
+        Assert.True(Question.IsShowing);
+        Question._allowButton.Click();
+        Frames(world, 30);
+        Assert.Equal(ConsentStatus.accepted, Publisher.Sdk!.Consent);
+        Assert.False(Question.IsShowing);
+    }
+
+    [Fact]
     public void A_run_that_quits_before_the_answer_asks_again()
     {
         var first = Start();
