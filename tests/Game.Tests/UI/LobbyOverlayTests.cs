@@ -52,6 +52,28 @@ public class LobbyOverlayTests
         Assert.False(lobby.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("upgradeShopButton", typeof(PlayerShopOverlay))]
+    [InlineData("skinShopButton", typeof(SkinShopOverlay))]
+    [InlineData("settingsButton", typeof(SettingsOverlay))]
+    [InlineData("dailyRewardButton", typeof(DailyRewardOverlay))]
+    public void A_shop_or_settings_button_tapped_while_the_lobby_fades_into_the_battle_opens_nothing(string button, Type screen)
+    {
+        var ui = new BootUi();
+        var lobby = ui.Shown<LobbyOverlay>();
+
+        ui.Tap(BootUi.Element(lobby, "startButton"));
+        ui.Tap(BootUi.Element(lobby, button));
+        ui.Seconds(0.5f);
+        var opened = ui.Registry.OtherUI.Single(s => s.GetType() == screen);
+        Assert.False(opened.Object.ActiveSelf);
+
+        ui.Shown<LobbyOverlay>();
+        ui.Tap(BootUi.Element(lobby, button));
+        ui.Seconds(0.5f);
+        Assert.True(opened.Object.ActiveSelf);
+    }
+
     [Fact]
     public void Without_auto_close_the_start_button_leaves_the_lobby_on_screen()
     {

@@ -110,16 +110,27 @@ public sealed class LobbyOverlay : UIController
         _buyUnitButton.OnClick.AddListener(_buyUnitHandler ??= BuyUnitButtonHandler);
         _buyDamageUpgradeButton.OnClick.AddListener(_buyDamageHandler ??= BuyDamageButtonHandler);
         _buyArmorUpgradeButton.OnClick.AddListener(_buyArmorHandler ??= BuyArmorButtonHandler);
+        SetColumnInteractable(true);
     }
 
     protected override void OnStartHide()
     {
         base.OnStartHide();
+        // A shop or the settings opened while the lobby fades into a battle would stand over the battle.
+        SetColumnInteractable(false);
         if (_startHandler == null) return;
         _startButton.OnClick.RemoveListener(_startHandler);
         _buyUnitButton.OnClick.RemoveListener(_buyUnitHandler!);
         _buyDamageUpgradeButton.OnClick.RemoveListener(_buyDamageHandler!);
         _buyArmorUpgradeButton.OnClick.RemoveListener(_buyArmorHandler!);
+    }
+
+    private void SetColumnInteractable(bool interactable)
+    {
+        _upgradeShopButton?.Interactable = interactable;
+        _skinShopButton?.Interactable = interactable;
+        _dailyRewardButton?.Interactable = interactable;
+        _settingsButton?.Interactable = interactable;
     }
 
     private void StartButtonHandler()
