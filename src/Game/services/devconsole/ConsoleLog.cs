@@ -20,24 +20,31 @@ public sealed class ConsoleLog
     /// <summary>Row <paramref name="index"/>, 0 the oldest kept.</summary>
     public string this[int index] => _rows[(_start + index) % Capacity];
 
+    /// <summary>Adds a line (cut at its line breaks); safe from any thread, since the log may be written from one.</summary>
     public void Add(string text)
     {
-        var lineStart = 0;
-        for (var i = 0; i <= text.Length; i++)
+        lock (_rows)
         {
-            if (i < text.Length && text[i] != '\n') continue;
-            AddLine(text, lineStart, i - lineStart);
-            lineStart = i + 1;
+            var lineStart = 0;
+            for (var i = 0; i <= text.Length; i++)
+            {
+                if (i < text.Length && text[i] != '\n') continue;
+                AddLine(text, lineStart, i - lineStart);
+                lineStart = i + 1;
+            }
+            Version++;
         }
-        Version++;
     }
 
     public void Clear()
     {
-        Array.Clear(_rows);
-        _start = 0;
-        Count = 0;
-        Version++;
+        lock (_rows)
+        {
+            Array.Clear(_rows);
+            _start = 0;
+            Count = 0;
+            Version++;
+        }
     }
 
     private void AddLine(string text, int start, int length)
