@@ -19,6 +19,7 @@ public static partial class BootUiBuilder
     private const float CardsY = 1015f;
     private const float StartY = 1280f;
     private static readonly Vector2 CardSize = new(310f, 300f);
+    private static readonly Color CaptionShadow = new(0.05f, 0.04f, 0.1f, 0.85f);
 
     /// <summary>The purchase card's parts the lobby's fields point at.</summary>
     private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
@@ -102,8 +103,19 @@ public static partial class BootUiBuilder
     {
         var button = PushButton(parent, name, new Vector2(1f, 1f), new Vector2(-96f, -92f - slot * 166f), new Vector2(128f, 128f), color);
         Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 82f);
-        Label(button.Transform, name + "Caption", caption, 28f, Color.White, new Vector2(0f, -84f), 210f);
+        RoundButtonCaption(button, name + "Caption", caption);
         return button;
+    }
+
+    /// <summary>
+    /// The small caption under a round lobby button. It stands on the ground itself, so a firm dark shadow keeps it
+    /// readable on sand and snow as well as on grass.
+    /// </summary>
+    private static void RoundButtonCaption(Button button, string name, string caption)
+    {
+        var text = Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), 210f);
+        text.ShadowColor = CaptionShadow;
+        text.ShadowOffset = new Vector2(0f, -3f);
     }
 
     /// <summary>The codex's round button at the top left, under the money counter and clear of the level caption.</summary>
@@ -111,7 +123,7 @@ public static partial class BootUiBuilder
     {
         var button = PushButton(parent, "codexButton", TopLeft, new Vector2(100f, -250f), new Vector2(128f, 128f), Night);
         Icon(button.Transform, "codexButtonIcon", "Unit_Rifle_1", new Vector2(0f, 6f), 96f);
-        Label(button.Transform, "codexButtonCaption", "CODEX", 28f, Color.White, new Vector2(0f, -84f), 210f);
+        RoundButtonCaption(button, "codexButtonCaption", "CODEX");
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<CodexOverlay>());
         return button;
     }
