@@ -26,7 +26,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 40;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
 
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
@@ -87,6 +87,8 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         if (win is { IsShowing: true }) return Situation.Won;
         ui.Get(out FailScreen? fail);
         if (fail is { IsShowing: true }) return Situation.Lost;
+        ui.Get(out PauseScreen? pause);
+        if (pause is { IsShowing: true }) return Situation.Paused;
         level = LevelContainer.Instance;
         var controller = level?.LevelController;
         if (controller == null || controller.IsDestroyed || !controller.GameIsActive) return Situation.Waiting;
@@ -110,6 +112,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         Situation.Closable => Click("closeButton"),
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
+        Situation.Paused => Click("resumeButton"),
         Situation.Lobby => LobbyMove(level!),
         Situation.Aim => Shot(level!),
         _ => null,

@@ -10,9 +10,10 @@ internal sealed class HeadlessBackend : IGameBackend
 
     public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
     {
+        if (input != null) world.BeforeGameFrame = input.BeforeFrame;
         for (var frame = 0; frameLimit is not { } limit || frame < limit; frame++)
         {
-            if (stop.Requested || world.IsQuitting) return;
+            if (stop.Requested || world.IsQuitting || world.InputEnded) return;
             if (input != null && !input.BeforeFrame(world)) return;
             meter?.BeginLogic();
             world.RunFrame(world.Time.FixedFrameStep ?? DefaultFrameStep);

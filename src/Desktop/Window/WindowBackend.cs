@@ -56,11 +56,12 @@ internal sealed class WindowBackend : IGameBackend
 
     public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
     {
+        if (input != null) world.BeforeGameFrame = input.BeforeFrame;
         var framesRun = 0;
         var frameTime = FrameAfterRestore;
         while (frameLimit is not { } limit || framesRun < limit)
         {
-            if (stop.Requested || world.IsQuitting || Raylib.WindowShouldClose()) break;
+            if (stop.Requested || world.IsQuitting || world.InputEnded || Raylib.WindowShouldClose()) break;
             SetFrameRate(world.Time.TargetFrameRate);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             if (TrackMinimise(world))

@@ -51,7 +51,7 @@ public class VirtualCamera : Component
         Aim?.Apply(this, ref state, deltaTime);
         _snapNextUpdate = false;
         Transform.SetPositionAndRotation(state.Position, state.Rotation);
-        Noise?.Apply(World.Random, ref state, deltaTime);
+        Noise?.Apply(World.EffectsRandom, ref state, deltaTime);
         State = state;
     }
 

@@ -21,11 +21,19 @@ public sealed class GameTime
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     private float _timeScale = 1f;
+
+    /// <summary>
+    /// How fast game time runs against real time: 0 stops it, 1 is normal. A whole scale above 1 (2, 4) makes each
+    /// update run that many frames of game of the usual length, so the game plays the same as at 1x.
+    /// </summary>
     public float TimeScale
     {
         get => _timeScale;
         set => _timeScale = value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "time scale cannot be negative");
     }
+
+    /// <summary>Frames of game one update runs: the time scale when it is a whole number above 1, else 1.</summary>
+    public int WholeFramesPerUpdate => _timeScale >= 2f && _timeScale == MathF.Floor(_timeScale) ? (int)_timeScale : 1;
 
     /// <summary>Frames completed so far; 0 during the first frame.</summary>
     public long FrameCount { get; internal set; }

@@ -29,6 +29,7 @@ public sealed class World
         HasCalendar = options.Clock != null;
         Time = new GameTime { FixedDeltaTime = options.FixedDeltaTime };
         Random = new RandomSource(options.Seed);
+        EffectsRandom = new RandomSource(unchecked(options.Seed * 31 + 17));
         Components = new ComponentLoops();
         Scenes = new SceneManager(this);
         Routines = new RoutineRunner(this);
@@ -49,6 +50,12 @@ public sealed class World
 
     public GameTime Time { get; }
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// The draws of looks alone (particles, camera noise, shakes, flying debris): they come from their own source, so
+    /// how many frames the effects ran never shifts the game's own draws.
+    /// </summary>
+    public RandomSource EffectsRandom { get; }
     public DebugLog Log { get; }
     public KeyValueStore Store { get; }
     /// <summary>The calendar time of the player's machine; never read by the frame clock.</summary>
@@ -66,6 +73,16 @@ public sealed class World
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>
+    /// Played input (a script, a bot) for the further frames of game of a sped-up update: it writes their input as
+    /// the backend does before an update, so played input acts on the same frames of game at every speed. False
+    /// ends the update there and sets <see cref="InputEnded"/>.
+    /// </summary>
+    public Func<World, bool>? BeforeGameFrame { get; set; }
+
+    /// <summary>True once <see cref="BeforeGameFrame"/> has ended the run.</summary>
+    public bool InputEnded { get; private set; }
+
     /// <summary>Runs one whole frame without drawing.</summary>
     public void RunFrame(float frameSeconds)
     {
@@ -73,25 +90,51 @@ public sealed class World
         EndFrame();
     }
 
-    /// <summary>Frame steps 1 to 10: everything before drawing.</summary>
+    /// <summary>
+    /// Frame steps 1 to 10: everything before drawing. A whole time scale above 1 (2x, 4x) runs that many whole
+    /// frames, each as long in game time as a frame at 1x: a sped-up game plays exactly as it would at 1x, only more
+    /// of it per drawn frame, while real time (the screens' animations) passes at its own pace.
+    /// </summary>
     public void Update(float frameSeconds)
     {
         _current = this;
-        AdvanceTime(frameSeconds);
-        Input.BeginFrame(this);
-        Scenes.Advance();
-        RunFixedSteps();
-        Components.RunStarts();
-        Components.RunUpdate();
-        Routines.ResumeFrameWaits();
-        Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        Components.RunLate();
-        Cameras.Update(Time.FrameDeltaTime);
-        Canvas.Update();
+        var dt = Time.FixedFrameStep ?? MathF.Min(MathF.Max(frameSeconds, 0f), GameTime.MaxFrameTime);
+        var frames = Time.WholeFramesPerUpdate;
+        for (var i = 0; i < frames; i++)
+        {
+            if (i > 0)
+            {
+                EndGameFrame();
+                if (BeforeGameFrame != null && !BeforeGameFrame(this))
+                {
+                    InputEnded = true;
+                    break;
+                }
+            }
+            AdvanceTime(dt / frames);
+            Input.BeginFrame(this);
+            Scenes.Advance();
+            RunFixedSteps();
+            Components.RunStarts();
+            Components.RunUpdate();
+            Routines.ResumeFrameWaits();
+            Tweens.Advance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+            Components.RunLate();
+            Cameras.Update(Time.FrameDeltaTime);
+            Canvas.Update();
+            // A speed changed by this frame's game takes effect from the next update.
+            if (Time.WholeFramesPerUpdate != frames) break;
+        }
     }
 
     /// <summary>Frame step 12: destroys what was queued for the end of this frame.</summary>
     public void EndFrame()
+    {
+        EndGameFrame();
+        Store.Tick(Time.UnscaledTime);
+    }
+
+    private void EndGameFrame()
     {
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
@@ -101,7 +144,6 @@ public sealed class World
         }
         _destroyQueue.RemoveAll(e => e.Obj.IsDestroyed);
         Components.Compact();
-        Store.Tick(Time.UnscaledTime);
         Time.FrameCount++;
     }
 
@@ -120,9 +162,8 @@ public sealed class World
         Store.Save();
     }
 
-    private void AdvanceTime(float frameSeconds)
+    private void AdvanceTime(float dt)
     {
-        var dt = Time.FixedFrameStep ?? MathF.Min(MathF.Max(frameSeconds, 0f), GameTime.MaxFrameTime);
         Time.UnscaledDeltaTime = dt;
         Time.UnscaledTime += dt;
         Time.FrameDeltaTime = dt * Time.TimeScale;

@@ -201,7 +201,7 @@ public sealed class ParticleSystem : Component, ICopyableComponent
 
     private void Spawn()
     {
-        var random = World.Random;
+        var random = World.EffectsRandom;
         Vector3 offset, direction;
         if (Shape == ParticleShape.Cone)
         {

@@ -94,7 +94,7 @@ public static class TransformTweens
     {
         var runner = Runner(transform);
         var count = Oscillation.SegmentCount(duration, vibrato);
-        var offsets = Oscillation.ShakeOffsets(strength, count, randomness, fadeOut, runner.World.Random);
+        var offsets = Oscillation.ShakeOffsets(strength, count, randomness, fadeOut, runner.World.EffectsRandom);
         var ends = fadeOut ? Oscillation.GrowingEnds(count) : Oscillation.EvenEnds(count);
         return runner.Add(new SegmentTween(runner, transform, property, duration, offsets, ends, Ease.Linear));
     }

@@ -75,7 +75,7 @@ public sealed partial class LevelController
     {
         if (!_isAiming)
         {
-            if (!input.PointerHeld || IgnoringHeldPointer(input)) return;
+            if (PressBelongsToControls(input) || !input.PointerHeld || IgnoringHeldPointer(input)) return;
             _isAiming = true;
             // The hint would cover the aim line the finger is shaping.
             _ingameScreen.PutTutorAway();
@@ -368,6 +368,7 @@ public sealed partial class LevelController
 
     private void Finish(bool win)
     {
+        StopBattleClock();
         Kernel.UI.HideUI<JoystickOverlay>();
         _joystick.ForceStop();
         _gameIsActive = false;

@@ -146,6 +146,7 @@ public sealed partial class LevelController
         _lobbyOverlay.Hide();
         Kernel.UI.ShowUI<InGameScreen>();
         Kernel.UI.ShowUI<JoystickOverlay>();
+        StartBattleClock();
         if (_turns != 0) StartAim();
         else StartRoutine(ShowEnemies(_startAim ??= StartAim));
         var levels = Kernel.LevelsManager;

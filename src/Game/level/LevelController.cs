@@ -108,6 +108,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _lobbyOverlay = Kernel.UI.Get<LobbyOverlay>();
         // The joystick overlay is shown when the battle starts; the lobby needs only its joystick.
         _joystick = Kernel.UI.Get<JoystickOverlay>().joystick;
+        FindBattleScreens();
     }
 
     protected override void OnStart()
@@ -124,12 +125,26 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         UpdateUnitPrice();
         UpdateUpgradesPrices();
         _started = true;
+        if (Kernel.LevelsManager is { StartBattleOnArrival: true } levels)
+        {
+            levels.StartBattleOnArrival = false;
+            StartRoutine(StartBattleOnArrival());
+        }
+    }
+
+    /// <summary>A restart from the pause menu goes straight back into the battle once the lobby has come up.</summary>
+    private IEnumerator<Wait> StartBattleOnArrival()
+    {
+        yield return Wait.Until(() => _lobbyOverlay.IsShowing);
+        yield return Wait.NextFrame;
+        if (_gameState == GameState.Merge && !_battleStarted) GameStartedHandler();
     }
 
     protected override void OnDestroy()
     {
         Kernel.UnregisterManaged(this);
         if (_started) RemoveHandlers();
+        RemoveClockHandlers();
         // Coins still flying when the level goes are paid all the same.
         PayCoinsInFlight();
     }
@@ -139,7 +154,8 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         if (!_started) return;
         var input = World.Input;
         if (input.IsKeyPressed(Key.W)) DoEnemyAttack();
-        if (!_gameIsActive) return;
+        UpdateEscape(input);
+        if (!_gameIsActive || _paused) return;
         if (_gameState == GameState.Merge)
         {
             if (input.IsKeyPressed(Key.S)) Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
@@ -169,6 +185,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _lobbyOverlay.OnBuyUnitButtonClick += _buyUnitHandler;
         _lobbyOverlay.OnBuyArmorUpgrade += _buyArmorHandler;
         _lobbyOverlay.OnBuyDamageUpgrade += _buyDamageHandler;
+        AddClockHandlers();
     }
 
     private void RemoveHandlers()

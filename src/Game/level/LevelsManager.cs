@@ -34,6 +34,9 @@ public sealed class LevelsManager : Component, IManagedService
     /// <summary>The level number shown to the player; it only grows.</summary>
     public int DisplayLevelIndex { get; private set; }
 
+    /// <summary>Set by a restart from the pause menu: the next level that loads opens its battle at once, skipping the lobby.</summary>
+    public bool StartBattleOnArrival { get; set; }
+
     /// <summary>The level scene loaded last; empty before the first load.</summary>
     public string CurrentScene => _currentScene;
 

@@ -36,6 +36,9 @@ public static partial class BootUiBuilder
         BuildDailyReward(t);
         BuildSettings(t);
         BuildCodex(t);
+        BuildBossBar(t);
+        BuildBattleControls(t);
+        BuildPause(t);
         BuildNotify(t);
         BuildTrackingContext(t, world);
         BuildTrackingPermission(t);

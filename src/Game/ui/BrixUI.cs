@@ -148,6 +148,23 @@ public sealed class BrixUI : Component, IManagedService
         for (var i = 0; i < OtherUI.Count; i++) OtherUI[i].Hide();
     }
 
+    /// <summary>
+    /// Closes the top closable screen: the one drawn last (a show puts it last among its siblings) that is showing.
+    /// False when none is open.
+    /// </summary>
+    public bool CloseTopScreen()
+    {
+        var root = Transform;
+        for (var i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var controller = root.GetChild(i).Object.GetComponent<UIController>();
+            if (controller is not IClosableScreen closable || !controller.IsShowing) continue;
+            closable.Close();
+            return true;
+        }
+        return false;
+    }
+
     public bool IsActiveMain(UIEntity uIEnity) => _mainUI.TryGetValue(uIEnity, out var controller) && controller.Object.ActiveSelf;
 
     public bool IsActiveOther(string name) => FindOther(name) is { } controller && controller.Object.ActiveSelf;

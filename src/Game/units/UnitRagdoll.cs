@@ -31,7 +31,7 @@ public sealed class UnitRagdoll : BaseUnitComponent
     public void EnableRagdoll(Vector3 hitPosition)
     {
         IsEnabled = true;
-        var random = World.Random;
+        var random = World.EffectsRandom;
         for (var i = 0; i < _colliders.Length; i++) _colliders[i].Enabled = true;
         // Left on, the volume where the unit stood would stop later shots in mid-air and, for an enemy, go on
         // killing whatever walks into it.

@@ -111,7 +111,7 @@ public sealed class Weapon : Component
         if (_shells.Length == 0) WarmUp();
         var shell = _shells[_shellCounter];
         _shellCounter = (_shellCounter + 1) % _shells.Length;
-        var side = point.Right * World.Random.Range(1.5f, 2.5f) + point.Up * World.Random.Range(1.5f, 2.5f);
+        var side = point.Right * World.EffectsRandom.Range(1.5f, 2.5f) + point.Up * World.EffectsRandom.Range(1.5f, 2.5f);
         shell.Eject(point.Position, point.Rotation, side);
     }
 

@@ -70,4 +70,28 @@ public class AutoplayRunTests
 
         Assert.Equal(reports[0], reports[1]);
     }
+
+    /// <summary>
+    /// The speed button only runs more frames of game per drawn frame: the bot plays the first levels headless at 4x
+    /// exactly as at 1x, result for result and frame for frame.
+    /// </summary>
+    [Fact]
+    public void A_run_at_4x_plays_the_same_levels_to_the_same_results_as_at_1x()
+    {
+        var reports = new List<string>();
+        foreach (var speed in new[] { 1, 4 })
+        {
+            using var data = new TempFolder();
+            File.WriteAllText(data.File("prefs.json"), $$"""{"battleSpeed": {{speed}}}""");
+            var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", "3", "--fixed-dt", "0.0166667", "--seed", "5",
+                "--frames", "30000", "--data-dir", data.Path, "--report", data.File("report.json"), "--dump-state", data.File("state.json")]);
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            var prefs = JsonDocument.Parse(File.ReadAllText(data.File("state.json"))).RootElement.GetProperty("prefs");
+            Assert.Equal(speed, prefs.GetProperty("battleSpeed").GetInt32());
+            var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+            reports.Add($"{report.GetProperty("levels")} after {report.GetProperty("frames")} frames");
+        }
+
+        Assert.Equal(reports[0], reports[1]);
+    }
 }

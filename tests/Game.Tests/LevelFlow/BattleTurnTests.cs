@@ -31,7 +31,7 @@ public class BattleTurnTests
         Assert.Equal("AimCamera", LiveCamera(run));
         Assert.False(run.Level.MergeController!.IsActive);
         Assert.True(run.Level.AimSystem!.Object.ActiveSelf);
-        Assert.Equal("InGameScreen+JoystickOverlay", run.Run.ShownScreens());
+        Assert.Equal("InGameScreen+JoystickOverlay+BattleControlsOverlay", run.Run.ShownScreens());
     }
 
     [Fact]
@@ -66,10 +66,16 @@ public class BattleTurnTests
         Assert.True(run.Controller.GameIsActive);
     }
 
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        var count = Brix.Content.ContentSet.Load("content").Levels.Preset.levels.Length;
+        for (var level = 1; level <= count; level++) data.Add(level);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(ShippedLevels))]
     public void Every_shipped_level_plays_a_whole_turn(int level)
     {
         var store = new Engine.Storage.KeyValueStore();

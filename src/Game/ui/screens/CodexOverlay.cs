@@ -13,7 +13,7 @@ namespace Brix.UI.Screens;
 /// shows its portrait, name, damage, hit points, shots and its recipes; one not met yet is a dark silhouette with its
 /// facts hidden. The rows are made afresh at each show, so they always tell the stored state.
 /// </summary>
-public sealed class CodexOverlay : UIController
+public sealed class CodexOverlay : UIController, IClosableScreen
 {
     public const float RowHeight = 200f;
     private const float RowGap = 16f;
@@ -92,4 +92,6 @@ public sealed class CodexOverlay : UIController
         var from = entry.MadeFrom.Length > 0 ? "FROM " + entry.MadeFrom : "BOUGHT";
         return entry.MergesInto.Length > 0 ? $"{from}   INTO {entry.MergesInto}" : from;
     }
+
+    public void Close() => Hide();
 }

@@ -17,7 +17,7 @@ namespace Brix.UI.Screens;
 /// coins that then fly from the card to the counter are only the show, and the screen closes when they have landed. The ad
 /// claim shows only while an ad can be watched. The screen is built afresh from the calendar each time it opens.
 /// </summary>
-public sealed class DailyRewardOverlay : UIController
+public sealed class DailyRewardOverlay : UIController, IClosableScreen
 {
     public const int CoinsShown = 10;
     public const float FlightSeconds = 1.5f;
@@ -181,7 +181,7 @@ public sealed class DailyRewardOverlay : UIController
         if (IsShowing) Hide();
     }
 
-    private void Close() => Hide();
+    public void Close() => Hide();
 
     private IconInfo? GetIconInfo(string id)
     {

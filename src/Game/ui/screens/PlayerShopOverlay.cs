@@ -11,7 +11,7 @@ namespace Brix.UI.Screens;
 /// buy button with the price. Buying takes the price from the balance and raises the item one level; the tiles are
 /// written again after every press and whenever the balance changes while the shop is open.
 /// </summary>
-public sealed class PlayerShopOverlay : PlayerShopUI
+public sealed class PlayerShopOverlay : PlayerShopUI, IClosableScreen
 {
     internal SpriteAtlas _playerShopAtlas = null!;
     internal List<UniversalShopBlock> _shopBlocks = new();
@@ -70,7 +70,7 @@ public sealed class PlayerShopOverlay : PlayerShopUI
         if (Kernel.Economic.PlayerMoney.Money != _shownBalance) UpdateTexts();
     }
 
-    private void Close() => Hide();
+    public void Close() => Hide();
 
     private void UpdateTexts()
     {

@@ -9,7 +9,7 @@ namespace Brix.UI.Screens;
 /// kept by the publisher), the game's version, and a reset of the progress that asks twice before it wipes everything
 /// but these settings and starts again from the first level.
 /// </summary>
-public sealed class SettingsOverlay : UIController
+public sealed class SettingsOverlay : UIController, IClosableScreen
 {
     internal Button _volumeDownButton = null!;
     internal Button _volumeUpButton = null!;
@@ -95,7 +95,7 @@ public sealed class SettingsOverlay : UIController
         onResetConfirmed?.Invoke();
     }
 
-    private void Close() => Hide();
+    public void Close() => Hide();
 
     private void Refresh()
     {

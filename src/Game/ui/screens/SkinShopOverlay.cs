@@ -15,7 +15,7 @@ namespace Brix.UI.Screens;
 /// preview stage is a small 3D set of its own that is active only while the shop is open. Each tile's press comes
 /// straight to <see cref="OnTilePressed"/>, locked or not, so a locked skin can be bought from its tile.
 /// </summary>
-public sealed class SkinShopOverlay : PlayerShopUI
+public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
 {
     public const float TurnDegreesPerSecond = 40f;
 
@@ -170,7 +170,7 @@ public sealed class SkinShopOverlay : PlayerShopUI
         _lastModel = null;
     }
 
-    private void Close() => Hide();
+    public void Close() => Hide();
 
     private static void ShowNotify(string text) => Kernel.UI.ShowUI<NotifyOverlay>().SetText(text);
 }
