@@ -24,7 +24,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     private const int SettleFrames = 30;
 
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
-    private const int LobbyMoveLimit = 40;
+    private const int LobbyMoveLimit = 60;
 
     private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
 
@@ -118,7 +118,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         _ => null,
     };
 
-    /// <summary>Merges a pair with a recipe, else buys a unit while the card is unlocked, else starts the battle.</summary>
+    /// <summary>Merges a pair with a recipe, else spreads the units over the lanes, else buys the card worth most for its price, else starts the battle.</summary>
     private ScriptCommand? LobbyMove(LevelContainer level)
     {
         if (level.LevelController != _lobbyLevel)
@@ -130,7 +130,10 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         {
             if (level.MergeController is { IsDestroyed: false } board && LobbyPlanner.TryFindMerge(board, Kernel.Config.mergeRecipes, out var from, out var to))
                 return new DragCellCommand(from, to);
-            if (!_playback!.TryFindElement("buyUnitLocker", out _) && Click("buyUnitButton") is { } buy) return buy;
+            if (level.MergeController is { IsDestroyed: false } lanes && LobbyPlanner.TryFindSpread(lanes, out var away, out var into))
+                return new DragCellCommand(away, into);
+            if (level.MergeController is { IsDestroyed: false } shop && Purchase(level, shop) is { } card && Click(card) is { } buy)
+                return buy;
         }
         return Click("startButton");
     }
@@ -140,6 +143,20 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
     {
         Kernel.UI.Get(out InAppReviewOverlay? overlay);
         return overlay is { TappedStar: < 0 } ? Click("starButton4") : Click("rateButton");
+    }
+
+    /// <summary>The card worth most per coin among those the money pays for, or null to stop shopping.</summary>
+    private static string? Purchase(LevelContainer level, MergeController board)
+    {
+        if (level.LevelController is not { IsDestroyed: false } controller || level.PlayerUnitsSpawner is not { } spawner) return null;
+        var costs = Kernel.Config.costs;
+        var store = controller.World.Store;
+        var offer = new PurchasePlanner.Offer(Kernel.Economic.PlayerMoney.Money, controller.UnitPrice, board.HasFreeCell(),
+            LobbyPlanner.HasEmptyLane(board),
+            controller.DamageUpgradePrice, controller.ArmorUpgradePrice,
+            costs.damageMultiplierByLevel, store.GetInt(PlayerUnitsSpawner.DamageUpgradeKey, 0),
+            costs.armorMultiplierByLevel, store.GetInt(PlayerUnitsSpawner.ArmorUpgradeKey, 0));
+        return PurchasePlanner.Choose(offer, board, spawner.AvailableUnits, Kernel.EntitiesRegistry.UnitsRegistry);
     }
 
     /// <summary>Drags the joystick by the move that takes the target velocity to the planned one.</summary>

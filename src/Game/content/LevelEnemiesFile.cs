@@ -12,4 +12,7 @@ public sealed class LevelEnemiesFile
     public required LevelSquadFile[] squads { get; init; }
 
     public required LevelSquadPresetFile[] presets { get; init; }
+
+    /// <summary>How much tougher than their templates the level's enemies are: hit points and damage times this.</summary>
+    public float strength { get; set; } = 1f;
 }

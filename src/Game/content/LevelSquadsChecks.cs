@@ -19,9 +19,14 @@ public static class LevelSquadsChecks
     private const float MinSpacing = 0.5f;
     private const float MaxSpacing = 10f;
 
+    /// <summary>Enemies a tenth as tough as their template still fight; twenty times as tough no army can beat.</summary>
+    public const float MinStrength = 0.1f;
+    public const float MaxStrength = 20f;
+
     public static void Check(string file, LevelEnemiesFile enemies, LevelPlayerBaseFile playerBase)
     {
         Points(file, "enemies.waypoints", enemies.waypoints, 1, MaxWaypoints);
+        Number(file, "enemies.strength", enemies.strength, MinStrength, MaxStrength);
         List(file, "enemies.squads", enemies.squads, 0, MaxSquads, "squads");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < enemies.squads.Length; i++)

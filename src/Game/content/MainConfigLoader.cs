@@ -22,6 +22,8 @@ public static class MainConfigLoader
     {
         var file = ContentJson.Deserialize(File, json, MainConfigJsonContext.Default.MainConfigFile);
         CheckCosts(file.costs);
+        ContentRules.Number(File, "game.enemyStrengthPerRound", file.game.enemyStrengthPerRound, 0f, MaxStrengthPerRound);
+        ContentRules.Number(File, "game.enemyEasingPerFailedTry", file.game.enemyEasingPerFailedTry, 0f, MaxEasingPerFailedTry);
         ContentRules.List(File, "mergeRecipes", file.mergeRecipes, 0, MaxRecipes, "recipes");
         for (var i = 0; i < file.mergeRecipes.Length; i++) CheckRule(file.mergeRecipes[i], i);
         CheckPairsOnce(file.mergeRecipes);
@@ -42,6 +44,12 @@ public static class MainConfigLoader
             CheckUnit(rules[i].result, i, "result", playerUnitKeys);
         }
     }
+
+    /// <summary>Ten times tougher each round would make the second round unwinnable.</summary>
+    public const float MaxStrengthPerRound = 10f;
+
+    /// <summary>Two failed tries may take at most 90 % off, so the enemies keep a tenth of their strength.</summary>
+    public const float MaxEasingPerFailedTry = 0.45f;
 
     private static void CheckCosts(CostsConfig c)
     {

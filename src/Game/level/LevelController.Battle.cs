@@ -290,11 +290,19 @@ public sealed partial class LevelController
         if (reward == null) return;
         // The bounty upgrade adds to what an enemy that pays anything pays.
         var coins = reward.CoinReward > 0 ? SaturatingAdd(reward.CoinReward, ShopActions?.ExtraCoinsPerKill ?? 0) : reward.CoinReward;
+        // A boss has paid part of its coins already, as it lost its hit points.
+        coins -= BossCoinsPaid(unit);
         _coinsReward = SaturatingAdd(_coinsReward, coins);
         _scoreReward += reward.ScoreReward;
-        if (coins == 0) return;
+        FlyCoins(unit.CashedTransform.Position, coins);
+    }
+
+    /// <summary>Coins that fly from a point of the battle to the money counter, credited on arrival.</summary>
+    private void FlyCoins(Vector3 at, int coins)
+    {
+        if (coins <= 0) return;
         var camera = World.Cameras.MainCamera;
-        var from = camera == null ? default : World.Canvas.WorldToScreen(camera, unit.CashedTransform.Position);
+        var from = camera == null ? default : World.Canvas.WorldToScreen(camera, at);
         if (camera == null || from.Z <= 0f)
         {
             CreditCoins(coins);
@@ -302,7 +310,7 @@ public sealed partial class LevelController
         }
         var to = RectTransform.Of(_ingameScreen.Money.MoneyTransform.Object).ScreenCenter;
         _coinsInFlight += coins;
-        Kernel.UI.Get<FlyingItemsOverlay>().Spawn(FlyingItemSpace.WorldToCanvas, 0, unit.CashedTransform.Position,
+        Kernel.UI.Get<FlyingItemsOverlay>().Spawn(FlyingItemSpace.WorldToCanvas, 0, at,
             new Vector3(to, 0f), KillCoinSeconds, KillCoinScatter, () =>
             {
                 if (_coinsInFlightPaid) return;
@@ -369,6 +377,7 @@ public sealed partial class LevelController
     private void Finish(bool win)
     {
         StopBattleClock();
+        CountFailedTry(win);
         Kernel.UI.HideUI<JoystickOverlay>();
         _joystick.ForceStop();
         _gameIsActive = false;
@@ -378,5 +387,12 @@ public sealed partial class LevelController
         Reports.ReportLevelFinish(levelId, win ? LevelFinishedResult.win : LevelFinishedResult.lose, "", "", "");
         Reports.ReportTransaction("game_reward", win ? "win" : "lose", "", _coinsReward, balance, 0, 0, "");
         GameAnalytics.LevelResult(level, win, _turns + 1, _coinsReward, _scoreReward, balance);
+    }
+
+    /// <summary>A win clears the level's failed tries; a loss adds one (the next try's enemies are a little weaker).</summary>
+    private void CountFailedTry(bool win)
+    {
+        var store = World.Store;
+        store.SetInt(LevelsManager.FailedTriesKey, win ? 0 : Math.Max(0, store.GetInt(LevelsManager.FailedTriesKey, 0)) + 1);
     }
 }

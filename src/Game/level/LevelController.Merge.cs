@@ -43,6 +43,17 @@ public sealed partial class LevelController
         return ShopActions is { } actions ? actions.DiscountedPrice(full) : full;
     }
 
+    /// <summary>What the unit card asks now.</summary>
+    public int UnitPrice => AskedUnitPrice();
+
+    /// <summary>What the next damage upgrade costs.</summary>
+    public int DamageUpgradePrice => UpgradePrice(SavedNumbers.UpgradeLevel(World, PlayerUnitsSpawner.DamageUpgradeKey),
+        Kernel.Config.costs.baseDamageUpgradePrice, Kernel.Config.costs.damageUpgradePriceMultiplierByLevel);
+
+    /// <summary>What the next armor upgrade costs.</summary>
+    public int ArmorUpgradePrice => UpgradePrice(SavedNumbers.UpgradeLevel(World, PlayerUnitsSpawner.ArmorUpgradeKey),
+        Kernel.Config.costs.baseArmorUpgradePrice, Kernel.Config.costs.armorUpgradePriceMultiplierByLevel);
+
     private static PlayerShopsActions? ShopActions => Kernel.Economic?.PlayerShopsActions;
 
     private static int UpgradePrice(int level, int basePrice, float multiplierByLevel)

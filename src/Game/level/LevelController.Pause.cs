@@ -1,5 +1,4 @@
 using Brix.UI.Screens;
-using Brix.Units;
 using Engine;
 using Engine.Input;
 
@@ -7,17 +6,15 @@ namespace Brix.Level;
 
 /// <summary>
 /// The battle's clock: the speed button (1x, 2x, 4x, remembered in the store), the pause menu (Escape or the pause
-/// button), and the boss bar. Speed and pause only set the world's time scale, so a battle plays the same at every
+/// button). Speed and pause only set the world's time scale, so a battle plays the same at every
 /// speed; the screens animate on real time and go on while paused. Outside the battle time runs at 1x.
 /// </summary>
 public sealed partial class LevelController
 {
     public const string BattleSpeedKey = "battleSpeed";
-    private const float BossBarHideSeconds = 1f;
 
     private BattleControlsOverlay _battleControls = null!;
     private PauseScreen _pauseScreen = null!;
-    private BossBarOverlay _bossBar = null!;
     private bool _battleStarted;
     private bool _paused;
     private bool _pressOnControls;
@@ -27,7 +24,6 @@ public sealed partial class LevelController
     private Action? _restartHandler;
     private Action? _lobbyHandler;
     private Action? _settingsHandler;
-    private Action<IDamageable>? _bossDiedHandler;
 
     public bool IsPaused => _paused;
 
@@ -38,7 +34,7 @@ public sealed partial class LevelController
     {
         _battleControls = Kernel.UI.Get<BattleControlsOverlay>();
         _pauseScreen = Kernel.UI.Get<PauseScreen>();
-        _bossBar = Kernel.UI.Get<BossBarOverlay>();
+        FindBossBar();
     }
 
     private void AddClockHandlers()
@@ -60,6 +56,7 @@ public sealed partial class LevelController
         _pauseScreen.OnLobby -= _lobbyHandler;
         _pauseScreen.OnSettings -= _settingsHandler;
         if (_battleStarted && !_battleControls.IsDestroyed) HideBattleScreens();
+        StopFollowingBoss();
         _paused = false;
         _battleStarted = false;
         World.Time.TimeScale = 1f;
@@ -163,31 +160,5 @@ public sealed partial class LevelController
         if (!input.PointerHeld) return _pressOnControls = false;
         if (input.PointerPressed && _battleControls.IsOverButtons(input.PointerPosition)) _pressOnControls = true;
         return _pressOnControls;
-    }
-
-    private void ShowBossBar()
-    {
-        var enemies = _enemyUnitsSystem.SpawnedEnemies;
-        var registry = Kernel.EntitiesRegistry.UnitsRegistry;
-        for (var i = 0; i < enemies.Count; i++)
-        {
-            var key = enemies[i].EntityData.universalKey;
-            if (!registry.TryGetValue(key, out var template) || !template.Data.Traits.Boss) continue;
-            var health = enemies[i].Get<UnitHealth>();
-            if (health == null) continue;
-            Kernel.UI.ShowUI(_bossBar).Track(health, BossName(key));
-            health.OnDeath(_bossDiedHandler ??= BossDied);
-            return;
-        }
-    }
-
-    private void BossDied(IDamageable boss) =>
-        CoroutinesHelper.DoDelayedAction(this, BossBarHideSeconds, static () => Kernel.UI.Get<BossBarOverlay>().Hide());
-
-    /// <summary>"Enemy_Warlord" reads "WARLORD".</summary>
-    public static string BossName(string key)
-    {
-        var start = key.IndexOf('_') + 1;
-        return key[start..].Replace('_', ' ').ToUpperInvariant();
     }
 }

@@ -16,6 +16,9 @@ public sealed class LevelsManager : Component, IManagedService
     public const string LevelIndexKey = "levelIndex";
     public const string DisplayLevelIndexKey = "displayLevelIndex";
 
+    /// <summary>Failed tries in a row on the level being played; a win or the next level clears it.</summary>
+    public const string FailedTriesKey = "failedTries";
+
     private const float LobbyDelay = 0.5f;
 
     private string _currentScene = "";

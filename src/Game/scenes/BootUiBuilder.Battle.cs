@@ -47,7 +47,6 @@ public static partial class BootUiBuilder
             _container = t,
             _speedButton = speed,
             _speedText = speedText,
-            _speedFace = speed.GetComponent<Image>()!,
             _pauseButton = pause,
             _litColor = Gold,
             _unlitColor = unlit,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Content;
+using Brix.Level;
 using Brix.Squads;
 using Brix.Units;
 using Engine;
@@ -32,7 +33,20 @@ public static class LevelSquadsBuilder
         var presets = new SquadPreset[file.presets.Length];
         for (var i = 0; i < presets.Length; i++)
             presets[i] = new SquadPreset { squad = squads[file.presets[i].squad], units = file.presets[i].units };
-        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints));
+        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints, file.strength * PlayStrength(parent.Object.World)));
+    }
+
+    /// <summary>
+    /// 1 on the first try of the first round of the level list; every later round adds the configured share, and the
+    /// failed tries on this level (at most two count) take theirs off.
+    /// </summary>
+    private static float PlayStrength(World world)
+    {
+        if (Kernel.LevelsManager is not { } levels || levels.LevelsPreset.levels.Length == 0) return 1f;
+        var game = Kernel.Config.game;
+        var round = Math.Max(0, levels.DisplayLevelIndex - 1) / levels.LevelsPreset.levels.Length;
+        var failed = Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
+        return (1f + game.enemyStrengthPerRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
     }
 
     public static PlayerBase BuildPlayerBase(Transform parent, LevelPlayerBaseFile file)

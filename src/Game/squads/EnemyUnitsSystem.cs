@@ -16,12 +16,15 @@ public sealed class EnemyUnitsSystem : Component
     private readonly Transform[] _waypoints;
     private readonly List<Unit> _spawnedEnemies = new();
     private readonly Action<IDamageable> _deathHandler;
+    private readonly float _strength;
     private int _currentPoint;
     private Squad[]? _squads;
     private readonly Action<Unit> _squadUnitLeft;
 
-    public EnemyUnitsSystem(SquadPreset[] squadsPresets, Transform[] waypoints)
+    /// <param name="strength">Hit points and damage of every enemy times this.</param>
+    public EnemyUnitsSystem(SquadPreset[] squadsPresets, Transform[] waypoints, float strength = 1f)
     {
+        _strength = strength;
         _squadsPresets = squadsPresets;
         _waypoints = waypoints;
         _deathHandler = UnitDiedHandler;
@@ -78,6 +81,7 @@ public sealed class EnemyUnitsSystem : Component
                 _spawnedEnemies.Add(unit);
                 unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
                 unit.ManagedAwake();
+                if (_strength != 1f) Strengthen(unit);
                 squad.Brain.Offset = squad.Transform.Position - _waypoints[0].Position;
                 squad.RegisterUnit(unit, true);
                 onUnitSpawned?.Invoke(unit);
@@ -87,6 +91,12 @@ public sealed class EnemyUnitsSystem : Component
             squad.Object.AddComponent(new FlyingPointerCreator(PointerOffset, stayOnScreen: true));
             squad.onUnitUnregistered += _squadUnitLeft;
         }
+    }
+
+    private void Strengthen(Unit unit)
+    {
+        unit.Get<UnitHealth>()?.MultiplyHealth(_strength);
+        if (unit.Get<UnitAttack>() is { } attack) attack.DamageMultiplier = _strength;
     }
 
     /// <summary>Sends every squad to the next waypoint (plus its own offset); stays on the last one.</summary>

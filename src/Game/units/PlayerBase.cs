@@ -79,7 +79,14 @@ public sealed class PlayerBase : Component
         var victim = _playerUnits[World.Random.Range(0, _playerUnits.Count)];
         _playerUnits.Remove(victim);
         brain.TargetPoint = victim.CashedTransform;
-        yield return Wait.Until(() => brain.ArrivedToTarget);
+        var health = enemy.Get<UnitHealth>();
+        yield return Wait.Until(() => brain.ArrivedToTarget || health is { IsDied: true });
+        if (health is { IsDied: true })
+        {
+            // Shot down on its way: the unit it went for stands and can still be taken by another.
+            _playerUnits.Add(victim);
+            yield break;
+        }
         enemy.Get<UnitAnimator>()?.PlayAttackAnimation();
         yield return Wait.Seconds(StrikeDelay);
         victim.Get<UnitRagdoll>()?.EnableRagdoll(enemy.CashedTransform.Position);

@@ -62,6 +62,7 @@ public class MainConfigLoaderTests
     [InlineData("\"basePrice\": 100", "\"basePrice\": 100, \"basePrice\": 5", "costs.basePrice", "twice")]
     [InlineData("\"game\": {},", "\"game\": {}, \"colour\": 1,", "colour", "unknown field")]
     [InlineData("\"game\": {},", "", "game", "missing")]
+    [InlineData("\"game\": {},", "\"game\": { \"enemyStrengthPerRound\": -0.5 },", "game.enemyStrengthPerRound", "must be from 0 to 10")]
     [InlineData("\"costs\": {", "\"costs\": null, \"old\": {", "costs", "null")]
     [InlineData("\"mergeRecipes\": [", "\"mergeRecipes\": 3, \"old\": [", "mergeRecipes", "expected a list")]
     [InlineData("{ \"a\": \"B2\", \"b\": \"B2\"", "{ \"a\": \"\", \"b\": \"B2\"", "mergeRecipes[2].a", "empty")]

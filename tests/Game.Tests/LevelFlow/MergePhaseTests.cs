@@ -35,10 +35,10 @@ public class MergePhaseTests
     [Theory]
     [InlineData("unit", 89, false)]
     [InlineData("unit", 90, true)] // exactly the price: bought, nothing left
-    [InlineData("damage", 99, false)]
-    [InlineData("damage", 100, true)]
-    [InlineData("armor", 99, false)]
-    [InlineData("armor", 100, true)]
+    [InlineData("damage", 59, false)]
+    [InlineData("damage", 60, true)]
+    [InlineData("armor", 59, false)]
+    [InlineData("armor", 60, true)]
     public void A_purchase_the_balance_cannot_pay_changes_nothing(string purchase, int balance, bool bought)
     {
         var store = new KeyValueStore();
@@ -64,9 +64,9 @@ public class MergePhaseTests
         Assert.Equal(0, run.Money.Money);
         Assert.NotEqual(before, Snapshot(store, run));
         if (purchase == "damage")
-            Assert.Equal(("lvl 2", "110%", "150"), (run.Lobby._damageLevel.Content, run.Lobby._damagePercent.Content, run.Lobby._damagePriceText.Content));
+            Assert.Equal(("lvl 2", "110%", "120"), (run.Lobby._damageLevel.Content, run.Lobby._damagePercent.Content, run.Lobby._damagePriceText.Content));
         if (purchase == "armor")
-            Assert.Equal(("lvl 2", "110%", "150"), (run.Lobby._armorLevelText.Content, run.Lobby._armorPercent.Content, run.Lobby._armorPriceText.Content));
+            Assert.Equal(("lvl 2", "110%", "120"), (run.Lobby._armorLevelText.Content, run.Lobby._armorPercent.Content, run.Lobby._armorPriceText.Content));
         // Every button is now out of reach of an empty purse.
         Assert.True(run.Lobby._buyUnitLocker.ActiveSelf && run.Lobby._buyDamageLocker.ActiveSelf && run.Lobby._buyArmorLocker.ActiveSelf);
     }
@@ -76,7 +76,7 @@ public class MergePhaseTests
     {
         var run = new LevelFlowRun();
 
-        Assert.Equal(("lvl 1", "100%", "100"), (run.Lobby._damageLevel.Content, run.Lobby._damagePercent.Content, run.Lobby._damagePriceText.Content));
+        Assert.Equal(("lvl 1", "100%", "60"), (run.Lobby._damageLevel.Content, run.Lobby._damagePercent.Content, run.Lobby._damagePriceText.Content));
         Assert.Equal(GameState.Merge, run.Controller.State);
         Assert.True(run.Level.MergeController!.IsActive);
         Assert.Equal(run.Money.Money < 90, run.Lobby._buyUnitLocker.ActiveSelf);
@@ -137,7 +137,7 @@ public class MergePhaseTests
             Press(run, purchase);
             paid.Add(before - run.Money.Money);
         }
-        Assert.Equal(purchase == "unit" ? [90, 135, 202] : new[] { 100, 150, 200 }, paid);
+        Assert.Equal(purchase == "unit" ? [90, 135, 202] : new[] { 60, 120, 180 }, paid);
         Assert.Single(warnings);
     }
 

@@ -14,7 +14,6 @@ public sealed class BattleControlsOverlay : UIController
 
     internal Button _speedButton = null!;
     internal Text _speedText = null!;
-    internal Image _speedFace = null!;
     internal Button _pauseButton = null!;
     internal Color _litColor;
     internal Color _unlitColor;
@@ -32,7 +31,7 @@ public sealed class BattleControlsOverlay : UIController
     {
         _speedText.Content = SpeedTexts[speed >= 4 ? 2 : speed >= 2 ? 1 : 0];
         SpeedLit = speed > 1;
-        _speedFace.Color = SpeedLit ? _litColor : _unlitColor;
+        _speedButton.GetComponent<Image>()!.Color = SpeedLit ? _litColor : _unlitColor;
     }
 
     /// <summary>True when the point (screen pixels) lies on one of the two buttons while they are shown.</summary>

@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace Desktop.Tests.Autoplay;
+
+/// <summary>
+/// A small copy of the balance table in the README: the bot plays the first levels from a fresh save over a few seeds,
+/// and the figures the table promises hold for them.
+/// </summary>
+public class BalanceRunTests
+{
+    private const int Results = 9;
+
+    private static List<(int Level, string Result)> Play(int seed)
+    {
+        using var data = new TempFolder();
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", Results.ToString(), "--fixed-dt", "0.0166667",
+            "--seed", seed.ToString(), "--frames", "200000", "--data-dir", data.Path, "--report", data.File("report.json")]);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        Assert.Equal(0, report.GetProperty("exceptions").GetInt32());
+        return report.GetProperty("levels").EnumerateArray()
+            .Select(l => (l.GetProperty("displayLevel").GetInt32(), l.GetProperty("result").GetString()!)).ToList();
+    }
+
+    [Fact]
+    public void From_a_fresh_save_every_level_falls_within_three_tries_and_most_first_tries_of_normal_levels_win()
+    {
+        var firstTries = new List<(int Level, bool Won)>();
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            var results = Play(seed);
+            Assert.Equal(Results, results.Count);
+            foreach (var level in results.GroupBy(r => r.Level))
+            {
+                var tries = level.Select(r => r.Result).ToList();
+                var won = tries.IndexOf("win");
+                Assert.True(won is >= 0 and < 3 || (won < 0 && tries.Count < 3 && level.Key == results[^1].Level),
+                    $"seed {seed}, level {level.Key}: {string.Join(" ", tries)}");
+                firstTries.Add((level.Key, tries[0] == "win"));
+            }
+        }
+        var normal = firstTries.Where(t => t.Level % 5 != 0).ToList();
+        var share = normal.Count(t => t.Won) / (double)normal.Count;
+        Assert.True(share >= 0.5, $"first tries of normal levels won {share:P0}");
+    }
+}
