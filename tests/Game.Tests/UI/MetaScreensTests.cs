@@ -120,6 +120,24 @@ public class MetaScreensTests
         Assert.Equal(180, Money.Money);
     }
 
+    [Theory]
+    [InlineData(0.1, "YOU WERE AWAY 0 H 6 MIN")]
+    [InlineData(7.5, "YOU WERE AWAY 7 H 30 MIN")]
+    [InlineData(25, "YOU WERE AWAY 1 D 1 H")]
+    [InlineData(24 * 400, "YOU WERE AWAY 400 D 0 H")]
+    public void The_welcome_back_screen_tells_the_whole_time_away_and_pays_at_most_the_cap(double hours, string away)
+    {
+        var ui = new BootUi();
+        var income = new OfflineIncome(ui.World.Store, ui.World.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
+        income.MarkSeen();
+        ((PinnedWallClock)ui.World.Clock).Now = ui.World.Clock.Now.AddHours(hours);
+        income.Collect(1, 1f);
+        var screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
+
+        Assert.Equal(away, screen._awayText.Content);
+        Assert.Equal("+" + (int)(Math.Min(hours, 8) * 60), screen._earnValueText.Content);
+    }
+
     [Fact]
     public void The_daily_reward_is_paid_at_the_claim_the_coins_are_only_the_show_and_a_second_look_cannot_claim()
     {

@@ -56,17 +56,19 @@ public sealed class OfflineIncomeOverlay : UIController
         _onClosed = onClosed;
         SetRVMultiplier(income.RvMultiplier);
         SetBaseReward(income.Pending);
-        var away = income.Away < income.Cap ? income.Away : income.Cap;
         // Income carried over from a start where it was not taken has no time away of its own to tell.
-        _awayText.Content = income.Away > TimeSpan.Zero
-            ? string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(int)away.TotalHours} H {away.Minutes} MIN")
-            : "YOUR ARMY KEPT EARNING";
+        _awayText.Content = income.Away > TimeSpan.Zero ? AwayText(income.Away) : "YOUR ARMY KEPT EARNING";
         _capText.Content = string.Create(CultureInfo.InvariantCulture, $"INCOME IS CAPPED AT {(int)income.Cap.TotalHours} HOURS");
         var ad = RewardedAds.IsAvailable();
         _adButton.Object.SetActive(ad);
         _noThanksButtonCaption.Content = ad ? "NO THANKS" : "CLAIM";
         return this;
     }
+
+    /// <summary>The whole time away, even past the cap (the line under the amount tells that it is capped).</summary>
+    internal static string AwayText(TimeSpan away) => away.TotalDays >= 1
+        ? string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(long)away.TotalDays} D {away.Hours} H")
+        : string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {away.Hours} H {away.Minutes} MIN");
 
     protected override void OnStartShow()
     {
