@@ -25,7 +25,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private readonly InstanceBatch?[] _batches = new InstanceBatch?[4];
 
-    /// <param name="indices">Indices into <paramref name="vertices"/>, or null for plain triangles.</param>
+    /// <param name="indices">Indices into <paramref name="vertices"/>; unused unless <paramref name="hasIndices"/>, the vertices being plain triangles then.</param>
     /// <param name="doubleSided">Drawn from both sides (the game's own meshes may be wound either way).</param>
     public GpuMesh(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, bool doubleSided, bool hasIndices)
     {

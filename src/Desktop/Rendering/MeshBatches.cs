@@ -26,19 +26,12 @@ internal sealed class MeshBatches : IDisposable
 
     public MeshBatches(DebugLog log) => _meshes = new GpuMeshCache(log);
 
-    /// <summary>Renderers skipped this frame as out of view.</summary>
-    public int Culled { get; private set; }
-
-    public int OpaqueBatches => _opaque.Count;
-    public int TranslucentBatches => _translucent.Count;
-
     public void Collect(List<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, float pictureHeight, long frame)
     {
         var frustum = new ViewFrustum(viewProjection);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var focal = pictureHeight * 0.5f / MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        Culled = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -54,7 +47,7 @@ internal sealed class MeshBatches : IDisposable
             }
             else if (!_primitives.TryGet(r.Shape, PrimitiveMeshes.Detailed, out mesh)) continue;
             var radius = mesh.BoundRadius * scale;
-            if (!frustum.Intersects(centre, radius)) { Culled++; continue; }
+            if (!frustum.Intersects(centre, radius)) continue;
             var depth = Vector3.Dot(centre - eye, forward);
             if (depth > 0f && radius * focal < CoarseBelowPixels * depth && r.Shape != PrimitiveShape.Mesh && r.Mesh == null)
                 _primitives.TryGet(r.Shape, PrimitiveMeshes.Coarse, out mesh);
