@@ -42,14 +42,18 @@ internal static class BattleDrawRatio
         var bare = new BareInstancedLoop(world);
         var box = Letterbox.Fit(Width, Height, PictureRenderer.PictureWidth, PictureRenderer.PictureHeight);
 
-        var full = new List<double>();
-        var sceneOnly = new List<double>();
-        var floor = new List<double>();
+        var full = new List<double>(Rounds * FramesPerRound);
+        var sceneOnly = new List<double>(Rounds * FramesPerRound);
+        var floor = new List<double>(Rounds * FramesPerRound);
         var drawCalls = 0;
+        long allocated = 0;
+        Action drawPicture = () => picture.DrawToWindow(world, box);
         for (var round = 0; round < Rounds; round++)
         {
             // The first round of each only warms up.
-            Measure(round > 0 ? full : null, () => picture.DrawToWindow(world, box));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Measure(round > 0 ? full : null, drawPicture);
+            if (round > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             drawCalls = DrawCalls.EndFrame() / FramesPerRound;
             Measure(round > 0 ? sceneOnly : null, () =>
             {
@@ -66,7 +70,8 @@ internal static class BattleDrawRatio
 
         double fullMs = Median(full), sceneMs = Median(sceneOnly), bareMs = Median(floor);
         Console.WriteLine($"Level {level + 1} in its aim phase: {count} mesh renderers, {bare.Instances} primitives drawn bare");
-        Console.WriteLine($"game picture (scene, shadows, effects, canvas): {fullMs:0.00} ms a frame, {drawCalls} draw calls");
+        Console.WriteLine($"game picture (scene, shadows, effects, canvas): {fullMs:0.00} ms a frame, {drawCalls} draw calls, "
+                          + $"{allocated / (double)full.Count:0} bytes allocated a frame");
         Console.WriteLine($"game scene pass only:                           {sceneMs:0.00} ms a frame");
         Console.WriteLine($"bare instanced Raylib-cs loop:                  {bareMs:0.00} ms a frame, {bare.DrawCalls} draw calls");
         Console.WriteLine($"ratio game picture / bare: {fullMs / bareMs:0.00}x; scene pass / bare: {sceneMs / bareMs:0.00}x");

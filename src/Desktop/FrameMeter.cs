@@ -9,8 +9,11 @@ namespace Desktop;
 /// </summary>
 internal sealed class FrameMeter
 {
-    /// <summary>A frame that takes longer than one refresh of a 60 Hz display.</summary>
-    public const double LateFrameMs = 1000.0 / 60.0;
+    /// <summary>
+    /// A frame that overruns one refresh of a 60 Hz display (by more than 5 %: Raylib's 60 fps cap itself ends each
+    /// frame a few hundredths of a millisecond after the 1/60 s, which is no lateness a player could see).
+    /// </summary>
+    public const double LateFrameMs = 1000.0 / 60.0 * 1.05;
 
     private long _startTicks;
     private long _startBytes;

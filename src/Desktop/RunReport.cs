@@ -6,7 +6,7 @@ namespace Desktop;
 /// <summary>
 /// The JSON report written at quit (--report): the level results, the count of errors logged, the frames run and
 /// the frame statistics (logic CPU time per frame: median, 95th percentile, max; median managed bytes per frame) and,
-/// for a windowed run, the whole frame's wall time (with the share of frames later than 1/60 s) and the draw calls.
+/// for a windowed run, the whole frame's wall time (with the share of frames late for a 60 Hz display) and the draw calls.
 /// </summary>
 internal static class RunReport
 {
