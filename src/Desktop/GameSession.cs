@@ -144,8 +144,12 @@ internal static class GameSession
         }
     }
 
-    private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log) =>
-        options.Headless ? new HeadlessBackend() : new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log);
+    private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log)
+    {
+        if (!options.Headless) return new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log);
+        log.Info("A headless run has no audio device: the game plays on without sound");
+        return new HeadlessBackend();
+    }
 
     /// <summary>Whatever broke, the player's progress still reaches the disk.</summary>
     private static void SaveAfterCrash(World? world, DebugLog log)

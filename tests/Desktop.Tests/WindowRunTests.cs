@@ -21,6 +21,12 @@ public class WindowRunTests
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Contains("\"width\": 540", File.ReadAllText(data.File("window.json")));
+        // Under a virtual display there is no sound card: one line says so and the run plays on to its last frame.
+        var log = File.ReadAllLines(data.File("game.log"));
+        var sound = log.Where(l => l.Contains("No audio device was found") || l.Contains("Sound is on")).ToList();
+        Assert.True(sound.Count == 1, string.Join("\n", log));
+        Assert.DoesNotContain(log, l => (l.Contains("[warning]") || l.Contains("[error]")) && l.Contains("AUDIO", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(log, l => l.Contains("Brix quit after 90 frames"));
     }
 
     private static void RunAndCheckScreenshot(GameStart? start)

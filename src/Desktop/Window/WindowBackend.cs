@@ -1,3 +1,4 @@
+using Desktop.Audio;
 using Desktop.Canvas;
 using Desktop.Rendering;
 using Desktop.Scripting;
@@ -25,6 +26,8 @@ internal sealed class WindowBackend : IGameBackend
     private readonly int _screenshotFrame;
     private readonly bool _uncapped;
     private readonly PictureRenderer _picture;
+    private readonly RaylibAudio? _audio;
+    private World? _world;
     private WindowSettings _settings;
     private int _targetFps;
     private bool _minimised;
@@ -52,6 +55,7 @@ internal sealed class WindowBackend : IGameBackend
         if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         _picture = new PictureRenderer(log);
+        _audio = RaylibAudio.TryOpen(log);
     }
 
     public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
@@ -59,6 +63,8 @@ internal sealed class WindowBackend : IGameBackend
         if (input != null) world.BeforeGameFrame = input.BeforeFrame;
         var framesRun = 0;
         var frameTime = FrameAfterRestore;
+        _world = world;
+        if (_audio != null) world.Audio.Output = _audio;
         while (frameLimit is not { } limit || framesRun < limit)
         {
             if (stop.Requested || world.IsQuitting || world.InputEnded || Raylib.WindowShouldClose()) break;
@@ -98,6 +104,7 @@ internal sealed class WindowBackend : IGameBackend
             var drawCalls = DrawCalls.EndFrame();
             meter?.EndShownFrame(drawCalls);
             RememberWindowedSize();
+            _audio?.Update();
             frameTime = Raylib.GetFrameTime();
         }
         if (_screenshotPath != null && !_screenshotTaken)
@@ -165,6 +172,8 @@ internal sealed class WindowBackend : IGameBackend
     {
         _settings.Save(_settingsPath, _log);
         _picture.Dispose();
+        if (_world != null && _world.Audio.Output == _audio) _world.Audio.Output = null;
+        _audio?.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Detach();
     }

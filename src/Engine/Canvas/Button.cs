@@ -59,7 +59,9 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>Clicks the button as a tap would (when it is interactable).</summary>
     public void Click()
     {
-        if (IsInteractable) OnClick.Invoke();
+        if (!IsInteractable) return;
+        World.Canvas.NotifyClicked(this);
+        OnClick.Invoke();
     }
 
     public void OnPointerDown(in PointerEventData pointer) => _held = IsInteractable;

@@ -61,6 +61,11 @@ public sealed class CanvasSystem
             if (_canvases[i].IsRoot) FitRoot(_canvases[i]);
     }
 
+    /// <summary>Raised by every click of an interactable button, before its own listeners.</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void NotifyClicked(Button button) => ButtonClicked?.Invoke(button);
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.CameraRig;
 using Engine.Canvas;
 using Engine.Input;
@@ -38,6 +39,7 @@ public sealed class World
         Cameras = new CameraBrain(this);
         Canvas = new CanvasSystem(this);
         Input = new InputState();
+        Audio = new AudioSystem();
         _current = this;
     }
 
@@ -69,6 +71,7 @@ public sealed class World
     public CameraBrain Cameras { get; }
     public CanvasSystem Canvas { get; }
     public InputState Input { get; }
+    public AudioSystem Audio { get; }
     internal ComponentLoops Components { get; }
 
     public bool IsQuitting { get; private set; }

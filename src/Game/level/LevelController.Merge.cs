@@ -1,3 +1,4 @@
+using Brix.Audio;
 using System.Globalization;
 using System.Numerics;
 using Brix.Analytics;
@@ -109,6 +110,7 @@ public sealed partial class LevelController
         var balance = Kernel.Economic.PlayerMoney.Money;
         Reports.ReportTransaction("buy", "unit", BoughtUnitContent, -price, balance, 0, 0, "0");
         GameAnalytics.UnitPurchase(price, balance, _playerUnitsSpawner.SpawnedUnits.Count);
+        GameAudio.Play(World, GameSound.Purchase);
     }
 
     private void BuyDamageHandler() =>
@@ -133,6 +135,7 @@ public sealed partial class LevelController
         Reports.ReportTransaction("buy", "upgrade", content, -price, balance, 0, 0, levelText);
         Reports.ReportUpgrade(content, level + 1, ChangeCondition.buy);
         GameAnalytics.UpgradePurchase(content, level + 1, price, balance);
+        GameAudio.Play(World, GameSound.Purchase);
     }
 
     private void MergeHandler(CellWithUnit cellWithUnit)

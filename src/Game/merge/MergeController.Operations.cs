@@ -1,3 +1,4 @@
+using Brix.Audio;
 using Brix.Units;
 using Engine.Tweens;
 
@@ -104,6 +105,7 @@ public sealed partial class MergeController
         TryDestroyUnitInCell(to, smooth: true);
         var merged = PlayerUnitsSpawner.SpawnUnit(result);
         if (!TryPutUnitToCell(merged, to, smooth: false)) return false;
+        GameAudio.Play(World, GameSound.Merge);
         OnMerge?.Invoke(to);
         return true;
     }

@@ -1,3 +1,4 @@
+using Brix.Audio;
 using System.Numerics;
 using Brix.UI;
 using Engine;
@@ -223,6 +224,7 @@ public sealed class FlyingItemsOverlay : UIController
 
     private bool Arrive(FlyingItem item)
     {
+        GameAudio.Play(World, GameSound.Coin);
         Complete(item, invokeCallback: true);
         return true;
     }

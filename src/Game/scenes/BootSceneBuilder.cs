@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Audio;
 using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
@@ -74,6 +75,7 @@ public static partial class BootSceneBuilder
         new SceneObject(nameof(PlayerShopsLoader), services).AddComponent<PlayerShopsLoader>();
         // After the shops: the offline income's rate includes the upgrades.
         new SceneObject(nameof(ReturnRewards), services).AddComponent(new ReturnRewards { Content = content.Rewards });
+        new SceneObject(nameof(GameAudio), services).AddComponent<GameAudio>();
         ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store);
     }
 

@@ -1,3 +1,4 @@
+using Brix.Audio;
 using System.Numerics;
 using Brix.Interaction;
 using Brix.Merge;
@@ -46,7 +47,7 @@ public sealed class UnitTemplate
 
         var weaponObj = model.Gun.Object;
         var weapon = weaponObj.AddComponent(new Weapon(model.Muzzles, model.ShellPoints, _bulletTemplate, _shellTemplate,
-            d.Weapon.BulletsPerShot, d.Weapon.DelayBetweenBullets, d.Weapon.Damage, d.Weapon.Radius));
+            d.Weapon.BulletsPerShot, d.Weapon.DelayBetweenBullets, d.Weapon.Damage, d.Weapon.Radius) { ShotSound = ShotSoundOf(d.Model.Weapon) });
         var (ragdollColliders, ragdollBodies) = AddRagdollBodies(model, d.Ragdoll);
 
         var components = new List<BaseUnitComponent>
@@ -71,6 +72,15 @@ public sealed class UnitTemplate
             d.Owner == Owner.Enemy ? EnemyBarColor : null));
         return unit;
     }
+
+    private static GameSound ShotSoundOf(WeaponLook look) => look switch
+    {
+        WeaponLook.Minigun => GameSound.ShotMinigun,
+        WeaponLook.Bazooka => GameSound.ShotBazooka,
+        WeaponLook.Launcher => GameSound.ShotLauncher,
+        WeaponLook.Mortar => GameSound.ShotMortar,
+        _ => GameSound.ShotRifle,
+    };
 
     private static CapsuleCollider AddHitCollider(SceneObject obj, float height, UnitFile d)
     {

@@ -1,3 +1,4 @@
+using Brix.Audio;
 using System.Numerics;
 using Brix.Vfx;
 using Engine;
@@ -13,6 +14,8 @@ namespace Brix.Units;
 public sealed class Weapon : Component
 {
     private const int ShellsPerMuzzle = 3;
+    private const float ExplosionRadius = 1.2f;
+    private const float ShotVolume = 0.6f;
 
     private readonly Transform[] _bulletsSpawnPoints;
     private readonly Transform[] _shellsSpawnPoints;
@@ -47,6 +50,9 @@ public sealed class Weapon : Component
 
     public event Action<Bullet, Weapon>? OnBulletSpawned;
     public event Action<Bullet, Vector3, IDamageable?, Transform>? OnBulletHit;
+
+    /// <summary>What a bullet's leaving sounds like.</summary>
+    public GameSound ShotSound { get; init; } = GameSound.ShotRifle;
 
     public int BulletsPerShot => _bulletsPerShot;
     public int Damage => _damage;
@@ -103,6 +109,7 @@ public sealed class Weapon : Component
         bullet.Initialize(curveMath, shift, (int)(damageMultiplier * _damage), _radius, scatterFactor);
         bullet.OnHit += _hitRelay;
         Kernel.VFXFactory?.Spawn(VFXKind.RifleShot, start, muzzle.Forward);
+        GameAudio.Play(World, ShotSound, ShotVolume);
         OnBulletSpawned?.Invoke(bullet, this);
     }
 
@@ -115,8 +122,13 @@ public sealed class Weapon : Component
         shell.Eject(point.Position, point.Rotation, side);
     }
 
-    private void RelayHit(Bullet bullet, Vector3 point, IDamageable? damageable, Transform hit) =>
+    private void RelayHit(Bullet bullet, Vector3 point, IDamageable? damageable, Transform hit)
+    {
+        // A bullet that hurts all around it goes off with a bang; one for a single target lands with a thud.
+        if (_radius >= ExplosionRadius) GameAudio.Play(World, GameSound.Explosion, 0.8f);
+        else GameAudio.Play(World, GameSound.Hit, damageable != null ? 0.8f : 0.4f);
         OnBulletHit?.Invoke(bullet, point, damageable, hit);
+    }
 
     protected override void OnDestroy()
     {

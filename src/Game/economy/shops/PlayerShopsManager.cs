@@ -1,3 +1,4 @@
+using Brix.Audio;
 using Brix.Analytics;
 using Brix.UI;
 using Engine;
@@ -78,6 +79,7 @@ public sealed class PlayerShopsManager : Component
         item.FireBought(k);
         World.Store.SetInt(LevelKey(item), item.currentLevel);
         GameAnalytics.ShopPurchase(shopType.ToString(), item.configName, item.currentLevel, pricePaid, Kernel.Economic?.PlayerMoney.Money ?? 0);
+        GameAudio.Play(World, GameSound.Purchase);
         return item;
     }
 

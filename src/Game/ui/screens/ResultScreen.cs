@@ -1,3 +1,4 @@
+using Brix.Audio;
 using Brix.UI.Widgets;
 using Engine.Canvas;
 
@@ -70,6 +71,15 @@ public abstract class ResultScreen : UIController
         if (_nextHandler != null) _nextLevelButton.OnClick.RemoveListener(_nextHandler);
         if (_replayButton != null && _replayHandler != null) _replayButton.OnClick.RemoveListener(_replayHandler);
         _onNext = null;
+    }
+
+    /// <summary>The tune the screen opens with.</summary>
+    protected abstract GameSound Tune { get; }
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        GameAudio.Play(World, Tune);
     }
 
     protected override void OnEndHide()
