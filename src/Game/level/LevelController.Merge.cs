@@ -158,6 +158,7 @@ public sealed partial class LevelController
     {
         _enemyUnitsSystem.SpawnUnits();
         _lobbyOverlay.Hide();
+        _ingameScreen.ClearDistance();
         Kernel.UI.ShowUI<InGameScreen>();
         Kernel.UI.ShowUI<JoystickOverlay>();
         StartBattleClock();

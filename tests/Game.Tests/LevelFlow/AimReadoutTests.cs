@@ -13,7 +13,9 @@ public class AimReadoutTests
     {
         var run = new LevelFlowRun();
         var screen = Brix.Kernel.UI.Get<InGameScreen>();
-        // What a previous level's last aim would have left behind.
+        // What a previous level left behind when it ended in its aim phase (the console, a restart from the pause
+        // menu): the read-outs up, with that aim's values.
+        screen.ShowDistance();
         screen.SetAngle(12f);
         screen.SetPower(19f);
         screen.SetDistance(40f);

@@ -36,6 +36,16 @@ public sealed class InGameScreen : UIController
 
     public void ShowDistance() => PopIn(_distanceContainer);
     public void HideDistance() => PopOut(_distanceContainer, Tiny, _deactivateDistance ??= () => _distanceContainer.SetActive(false));
+    /// <summary>
+    /// Takes the read-outs away at once: a level that ended in its aim phase (the console, a restart from the pause
+    /// menu) left them up with that aim's values, and a new battle shows none before its own aim.
+    /// </summary>
+    public void ClearDistance()
+    {
+        World.Tweens.Kill(_distanceContainer.Transform);
+        _distanceContainer.SetActive(false);
+    }
+
     public void ShowTutor() => PopIn(_tutorContainer);
     public void HideTutor() => PopOut(_tutorContainer, Small, _deactivateTutor ??= () => _tutorContainer.SetActive(false));
 
