@@ -9,8 +9,8 @@ namespace Desktop.Canvas;
 
 /// <summary>
 /// Draws the world's screen-space canvases over the 3D picture: canvases in sorting order, each one's graphics as
-/// the canvas step placed them (bottom to top), cut to their scroll windows. Textures and fonts are loaded once per
-/// window; nothing is allocated per frame.
+/// the canvas step placed them (bottom to top), cut to their scroll windows; a layer view draws its scene layer there.
+/// Textures and fonts are loaded once per window; nothing is allocated per frame.
 /// </summary>
 internal static unsafe class CanvasRenderer
 {
@@ -27,8 +27,9 @@ internal static unsafe class CanvasRenderer
     /// <paramref name="height"/> canvas units onto it; each unit is <paramref name="pixelScale"/> pixels of it.
     /// </summary>
     /// <param name="pixelOffset">Where the canvas's top left corner lies in the render target, in its pixels.</param>
+    /// <param name="scene">What draws the layers of layer views (none: they show nothing).</param>
     public static void Draw(World world, int width, int height, float pixelScale = 1f, SceneViewRenderer? views = null,
-        System.Numerics.Vector2 pixelOffset = default)
+        System.Numerics.Vector2 pixelOffset = default, SceneRenderer? scene = null)
     {
         _pixelScale = pixelScale;
         _pixelOffset = pixelOffset;
@@ -59,6 +60,8 @@ internal static unsafe class CanvasRenderer
                 else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height, _pixelScale);
                 else if (item.Graphic is SceneView view && views != null && views.TryGet(view, out var picture))
                     ImageDrawer.Picture(item, picture, height);
+                else if (item.Graphic is LayerView layer && scene != null)
+                    DrawLayer(world, item, layer.Layer, scene, width, height, ref clipped);
             }
         }
         if (clipped) Raylib.EndScissorMode();
@@ -95,6 +98,24 @@ internal static unsafe class CanvasRenderer
         });
     }
 
+    /// <summary>The scene's layer over what the canvas drew so far, cut to the item's rectangle (and its clip).</summary>
+    private static void DrawLayer(World world, in CanvasItem item, int layer, SceneRenderer scene, int width, int height, ref bool clipped)
+    {
+        var a = item.LocalToScreen(new System.Numerics.Vector2(item.Local.X, item.Local.Y));
+        var b = item.LocalToScreen(new System.Numerics.Vector2(item.Local.XMax, item.Local.YMax));
+        var bounds = Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+        if (item.IsClipped) bounds = bounds.Intersect(item.Clip);
+        if (clipped) Raylib.EndScissorMode();
+        // The next item sets its own clip again.
+        clipped = false;
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
+        Scissor(bounds, height);
+        scene.DrawLayer(world, layer, width, height);
+        Raylib.EndScissorMode();
+        Rlgl.DisableBackfaceCulling();
+    }
+
     private static void SetClip(in CanvasItem item, int height, ref bool clipped, ref Rect clip)
     {
         if (clipped) Raylib.EndScissorMode();
@@ -102,6 +123,11 @@ internal static unsafe class CanvasRenderer
         clipped = item.IsClipped;
         clip = item.Clip;
         if (!clipped) return;
+        Scissor(clip, height);
+    }
+
+    private static void Scissor(Rect clip, int height)
+    {
         // The scissor box is in pixels of the render target, not in canvas units.
         var s = _pixelScale;
         var x = (int)MathF.Floor(clip.X * s + _pixelOffset.X);

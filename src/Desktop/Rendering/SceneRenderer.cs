@@ -45,25 +45,43 @@ internal sealed class SceneRenderer : IDisposable
         DrawThrough(world, camera, width, height);
     }
 
+    /// <summary>
+    /// The objects of one layer as the main camera sees them, drawn over what the current render target holds and
+    /// depth tested against the scene drawn before (a layer the main camera leaves out, shown by a canvas element).
+    /// Costs nothing while the frame's scene has nothing on that layer.
+    /// </summary>
+    public void DrawLayer(World world, int layer, int width, int height)
+    {
+        var camera = world.Cameras.MainCamera;
+        if (camera is not { IsActiveAndEnabled: true } || (_snapshot.LayersInUse & (1 << layer)) == 0) return;
+        _snapshot.Gather(world, 1 << layer);
+        DrawGathered(world, camera, height);
+        End3D(width, height);
+    }
+
     private void DrawThrough(World world, Camera camera, int width, int height)
     {
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         Raylib.ClearBackground(camera.Background.ToRaylib());
-
-        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
-        Begin3D(camera);
-        SetLight(camera, viewProjection);
-        var frame = world.Time.FrameCount;
-        _batches.Collect(_snapshot.Renderers, camera, viewProjection, height, frame);
-        _batches.Draw(_shader, translucent: false);
-        _shadows.Draw(world, _snapshot.Shadows);
-        _batches.Draw(_shader, translucent: true);
+        DrawGathered(world, camera, height);
         // Effects draw in world space through the camera's matrices, depth tested, culling off; they set the rest.
         Rlgl.DisableBackfaceCulling();
         EffectsRenderer.Draw(world, camera);
         End3D(width, height);
-        _batches.ReleaseUnused(frame);
+        _batches.ReleaseUnused(world.Time.FrameCount);
+    }
+
+    /// <summary>The gathered meshes and shadows through the camera; the 3D state stays on for what follows.</summary>
+    private void DrawGathered(World world, Camera camera, int height)
+    {
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        Begin3D(camera);
+        SetLight(camera, viewProjection);
+        _batches.Collect(_snapshot.Renderers, camera, viewProjection, height, world.Time.FrameCount);
+        _batches.Draw(_shader, translucent: false);
+        _shadows.Draw(world, _snapshot.Shadows);
+        _batches.Draw(_shader, translucent: true);
     }
 
     private Camera? PickCamera(World world)

@@ -5,7 +5,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// What the 3D pass needs from the scene graph this frame, gathered in one walk over every loaded scene: the active
-/// mesh renderers and blob shadows, the first camera and the first light. The lists are reused frame to frame.
+/// mesh renderers and blob shadows, the first camera and the first light, and which layers hold anything drawn at all.
+/// The lists are reused frame to frame.
 /// </summary>
 internal sealed class SceneSnapshot
 {
@@ -13,6 +14,9 @@ internal sealed class SceneSnapshot
     public List<BlobShadow> Shadows { get; } = new();
     public Camera? FirstCamera { get; private set; }
     public DirectionalLight? Light { get; private set; }
+
+    /// <summary>Bit n is set when an active renderer or shadow stands on layer n, whether the mask draws it or not.</summary>
+    public int LayersInUse { get; private set; }
 
     private int _mask = ~0;
 
@@ -24,6 +28,7 @@ internal sealed class SceneSnapshot
         Shadows.Clear();
         FirstCamera = null;
         Light = null;
+        LayersInUse = 0;
         var scenes = world.Scenes.LoadedScenes;
         for (var i = 0; i < scenes.Count; i++) GatherScene(scenes[i]);
         GatherScene(world.Scenes.Persistent);
@@ -38,7 +43,8 @@ internal sealed class SceneSnapshot
     private void GatherObject(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        var drawn = (_mask & (1 << obj.Layer)) != 0;
+        var bit = 1 << obj.Layer;
+        var drawn = (_mask & bit) != 0;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -46,8 +52,14 @@ internal sealed class SceneSnapshot
             if (!c.IsActiveAndEnabled) continue;
             switch (c)
             {
-                case MeshRenderer r when drawn: Renderers.Add(r); break;
-                case BlobShadow s when drawn: Shadows.Add(s); break;
+                case MeshRenderer r:
+                    LayersInUse |= bit;
+                    if (drawn) Renderers.Add(r);
+                    break;
+                case BlobShadow s:
+                    LayersInUse |= bit;
+                    if (drawn) Shadows.Add(s);
+                    break;
                 case Camera cam when FirstCamera == null: FirstCamera = cam; break;
                 case DirectionalLight l when Light == null: Light = l; break;
             }

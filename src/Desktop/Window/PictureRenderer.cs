@@ -39,7 +39,7 @@ internal sealed class PictureRenderer : IDisposable
         Raylib.BeginScissorMode(x, y, w, h);
         _scene.Draw(world, PictureWidth, PictureHeight);
         Raylib.EndScissorMode();
-        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, w / (float)PictureWidth, _views, new System.Numerics.Vector2(x, y));
+        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, w / (float)PictureWidth, _views, new System.Numerics.Vector2(x, y), _scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -60,7 +60,7 @@ internal sealed class PictureRenderer : IDisposable
         // Both passes work in the game's 1080 x 1920 units; the viewport maps them onto the picture's pixels.
         _scene.Draw(world, PictureWidth, PictureHeight);
         // The canvas draws with Raylib's 2D state: units of the picture, origin top left, no depth test.
-        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth, _views);
+        CanvasRenderer.Draw(world, PictureWidth, PictureHeight, _picture.Texture.Width / (float)PictureWidth, _views, scene: _scene);
         Raylib.EndTextureMode();
     }
 

@@ -160,7 +160,6 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         {
             if (input.IsKeyPressed(Key.S)) Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
             FollowBalance();
-            _lobbyOverlay.SetUnitDragged(_mergeController.IsDragging);
             return;
         }
         if (_gameState == GameState.Spectating) return;

@@ -9,7 +9,8 @@ namespace Brix.Merge;
 /// The level's merge board at play: which unit stands on which cell, the drag and drop of units with the pointer
 /// through the main camera, and the board operations (put, move, swap, destroy, merge). Operations named Try refuse
 /// silently and change nothing. Input is read only while active; a drag in progress survives a deactivation and
-/// drops once the board is active again with the pointer up.
+/// drops once the board is active again with the pointer up. The held unit is drawn over the lobby's purchase cards
+/// while the board is active.
 /// </summary>
 public sealed partial class MergeController : Component, IManaged
 {
@@ -23,6 +24,7 @@ public sealed partial class MergeController : Component, IManaged
     private readonly float _dragSharpness;
     private readonly List<CellWithUnit> _randomScratch = new();
     private readonly Action _setAnimationsReady;
+    private readonly HeldUnitLayer _held = new();
     private bool _animationsReady = true;
     private bool _isActive = true;
     private bool _isDragging;
@@ -60,6 +62,9 @@ public sealed partial class MergeController : Component, IManaged
     public CellWithUnit? MergeTarget { get; private set; }
     public bool AnimationsReady => _animationsReady;
 
+    /// <summary>The drawn parts of the unit being dragged, on the layer that shows over the purchase cards.</summary>
+    public HeldUnitLayer Held => _held;
+
     protected override void OnCreate()
     {
         Kernel.RegisterManaged(this);
@@ -68,11 +73,24 @@ public sealed partial class MergeController : Component, IManaged
         for (var i = 0; i < cells.Count; i++) _unitsInCells[i] = new CellWithUnit(cells[i]);
     }
 
-    protected override void OnDestroy() => Kernel.UnregisterManaged(this);
+    protected override void OnDestroy()
+    {
+        Kernel.UnregisterManaged(this);
+        _held.Release();
+    }
 
-    public void Activate() => _isActive = true;
+    public void Activate()
+    {
+        _isActive = true;
+        if (_isDragging && _draggingUnit is { IsDestroyed: false } unit) _held.Hold(unit.Transform);
+    }
 
-    public void Deactivate() => _isActive = false;
+    /// <summary>Stops reading input; a unit still held goes back among the scene's objects until the board is active.</summary>
+    public void Deactivate()
+    {
+        _isActive = false;
+        _held.Release();
+    }
 
     public void ManagedUpdate()
     {
@@ -100,6 +118,7 @@ public sealed partial class MergeController : Component, IManaged
         // A drop before the pointer ever crosses the ground puts the unit back where it stands.
         _lastHitPos = unit.CurrentCell?.Position ?? unit.Transform.Position;
         unit.StartDrag();
+        _held.Hold(unit.Transform);
         unit.Unit.Get<UnitAnimator>()?.PlayStartDragAnimation();
     }
 
@@ -125,6 +144,7 @@ public sealed partial class MergeController : Component, IManaged
     {
         _isDragging = false;
         MergeTarget = null;
+        _held.Release();
         var dragged = _draggingUnit;
         _draggingUnit = null;
         if (dragged == null || dragged.IsDestroyed || dragged.Unit == null) return;

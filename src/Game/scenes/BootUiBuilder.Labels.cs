@@ -26,6 +26,8 @@ public static partial class BootUiBuilder
         group.BlocksRaycasts = false;
         group.Interactable = false;
         obj.GetComponent<Canvas>()!.SortingOrder = -10;
+        // First, so the labels over a held unit (the crate's progress) stay on top of it.
+        HeldUnitView(obj.Transform, "heldUnitUnderLabels", HeldUnitOverScreensFrom, below: true);
         var overlay = Configure(new FlyingLabelsOverlay
         {
             _container = obj.Transform,

@@ -4,6 +4,7 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 using static Brix.UI.UiKit;
@@ -21,6 +22,13 @@ public static partial class BootUiBuilder
     private static readonly Vector2 CardSize = new(310f, 300f);
     private static readonly Color CaptionShadow = new(0.05f, 0.04f, 0.1f, 0.85f);
 
+    /// <summary>
+    /// Where a held unit starts to show over the screens rather than among the scene's objects: the purchase cards'
+    /// lower edge. Below it the held unit stays under the labels (the crate's progress over it); above it the unit
+    /// shows over the cards and the start button.
+    /// </summary>
+    public static readonly float HeldUnitOverScreensFrom = CardsY - CardSize.Y / 2f;
+
     /// <summary>The purchase card's parts the lobby's fields point at.</summary>
     private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
 
@@ -31,10 +39,8 @@ public static partial class BootUiBuilder
         var level = LevelCaption(t);
         var money = Money(t, TopLeft, new Vector2(36f, -40f));
 
-        // The purchase cards share a group that fades while a unit is dragged, so the unit shows through them.
         var cards = new SceneObject("purchaseRow", t);
         RectTransform.Of(cards).StretchToParent();
-        var cardsGroup = cards.AddComponent<CanvasGroup>();
         var row = cards.Transform;
         var unit = Purchase(row, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
             "UNIT", "Unit_Rifle_1", Green, -345f);
@@ -61,6 +67,7 @@ public static partial class BootUiBuilder
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
         var codex = CodexButton(t);
+        HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
         MergePreviewTag(t);
 
         obj.AddComponent(Configure(new LobbyOverlay
@@ -73,7 +80,6 @@ public static partial class BootUiBuilder
             _unitPriceText = unit.Price,
             _buyUnitLock = unitLock,
             _boardFullText = boardFull.Object,
-            _purchaseRow = cardsGroup,
             _buyDamageUpgradeButton = damage.Button,
             _buyDamageLocker = damage.Locker,
             _damagePriceText = damage.Price,
@@ -93,6 +99,20 @@ public static partial class BootUiBuilder
             _codexButton = codex,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
+    }
+
+    /// <summary>
+    /// Draws the unit the player holds across the picture's full width, from a height over its bottom edge up to the
+    /// top, or (with <paramref name="below"/>) from the bottom edge up to that height. The view over the cards and the
+    /// one under the labels split the picture between them, so each part of the unit is drawn once.
+    /// </summary>
+    private static void HeldUnitView(Transform parent, string name, float height, bool below)
+    {
+        var rect = Fill(parent, name);
+        if (below) rect.AnchorMax = new Vector2(1f, 0f);
+        rect.OffsetMin = new Vector2(0f, below ? 0f : height);
+        rect.OffsetMax = new Vector2(0f, below ? height : 0f);
+        rect.Object.AddComponent(new LayerView { Layer = UnitLayers.Held });
     }
 
     /// <summary>

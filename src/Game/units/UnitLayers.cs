@@ -10,6 +10,12 @@ public static class UnitLayers
     public const int Ragdoll = 12;
     public const int Bullets = 13;
 
+    /// <summary>
+    /// The drawn parts of the unit the player holds on the board: the main camera leaves this layer out and the
+    /// screens' layer views draw it, so the held unit shows over the lobby's purchase cards.
+    /// </summary>
+    public const int Held = 31;
+
     public const int GroundMask = 1 << Ground;
 
     /// <summary>What a bullet of this side can hit: the ground, the other side and props.</summary>

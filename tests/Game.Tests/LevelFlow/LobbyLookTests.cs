@@ -1,8 +1,12 @@
 using System.Numerics;
 using Brix.Level;
+using Brix.Overlays;
 using Brix.Merge;
 using Brix.Scenes;
+using Brix.Units;
 using Engine;
+using Engine.Canvas;
+using Engine.Rendering;
 using Engine.Storage;
 
 namespace Game.Tests.LevelFlow;
@@ -44,7 +48,7 @@ public class LobbyLookTests
     }
 
     [Fact]
-    public void The_far_row_stays_below_the_purchase_cards_and_the_cards_fade_under_a_dragged_unit()
+    public void The_far_row_stays_below_the_purchase_cards_and_a_dragged_far_row_unit_is_drawn_over_them()
     {
         var store = new KeyValueStore();
         store.SetInt(PlayerUnitsSpawner.SpawnedOnLevelKey, 0);
@@ -53,15 +57,31 @@ public class LobbyLookTests
         run.Frames(150); // the merge camera has arrived
         var world = run.Run.World;
         var camera = world.Cameras.MainCamera!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        Engine.Canvas.RectTransform.Of(run.Lobby._buyUnitButton.Object).GetWorldCorners(corners);
-        var cardsBottom = corners[0].Y;
+        var cardsBottom = Corners(run.Lobby._buyUnitButton.Object)[0].Y;
 
         foreach (var unit in run.PlayerUnits)
         {
             var badge = unit.Transform.Find("TierBadge")!.Position + new Vector3(0f, 0.2f, 0f);
             Assert.True(world.Canvas.WorldToScreen(camera, badge).Y < cardsBottom, $"{unit.EntityData.universalKey} reaches the cards");
         }
+
+        // The held unit's layer is left to two views that meet at the cards' lower edge: the one above draws after the
+        // cards and the start button but under the merge preview, the one below before every label, so the crate's
+        // progress stays over the unit.
+        Assert.False(camera.Draws(UnitLayers.Held));
+        var lobby = run.Lobby.Transform;
+        var over = lobby.Find("heldUnitOverCards")!;
+        Assert.True(over.SiblingIndex > lobby.Find("purchaseRow")!.SiblingIndex);
+        Assert.True(over.SiblingIndex > run.Lobby._startButton.Transform.SiblingIndex);
+        var preview = run.Lobby.Object.GetComponentInChildren<Brix.UI.Widgets.MergePreview>()!.Transform;
+        Assert.True(over.SiblingIndex < preview.SiblingIndex, "the merge preview must stay over the held unit");
+        var labels = Brix.Kernel.UI.Get<FlyingLabelsOverlay>().Transform;
+        Assert.Equal("heldUnitUnderLabels", labels.GetChild(0).Object.Name);
+        var above = Corners(over.Object);
+        var below = Corners(labels.GetChild(0).Object);
+        Assert.Equal((cardsBottom, 1920f), (above[0].Y, above[1].Y));
+        Assert.Equal((0f, cardsBottom), (below[0].Y, below[1].Y));
+        Assert.All(new[] { over, labels.GetChild(0) }, v => Assert.Equal(UnitLayers.Held, v.Object.GetComponent<LayerView>()!.Layer));
 
         var far = run.PlayerUnits.MaxBy(u => u.Transform.Position.Z)!;
         var at = camera.WorldToScreenPoint(far.Transform.Position + new Vector3(0f, 0.8f, 0f));
@@ -71,12 +91,22 @@ public class LobbyLookTests
             return run.Level.MergeController!.IsDragging;
         }, 60);
         run.Frames(2);
-        Assert.Equal(0.25f, run.Lobby._purchaseRow!.Alpha);
+        Assert.All(Drawn(far), r => Assert.Equal(UnitLayers.Held, r.Object.Layer));
+        Assert.Equal(UnitLayers.PlayerUnits, far.Object.Layer);
 
         world.Input.SetPointer(new Vector2(at.X, at.Y), held: false);
         run.Frames(40);
-        Assert.Equal(1f, run.Lobby._purchaseRow.Alpha);
+        Assert.All(Drawn(far), r => Assert.NotEqual(UnitLayers.Held, r.Object.Layer));
     }
+
+    private static Vector3[] Corners(SceneObject element)
+    {
+        var corners = new Vector3[4];
+        Engine.Canvas.RectTransform.Of(element).GetWorldCorners(corners);
+        return corners;
+    }
+
+    private static List<MeshRenderer> Drawn(Unit unit) => unit.Object.GetComponentsInChildren<MeshRenderer>();
 
     [Theory]
     [InlineData("#5FA84A", "#A7B3C4")] // grass keeps the pale tiles

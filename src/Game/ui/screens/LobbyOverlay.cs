@@ -12,7 +12,6 @@ namespace Brix.UI.Screens;
 public sealed class LobbyOverlay : UIController
 {
     private const string PercentFormat = "0.#";
-    private const float DraggedCardsAlpha = 0.25f;
 
     internal MoneyBlock? _money;
     internal Button _startButton = null!;
@@ -21,7 +20,6 @@ public sealed class LobbyOverlay : UIController
     internal Text _unitPriceText = null!;
     internal SceneObject _buyUnitLock = null!;
     internal SceneObject _boardFullText = null!;
-    internal CanvasGroup? _purchaseRow;
     internal Button _buyDamageUpgradeButton = null!;
     internal SceneObject _buyDamageLocker = null!;
     internal Text _damagePriceText = null!;
@@ -82,14 +80,6 @@ public sealed class LobbyOverlay : UIController
     {
         _boardFullText.SetActive(full);
         _buyUnitLock.SetActive(!full);
-    }
-
-    /// <summary>While a unit is dragged the purchase cards fade, so that the unit is seen over them.</summary>
-    public void SetUnitDragged(bool dragged)
-    {
-        if (_purchaseRow == null) return;
-        var alpha = dragged ? DraggedCardsAlpha : 1f;
-        if (_purchaseRow.Alpha != alpha) _purchaseRow.Alpha = alpha;
     }
 
     public void SetDamageUpgradePrice(int price) => NumberText.SetAmount(_damagePriceText, price);
