@@ -3,6 +3,7 @@ using Brix.Content;
 using Brix.UI.Sprites;
 using Brix.UI;
 using Desktop.Autoplay;
+using Desktop.Canvas;
 using Desktop.Headless;
 using Desktop.Scripting;
 using Desktop.Window;
@@ -51,6 +52,7 @@ internal static class GameSession
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
             // The interface art is painted on a worker thread while the content is read: each takes a good part of the start.
             _ = Task.Run(() => GameSprites.Atlas);
+            if (!options.Headless) CanvasRenderer.Prepare();
             var content = ContentSet.Load(contentDir);
             world = CreateWorld(options, dataDir, log);
             start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });

@@ -99,20 +99,32 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
             glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, SkylinePacking);
-        picture = page.Add(GrayAlphaToRgba(atlas), atlas.Width, atlas.Height);
+        // Raylib sizes the atlas generously; the page only takes the part the packed glyphs use.
+        int usedWidth = 0, usedHeight = 0;
+        for (var g = 0; g < codepoints.Length; g++)
+        {
+            usedWidth = Math.Max(usedWidth, (int)MathF.Ceiling(recs[g].X + recs[g].Width) + GlyphPadding);
+            usedHeight = Math.Max(usedHeight, (int)MathF.Ceiling(recs[g].Y + recs[g].Height) + GlyphPadding);
+        }
+        usedWidth = Math.Min(usedWidth, atlas.Width);
+        usedHeight = Math.Min(usedHeight, atlas.Height);
+        picture = page.Add(GrayAlphaToRgba(atlas, usedWidth, usedHeight), usedWidth, usedHeight);
         Raylib.UnloadImage(atlas);
         return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
     }
 
-    private static byte[] GrayAlphaToRgba(Raylib_cs.Image atlas)
+    /// <summary>The top left <paramref name="width"/> x <paramref name="height"/> of a grey-and-alpha atlas, as RGBA.</summary>
+    private static byte[] GrayAlphaToRgba(Raylib_cs.Image atlas, int width, int height)
     {
         var source = (byte*)atlas.Data;
-        var rgba = new byte[atlas.Width * atlas.Height * 4];
-        for (var i = 0; i < atlas.Width * atlas.Height; i++)
-        {
-            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = source[i * 2];
-            rgba[i * 4 + 3] = source[i * 2 + 1];
-        }
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                int from = (y * atlas.Width + x) * 2, to = (y * width + x) * 4;
+                rgba[to] = rgba[to + 1] = rgba[to + 2] = source[from];
+                rgba[to + 3] = source[from + 1];
+            }
         return rgba;
     }
 

@@ -18,6 +18,7 @@ internal sealed unsafe class CanvasPage : IDisposable
     private readonly List<(byte[] Rgba, int Width, int Height)> _pictures = new();
     private readonly List<Vector2> _positions = new();
     private byte[]? _pixels;
+    private int _mipmaps;
 
     public Texture2D Texture { get; private set; }
     public int Height { get; private set; }
@@ -32,11 +33,14 @@ internal sealed unsafe class CanvasPage : IDisposable
         return _pictures.Count - 1;
     }
 
-    /// <summary>Lays the pictures out and copies them into the page's pixels (no GPU work: any thread may do it).</summary>
+    /// <summary>
+    /// Lays the pictures out, copies them into the page's pixels and works out its mipmaps (no GPU work: any thread
+    /// may do it; the software renderer would spend a good tenth of a second on the mipmaps at upload).
+    /// </summary>
     public void Compose()
     {
         Layout();
-        var pixels = new byte[Width * Height * 4];
+        var pixels = new byte[MipmapChainBytes(Width, Height, out _mipmaps)];
         for (var i = 0; i < _pictures.Count; i++)
         {
             var (rgba, w, h) = _pictures[i];
@@ -44,21 +48,62 @@ internal sealed unsafe class CanvasPage : IDisposable
             for (var row = 0; row < h; row++)
                 Buffer.BlockCopy(rgba, row * w * 4, pixels, (((int)at.Y + row) * Width + (int)at.X) * 4, w * 4);
         }
+        FillMipmaps(pixels, Width, Height);
         _pixels = pixels;
     }
 
-    /// <summary>Uploads the composed page with mipmaps (on the window's thread).</summary>
+    /// <summary>Bytes of an RGBA picture with every smaller level after it, each half the last (at least 1), to 1 x 1.</summary>
+    private static int MipmapChainBytes(int width, int height, out int levels)
+    {
+        var bytes = 0;
+        levels = 0;
+        while (true)
+        {
+            bytes += width * height * 4;
+            levels++;
+            if (width == 1 && height == 1) return bytes;
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+    }
+
+    /// <summary>Each level after the first is the average of 2 x 2 pixels of the one before.</summary>
+    private static void FillMipmaps(byte[] chain, int width, int height)
+    {
+        var source = 0;
+        while (width > 1 || height > 1)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var target = source + width * height * 4;
+            int sw = width, sh = height, from = source;
+            Parallel.For(0, h, y =>
+            {
+                int y0 = Math.Min(2 * y, sh - 1) * sw, y1 = Math.Min(2 * y + 1, sh - 1) * sw;
+                for (var x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    int a = from + (y0 + x0) * 4, b = from + (y0 + x1) * 4, c = from + (y1 + x0) * 4, d = from + (y1 + x1) * 4;
+                    var o = target + (y * w + x) * 4;
+                    for (var k = 0; k < 4; k++) chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) / 4);
+                }
+            });
+            source = target;
+            width = w;
+            height = h;
+        }
+    }
+
+    /// <summary>Uploads the composed page and its mipmaps (on the window's thread).</summary>
     public void Upload()
     {
         if (_pixels == null) Compose();
         Texture2D texture;
         fixed (byte* p = _pixels)
         {
-            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = _mipmaps, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         _pixels = [];
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Texture = texture;
