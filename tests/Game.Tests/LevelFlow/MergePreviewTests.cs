@@ -62,7 +62,7 @@ public class MergePreviewTests
         Assert.Equal("Unit_Rifle_2", preview._resultPortrait.Sprite!.Name);
         var tagAt = preview._previewTag.ScreenCenter;
         var cellAt = ScreenOf(run, 1, 0f);
-        Assert.True(MathF.Abs(tagAt.X - cellAt.X) < 40f && tagAt.Y > cellAt.Y, $"the tag at {tagAt} is not over the cell at {cellAt}");
+        Assert.True(MathF.Abs(tagAt.X - cellAt.X) < 40f && MathF.Abs(tagAt.Y - cellAt.Y) < 200f, $"the tag at {tagAt} is not on the cell at {cellAt}");
 
         CarryOver(run, from: 0, over: 2);
         Assert.True(preview.Shown);

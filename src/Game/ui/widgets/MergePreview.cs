@@ -14,8 +14,11 @@ namespace Brix.UI.Widgets;
 /// </summary>
 public sealed class MergePreview : Component
 {
-    /// <summary>How far above the cell (metres) the tag stands, over the unit's head.</summary>
-    private const float HeightAboveCell = 2.3f;
+    /// <summary>
+    /// Where the tag stands: on the cell's near edge, towards the camera, so that neither the unit standing on the
+    /// cell nor the one carried over it hides it.
+    /// </summary>
+    private static readonly Vector3 OffsetFromCell = new(0f, 0f, -0.75f);
     public const string NoRecipeText = "NO RECIPE";
 
     internal RectTransform _previewTag = null!;
@@ -46,7 +49,7 @@ public sealed class MergePreview : Component
             Hide();
             return;
         }
-        var screen = World.Canvas.WorldToScreen(camera, target.cell.Position + new Vector3(0f, HeightAboveCell, 0f));
+        var screen = World.Canvas.WorldToScreen(camera, target.cell.Position + OffsetFromCell);
         if (screen.Z <= 0f)
         {
             Hide();
