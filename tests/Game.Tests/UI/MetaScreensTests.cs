@@ -195,6 +195,9 @@ public class MetaScreensTests
         Assert.Equal(0, Money.Money);
         Assert.Equal(0, Shops.GetItem(0, ShopType.Upgrade)!.currentLevel);
         Assert.Equal(0, Brix.Kernel.Economic.PlayerShopsActions!.ExtraCoinsPerKill);
+        // The army wears the default skin again, not the models' own colours.
+        Assert.NotNull(Brix.Kernel.Economic.PlayerShopsActions.SelectedSkin);
+        Assert.Same(Shops.GetItem(0, ShopType.Skin)!.skin, Brix.Kernel.Economic.PlayerShopsActions.SelectedSkin);
         Assert.Equal((30, true, 3), (new GameSettings(store).Volume, new GameSettings(store).Muted, store.GetInt(DailyRewards.StreakKey, 0)));
         Assert.False(store.HasKey(PlayerShopsManager.LevelKeyPrefix + "bounty"));
     }

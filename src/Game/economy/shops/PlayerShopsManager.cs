@@ -51,6 +51,9 @@ public sealed class PlayerShopsManager : Component
                 for (var k = 0; k < item.currentLevel; k++) item.FireBought(k);
             }
             if (!shop.selectableItems) continue;
+            // From nothing selected, so that the stored choice raises its selection even when it was selected
+            // before the load (a progress reset reloads a shop that still shows the default skin as selected).
+            foreach (var item in shop.items) item.Deselect();
             if (SelectItem(shop.shopType, GetLastSelectedItem(shop.shopType), true) == null) SelectItem(shop.shopType, 0, true);
         }
         _configured = true;
