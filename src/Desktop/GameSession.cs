@@ -50,10 +50,13 @@ internal static class GameSession
             using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
-            // The interface art is painted on a worker thread while the content is read: each takes a good part of the start.
+            // The interface art is painted and the content read on worker threads while the window opens: each takes a
+            // good part of the start. Without a display the world still starts before the window fails, as it always did.
             _ = Task.Run(() => GameSprites.Atlas);
             if (!options.Headless) CanvasRenderer.Prepare();
-            var content = ContentSet.Load(contentDir);
+            var loading = Task.Run(() => ContentSet.Load(contentDir));
+            using var openedEarly = options.Headless || NoDisplayException.IsMissing ? null : CreateBackend(options, dataDir, log);
+            var content = loading.GetAwaiter().GetResult();
             world = CreateWorld(options, dataDir, log);
             start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });
             if (dataLock.State == LockState.Unwritable)
@@ -61,7 +64,8 @@ internal static class GameSession
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");
                 UnsavedProgressToast.Add(world);
             }
-            using var backend = CreateBackend(options, dataDir, log);
+            using var openedLate = openedEarly == null ? CreateBackend(options, dataDir, log) : null;
+            var backend = openedEarly ?? openedLate!;
             var meter = options.Report != null ? new FrameMeter() : null;
             var results = new LevelResults(input, options.Levels);
             backend.Run(world, options.Frames, stop, results, meter);

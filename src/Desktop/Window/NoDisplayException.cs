@@ -11,9 +11,12 @@ internal sealed class NoDisplayException : Exception
     /// <summary>Raylib crashes when it cannot reach a display, so this is checked before the window is opened.</summary>
     public static void ThrowIfMissing()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
-        throw new NoDisplayException();
+        if (IsMissing) throw new NoDisplayException();
     }
+
+    /// <summary>True on a desktop without a display to reach (no DISPLAY and no WAYLAND_DISPLAY).</summary>
+    public static bool IsMissing =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
