@@ -94,4 +94,21 @@ public class AutoplayRunTests
 
         Assert.Equal(reports[0], reports[1]);
     }
+
+    [Theory]
+    [InlineData("codexButton")]
+    [InlineData("settingsButton")]
+    [InlineData("upgradeShopButton")]
+    public void The_bot_closes_a_lobby_screen_a_script_left_open_and_plays_on(string button)
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        File.WriteAllText(data.File("open.txt"), $"wait 60\nclick {button}\nwait 40\n");
+
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--script", data.File("open.txt"), "--levels", "1", "--fixed-dt", "0.0166667",
+            "--seed", "1", "--frames", "20000", "--data-dir", data.Path, "--report", data.File("report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        Assert.Equal(1, report.GetProperty("levels").GetArrayLength());
+    }
 }
