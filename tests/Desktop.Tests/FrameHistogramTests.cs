@@ -39,8 +39,10 @@ public class FrameHistogramTests
     public void Millions_of_frames_change_neither_the_histogram_nor_its_median()
     {
         var h = new FrameHistogram();
+        // The first call may load and bind the precompiled code, which allocates on its own; measure after it.
+        h.Add(60);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 5_000_000; i++) h.Add(i % 3 == 0 ? 300 : 60);
+        for (var i = 1; i < 5_000_000; i++) h.Add(i % 3 == 0 ? 300 : 60);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
