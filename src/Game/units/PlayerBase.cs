@@ -16,6 +16,7 @@ public sealed class PlayerBase : Component
     private readonly float _delayBetweenUnits;
     private readonly Transform[] _waypoints;
     private readonly List<Unit> _unitsOnBase = new();
+    private readonly HashSet<Unit> _busy = new();
     private List<Unit> _playerUnits = new();
     private List<Unit> _enemyUnits = new();
     private bool _reuseEnemies;
@@ -63,6 +64,20 @@ public sealed class PlayerBase : Component
 
     private IEnumerator<Wait> SubScenario(Unit enemy)
     {
+        _busy.Add(enemy);
+        try
+        {
+            var run = Attack(enemy);
+            while (run.MoveNext()) yield return run.Current;
+        }
+        finally
+        {
+            _busy.Remove(enemy);
+        }
+    }
+
+    private IEnumerator<Wait> Attack(Unit enemy)
+    {
         var brain = enemy.Get<UnitBrain>();
         if (brain == null) yield break;
         if (!_unitsOnBase.Contains(enemy))
@@ -83,8 +98,10 @@ public sealed class PlayerBase : Component
         yield return Wait.Until(() => brain.ArrivedToTarget || health is { IsDied: true });
         if (health is { IsDied: true })
         {
-            // Shot down on its way: the unit it went for stands and can still be taken by another.
+            // Shot down on its way: the unit it went for stands, and another enemy comes for it.
             _playerUnits.Add(victim);
+            _reuseEnemies = true;
+            SendIdleEnemy();
             yield break;
         }
         enemy.Get<UnitAnimator>()?.PlayAttackAnimation();
@@ -98,6 +115,18 @@ public sealed class PlayerBase : Component
         }
         yield return Wait.Seconds(CompleteDelay);
         Complete();
+    }
+
+    /// <summary>Starts the next living enemy that is not already on a run; one on a run comes back for more.</summary>
+    private void SendIdleEnemy()
+    {
+        for (var i = 0; i < _enemyUnits.Count; i++)
+        {
+            var enemy = _enemyUnits[i];
+            if (_busy.Contains(enemy) || enemy.IsDestroyed || enemy.Get<UnitHealth>() is { IsDied: true }) continue;
+            StartRoutine(SubScenario(enemy));
+            return;
+        }
     }
 
     private void Complete()

@@ -40,4 +40,31 @@ public class LastStandTests
         Assert.Equal("WinScreen", run.Run.ShownScreens());
         Assert.Equal(coins, run.Controller.CoinsReward);
     }
+
+    [Fact]
+    public void An_attacker_shot_down_on_its_way_leaves_its_victim_to_another_and_the_last_stand_still_ends()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        // One unit against many: the enemies that find it taken are not sent again on their own.
+        run.Kill(run.PlayerUnits.Skip(1).ToList());
+        var army = run.PlayerUnits.ToArray();
+        Unit? Runner() => run.Enemies.FirstOrDefault(e => army.Any(u => e.Get<UnitBrain>()!.TargetPoint == u.CashedTransform));
+
+        // Short shots let the enemies storm the base.
+        for (var turn = 0; turn < 12 && Runner() == null && run.Controller.GameIsActive; turn++)
+        {
+            run.Aim(new Vector2(400f, 400f), 10);
+            run.Until(() => run.Controller.State == GameState.Aim || Runner() != null || !run.Controller.GameIsActive, 3000);
+        }
+        var runner = Runner();
+        Assert.NotNull(runner);
+        var victim = army.Single(u => runner!.Get<UnitBrain>()!.TargetPoint == u.CashedTransform);
+        runner!.Get<UnitHealth>()!.TakeDamage(1_000_000, army[0].Get<UnitAttack>()!);
+
+        // The victim is taken by another enemy and the base falls: the level ends instead of waiting for ever.
+        run.Until(() => victim.Get<UnitRagdoll>()!.IsEnabled || !run.Controller.GameIsActive, 3000);
+        run.Until(() => !run.Controller.GameIsActive, 6000);
+        Assert.True(victim.Get<UnitRagdoll>()!.IsEnabled);
+    }
 }
