@@ -24,6 +24,7 @@ public static class MainConfigLoader
         CheckCosts(file.costs);
         ContentRules.Number(File, "game.enemyStrengthPerRound", file.game.enemyStrengthPerRound, 0f, MaxStrengthPerRound);
         ContentRules.Number(File, "game.enemyEasingPerFailedTry", file.game.enemyEasingPerFailedTry, 0f, MaxEasingPerFailedTry);
+        ContentRules.Number(File, "game.bossStrengthPerRound", file.game.bossStrengthPerRound, 0f, MaxStrengthPerRound);
         ContentRules.List(File, "mergeRecipes", file.mergeRecipes, 0, MaxRecipes, "recipes");
         for (var i = 0; i < file.mergeRecipes.Length; i++) CheckRule(file.mergeRecipes[i], i);
         CheckPairsOnce(file.mergeRecipes);

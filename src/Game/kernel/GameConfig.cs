@@ -14,4 +14,7 @@ public sealed class GameConfig
     /// try meets them at 85 %, the third and later at 70 %), so a level that stopped the player gives way soon.
     /// </summary>
     public float enemyEasingPerFailedTry;
+
+    /// <summary>What a boss level adds on top of <see cref="enemyStrengthPerRound"/> each round: its enemies meet an army that has grown most since.</summary>
+    public float bossStrengthPerRound;
 }

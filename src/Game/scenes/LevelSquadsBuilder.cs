@@ -37,8 +37,8 @@ public static class LevelSquadsBuilder
     }
 
     /// <summary>
-    /// 1 on the first try of the first round of the level list; every later round adds the configured share, and the
-    /// failed tries on this level (at most two count) take theirs off.
+    /// 1 on the first try of the first round of the level list; every later round adds the configured share (a boss
+    /// level its own on top), and the failed tries on this level (at most two count) take theirs off.
     /// </summary>
     private static float PlayStrength(World world)
     {
@@ -46,7 +46,8 @@ public static class LevelSquadsBuilder
         var game = Kernel.Config.game;
         var round = Math.Max(0, levels.DisplayLevelIndex - 1) / levels.LevelsPreset.levels.Length;
         var failed = Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
-        return (1f + game.enemyStrengthPerRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
+        var perRound = game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.LevelIndex) ? game.bossStrengthPerRound : 0f);
+        return (1f + perRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
     }
 
     public static PlayerBase BuildPlayerBase(Transform parent, LevelPlayerBaseFile file)

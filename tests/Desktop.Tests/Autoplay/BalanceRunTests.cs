@@ -23,7 +23,7 @@ public class BalanceRunTests
     }
 
     [Fact]
-    public void From_a_fresh_save_every_level_falls_within_three_tries_and_most_first_tries_of_normal_levels_win()
+    public void From_a_fresh_save_every_level_falls_within_three_tries_most_first_tries_win_and_the_boss_holds_out_longer()
     {
         var firstTries = new List<(int Level, bool Won)>();
         foreach (var seed in new[] { 1, 2, 3, 4 })
@@ -39,8 +39,12 @@ public class BalanceRunTests
                 firstTries.Add((level.Key, tries[0] == "win"));
             }
         }
+        // The first levels are the gentlest of the list, so this short run checks the floor of the table's range.
         var normal = firstTries.Where(t => t.Level % 5 != 0).ToList();
         var share = normal.Count(t => t.Won) / (double)normal.Count;
         Assert.True(share >= 0.5, $"first tries of normal levels won {share:P0}");
+        double FirstWins(int level) => firstTries.Where(t => t.Level == level).Average(t => t.Won ? 1.0 : 0.0);
+        Assert.True(FirstWins(5) < Math.Min(FirstWins(4), FirstWins(6)),
+            $"the boss of level 5 fell on {FirstWins(5):P0} of first tries, levels 4 and 6 on {FirstWins(4):P0} and {FirstWins(6):P0}");
     }
 }
