@@ -100,15 +100,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void End3D(int width, int height)
+    /// <summary>Raylib's 2D state over <paramref name="width"/> x <paramref name="height"/> units: origin top left, y down.</summary>
+    public static void Use2D(int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        DrawCalls.BatchFlushed();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+    }
+
+    private static void End3D(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls.BatchFlushed();
+        Use2D(width, height);
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullFaceBack);

@@ -42,11 +42,7 @@ internal sealed class PictureRenderer : IDisposable
         CanvasRenderer.Draw(world, PictureWidth, PictureHeight, w / (float)PictureWidth, _views, new System.Numerics.Vector2(x, y), _scene);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, screenWidth, screenHeight, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        SceneRenderer.Use2D(screenWidth, screenHeight);
         Raylib.EndDrawing();
     }
 
