@@ -50,7 +50,8 @@ public static partial class BootUiBuilder
 
     private static void BuildDailyReward(Transform registry)
     {
-        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 780f, Green);
+        // Tall enough for the ad offer under the claim, when an ad can be watched.
+        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 930f, Green);
         var row = Rect(card, "cardsParent", Top, new Vector2(0f, -370f), new Vector2(940f, 260f));
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
@@ -59,8 +60,8 @@ public static partial class BootUiBuilder
         layout.ChildForceExpandHeight = false;
         // Wide enough for the claimed day's "COME BACK TOMORROW".
         var claim = CardButton(card, "claimButton", "CLAIM", -600f, Green, out var claimCaption, 780f);
-        var ad = CardButton(card, "adClaimButton", "CLAIM (AD)", -740f, Orange, out _, 480f);
-        var multiplier = Label(ad.Transform, "multiplierText", "x3", 44f, Color.White, new Vector2(180f, 5f), 120f);
+        var ad = CardButton(card, "adClaimButton", "CLAIM (AD)", -780f, Orange, out _, 560f);
+        var multiplier = Label(ad.Transform, "multiplierText", "x3", 44f, Color.White, new Vector2(225f, 5f), 120f);
         HideButton(card, ad);
         var close = CloseButton(card, 410f);
         var money = Money(obj.Transform, TopLeft, new Vector2(36f, -40f));

@@ -1,6 +1,9 @@
 using Brix;
 using Brix.Ads;
 using Brix.Content;
+using Brix.Economy;
+using Brix.UI;
+using Engine.Canvas;
 using Brix.Scenes;
 using Brix.Services;
 using Brix.UI.Screens;
@@ -62,5 +65,47 @@ public class SimulatedAdsTests
         Assert.True(Brix.Kernel.Ads.ShowRewarded(AdRewardType.multiply, () => rewards++));
         Frames(130);
         Assert.Equal(1, rewards);
+    }
+
+    /// <summary>With an ad to watch, the offer and the plain claim both stand on their card, one above the other.</summary>
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("offline")]
+    public void An_ad_offer_stands_inside_its_card_below_the_plain_claim(string screenName)
+    {
+        UIController screen;
+        string claim, ad;
+        if (screenName == "daily")
+        {
+            var rewards = new DailyRewards(_world.Store, _world.Clock, RewardsContentLoader.ReadDaily(File.ReadAllText("content/rewards/daily.json")));
+            screen = Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
+            (claim, ad) = ("claimButton", "adClaimButton");
+        }
+        else
+        {
+            var income = new OfflineIncome(_world.Store, _world.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
+            screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
+            (claim, ad) = ("noThanksButton", "adButton");
+        }
+        Brix.Kernel.UI.ShowUI(screen);
+        Frames(30);
+
+        var card = Bounds(screen, "card");
+        var adBox = Bounds(screen, ad);
+        var claimBox = Bounds(screen, claim);
+        Assert.True(Element(screen, ad).Object.ActiveInHierarchy);
+        Assert.True(adBox.Bottom >= card.Bottom && adBox.Top <= card.Top, $"{ad} {adBox} outside the card {card}");
+        Assert.True(claimBox.Bottom >= card.Bottom && claimBox.Top <= card.Top, $"{claim} {claimBox} outside the card {card}");
+        Assert.True(claimBox.Bottom >= adBox.Top || adBox.Bottom >= claimBox.Top, $"{claim} {claimBox} overlaps {ad} {adBox}");
+    }
+
+    private static RectTransform Element(UIController screen, string name) =>
+        screen.Transform.FindDeep(name)!.Object.GetComponent<RectTransform>()!;
+
+    private static (float Bottom, float Top) Bounds(UIController screen, string name)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        Element(screen, name).GetWorldCorners(corners);
+        return (corners[0].Y, corners[1].Y);
     }
 }
