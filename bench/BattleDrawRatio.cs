@@ -8,7 +8,6 @@ using Desktop.Rendering;
 using Desktop.Window;
 using Engine;
 using Engine.Canvas;
-using Engine.Rendering;
 using Raylib_cs;
 
 namespace Bench;

@@ -3,9 +3,7 @@ using Brix;
 using Brix.Level;
 using Brix.Overlays;
 using Brix.UI.Screens;
-using Brix.Units;
 using Engine;
-using Engine.Canvas;
 
 namespace Bench;
 

@@ -1,9 +1,7 @@
 using System.Text.Json;
 using Brix;
-using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
-using Brix.Squads;
 using Brix.UI;
 using Brix.Units;
 using Engine;

@@ -1,5 +1,4 @@
 using Brix;
-using Desktop;
 
 namespace Desktop.Tests;
 

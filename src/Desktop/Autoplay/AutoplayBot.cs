@@ -2,9 +2,7 @@ using Brix;
 using Brix.Level;
 using Brix.Merge;
 using Brix.Services;
-using Brix.Squads;
 using Brix.UI.Screens;
-using Brix.Units;
 using Desktop.Scripting;
 using Engine;
 

@@ -1,6 +1,5 @@
 using Brix;
 using Brix.Merge;
-using Brix.Units;
 
 namespace Desktop.Autoplay;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Brix.Level;
-using Brix.Merge;
 using Engine.Physics;
 
 namespace Desktop.Scripting;

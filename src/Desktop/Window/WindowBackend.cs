@@ -4,7 +4,6 @@ using Desktop.Rendering;
 using Desktop.Scripting;
 using Engine;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Desktop.Window;
 

@@ -1,4 +1,3 @@
-using Brix.Economy.Shops;
 using Engine.Storage;
 
 namespace Brix.Economy;

@@ -1,4 +1,3 @@
-using Brix.Cameras;
 using Brix.UI.Screens;
 using Engine;
 

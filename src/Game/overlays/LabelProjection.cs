@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Canvas;
-using Engine.Rendering;
 
 namespace Brix.Overlays;
 

@@ -5,7 +5,6 @@ using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
-using Engine.Canvas;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Brix.Content;
 using Brix.Level;
-using Brix.Merge;
-using Brix.Squads;
 using Brix.Tutorial;
-using Brix.Units;
 using Brix.Units.Data;
 using Engine;
 using Engine.CameraRig;

@@ -3,7 +3,6 @@ using Brix.Content;
 using Brix.Interaction;
 using Brix.Level;
 using Engine;
-using Engine.Effects;
 using Engine.Rendering;
 
 namespace Brix.Scenes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Effects;
-using Engine.Physics;
 using Engine.Splines;
 
 namespace Brix.Units;

@@ -1,5 +1,4 @@
 using System.Text;
-using Brix.Economy;
 
 namespace Brix.Units;
 

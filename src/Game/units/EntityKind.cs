@@ -1,5 +1,3 @@
-using Brix.Economy;
-
 namespace Brix.Units;
 
 /// <summary>What kind of thing an entity is.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Canvas;
 
 namespace Engine.Tests.Canvas;
 

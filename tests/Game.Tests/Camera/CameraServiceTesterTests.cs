@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix;
 using Brix.Cameras;
 using Engine;
 using Engine.CameraRig;

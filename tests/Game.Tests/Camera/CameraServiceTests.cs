@@ -2,7 +2,6 @@ using System.Numerics;
 using Brix.Cameras;
 using Engine;
 using Engine.CameraRig;
-using Engine.Rendering;
 using Engine.Tweens;
 
 namespace Game.Tests.Camera;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Brix.Interaction;
-using Brix.Units;
-using Engine;
 using Engine.Physics;
 
 namespace Game.Tests.Interaction;

@@ -1,5 +1,4 @@
 using Brix;
-using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
 using Brix.Scenes;

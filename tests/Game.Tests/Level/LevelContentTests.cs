@@ -1,5 +1,3 @@
-using Brix;
-using Brix.Cameras;
 using Brix.Content;
 using Brix.Level;
 using Brix.Scenes;

@@ -1,7 +1,6 @@
 using Brix;
 using Brix.Content;
 using Brix.Level;
-using Brix.UI;
 using Engine;
 using Engine.Storage;
 

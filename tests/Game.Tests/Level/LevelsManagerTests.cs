@@ -1,5 +1,3 @@
-using Brix;
-using Brix.Cameras;
 using Brix.Level;
 using Brix.UI.Screens;
 using Engine.Storage;

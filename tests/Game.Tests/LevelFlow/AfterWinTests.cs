@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brix.Level;
-using Brix.Units;
 
 namespace Game.Tests.LevelFlow;
 

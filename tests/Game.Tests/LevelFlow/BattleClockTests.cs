@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix;
 using Brix.Economy;
 using Brix.Level;
 using Brix.UI;

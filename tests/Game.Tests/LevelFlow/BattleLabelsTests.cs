@@ -2,7 +2,6 @@ using System.Numerics;
 using Brix.Level;
 using Brix.Overlays;
 using Brix.Units;
-using Engine;
 
 namespace Game.Tests.LevelFlow;
 

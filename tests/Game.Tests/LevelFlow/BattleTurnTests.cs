@@ -1,10 +1,7 @@
 using System.Numerics;
-using Brix;
 using Brix.Economy;
 using Brix.Level;
-using Brix.Merge;
 using Brix.Overlays;
-using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine.CameraRig;

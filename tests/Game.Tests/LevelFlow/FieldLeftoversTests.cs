@@ -2,7 +2,6 @@ using System.Numerics;
 using Brix.Level;
 using Brix.Overlays;
 using Brix.Squads;
-using Brix.Units;
 
 namespace Game.Tests.LevelFlow;
 

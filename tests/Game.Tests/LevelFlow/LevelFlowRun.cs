@@ -1,9 +1,6 @@
 using System.Numerics;
-using Brix;
 using Brix.Economy;
 using Brix.Level;
-using Brix.Merge;
-using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brix.Level;
-using Brix.Overlays;
 using Brix.Merge;
+using Brix.Overlays;
 using Brix.Scenes;
 using Brix.Units;
 using Engine;

@@ -1,7 +1,6 @@
 using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
-using Brix.Units;
 using Engine;
 using Engine.Storage;
 

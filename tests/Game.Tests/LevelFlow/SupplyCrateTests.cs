@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brix.Interaction;
 using Brix.Level;
-using Engine;
 using Engine.Storage;
 
 namespace Game.Tests.LevelFlow;

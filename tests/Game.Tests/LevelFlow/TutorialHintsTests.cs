@@ -3,7 +3,6 @@ using Brix.Level;
 using Brix.Tutorial;
 using Brix.UI.Screens;
 using Brix.Units;
-using Engine;
 using Engine.Canvas;
 using Engine.Storage;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix;
 using Brix.Merge;
 using Brix.Units;
 using Engine;

@@ -1,4 +1,3 @@
-using Brix;
 using Brix.Merge;
 using Brix.Units;
 using Engine.Storage;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brix.Overlays;
 using Engine;
 using Engine.Canvas;
-using Engine.Rendering;
 using Game.Tests.UI;
 
 namespace Game.Tests.Overlays;

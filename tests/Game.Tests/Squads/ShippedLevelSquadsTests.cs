@@ -1,6 +1,4 @@
 using Brix.Level;
-using Brix.Merge;
-using Brix.Squads;
 using Brix.Units;
 using Engine.Physics;
 using Game.Tests.Level;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brix;
 using Brix.Content;
 using Brix.Scenes;

@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Reflection;
-using Brix;
-using Brix.Economy;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
-using Engine.Canvas;
 
 namespace Game.Tests.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brix.UI;
-using Engine;
 
 namespace Game.Tests.UI;
 

@@ -1,4 +1,3 @@
-using Brix.Economy;
 using Brix.Units;
 using Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix;
 using Brix.Units;
 using Engine;
 

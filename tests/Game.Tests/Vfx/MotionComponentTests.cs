@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix;
 using Brix.Vfx;
 using Engine;
 using Engine.CameraRig;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix.Squads;
 using Engine;
 using Engine.Canvas;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix.Squads;
 
 namespace Brix.UI.Sprites;
 

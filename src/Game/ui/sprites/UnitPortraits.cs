@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brix.Units;
 using Engine;
 using Engine.Canvas;
 
