@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Interaction;
 using Brix.Level;
 using Brix.Merge;
 using Brix.UI;
@@ -37,6 +38,7 @@ public sealed class TutorialHints : Component, IManaged
     private readonly LevelController _level;
     private readonly SupplyCrate? _crate;
     private readonly Action<CellWithUnit> _merged;
+    private readonly Action<IInteractor> _crateOpened;
     private Hint _wanted;
     private Hint _shown;
     private Vector2 _from;
@@ -51,6 +53,7 @@ public sealed class TutorialHints : Component, IManaged
         _level = level;
         _crate = crate;
         _merged = _ => Done(MergeDoneKey);
+        _crateOpened = _ => Done(CrateDoneKey);
     }
 
     public Hint Shown => _shown;
@@ -59,13 +62,14 @@ public sealed class TutorialHints : Component, IManaged
     {
         Kernel.RegisterManaged(this);
         _board.OnMerge += _merged;
-        if (_crate != null) _crate.OnInteractionComplete += _ => Done(CrateDoneKey);
+        if (_crate != null) _crate.OnInteractionComplete += _crateOpened;
     }
 
     protected override void OnDestroy()
     {
         Kernel.UnregisterManaged(this);
         _board.OnMerge -= _merged;
+        if (_crate != null) _crate.OnInteractionComplete -= _crateOpened;
         Show(Hint.None);
     }
 
@@ -184,7 +188,7 @@ public sealed class TutorialHints : Component, IManaged
         return nearest;
     }
 
-        private Vector2 ScreenOf(Vector3 world)
+    private Vector2 ScreenOf(Vector3 world)
     {
         var camera = World.Cameras.MainCamera;
         if (camera == null || camera.IsDestroyed) return default;
