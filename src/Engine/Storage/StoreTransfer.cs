@@ -25,12 +25,20 @@ public sealed class StoreTransfer(string markKey, int version)
         PrefsFile.Serialize(buffer, keys, ints, strings);
         var full = Path.GetFullPath(path);
         var temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(buffer.WrittenSpan);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, full, overwrite: true);
+        finally
+        {
+            // A write cut short leaves no half file behind.
+            if (File.Exists(temp)) File.Delete(temp);
+        }
     }
 
     /// <summary>Null when the file at <paramref name="path"/> can be imported, otherwise why not.</summary>
