@@ -120,7 +120,7 @@ public static partial class BootUiBuilder
             var row = n / 3;
             tiles[n] = SkinTile(window, shop.Items[n].Id, new Vector2((column - 1) * 300f, -900f - row * 330f));
         }
-        var random = PushButton(window, "buyAdButton", Bottom, new Vector2(0f, 40f), new Vector2(460f, 100f), Orange);
+        var random = PushButton(window, "buyAdButton", Bottom, new Vector2(0f, 100f), new Vector2(460f, 100f), Orange);
         Label(random.Transform, "buyAdCaption", "RANDOM SKIN (AD)", 40f, Color.White, new Vector2(0f, 4f), 440f);
         var randomObj = random.Object;
         HideButton(window, random);

@@ -67,34 +67,34 @@ public class SimulatedAdsTests
         Assert.Equal(1, rewards);
     }
 
-    /// <summary>With an ad to watch, the offer and the plain claim both stand on their card, one above the other.</summary>
+    /// <summary>With an ad to watch, every offer stands on its card, and one with a plain claim stands clear of it.</summary>
     [Theory]
-    [InlineData("daily")]
-    [InlineData("offline")]
-    public void An_ad_offer_stands_inside_its_card_below_the_plain_claim(string screenName)
+    [InlineData("daily", "card", "adClaimButton", "claimButton")]
+    [InlineData("offline", "card", "adButton", "noThanksButton")]
+    [InlineData("skins", "window", "buyAdButton", null)]
+    public void An_ad_offer_stands_inside_its_card_clear_of_the_plain_claim(string screenName, string cardName, string ad, string? claim)
     {
         UIController screen;
-        string claim, ad;
         if (screenName == "daily")
         {
             var rewards = new DailyRewards(_world.Store, _world.Clock, RewardsContentLoader.ReadDaily(File.ReadAllText("content/rewards/daily.json")));
             screen = Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
-            (claim, ad) = ("claimButton", "adClaimButton");
         }
-        else
+        else if (screenName == "offline")
         {
             var income = new OfflineIncome(_world.Store, _world.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
             screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
-            (claim, ad) = ("noThanksButton", "adButton");
         }
+        else screen = Brix.Kernel.UI.Get<SkinShopOverlay>();
         Brix.Kernel.UI.ShowUI(screen);
         Frames(30);
 
-        var card = Bounds(screen, "card");
+        var card = Bounds(screen, cardName);
         var adBox = Bounds(screen, ad);
-        var claimBox = Bounds(screen, claim);
         Assert.True(Element(screen, ad).Object.ActiveInHierarchy);
         Assert.True(adBox.Bottom >= card.Bottom && adBox.Top <= card.Top, $"{ad} {adBox} outside the card {card}");
+        if (claim == null) return;
+        var claimBox = Bounds(screen, claim);
         Assert.True(claimBox.Bottom >= card.Bottom && claimBox.Top <= card.Top, $"{claim} {claimBox} outside the card {card}");
         Assert.True(claimBox.Bottom >= adBox.Top || adBox.Bottom >= claimBox.Top, $"{claim} {claimBox} overlaps {ad} {adBox}");
     }
