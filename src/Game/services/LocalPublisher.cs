@@ -84,8 +84,6 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
 
     public void CountRewardedAd() => SetStats(Stats with { RewardCount = Stats.RewardCount + 1 });
 
-    public void CountInterstitial() => SetStats(Stats with { InterCount = Stats.InterCount + 1 });
-
     public void ReportLevelStart(string levelId, bool measureFps, string skin, string gameType)
     {
         if (!Recording(out var w)) return;
