@@ -9,7 +9,7 @@ public partial class StopSignalTests
     [InlineData(2)] // Ctrl+C
     [InlineData(15)] // a termination request
     [InlineData(1)] // the terminal it was started from closed
-    public void A_stop_signal_ends_the_game_with_a_clean_quit_and_its_save(int signal)
+    public async Task A_stop_signal_ends_the_game_with_a_clean_quit_and_its_save(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var data = new TempFolder();
@@ -19,11 +19,14 @@ public partial class StopSignalTests
         var first = game.StandardError.ReadLine();
         Assert.StartsWith("[info] Brix starting", first);
         Assert.Equal(0, Kill(game.Id, signal));
-        var rest = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000), "the game did not stop");
+        // Read while waiting, so a game that never stops fails the test instead of holding the whole run.
+        var rest = game.StandardError.ReadToEndAsync();
+        var stopped = game.WaitForExit(60_000);
+        if (!stopped) game.Kill(entireProcessTree: true);
+        Assert.True(stopped, "the game did not stop");
 
         Assert.Equal(0, game.ExitCode);
-        Assert.Contains("[info] Brix quit after", rest);
+        Assert.Contains("[info] Brix quit after", await rest);
         Assert.True(File.Exists(data.File("prefs.json")), "the store was not written at quit");
     }
 
