@@ -53,12 +53,8 @@ public static partial class BootUiBuilder
         var armor = Purchase(row, "buyArmorUpgradeButton", "buyArmorLocker", "armorPriceText", "armorLevelText", "armorPercent",
             "ARMOR", GameSprites.ArmorUpgrade, Blue, 345f);
 
-        var upgradeShop = MetaButton(t, "upgradeShopButton", "UPGRADES", GameSprites.Arrow, Orange, 0);
-        upgradeShop.Object.AddComponent(new PlayerShopTrigger { shopType = ShopType.Upgrade });
-        upgradeShop.OnClick.AddListener(upgradeShop.Object.GetComponent<PlayerShopTrigger>()!.OpenShop);
-        var skinShop = MetaButton(t, "skinShopButton", "SKINS", GameSprites.Star, Blue, 1);
-        skinShop.Object.AddComponent(new PlayerShopTrigger { shopType = ShopType.Skin });
-        skinShop.OnClick.AddListener(skinShop.Object.GetComponent<PlayerShopTrigger>()!.OpenShop);
+        var upgradeShop = ShopButton(t, "upgradeShopButton", "UPGRADES", GameSprites.Arrow, Orange, 0, ShopType.Upgrade);
+        var skinShop = ShopButton(t, "skinShopButton", "SKINS", GameSprites.Star, Blue, 1, ShopType.Skin);
         var daily = MetaButton(t, "dailyRewardButton", "DAILY", GameSprites.Ticket, Green, 2);
         var settings = MetaButton(t, "settingsButton", "SETTINGS", GameSprites.Key, Night, 3);
         settings.OnClick.AddListener(static () => Kernel.UI.ShowUI<SettingsOverlay>());
@@ -124,6 +120,15 @@ public static partial class BootUiBuilder
         var button = PushButton(parent, name, new Vector2(1f, 1f), new Vector2(-96f, -92f - slot * 166f), new Vector2(128f, 128f), color);
         Icon(button.Transform, name + "Icon", icon, new Vector2(0f, 8f), 82f);
         RoundButtonCaption(button, name + "Caption", caption);
+        return button;
+    }
+
+    /// <summary>A round lobby button that opens one of the shops.</summary>
+    private static Button ShopButton(Transform parent, string name, string caption, string icon, Color color, int slot, ShopType shop)
+    {
+        var button = MetaButton(parent, name, caption, icon, color, slot);
+        var trigger = button.Object.AddComponent(new PlayerShopTrigger { shopType = shop });
+        button.OnClick.AddListener(trigger.OpenShop);
         return button;
     }
 
