@@ -36,7 +36,7 @@ public sealed class OfflineIncomeOverlay : UIController
     {
         _reward = money;
         _earnValueText.Content = "+" + money.ToString(CultureInfo.InvariantCulture);
-        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
+        ShowAdEarn();
         return this;
     }
 
@@ -44,9 +44,13 @@ public sealed class OfflineIncomeOverlay : UIController
     {
         _rvMultiplier = multiplier;
         _adMultiplierText.Content = "x" + multiplier.ToString("0.#", CultureInfo.InvariantCulture);
-        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
+        ShowAdEarn();
         return this;
     }
+
+    /// <summary>What the ad button pays: the base reward times the multiplier.</summary>
+    private void ShowAdEarn() =>
+        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
 
     /// <summary>Readies the screen for what <paramref name="income"/> has on offer.</summary>
     public OfflineIncomeOverlay Offer(OfflineIncome income, Action? onClosed = null)
