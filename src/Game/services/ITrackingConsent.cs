@@ -1,9 +1,7 @@
 namespace Brix.Services;
 
-/// <summary>The player's answer to the tracking question, and when it changes.</summary>
+/// <summary>The player's answer to the tracking question.</summary>
 public interface ITrackingConsent
 {
     ConsentStatus Consent { get; }
-
-    event Action<ConsentStatus>? ConsentChanged;
 }

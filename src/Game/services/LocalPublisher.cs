@@ -43,8 +43,6 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
 
     public ConsentStatus Consent => User.Consent;
 
-    public event Action<ConsentStatus>? ConsentChanged;
-
     public bool UserFileExists => _userFile.Exists;
 
     public bool StatsFileExists => _statsFile.Exists;
@@ -71,7 +69,6 @@ public sealed class LocalPublisher : IPublisherReports, ITrackingConsent
         User = User with { Consent = consent };
         _userFile.Set(User.ToJson());
         _log.Info($"[Publisher] Tracking {(consent == ConsentStatus.accepted ? "allowed" : consent == ConsentStatus.declined ? "not allowed" : "not asked")}");
-        ConsentChanged?.Invoke(consent);
     }
 
     /// <summary>A line of the publisher's log: shown when its priority is within the event log level.</summary>

@@ -9,7 +9,6 @@ public class LocalAnalyticsProviderTests
     private sealed class Answer : ITrackingConsent
     {
         public ConsentStatus Consent { get; set; }
-        public event Action<ConsentStatus>? ConsentChanged { add { } remove { } }
     }
 
     [Fact]
