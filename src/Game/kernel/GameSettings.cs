@@ -18,28 +18,17 @@ public sealed class GameSettings
 
     public GameSettings(KeyValueStore store) => _store = store;
 
-    /// <summary>Raised after any setting changes.</summary>
-    public static event Action? OnChanged;
-
     /// <summary>0 to 100; a damaged stored value is brought into range.</summary>
     public int Volume
     {
         get => Math.Clamp(_store.GetInt(VolumeKey, DefaultVolume), 0, 100);
-        set
-        {
-            _store.SetInt(VolumeKey, Math.Clamp(value, 0, 100));
-            OnChanged?.Invoke();
-        }
+        set => _store.SetInt(VolumeKey, Math.Clamp(value, 0, 100));
     }
 
     public bool Muted
     {
         get => _store.GetInt(MutedKey, 0) != 0;
-        set
-        {
-            _store.SetInt(MutedKey, value ? 1 : 0);
-            OnChanged?.Invoke();
-        }
+        set => _store.SetInt(MutedKey, value ? 1 : 0);
     }
 
     /// <summary>The volume sound plays at, 0 to 1: nothing while muted.</summary>
