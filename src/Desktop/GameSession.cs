@@ -22,14 +22,7 @@ internal static class GameSession
         var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (options.ValidateContent) return ValidateContent(contentDir, stdout, stderr);
 
-        string dataDir;
-        try { dataDir = DataDirectory.Resolve(options.DataDir); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            // A folder that is a file, or that cannot be made, is a bad command line like any other.
-            stderr.WriteLine($"Cannot use the data folder {options.DataDir}: {e.Message}");
-            return ExitCodes.BadInput;
-        }
+        if (ResolveDataDir(options, stderr) is not { } dataDir) return ExitCodes.BadInput;
 
         // Taken before the log opens, so that a second copy writes nothing into the first one's folder.
         using var dataLock = DataDirectoryLock.Acquire(dataDir);
@@ -71,27 +64,11 @@ internal static class GameSession
             backend.Run(world, options.Frames, stop, results, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            var reported = meter != null
-                ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results), log)
-                : ExitCodes.Ok;
-            var dumped = options.DumpState is { } dumpPath
-                ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)
-                : ExitCodes.Ok;
-            return reported != ExitCodes.Ok ? reported : dumped;
+            return WriteQuitFiles(options, world, meter, results, log);
         }
-        catch (ScriptException e)
+        catch (Exception e) when (BadInputMessage(e) is { } message)
         {
-            log.Error($"Bad script: {e.Message}");
-            return ExitCodes.BadInput;
-        }
-        catch (ContentException e)
-        {
-            log.Error($"Bad content: {e.Message}");
-            return ExitCodes.BadInput;
-        }
-        catch (UnknownSceneException e)
-        {
-            log.Error(e.Message);
+            log.Error(message);
             return ExitCodes.BadInput;
         }
         catch (NoDisplayException e)
@@ -108,6 +85,18 @@ internal static class GameSession
         }
     }
 
+    /// <summary>The data folder, made if need be; null (said on standard error) for one that is a file or cannot be made.</summary>
+    private static string? ResolveDataDir(LaunchOptions options, TextWriter stderr)
+    {
+        try { return DataDirectory.Resolve(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder that is a file, or that cannot be made, is a bad command line like any other.
+            stderr.WriteLine($"Cannot use the data folder {options.DataDir}: {e.Message}");
+            return null;
+        }
+    }
+
     private static World CreateWorld(LaunchOptions options, string dataDir, DebugLog log)
     {
         var seed = options.Seed ?? Environment.TickCount;
@@ -118,6 +107,27 @@ internal static class GameSession
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
+    }
+
+    /// <summary>A bad script, content or scene name, as the log tells it; null for any other failure.</summary>
+    private static string? BadInputMessage(Exception e) => e switch
+    {
+        ScriptException => $"Bad script: {e.Message}",
+        ContentException => $"Bad content: {e.Message}",
+        UnknownSceneException => e.Message,
+        _ => null,
+    };
+
+    /// <summary>The report and the state dump asked for on the command line; the first that fails sets the exit code.</summary>
+    private static int WriteQuitFiles(LaunchOptions options, World world, FrameMeter? meter, LevelResults results, DebugLog log)
+    {
+        var reported = meter != null
+            ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results), log)
+            : ExitCodes.Ok;
+        var dumped = options.DumpState is { } dumpPath
+            ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)
+            : ExitCodes.Ok;
+        return reported != ExitCodes.Ok ? reported : dumped;
     }
 
     /// <summary>Writes one of the files asked for at quit; a file that cannot be written is logged and fails the run.</summary>
