@@ -48,10 +48,11 @@ public static partial class BootUiBuilder
         return button;
     }
 
+    private const float DailyCardHeight = 780f;
+
     private static void BuildDailyReward(Transform registry)
     {
-        // Tall enough for the ad offer under the claim, when an ad can be watched.
-        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", 930f, Green);
+        var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", DailyCardHeight, Green);
         var row = Rect(card, "cardsParent", Top, new Vector2(0f, -370f), new Vector2(940f, 260f));
         var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 8f;
@@ -77,6 +78,10 @@ public static partial class BootUiBuilder
             _claimButtonCaption = claimCaption,
             _multiplierText = multiplier,
             _money = money,
+            _card = RectTransform.Of(card.Object),
+            _cardHeight = DailyCardHeight,
+            // Taller while the ad offer shows under the claim.
+            _cardHeightWithAd = DailyCardHeight + 150f,
         }, UIType.Overlay, UIEntity.Other));
     }
 

@@ -146,6 +146,9 @@ public class MetaScreensTests
         var screen = Brix.Kernel.UI.Get<DailyRewardOverlay>().Build(rewards);
         ui.Shown<DailyRewardOverlay>();
         Assert.Equal(7, screen.Cards.Count);
+        // No ad offer: the card ends a little under the claim, with no empty band where the offer would stand.
+        var claimBottom = Bottom(BootUi.Element(screen, "claimButton"));
+        Assert.InRange(claimBottom - Bottom(BootUi.Element(screen, "card")), 40f, 150f);
 
         ui.Tap(BootUi.Element(screen, "claimButton"));
         Assert.Equal(100, Money.Money);
@@ -166,14 +169,15 @@ public class MetaScreensTests
         Assert.Equal((100, false), (Money.Money, screen.Object.ActiveSelf));
     }
 
-    private static float Left(Engine.Canvas.RectTransform rect) => Corner(rect, 0);
-    private static float Right(Engine.Canvas.RectTransform rect) => Corner(rect, 3);
+    private static float Left(Engine.Canvas.RectTransform rect) => Corner(rect, 0).X;
+    private static float Right(Engine.Canvas.RectTransform rect) => Corner(rect, 3).X;
+    private static float Bottom(Engine.Canvas.RectTransform rect) => Corner(rect, 0).Y;
 
-    private static float Corner(Engine.Canvas.RectTransform rect, int index)
+    private static System.Numerics.Vector3 Corner(Engine.Canvas.RectTransform rect, int index)
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
         rect.GetWorldCorners(corners);
-        return corners[index].X;
+        return corners[index];
     }
 
     [Fact]

@@ -34,6 +34,9 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     internal Text _claimButtonCaption = null!;
     internal Text _multiplierText = null!;
     internal MoneyBlock _money = null!;
+    internal RectTransform? _card;
+    internal float _cardHeight;
+    internal float _cardHeightWithAd;
 
     /// <summary>Raised when the screen has finished hiding; cleared afterwards.</summary>
     private Action? onClosed;
@@ -66,7 +69,9 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
         var open = rewards.CanClaim;
         _claimButton.Interactable = open;
         _claimButtonCaption.Content = open ? "CLAIM" : "COME BACK TOMORROW";
-        _adClaimButton.Object.SetActive(open && RewardedAds.IsAvailable());
+        var ad = open && RewardedAds.IsAvailable();
+        _adClaimButton.Object.SetActive(ad);
+        _card?.SizeDelta = new Vector2(_card.SizeDelta.X, ad ? _cardHeightWithAd : _cardHeight);
         return this;
     }
 
