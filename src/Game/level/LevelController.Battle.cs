@@ -28,13 +28,13 @@ public sealed partial class LevelController
     /// <summary>How long the turn waits for the first bullet of a volley before it goes on without one.</summary>
     private const float VolleySeconds = 3f;
 
-    private static readonly Vector3 CoinPunch = new(0.1f);
-    private static readonly Vector3 OldSignScale = new(0.7f);
     private const float OldSignAlpha = 0.4f;
-    private readonly List<WorldSign> _signs = new();
     private const float KillCoinSeconds = 1f;
     private const float KillCoinScatter = 0.3f;
+    private static readonly Vector3 CoinPunch = new(0.1f);
+    private static readonly Vector3 OldSignScale = new(0.7f);
 
+    private readonly List<WorldSign> _signs = new();
     private readonly Func<bool> _allBulletsReported;
     private readonly Func<bool> _squadsOnTargetPoint;
     private Func<bool>? _volleyStarted;
