@@ -58,7 +58,13 @@ internal sealed class ComponentLoops
         {
             var c = _pendingStart[i];
             if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled) { _pendingStart[write++] = c; continue; }
+            if (!c.IsActiveAndEnabled)
+            {
+                // Inactive objects wait here frame after frame: a store only where one before was taken out.
+                if (write != i) _pendingStart[write] = c;
+                write++;
+                continue;
+            }
             c.Started = true;
             try { c.OnStart(); }
             catch (Exception e) { c.LogFault(e, nameof(Component.OnStart)); }

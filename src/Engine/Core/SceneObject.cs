@@ -34,7 +34,14 @@ public sealed class SceneObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "layer must be 0..31");
+            if (value == _layer) return;
+            var from = _layer;
+            _layer = value;
+            if (Transform.PhysicsColliderCount > 0) World.Physics.OnLayerChanged(from, value);
+        }
     }
 
     public Transform Transform { get; }

@@ -20,8 +20,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _rebind = new();
     private int _nextId;
     private int _stamp;
-    private float _top = float.NegativeInfinity;
-    private bool _topStale;
+    private readonly float[] _layerTop = new float[32];
+    private readonly int[] _layerChanges = new int[32];
+    private bool _topStale = true;
 
     internal PhysicsWorld(World world)
     {
@@ -77,8 +78,9 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(ray.Origin.X) || !float.IsFinite(ray.Origin.Y) || !float.IsFinite(ray.Origin.Z)) return false;
         SyncMoved();
         var direction = ray.Direction / length;
-        // A ray that stays above every collider's top cannot hit one (the aim's flight samples most of its arc up there).
-        if (MathF.Min(ray.Origin.Y, ray.Origin.Y + direction.Y * maxDistance) > Top + TopMargin) return false;
+        // A ray that stays above the top of every collider it may hit cannot hit one (the aim's flight samples most of
+        // its arc up there, over the units and bullets, looking for the ground).
+        if (MathF.Min(ray.Origin.Y, ray.Origin.Y + direction.Y * maxDistance) > TopOf(layerMask) + TopMargin) return false;
         var query = new RayQuery(ray.Origin, direction, maxDistance, layerMask, ++_stamp);
         var large = _grid.Large;
         for (var i = 0; i < large.Count; i++)
@@ -217,7 +219,7 @@ public sealed class PhysicsWorld
                 ref var proxy = ref _grid.ProxyAt(_grid.NodeProxy(node));
                 if (proxy.Stamp == q.Stamp) continue;
                 proxy.Stamp = q.Stamp;
-                if (q.MayHit(proxy.Min, proxy.Max)) TestRay(proxy.Collider!, ref q);
+                if ((q.LayerMask & (1 << proxy.Collider!.Layer)) != 0 && q.MayHit(proxy.Min, proxy.Max)) TestRay(proxy.Collider, ref q);
             }
             var cellExit = MathF.Min(tNextX, tNextZ);
             if (cellExit >= MathF.Min(tEnd, q.Best)) return;
@@ -227,23 +229,57 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>The highest point of any collider's bounds (minus infinity with none), brought up to date when asked.</summary>
-    private float Top
+    /// <summary>
+    /// The highest point of the bounds of the colliders on <paramref name="layerMask"/> (minus infinity with none); the
+    /// layers' tops are brought up to date when asked after a change.
+    /// </summary>
+    private float TopOf(int layerMask)
     {
-        get
+        if (_topStale)
         {
-            if (!_topStale) return _top;
             _topStale = false;
-            _top = float.NegativeInfinity;
-            for (var i = 0; i < _colliders.Count; i++) _top = MathF.Max(_top, _colliders[i].Max.Y);
-            return _top;
+            Array.Fill(_layerTop, float.NegativeInfinity);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                ref var top = ref _layerTop[_colliders[i].Layer];
+                top = MathF.Max(top, _colliders[i].Max.Y);
+            }
         }
+        var highest = float.NegativeInfinity;
+        for (var bits = (uint)layerMask; bits != 0; bits &= bits - 1)
+            highest = MathF.Max(highest, _layerTop[BitOperations.TrailingZeroCount(bits)]);
+        return highest;
+    }
+
+    /// <summary>An object with colliders moved from one layer to another.</summary>
+    internal void OnLayerChanged(int from, int to)
+    {
+        Changed(from);
+        Changed(to);
+    }
+
+    private void Changed(int layer)
+    {
+        _topStale = true;
+        _layerChanges[layer]++;
+    }
+
+    /// <summary>
+    /// A count that grows whenever a collider on <paramref name="layerMask"/> comes, goes, moves or changes shape; while
+    /// it stays the same, every query limited to those layers answers as it did.
+    /// </summary>
+    public int ChangesOn(int layerMask)
+    {
+        SyncMoved();
+        var sum = 0;
+        for (var bits = (uint)layerMask; bits != 0; bits &= bits - 1) sum += _layerChanges[BitOperations.TrailingZeroCount(bits)];
+        return sum;
     }
 
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
-        _topStale = true;
+        Changed(c.Layer);
         if (c.Id < 0) c.Id = _nextId++;
         c.DenseIndex = _colliders.Count;
         _colliders.Add(c);
@@ -258,7 +294,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
-        _topStale = true;
+        Changed(c.Layer);
         var supportsOthers = c.Body == null || c.Body.IsKinematic;
         _grid.Remove(c);
         var last = _colliders[^1];
@@ -299,7 +335,7 @@ public sealed class PhysicsWorld
     /// <summary>An authored value of the shape changed.</summary>
     internal void Refresh(Collider c)
     {
-        _topStale = true;
+        Changed(c.Layer);
         c.UpdateWorldShape();
         _grid.Update(c);
         c.Body?.MassChanged();
@@ -325,7 +361,7 @@ public sealed class PhysicsWorld
                 if (components[k] is not Collider { IsRegistered: true } c) continue;
                 c.UpdateWorldShape();
                 _grid.Update(c);
-                _topStale = true;
+                Changed(c.Layer);
             }
         }
         _moved.Clear();

@@ -31,6 +31,7 @@ public sealed class AimSystem : Component, IManaged
     private readonly Transform _endPoint;
     private Vector2 _targetVelocity;
     private bool _registered;
+    private Flight _lastFlight;
 
     public AimSystem(int groundMask, float aimSharpness, SplineContainer aimCurve, SplineSampler aimCurveMath,
         Transform startPoint, Transform middlePoint, Transform endPoint, LineRenderer? lineRenderer = null)
@@ -94,15 +95,24 @@ public sealed class AimSystem : Component, IManaged
     {
         var dt = World.Time.FrameDeltaTime;
         Velocity += (_targetVelocity - Velocity) * MathUtil.Clamp01(_aimSharpness * dt);
-        SetTrajectoryPoints(_startPoint.Position, new Vector3(Velocity.X, Velocity.Y, 0f));
+        var start = _startPoint.Position;
+        var velocity = new Vector3(Velocity.X, Velocity.Y, 0f);
+        // Once the aim has settled, the same flight over the same ground bends the curve just as it stands: it is
+        // sampled again only when something it depends on changed.
+        if (_lastFlight == CurrentFlight(start, velocity)) return;
+        SetTrajectoryPoints(start, velocity);
     }
 
     /// <summary>Samples the flight from <paramref name="start"/> and bends the curve through its first ground hit.</summary>
     public void SetTrajectoryPoints(Vector3 start, Vector3 velocity)
     {
         Angle = -MathF.Atan2(velocity.Y, velocity.X) * 57.29578f;
+        _lastFlight = CurrentFlight(start, velocity);
         if (Fly(start, velocity, out var apex, out var z, out var impact)) Finish(start, apex, z, impact);
     }
+
+    private Flight CurrentFlight(Vector3 start, Vector3 velocity) =>
+        new(start, velocity, World.Physics.ChangesOn(_groundMask), _aimCurve.Transform.LocalToWorld, true);
 
     /// <summary>Where a shot launched now at <paramref name="velocity"/> (forward, upward) would meet the ground, changing nothing.</summary>
     public bool TryPredictImpact(Vector2 velocity, out Vector3 impact) =>
@@ -159,4 +169,7 @@ public sealed class AimSystem : Component, IManaged
         _aimCurve.SetFirstHandleLocal(1, new Vector3(handle.X, handle.Y, -Distance / _magicNumber));
         OnTrajectoryChanged?.Invoke();
     }
+
+    /// <summary>What a sampled flight and the curve bent through it depend on.</summary>
+    private readonly record struct Flight(Vector3 Start, Vector3 Velocity, int GroundChanges, Matrix4x4 CurveFrame, bool Flown);
 }

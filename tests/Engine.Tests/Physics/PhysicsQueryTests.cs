@@ -54,6 +54,74 @@ public class PhysicsQueryTests
         Assert.Equal(hits, world.Physics.Raycast(ray, 0.5f, out _));
     }
 
+    /// <summary>
+    /// A ray limited to layer 1, just over a low box on that layer, with a tall box on layer 2 beside it: the tall box
+    /// must not count as the layer's top, and a box on the ray must count once it is on layer 1.
+    /// </summary>
+    [Theory]
+    [InlineData("stays", false)]
+    [InlineData("one under the ray joins the layer", true)]
+    [InlineData("low one raised", true)]
+    [InlineData("low one raised and leaves the layer", false)]
+    public void A_ray_limited_to_layers_is_judged_by_the_top_of_those_layers(string change, bool hits)
+    {
+        var world = NewWorld();
+        var low = Add<BoxCollider>(world, Vector3.Zero, layer: 1);
+        Add<BoxCollider>(world, new Vector3(0f, 0f, 3f), layer: 2).Size = new Vector3(1f, 20f, 1f);
+        var ray = new Ray(new Vector3(0f, 5.2f, 0f), -Vector3.UnitY);
+        Assert.False(world.Physics.Raycast(ray, 0.5f, out _, 1 << 1));
+
+        switch (change)
+        {
+            case "one under the ray joins the layer":
+                var other = Add<BoxCollider>(world, new Vector3(0f, 4.5f, 0f), layer: 2);
+                Assert.False(world.Physics.Raycast(ray, 0.5f, out _, 1 << 1));
+                other.Object.Layer = 1;
+                break;
+            case "low one raised": low.Transform.Position = new Vector3(0f, 4.5f, 0f); break;
+            case "low one raised and leaves the layer":
+                low.Transform.Position = new Vector3(0f, 4.5f, 0f);
+                low.Object.Layer = 3;
+                break;
+        }
+
+        Assert.Equal(hits, world.Physics.Raycast(ray, 0.5f, out _, 1 << 1));
+    }
+
+    /// <summary>The count of changes on a layer moves with every change that could alter a query on it, and only then.</summary>
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("moved", true)]
+    [InlineData("resized", true)]
+    [InlineData("disabled", true)]
+    [InlineData("another joins", true)]
+    [InlineData("other layer moved", false)]
+    [InlineData("other layer comes over", true)]
+    [InlineData("parent moved", true)]
+    public void Changes_on_a_layer_count_what_queries_on_it_would_see(string change, bool grows)
+    {
+        var world = NewWorld();
+        var parent = new SceneObject("Parent", world);
+        var box = Add<BoxCollider>(world, Vector3.Zero, layer: 1);
+        box.Transform.SetParent(parent.Transform);
+        var other = Add<BoxCollider>(world, new Vector3(3f, 0f, 0f), layer: 2);
+        var before = world.Physics.ChangesOn(1 << 1);
+
+        switch (change)
+        {
+            case "moved": box.Transform.Position = new Vector3(0f, 1f, 0f); break;
+            case "resized": box.Size = new Vector3(2f, 2f, 2f); break;
+            case "disabled": box.Enabled = false; break;
+            case "another joins": Add<BoxCollider>(world, new Vector3(-3f, 0f, 0f), layer: 1); break;
+            case "other layer moved": other.Transform.Position = new Vector3(4f, 0f, 0f); break;
+            case "other layer comes over": other.Object.Layer = 1; break;
+            case "parent moved": parent.Transform.Position = new Vector3(0f, 0f, 2f); break;
+        }
+
+        Assert.Equal(grows, world.Physics.ChangesOn(1 << 1) != before);
+        Assert.Equal(world.Physics.ChangesOn(1 << 1), world.Physics.ChangesOn(1 << 1));
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, Vector3> ShapeHits => new()
     {
         // shape, ray origin, direction, expected distance, expected normal

@@ -82,4 +82,36 @@ public sealed class AimSystemTests
         Assert.Equal(0f, aim.Distance);
         Assert.Equal(-45f, aim.Angle, 3);
     }
+    /// <summary>
+    /// A settled aim samples its flight again as soon as something the landing depends on changes: the ground moved or
+    /// replaced under it, or its start point moved.
+    /// </summary>
+    [Theory]
+    [InlineData("ground raised", 0.5f, 0f)]
+    [InlineData("ground replaced", 0.3f, 0f)]
+    [InlineData("start moved", 0f, 2f)]
+    public void A_settled_aim_follows_a_change_of_what_it_lands_on(string change, float impactY, float shiftZ)
+    {
+        var (f, aim) = Build(ground: false);
+        var ground = f.Box(new Vector3(0f, -0.5f, 20f), new Vector3(10f, 1f, 60f));
+        f.Run(120);
+        var before = aim.AimCurve.GetPositionWorld(2);
+        Assert.Equal(0f, before.Y, 3);
+
+        switch (change)
+        {
+            case "ground raised": ground.Transform.Position += new Vector3(0f, 0.5f, 0f); break;
+            case "ground replaced":
+                ground.Object.Destroy();
+                f.Box(new Vector3(0f, -0.2f, 20f), new Vector3(10f, 1f, 60f));
+                break;
+            case "start moved": aim.Object.Transform.Find("Start")!.Position += new Vector3(0f, 0f, 2f); break;
+        }
+        f.Run(1);
+
+        var after = aim.AimCurve.GetPositionWorld(2);
+        Assert.Equal(impactY, after.Y, 3);
+        if (shiftZ != 0f) Assert.Equal(before.Z + shiftZ, after.Z, 3);
+        else Assert.True(after.Z < before.Z, $"a higher ground is met sooner: {after.Z} after {before.Z}");
+    }
 }
