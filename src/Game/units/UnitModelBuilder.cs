@@ -33,14 +33,7 @@ public static class UnitModelBuilder
         var model = Node("Model", visual, Vector3.Zero);
         model.LocalScale = new Vector3(m.Scale);
 
-        var legs = Node("Legs", model, new Vector3(0f, 0.62f, 0f));
-        var left = Node("LeftLeg", legs, new Vector3(-0.11f, 0f, 0f));
-        var right = Node("RightLeg", legs, new Vector3(0.11f, 0f, 0f));
-        foreach (var leg in new[] { left, right })
-        {
-            Box(leg, new Vector3(0f, -0.27f, 0f), new Vector3(0.17f, 0.54f, 0.19f), p.Body(0.75f));
-            Box(leg, new Vector3(0f, -0.57f, 0.04f), new Vector3(0.2f, 0.1f, 0.27f), Dark);
-        }
+        var (legs, left, right) = BuildLegs(model, p);
 
         var torso = Node("Body", model, new Vector3(0f, 0.62f, 0f));
         Box(torso, new Vector3(0f, 0.29f, 0f), new Vector3(0.48f, 0.56f, 0.3f), p.Body(1f));
@@ -49,12 +42,7 @@ public static class UnitModelBuilder
         Box(torso, new Vector3(0.3f, 0.3f, 0.12f), new Vector3(0.13f, 0.42f, 0.14f), p.Body(0.85f), pitch: -50f);
         AddBodyGear(torso, m.Gear, p);
 
-        var head = Node("Head", model, new Vector3(0f, 1.2f, 0f));
-        Box(head, new Vector3(0f, 0.17f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin);
-        Box(head, new Vector3(-0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
-        Box(head, new Vector3(0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
-        if (owner == Owner.Enemy) Box(head, new Vector3(0f, 0.26f, 0.152f), new Vector3(0.2f, 0.03f, 0.01f), Dark, roll: 0f);
-        AddHeadGear(head, m.Gear, p);
+        var head = BuildHead(model, owner, skin, m.Gear, p);
         paint.SetGearParents(torso, head);
 
         var shoulder = m.Weapon is WeaponLook.Bazooka or WeaponLook.Launcher or WeaponLook.Mortar
@@ -79,6 +67,32 @@ public static class UnitModelBuilder
             Height = 1.6f * m.Scale,
             Paint = paint,
         };
+    }
+
+    /// <summary>Both legs under one hip node, each with its boot.</summary>
+    private static (Transform Legs, Transform Left, Transform Right) BuildLegs(Transform model, Palette p)
+    {
+        var legs = Node("Legs", model, new Vector3(0f, 0.62f, 0f));
+        var left = Node("LeftLeg", legs, new Vector3(-0.11f, 0f, 0f));
+        var right = Node("RightLeg", legs, new Vector3(0.11f, 0f, 0f));
+        foreach (var leg in new[] { left, right })
+        {
+            Box(leg, new Vector3(0f, -0.27f, 0f), new Vector3(0.17f, 0.54f, 0.19f), p.Body(0.75f));
+            Box(leg, new Vector3(0f, -0.57f, 0.04f), new Vector3(0.2f, 0.1f, 0.27f), Dark);
+        }
+        return (legs, left, right);
+    }
+
+    /// <summary>The head with its eyes, an enemy's frown, and the headgear.</summary>
+    private static Transform BuildHead(Transform model, Owner owner, Color skin, UnitGear[] gear, Palette p)
+    {
+        var head = Node("Head", model, new Vector3(0f, 1.2f, 0f));
+        Box(head, new Vector3(0f, 0.17f, 0f), new Vector3(0.3f, 0.32f, 0.3f), skin);
+        Box(head, new Vector3(-0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
+        Box(head, new Vector3(0.07f, 0.2f, 0.151f), new Vector3(0.05f, 0.05f, 0.01f), Dark);
+        if (owner == Owner.Enemy) Box(head, new Vector3(0f, 0.26f, 0.152f), new Vector3(0.2f, 0.03f, 0.01f), Dark, roll: 0f);
+        AddHeadGear(head, gear, p);
+        return head;
     }
 
     /// <summary>Adds muzzle and shell-point markers under the gun at the authored weapon-local positions.</summary>
