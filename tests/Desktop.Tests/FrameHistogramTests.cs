@@ -1,3 +1,5 @@
+using TestSupport;
+
 namespace Desktop.Tests;
 
 public class FrameHistogramTests
@@ -39,11 +41,9 @@ public class FrameHistogramTests
     public void Millions_of_frames_change_neither_the_histogram_nor_its_median()
     {
         var h = new FrameHistogram();
-        // The first call may load and bind the precompiled code, which allocates on its own; measure after it.
-        h.Add(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i < 5_000_000; i++) h.Add(i % 3 == 0 ? 300 : 60);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var before = ThreadAllocations.Start();
+        for (var i = 0; i < 5_000_000; i++) h.Add(i % 3 == 0 ? 300 : 60);
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(60, h.Percentile(0.5));

@@ -6,6 +6,7 @@ using Brix.Scenes;
 using Engine;
 using Engine.Storage;
 using Game.Tests.LevelFlow;
+using TestSupport;
 
 namespace Game.Tests;
 
@@ -29,13 +30,13 @@ public class FrameAllocationTests
 
     private static long AllocatedOver(World world, int frames)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < frames; i++)
         {
             world.Update(Step);
             world.EndFrame();
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocations.Since(before);
     }
 
     [Fact]
@@ -77,13 +78,13 @@ public class FrameAllocationTests
         var input = run.Run.World.Input;
         var from = input.PictureSize / 2f;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i <= 60; i++)
         {
             input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
             run.Frames(1);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(GameState.Aim, run.Controller.State);
         Assert.Equal(0, allocated);

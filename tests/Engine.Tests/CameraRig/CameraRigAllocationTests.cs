@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.CameraRig;
 using Engine.Rendering;
+using TestSupport;
 
 namespace Engine.Tests.CameraRig;
 
@@ -39,8 +40,8 @@ public class CameraRigAllocationTests
         }
 
         for (var i = 0; i < 100; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 100; i < 400; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 }

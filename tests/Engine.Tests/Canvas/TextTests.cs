@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine.Canvas;
+using TestSupport;
 
 namespace Engine.Tests.Canvas;
 
@@ -73,13 +74,13 @@ public class TextTests
         f.Frame();
         var version = text.LayoutVersion;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++)
         {
             Show(i * 0.1f);
             f.Frame();
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.Since(before);
 
         Assert.Equal(0, allocated);
         Assert.Equal(version + 100, text.LayoutVersion);

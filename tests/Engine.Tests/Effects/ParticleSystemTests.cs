@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Effects;
+using TestSupport;
 
 namespace Engine.Tests.Effects;
 
@@ -140,9 +141,9 @@ public class ParticleSystemTests
             });
             ps.Play();
             Run(world, 30);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = ThreadAllocations.Start();
             for (var i = 0; i < 60; i++) ps.Simulate(Frame);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = ThreadAllocations.Since(before);
             return (ps.Particles.ToArray().Select(p => p.Position).ToArray(), allocated);
         }
 

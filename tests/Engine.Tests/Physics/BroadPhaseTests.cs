@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using TestSupport;
 
 namespace Engine.Tests.Physics;
 
@@ -111,13 +112,13 @@ public class BroadPhaseTests
         all[0].Transform.Position += Vector3.UnitX;
         world.Physics.Raycast(ray, 100f, out _);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++)
         {
             all[i].Transform.Position += new Vector3(0.01f, 0f, 0f);
             world.Physics.Raycast(ray, 100f, out _);
             world.Physics.OverlapSphere(new Vector3(i * 0.1f, 0f, 0f), 5f, buffer);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using TestSupport;
 
 namespace Engine.Tests.Physics;
 
@@ -52,10 +53,10 @@ public class PhysicsStepTests
         for (var frame = 0; frame < 60; frame++) world.RunFrame(0.02f);
         foreach (var b in bodies) b.AddExplosionForce(300f, new Vector3(0f, 0f, -5f), 10f, 1f);
         world.RunFrame(0.02f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var frame = 0; frame < 200; frame++) world.RunFrame(0.02f);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.True(zoneCounter.Enters > 8 && zoneCounter.Exits > 8, $"{zoneCounter.Enters} enters, {zoneCounter.Exits} exits");
     }
 }

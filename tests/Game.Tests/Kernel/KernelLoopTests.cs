@@ -1,5 +1,6 @@
 using Brix;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Kernel;
 
@@ -135,7 +136,7 @@ public class KernelLoopTests
         Brix.Kernel.RegisterManaged(new Churn(quiet));
         for (var i = 0; i < 3; i++) _world.RunFrame(Step);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var frame = 0; frame < 50; frame++)
         {
             _world.RunFrame(Step);
@@ -143,7 +144,7 @@ public class KernelLoopTests
             Brix.Kernel.RegisterManaged(quiet[frame]);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.All(quiet, q => Assert.Equal(53, q.Ticks));
     }
 

@@ -5,6 +5,7 @@ using Brix.Overlays;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine.CameraRig;
+using TestSupport;
 
 namespace Game.Tests.LevelFlow;
 
@@ -120,10 +121,10 @@ public class BattleTurnTests
         run.Until(() => run.Controller.State == GameState.Aim);
         run.Frames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         run.Frames(300);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.Equal(GameState.Aim, run.Controller.State);
     }
 

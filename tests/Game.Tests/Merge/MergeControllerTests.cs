@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix;
 using Brix.Merge;
 using static Game.Tests.Merge.BoardFixture;
+using TestSupport;
 
 namespace Game.Tests.Merge;
 
@@ -211,9 +212,9 @@ public sealed class MergeControllerTests
         f.Run(5);
         Assert.True(f.Board.IsDragging);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 300; i++) f.Board.ManagedUpdate();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 }

@@ -3,6 +3,7 @@ using Brix.Overlays;
 using Brix.Units;
 using Engine;
 using static Game.Tests.Overlays.LabelsFixture;
+using TestSupport;
 
 namespace Game.Tests.Overlays;
 
@@ -185,9 +186,9 @@ public class LabelKindsTests
         for (var i = 0; i < 12; i++) f.Plate(new Vector2(i * 40f - 200f, (i % 3) * 30f), layout: i % 2 == 0, combine: i % 2 == 1, stay: true);
         for (var i = 0; i < 20; i++) f.Pass();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = ThreadAllocations.Start();
         for (var i = 0; i < 100; i++) f.Pass();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.Since(before));
     }
 }
