@@ -1,11 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brix;
-using Brix.Content;
-using Brix.Level;
-using Brix.UI.Screens;
 using Engine;
-using Engine.Canvas;
 
 namespace Bench;
 
@@ -18,7 +13,7 @@ namespace Bench;
 [ShortRunJob]
 public class BattleFrameBenchmarks
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchGame.Dt;
 
     private World _world = null!;
     private Vector2 _pointer;
@@ -28,16 +23,14 @@ public class BattleFrameBenchmarks
     public void Cleanup() => Brix.Kernel.Reset();
 
     [GlobalSetup(Target = nameof(Lobby))]
-    public void BootToLobby() => Boot();
+    public void BootToLobby() => _world = BenchGame.Boot(240);
 
     [GlobalSetup(Targets = [nameof(AimOpen), nameof(AimDragging)])]
     public void BootToAim()
     {
-        Boot();
-        Brix.Kernel.UI.Get<LobbyOverlay>()._startButton.OnClick.Invoke();
-        var controller = LevelContainer.Instance!.LevelController!;
-        for (var i = 0; i < 600 && controller.State != GameState.Aim; i++) _world.RunFrame(Dt);
-        for (var i = 0; i < 60; i++) _world.RunFrame(Dt);
+        _world = BenchGame.Boot(240);
+        BenchGame.StartBattle(_world);
+        BenchGame.Run(_world, 60);
         _pointer = _world.Input.PictureSize / 2f;
     }
 
@@ -55,13 +48,5 @@ public class BattleFrameBenchmarks
         _pointer.Y += _sway;
         _world.Input.SetPointer(_pointer, held: true);
         _world.RunFrame(Dt);
-    }
-
-    private void Boot()
-    {
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Input.PictureSize = Canvas.ReferenceResolution;
-        GameSetup.Start(_world, ContentSet.Load("content"));
-        for (var i = 0; i < 240; i++) _world.RunFrame(Dt);
     }
 }

@@ -1,11 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Brix;
-using Brix.Content;
 using Brix.Level;
 using Brix.Overlays;
-using Brix.UI.Screens;
 using Engine;
-using Engine.Canvas;
 
 namespace Bench;
 
@@ -18,7 +15,7 @@ namespace Bench;
 [ShortRunJob]
 public class LabelsFrameBenchmarks
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchGame.Dt;
 
     private World _world = null!;
     private FlyingLabelsOverlay _labels = null!;
@@ -27,15 +24,10 @@ public class LabelsFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Input.PictureSize = Canvas.ReferenceResolution;
-        GameSetup.Start(_world, ContentSet.Load("content"));
-        for (var i = 0; i < 240; i++) _world.RunFrame(Dt);
-        Kernel.UI.Get<LobbyOverlay>()._startButton.OnClick.Invoke();
-        var level = LevelContainer.Instance!;
-        for (var i = 0; i < 600 && level.LevelController!.State != GameState.Aim; i++) _world.RunFrame(Dt);
-        BusyLabels.Fill(level, units: 60, pointers: 10, coins: 20);
-        for (var i = 0; i < 120; i++) _world.RunFrame(Dt);
+        _world = BenchGame.Boot(240);
+        BenchGame.StartBattle(_world);
+        BusyLabels.Fill(LevelContainer.Instance!, units: 60, pointers: 10, coins: 20);
+        BenchGame.Run(_world, 120);
         _labels = Kernel.UI.Get<FlyingLabelsOverlay>();
         _coins = Kernel.UI.Get<FlyingItemsOverlay>();
     }

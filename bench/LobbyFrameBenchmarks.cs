@@ -1,9 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Brix;
-using Brix.Content;
 using Brix.UI.Screens;
 using Engine;
-using Engine.Canvas;
 
 namespace Bench;
 
@@ -17,7 +14,7 @@ namespace Bench;
 [ShortRunJob]
 public class LobbyFrameBenchmarks
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = BenchGame.Dt;
 
     private World _world = null!;
     private LobbyOverlay _lobby = null!;
@@ -29,10 +26,7 @@ public class LobbyFrameBenchmarks
 
     private void Boot()
     {
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Input.PictureSize = Canvas.ReferenceResolution;
-        GameSetup.Start(_world, ContentSet.Load("content"));
-        for (var i = 0; i < 120; i++) _world.RunFrame(Dt);
+        _world = BenchGame.Boot(120);
         _lobby = Brix.Kernel.UI.Get<LobbyOverlay>();
         _inGame = Brix.Kernel.UI.Get<InGameScreen>();
     }
@@ -95,6 +89,6 @@ public class LobbyFrameBenchmarks
     {
         Boot();
         change();
-        for (var i = 0; i < 60; i++) _world.RunFrame(Dt);
+        BenchGame.Run(_world, 60);
     }
 }
