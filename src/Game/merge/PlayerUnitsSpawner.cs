@@ -82,11 +82,16 @@ public sealed class PlayerUnitsSpawner : Component
     {
         var unit = Kernel.EntitiesRegistry.UnitsRegistry[universalKey].Instantiate(Transform);
         unit.ManagedAwake();
-        unit.Paint?.Apply(_shopActions?.SelectedSkin);
+        var tier = UnitTiers.Of(universalKey);
+        if (unit.Paint != null)
+        {
+            unit.Paint.Tier = tier;
+            unit.Paint.Apply(_shopActions?.SelectedSkin);
+        }
         unit.Get<UnitAnimator>()?.DoIntro();
         unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
         ApplyUpgradesToUnit(unit, withAnimation: true);
-        AddTierBadge(unit, universalKey);
+        AddTierBadge(unit, tier);
         UnitCodex.Meet(World.Store, universalKey);
         _spawnedUnits.Add(unit);
         return unit;
@@ -95,12 +100,12 @@ public sealed class PlayerUnitsSpawner : Component
     private const float DefaultBadgeHeight = 2f;
     private const float BadgeAboveBar = 0.1f;
 
-    private void AddTierBadge(Unit unit, string universalKey)
+    private void AddTierBadge(Unit unit, int tier)
     {
         if (MergeController == null || Kernel.Config == null) return;
         var bar = unit.Object.GetComponent<FlyingHpBarCreator>();
         var height = bar != null ? bar.Offset.Y + BadgeAboveBar : DefaultBadgeHeight;
-        TierBadge.Add(unit.Object, MergeController, UnitTiers.Of(universalKey, Kernel.Config.mergeRecipes), height);
+        TierBadge.Add(unit.Object, MergeController, tier, height);
     }
 
     /// <summary>A new unit of that type on a random free cell, or null (nothing created) on a full board.</summary>

@@ -10,6 +10,9 @@ public static class UnitTiers
 
     public static int Of(string universalKey, MergeRecipes recipes) => Of(universalKey, recipes, 0);
 
+    /// <summary>The tier under the game's own recipes; 1 before the config is loaded.</summary>
+    public static int Of(string universalKey) => Kernel.Config == null ? 1 : Of(universalKey, Kernel.Config.mergeRecipes);
+
     private static int Of(string key, MergeRecipes recipes, int depth)
     {
         // A loop of recipes (one content check away from impossible) must not hang the lobby.

@@ -242,7 +242,7 @@ public static class UnitModelBuilder
         tint.Paint?.Record(renderer, tint.Role, tint.Shade);
     }
 
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    internal static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     /// <summary>The body and accent colours of one model, handing out colours that a skin can paint over.</summary>
     internal readonly record struct Palette(Color BodyColor, Color AccentColor, UnitPaint Paint)

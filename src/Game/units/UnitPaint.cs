@@ -6,7 +6,8 @@ namespace Brix.Units;
 
 /// <summary>
 /// The parts of a unit model painted in its body or accent colour (each in its own shade), so that a skin can paint
-/// them over and add its gear, and painting with no skin brings the unit's own colours back.
+/// them over and add its gear, and painting with no skin brings the unit's own colours back. A skin's body colour is
+/// darkened a step per tier, so the tiers of a line still read apart whatever skin the army wears.
 /// </summary>
 public sealed class UnitPaint
 {
@@ -27,8 +28,14 @@ public sealed class UnitPaint
         _ownGear = ownGear;
     }
 
+    private const float TierDarkening = 0.12f;
+    private const float DarkestTierShade = 0.4f;
+
     /// <summary>The skin the model wears now; null for its own look.</summary>
     public UnitSkin? Skin { get; private set; }
+
+    /// <summary>The unit's tier on its merge line (1 for the first); set before painting.</summary>
+    public int Tier { get; set; } = 1;
 
     internal enum Role { None, Body, Accent }
 
@@ -54,8 +61,9 @@ public sealed class UnitPaint
             if (!gear.IsDestroyed) gear.DestroyImmediate();
         _skinGear.Clear();
         _skinParts.Clear();
-        var body = skin != null ? HexColor.Parse(skin.BodyColor) : _body;
-        var accent = skin != null ? HexColor.Parse(skin.AccentColor) : _accent;
+        var ownColors = skin == null || skin.OwnColors;
+        var body = ownColors ? _body : UnitModelBuilder.Shade(HexColor.Parse(skin!.BodyColor), TierShade(Tier));
+        var accent = ownColors ? _accent : HexColor.Parse(skin!.AccentColor);
         foreach (var part in _parts) Paint(part, body, accent);
         if (skin == null || _torso == null || _head == null) return;
         _recordingSkin = true;
@@ -69,10 +77,12 @@ public sealed class UnitPaint
         _recordingSkin = false;
     }
 
+    /// <summary>How much of a skin's body colour a tier keeps: all of it on the first tier, less on each above.</summary>
+    public static float TierShade(int tier) => Math.Max(DarkestTierShade, 1f - TierDarkening * (tier - 1));
+
     private static void Paint(Entry part, Color body, Color accent)
     {
         if (part.Renderer.IsDestroyed) return;
-        var c = part.Role == Role.Body ? body : accent;
-        part.Renderer.Color = new Color(c.R * part.Shade, c.G * part.Shade, c.B * part.Shade, c.A);
+        part.Renderer.Color = UnitModelBuilder.Shade(part.Role == Role.Body ? body : accent, part.Shade);
     }
 }

@@ -84,4 +84,19 @@ public class ShopUpgradesTests
         run.Lobby._buyUnitButton.OnClick.Invoke();
         Assert.Same(trooper, run.PlayerUnits[^1].Paint!.Skin);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Two_tiers_of_one_line_wear_different_colours_on_the_board_under_any_skin(int skinId)
+    {
+        var store = Owning("skinCrimson", 1);
+        store.SetInt(PlayerShopsManager.SelectionKeyPrefix + "Skin", skinId);
+        var run = new LevelFlowRun(store);
+        var spawner = run.Level.PlayerUnitsSpawner!;
+        var first = spawner.TrySpawnUnitOnGrid("Unit_Rifle_1")!;
+        var second = spawner.TrySpawnUnitOnGrid("Unit_Rifle_2")!;
+        Assert.Equal((1, 2), (first.Paint!.Tier, second.Paint!.Tier));
+        Assert.NotEqual(Units.UnitPaintTests.BodyColor(first.Transform), Units.UnitPaintTests.BodyColor(second.Transform));
+    }
 }

@@ -19,6 +19,57 @@ public class UnitPaintTests
 
     private static List<Color> Colors(SceneObject root) => root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Color).ToList();
 
+    /// <summary>The colour of the torso's main box, the largest body-coloured part.</summary>
+    internal static Color BodyColor(Transform unit) => unit.FindDeep("Body")!.GetChild(0).Object.GetComponent<MeshRenderer>()!.Color;
+
+    private static UnitSkin ContentSkin(int id) =>
+        ShopContentLoader.Read("skin.json", File.ReadAllText("content/shops/skin.json"), Brix.Economy.Shops.ShopType.Skin)
+            .Items.Single(i => i.Id == id).Skin!;
+
+    [Theory]
+    [InlineData("Unit_Rifle_1", "Unit_Rifle_2", "Unit_Rifle_5")]
+    [InlineData("Unit_Bazooka_1", "Unit_Bazooka_3", "Unit_Bazooka_4")]
+    public void The_default_skin_keeps_each_tier_s_own_colours(params string[] line)
+    {
+        var trooper = ContentSkin(0);
+        var bodies = new List<Color>();
+        for (var tier = 1; tier <= line.Length; tier++)
+        {
+            var unit = UnitContentLoader.Read(line[tier - 1], File.ReadAllText($"content/units/{line[tier - 1]}.json"));
+            var (root, model) = Build(line[tier - 1]);
+            var own = Colors(root);
+            model.Paint.Tier = tier;
+            model.Paint.Apply(trooper);
+            Assert.Equal(own, Colors(root));
+            bodies.Add(BodyColor(root.Transform));
+            Assert.Equal(HexColor.Parse(unit.Model.BodyColor), bodies[^1]);
+        }
+        Assert.Equal(bodies.Count, bodies.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Another_skin_paints_every_tier_in_its_colour_a_shade_darker_per_tier(int skinId)
+    {
+        var skin = ContentSkin(skinId);
+        var wanted = HexColor.Parse(skin.BodyColor);
+        var previous = float.MaxValue;
+        for (var tier = 1; tier <= 5; tier++)
+        {
+            var (root, model) = Build("Unit_Rifle_" + tier);
+            model.Paint.Tier = tier;
+            model.Paint.Apply(skin);
+            var body = BodyColor(root.Transform);
+            var k = UnitPaint.TierShade(tier);
+            Assert.Equal(new Color(wanted.R * k, wanted.G * k, wanted.B * k), body);
+            Assert.Contains(HexColor.Parse(skin.AccentColor), Colors(root));
+            Assert.True(body.R + body.G + body.B < previous - 0.05f, $"tier {tier} is clearly darker than the one below");
+            previous = body.R + body.G + body.B;
+        }
+    }
+
     [Fact]
     public void A_skin_paints_body_and_accent_parts_adds_its_gear_and_no_skin_brings_the_own_look_back()
     {

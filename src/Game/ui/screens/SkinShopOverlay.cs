@@ -153,7 +153,9 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
         if (!Kernel.EntitiesRegistry.UnitsRegistry.TryGetValue(item.templateNames[0], out var template)) return;
         var model = new SceneObject("PreviewModel", modelParent);
         model.Layer = modelParent.Object.Layer;
-        UnitModelBuilder.Build(model.Transform, template.Data).Paint.Apply(item.skin);
+        var paint = UnitModelBuilder.Build(model.Transform, template.Data).Paint;
+        paint.Tier = Merge.UnitTiers.Of(item.templateNames[0]);
+        paint.Apply(item.skin);
         SetLayer(model.Transform, modelParent.Object.Layer);
         _lastModel = model;
     }
