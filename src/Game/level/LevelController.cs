@@ -1,15 +1,13 @@
-using Brix.Economy;
 using Brix.Merge;
 using Brix.Overlays;
 using Brix.Scenes;
+using Brix.Services;
 using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;
 using Engine.CameraRig;
 using Engine.Input;
-
-using Brix.Services;
 
 namespace Brix.Level;
 

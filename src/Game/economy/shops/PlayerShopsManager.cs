@@ -1,6 +1,5 @@
-using Brix.Audio;
 using Brix.Analytics;
-using Brix.UI;
+using Brix.Audio;
 using Engine;
 
 namespace Brix.Economy.Shops;
