@@ -1,13 +1,13 @@
 using Brix;
 using Brix.Level;
-using Brix.UI.Screens;
+using Brix.Services;
 using Desktop.Scripting;
 using Engine;
 
 namespace Desktop;
 
 /// <summary>
-/// Watches the level flow between frames and records each level's result when its win or fail screen comes up: the
+/// Watches the level flow between frames and records each level's result when it is won or lost: the
 /// level counters, the rewards, the shots fired and the frames played. Wraps the run's other input (a script, the bot)
 /// and, with a limit, ends the run once that many results are in.
 /// </summary>
@@ -44,11 +44,11 @@ internal sealed class LevelResults(IFrameInput? inner, int? limit) : IFrameInput
         }
         if (level.State == GameState.Spectating && _lastState != GameState.Spectating) _shots++;
         _lastState = level.State;
-        if (_recorded || level.GameIsActive) return;
+        // A try given up from the pause menu (a restart, the lobby, a progress reset) has no result.
+        if (_recorded || level.Result is not { } result) return;
         _recorded = true;
         var levels = Kernel.LevelsManager;
-        Kernel.UI.Get(out WinScreen? winScreen);
-        var won = winScreen is { IsShowing: true };
+        var won = result == LevelFinishedResult.win;
         var frames = (int)(world.Time.FrameCount - _startFrame);
         _results.Add(new LevelResult(levels.DisplayLevelIndex, levels.LevelIndex, won, level.CoinsReward, level.ScoreReward, _shots, frames));
         world.Log.Info($"Level {levels.DisplayLevelIndex} {(won ? "won" : "lost")} after {_shots} shots and {frames} frames");

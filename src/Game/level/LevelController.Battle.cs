@@ -44,6 +44,7 @@ public sealed partial class LevelController
     private bool _baseScenarioStarted;
     private int _coinsInFlight;
     private bool _coinsInFlightPaid;
+    private int _coinsCredited;
 
     // The aiming hint is shown by the first levels' hints, after the player has left the pointer alone a while.
     private void StartAim() => StartRoutine(AimScenario());
@@ -324,6 +325,7 @@ public sealed partial class LevelController
     private void CreditCoins(int coins)
     {
         Kernel.Economic.PlayerMoney.AddMoney(coins);
+        _coinsCredited = SaturatingAdd(_coinsCredited, coins);
         var text = _ingameScreen.Money.MoneyTransform;
         World.Tweens.Kill(text, complete: true);
         text.PunchScale(CoinPunch, 0.3f, 1, 1f);
@@ -338,6 +340,20 @@ public sealed partial class LevelController
         if (_coinsInFlight > 0 && Kernel.Get<Economic>() is { } economic) economic.PlayerMoney.AddMoney(_coinsInFlight);
         _coinsInFlight = 0;
         _coinsInFlightPaid = true;
+    }
+
+    /// <summary>
+    /// A try given up from the pause menu earns nothing: the coins its kills credited go back off the balance and the
+    /// coins still flying are dropped, so the balance is what it was when the battle started.
+    /// </summary>
+    private void TakeBackTryCoins()
+    {
+        _coinsInFlight = 0;
+        _coinsInFlightPaid = true;
+        if (_coinsCredited <= 0 || Kernel.Get<Economic>() is not { } economic) return;
+        var money = economic.PlayerMoney;
+        money.SetMoney(Math.Max(0, money.Money - _coinsCredited));
+        _coinsCredited = 0;
     }
 
     private void NextLevel()
@@ -381,10 +397,11 @@ public sealed partial class LevelController
         Kernel.UI.HideUI<JoystickOverlay>();
         _joystick.ForceStop();
         _gameIsActive = false;
+        Result = win ? LevelFinishedResult.win : LevelFinishedResult.lose;
         var level = Kernel.LevelsManager.DisplayLevelIndex;
         var levelId = level.ToString(CultureInfo.InvariantCulture);
         var balance = Kernel.Economic.PlayerMoney.Money;
-        Reports.ReportLevelFinish(levelId, win ? LevelFinishedResult.win : LevelFinishedResult.lose, "", "", "");
+        Reports.ReportLevelFinish(levelId, Result.Value, "", "", "");
         Reports.ReportTransaction("game_reward", win ? "win" : "lose", "", _coinsReward, balance, 0, 0, "");
         GameAnalytics.LevelResult(level, win, _turns + 1, _coinsReward, _scoreReward, balance);
     }

@@ -127,7 +127,10 @@ public sealed partial class LevelController
         ApplyTimeScale();
     }
 
-    /// <summary>The same level again, straight into its battle with the army as it was saved.</summary>
+    /// <summary>
+    /// The same level again, straight into its battle with the army as it was saved. Like going back to the lobby, it
+    /// gives the try up: not a loss, so the failed tries, the level's result and the rewards stay as before the battle.
+    /// </summary>
     private void RestartFromPause()
     {
         Kernel.LevelsManager.StartBattleOnArrival = true;
@@ -143,6 +146,7 @@ public sealed partial class LevelController
         _paused = false;
         _battleStarted = false;
         World.Time.TimeScale = 1f;
+        TakeBackTryCoins();
         Kernel.LevelsManager.RestartLevel();
     }
 

@@ -90,6 +90,9 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
 
     public GameState State => _gameState;
     public bool GameIsActive => _gameIsActive;
+
+    /// <summary>How the level ended, once its win or fail screen came up; null while it plays and for a try given up.</summary>
+    public LevelFinishedResult? Result { get; private set; }
     string ILevelReadout.GameState => StateNames[(int)_gameState];
 
     /// <summary>Aim phases begun after the first.</summary>

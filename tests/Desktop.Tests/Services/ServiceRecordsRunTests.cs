@@ -90,4 +90,27 @@ public class ServiceRecordsRunTests
         var dump = JsonDocument.Parse(File.ReadAllText(data.File("state.json"))).RootElement;
         Assert.DoesNotContain("LobbyOverlay", dump.GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()));
     }
+
+    [Fact]
+    public void Restarting_a_battle_from_the_pause_menu_records_no_result_anywhere()
+    {
+        using var data = new TempFolder();
+        const string restart = "wait 240\nclick pauseButton\nwait 30\nclick restartButton\n";
+        File.WriteAllText(data.File("play.txt"), "tracking allow\nwait 60\nclick startButton\n" + restart + restart + "wait 240\nquit\n");
+
+        var run = ProgramRun.Start(["--headless", "--seed", "1", "--data-dir", data.Path, "--script", data.File("play.txt"),
+            "--report", data.File("report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.DoesNotContain(" lost after ", File.ReadAllText(data.File("game.log")));
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        Assert.Equal(0, report.GetProperty("levels").GetArrayLength());
+        var publisher = Parse(Lines(data, "publisher.jsonl")).Select(r => r.GetProperty("report").GetString()).ToList();
+        Assert.Equal(3, publisher.Count(r => r == "level_start"));
+        Assert.DoesNotContain("level_finish", publisher);
+        var analytics = Parse(Lines(data, "analytics.jsonl")).Select(e => e.GetProperty("event").GetString()).ToList();
+        Assert.Equal(3, analytics.Count(e => e == "level_start"));
+        Assert.DoesNotContain("level_fail", analytics);
+        Assert.DoesNotContain("failedTries", File.ReadAllText(data.File("prefs.json")));
+    }
 }

@@ -3,6 +3,7 @@ using Brix.Economy;
 using Brix.Level;
 using Brix.UI;
 using Brix.UI.Screens;
+using Brix.Units;
 using Engine.Canvas;
 using Engine.Input;
 using Engine.Storage;
@@ -133,5 +134,40 @@ public class BattleClockTests
         Assert.Equal(state == GameState.Merge, run.Lobby.IsShowing);
         Assert.Equal(state == GameState.Merge ? 1f : 2f, run.Run.World.Time.TimeScale);
         Assert.False(Menu.IsShowing);
+    }
+
+    /// <summary>
+    /// A restart from the pause menu gives the try up without losing it: the failed tries and with them the enemies'
+    /// strength stay, no result is recorded, and the coins the try's kills paid go back off the balance, those still
+    /// flying included.
+    /// </summary>
+    [Fact]
+    public void Restarting_twice_from_the_pause_menu_neither_softens_the_level_nor_pays_the_abandoned_kills()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(LevelsManager.FailedTriesKey, 1);
+        var run = new LevelFlowRun(store);
+        run.StartBattle();
+        var money = run.Money.Money;
+        var strength = run.Enemies.Select(e => e.Get<UnitHealth>()!.MaxHP).ToList();
+
+        for (var restart = 0; restart < 2; restart++)
+        {
+            var abandoned = run.Controller;
+            run.Kill([run.Enemies[0]]);
+            run.Until(() => run.Money.Money > money, 300);
+            run.Kill([run.Enemies[^1]]);
+            run.Frames(1);
+            Tap(run, Controls, "pauseButton");
+            Tap(run, Menu, "restartButton");
+            run.Until(() => LevelContainer.Instance?.LevelController is { IsDestroyed: false } c && c != abandoned);
+            run.Until(() => run.Controller.State == GameState.Aim);
+            run.Frames(120);
+
+            Assert.Null(abandoned.Result);
+            Assert.Equal(1, store.GetInt(LevelsManager.FailedTriesKey, -1));
+            Assert.Equal(strength, run.Enemies.Select(e => e.Get<UnitHealth>()!.MaxHP));
+            Assert.Equal(money, run.Money.Money);
+        }
     }
 }
