@@ -43,9 +43,11 @@ internal static class GameSession
             using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
             IFrameInput? input = options.Autoplay ? new AutoplayBot(script) : script;
-            // The interface art is painted and the content read on worker threads while the window opens: each takes a
-            // good part of the start. Without a display the world still starts before the window fails, as it always did.
+            // The interface art is painted, the code readied and the content read on worker threads while the window
+            // opens: each takes a good part of the start. Without a display the world still starts before the window
+            // fails, as it always did.
             _ = Task.Run(() => GameSprites.Atlas);
+            _ = Task.Run(CodeWarmup.Run);
             if (!options.Headless) CanvasRenderer.Prepare();
             var loading = Task.Run(() => ContentSet.Load(contentDir));
             using var openedEarly = options.Headless || NoDisplayException.IsMissing ? null : CreateBackend(options, dataDir, log);
