@@ -312,12 +312,7 @@ public sealed partial class LevelController
         var to = RectTransform.Of(_ingameScreen.Money.MoneyTransform.Object).ScreenCenter;
         _coinsInFlight += coins;
         Kernel.UI.Get<FlyingItemsOverlay>().Spawn(FlyingItemSpace.WorldToCanvas, 0, at,
-            new Vector3(to, 0f), KillCoinSeconds, KillCoinScatter, () =>
-            {
-                if (_coinsInFlightPaid) return;
-                _coinsInFlight -= coins;
-                CreditCoins(coins);
-            });
+            new Vector3(to, 0f), KillCoinSeconds, KillCoinScatter, KillCoinsArrival(coins));
     }
 
     private static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);

@@ -125,6 +125,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         AddHandlers();
         UpdateUnitPrice();
         UpdateUpgradesPrices();
+        WarmKillCoins();
         _started = true;
         if (Kernel.LevelsManager is { StartBattleOnArrival: true } levels)
         {

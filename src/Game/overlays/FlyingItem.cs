@@ -12,6 +12,7 @@ public sealed class FlyingItem
 
     public Action? callbackOnArrived;
     public Transform? animationObject;
+    public int templateIndex;
     public Vector3 spawnPosition;
     public Vector3 start;
     public Vector3 end;
@@ -21,7 +22,7 @@ public sealed class FlyingItem
     public float elapsedTime;
     public float delayBeforeStart;
 
-    /// <summary>Drops the callback and the object (destroys nothing).</summary>
+    /// <summary>Drops the callback and the object (destroys nothing); the item is then free for another flight.</summary>
     public void Dispose()
     {
         callbackOnArrived = null;

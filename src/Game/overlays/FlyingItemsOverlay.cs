@@ -13,7 +13,8 @@ namespace Brix.Overlays;
 /// curve; on arrival it is destroyed and its callback runs, and a batch calls one more callback after its last item.
 /// Items advance in the overlay's own frame callback. The overlay is immune to hiding, so flights started before a
 /// level load keep flying through it and still arrive. A flight of no length (a duration of 0, or all of it given to
-/// the scatter) arrives as soon as its scatter is over.
+/// the scatter) arrives as soon as its scatter is over. An arrived item's object is hidden and kept for the next
+/// flight of its template, so a battle that pays coins builds none once its first ones have flown.
 /// </summary>
 public sealed class FlyingItemsOverlay : UIController
 {
@@ -31,6 +32,8 @@ public sealed class FlyingItemsOverlay : UIController
     private RandomSource? _random;
     private readonly List<FlyingItem> _items = new();
     private readonly List<FlyingItemsContainer> _itemsContainers = new();
+    private readonly Stack<FlyingItem> _freeItems = new();
+    private Stack<Transform>[] _freeObjects = [];
     private int _itemsCount;
     private int _itemsContainersCount;
     private Matrix4x4 _screenToLocal;
@@ -71,6 +74,21 @@ public sealed class FlyingItemsOverlay : UIController
         _itemsContainers.Add(container);
         _itemsContainersCount++;
         return this;
+    }
+
+    /// <summary>Builds, hidden, <paramref name="count"/> objects of a template for flights to come.</summary>
+    public void Prewarm(int templateIndex, int count)
+    {
+        if (itemsTemplates.Length == 0) return;
+        var index = Math.Clamp(templateIndex, 0, itemsTemplates.Length - 1);
+        var free = FreeObjects(index);
+        for (var i = free.Count; i < count; i++)
+        {
+            var obj = itemsTemplates[index](_container ?? Transform);
+            obj.Object.SetActive(false);
+            free.Push(obj);
+        }
+        for (var i = _freeItems.Count; i < count; i++) _freeItems.Push(new FlyingItem());
     }
 
     /// <summary>Ends every flight now, with or without running the callbacks (each once).</summary>
@@ -165,25 +183,47 @@ public sealed class FlyingItemsOverlay : UIController
         var share = Math.Clamp(float.IsNaN(scatterShare) ? 0f : scatterShare, 0f, 1f);
         duration = float.IsNaN(duration) ? 0f : Math.Max(duration, 0f);
         spawnDelay = float.IsNaN(spawnDelay) ? 0f : Math.Max(spawnDelay, 0f);
-        var template = itemsTemplates[Math.Clamp(templateIndex, 0, itemsTemplates.Length - 1)];
-        var obj = template(_container ?? Transform);
+        var index = Math.Clamp(templateIndex, 0, itemsTemplates.Length - 1);
+        var obj = TakeObject(index);
         var flat = new Vector3(from.X, from.Y, 0f);
         obj.Position = flat;
         obj.LocalEulerAngles = new Vector3(0f, 0f, Random.Range(-rotationRandom, rotationRandom));
+        obj.LocalScale = Vector3.One * scaleAnimationCurve.Evaluate(0f);
         var scatter = share > 0f ? Random.InsideUnitCircle() * scatteringRadius : Vector2.Zero;
-        return new FlyingItem
+        var item = _freeItems.Count > 0 ? _freeItems.Pop() : new FlyingItem();
+        item.callbackOnArrived = callback;
+        item.animationObject = obj;
+        item.templateIndex = index;
+        item.spawnPosition = flat;
+        item.start = flat + new Vector3(scatter, 0f);
+        item.end = new Vector3(to.X, to.Y, 0f);
+        item.stage = spawnDelay > 0f ? FlyingItem.Waiting : share == 0f ? FlyingItem.Flying : FlyingItem.Scattering;
+        item.animationDuration = duration;
+        item.scatteringDuration = duration * share;
+        item.elapsedTime = 0f;
+        item.delayBeforeStart = spawnDelay;
+        return item;
+    }
+
+    private Stack<Transform> FreeObjects(int templateIndex)
+    {
+        if (_freeObjects.Length != itemsTemplates.Length) Array.Resize(ref _freeObjects, itemsTemplates.Length);
+        return _freeObjects[templateIndex] ??= new Stack<Transform>();
+    }
+
+    /// <summary>A kept object of the template, shown again, or a new one when none is left.</summary>
+    private Transform TakeObject(int templateIndex)
+    {
+        var free = FreeObjects(templateIndex);
+        while (free.Count > 0)
         {
-            callbackOnArrived = callback,
-            animationObject = obj,
-            spawnPosition = flat,
-            start = flat + new Vector3(scatter, 0f),
-            end = new Vector3(to.X, to.Y, 0f),
-            stage = spawnDelay > 0f ? FlyingItem.Waiting : share == 0f ? FlyingItem.Flying : FlyingItem.Scattering,
-            animationDuration = duration,
-            scatteringDuration = duration * share,
-            elapsedTime = 0f,
-            delayBeforeStart = spawnDelay,
-        };
+            var kept = free.Pop();
+            if (kept.Object.IsDestroyed || kept.Object.IsDestroyRequested) continue;
+            World.Tweens.Kill(kept, complete: false);
+            kept.Object.SetActive(true);
+            return kept;
+        }
+        return itemsTemplates[templateIndex](_container ?? Transform);
     }
 
     /// <summary>Advances one item by <paramref name="dt"/>; true when it has arrived (its callback has run).</summary>
@@ -229,16 +269,17 @@ public sealed class FlyingItemsOverlay : UIController
         return true;
     }
 
-    private static void Complete(FlyingItem item, bool invokeCallback)
+    private void Complete(FlyingItem item, bool invokeCallback)
     {
         var callback = item.callbackOnArrived;
         var obj = item.animationObject;
+        var index = item.templateIndex;
         item.Dispose();
         if (invokeCallback) callback?.Invoke();
-        if (obj != null && !obj.Object.IsDestroyed)
-        {
-            obj.Object.SetActive(false);
-            obj.Object.Destroy();
-        }
+        _freeItems.Push(item);
+        if (obj == null || obj.Object.IsDestroyed) return;
+        obj.Object.SetActive(false);
+        if (index < itemsTemplates.Length) FreeObjects(index).Push(obj);
+        else obj.Object.Destroy();
     }
 }

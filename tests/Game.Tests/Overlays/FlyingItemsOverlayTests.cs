@@ -53,7 +53,13 @@ public class FlyingItemsOverlayTests
 
         Assert.Equal(1, arrived);
         Assert.Equal(0, overlay.ItemsCount);
-        Assert.True(obj.Object.IsDestroyRequested);
+        // The arrived coin is hidden and shown again, scaled afresh, for the next flight.
+        Assert.False(obj.Object.ActiveSelf);
+        obj.LocalScale = new Vector3(0.1f);
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, From, To, 1f, 0f, null);
+        Assert.Same(obj, overlay.Items[0].animationObject);
+        Assert.True(obj.Object.ActiveSelf);
+        Near(Vector3.One, obj.LocalScale);
     }
 
     [Fact]
@@ -161,7 +167,7 @@ public class FlyingItemsOverlayTests
 
         Assert.Equal((items, batches), (arrived, done));
         Assert.Equal((0, 0), (overlay.ItemsCount, overlay.ItemsContainersCount));
-        Assert.All(objects, o => Assert.True(o.Object.IsDestroyed));
+        Assert.All(objects, o => Assert.False(o.Object.ActiveSelf));
     }
 
     private static List<FlyingItem> BatchItems(FlyingItemsOverlay overlay) => [.. overlay.Containers.SelectMany(c => c.items!)];
