@@ -60,6 +60,7 @@ public sealed partial class LevelController
         if (_playerUnitsSpawner.SpawnedUnits.Count > 0)
         {
             _readyToShot = true;
+            _bossBarWanted = true;
             ShowReadouts();
             _ingameScreen.ShowDistance();
             _aim.Object.SetActive(true);
@@ -110,6 +111,7 @@ public sealed partial class LevelController
     private void StartSpectating()
     {
         _ingameScreen.HideDistance();
+        _bossBarWanted = false;
         ClearTemporaryCameraTargets();
         _enemyHealthAtShot = EnemyHealth();
         // Started before the volley so that its reset of the counters comes before the first bullet.
@@ -198,6 +200,8 @@ public sealed partial class LevelController
         yield return Wait.Until(_allBulletsReported);
         // A volley that touched nobody leaves only empty ground to look at: the turn goes on at once.
         if (EnemyHealth() != _enemyHealthAtShot) yield return SkippablePause(AfterHitsSeconds);
+        // The look at the hit is over: the enemies' turn shows the boss's bar again.
+        _bossBarWanted = true;
 
         if (enemies.Count == 0)
         {

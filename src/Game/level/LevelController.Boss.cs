@@ -4,9 +4,9 @@ using Brix.Units;
 namespace Brix.Level;
 
 /// <summary>
-/// The boss of a boss level: its hit points in the big bar at the top, and its coins paid a quarter at a time as it
-/// loses each quarter of its hit points (the last one when it falls), so a lost fight against it still pays for what
-/// it took out of the boss.
+/// The boss of a boss level: its hit points in the big bar at the top (in the aim phase and the enemies' turn), and
+/// its coins paid a quarter at a time as it loses each quarter of its hit points (the last one when it falls), so a
+/// lost fight against it still pays for what it took out of the boss.
 /// </summary>
 public sealed partial class LevelController
 {
@@ -20,12 +20,16 @@ public sealed partial class LevelController
     private int _bossCoinsPaid;
     private Action<IDamageable, int>? _bossHpChanged;
     private Action<IDamageable>? _bossDied;
+    private Action? _bossGone;
+    private string _bossName = "";
+    private bool _bossBarWanted;
 
     private void FindBossBar() => _bossBar = Kernel.UI.Get<BossBarOverlay>();
 
     /// <summary>The first boss among the enemies gets the bar; a level without one shows none.</summary>
-    private void ShowBossBar()
+    private void FollowBoss()
     {
+        _bossBarWanted = false;
         var enemies = _enemyUnitsSystem.SpawnedEnemies;
         var registry = Kernel.EntitiesRegistry.UnitsRegistry;
         for (var i = 0; i < enemies.Count; i++)
@@ -35,11 +39,26 @@ public sealed partial class LevelController
             if (enemies[i].Get<UnitHealth>() is not { } health) continue;
             _boss = enemies[i];
             _bossHealth = health;
-            Kernel.UI.ShowUI(_bossBar).Track(health, BossName(key));
+            _bossName = BossName(key);
             health.OnHpChanged += _bossHpChanged ??= BossHpChanged;
             health.OnDeath(_bossDied ??= BossDied);
             return;
         }
+    }
+
+    /// <summary>
+    /// The bar shows in the aim phase and the enemies' turn only: the opening look and the look at a shot's hit
+    /// frame the boss close up under the top of the screen, where the bar would cover its head and its pointer. It
+    /// comes up once the camera has settled, not while it still blends from such a close view.
+    /// </summary>
+    private void UpdateBossBar()
+    {
+        if (!_bossBarWanted || _bossHealth == null)
+        {
+            if (_bossBar.IsShowing) _bossBar.Hide();
+            return;
+        }
+        if (!_bossBar.IsShowing && !World.Cameras.IsBlending) Kernel.UI.ShowUI(_bossBar).Track(_bossHealth, _bossName);
     }
 
     private void StopFollowingBoss()
@@ -47,6 +66,7 @@ public sealed partial class LevelController
         if (_bossHealth != null && _bossHpChanged != null) _bossHealth.OnHpChanged -= _bossHpChanged;
         _bossHealth = null;
         _boss = null;
+        _bossBarWanted = false;
     }
 
     /// <summary>What the boss has paid before it fell; 0 for any other unit.</summary>
@@ -67,8 +87,14 @@ public sealed partial class LevelController
         }
     }
 
-    private void BossDied(IDamageable boss) =>
-        CoroutinesHelper.DoDelayedAction(this, BossBarHideSeconds, static () => Kernel.UI.Get<BossBarOverlay>().Hide());
+    /// <summary>The fallen boss's empty bar stays a moment, then goes for the rest of the level.</summary>
+    private void BossDied(IDamageable boss) => CoroutinesHelper.DoDelayedAction(this, BossBarHideSeconds, _bossGone ??= BossGone);
+
+    private void BossGone()
+    {
+        StopFollowingBoss();
+        if (_bossBar.IsShowing) _bossBar.Hide();
+    }
 
     /// <summary>"Enemy_Warlord" reads "WARLORD".</summary>
     public static string BossName(string key)

@@ -62,13 +62,13 @@ public sealed partial class LevelController
         World.Time.TimeScale = 1f;
     }
 
-    /// <summary>From the start button on: the controls show, the stored speed applies, a boss gets its bar.</summary>
+    /// <summary>From the start button on: the controls show, the stored speed applies, a boss is followed by its bar.</summary>
     private void StartBattleClock()
     {
         _battleStarted = true;
         Kernel.UI.ShowUI(_battleControls).SetSpeed(BattleSpeed);
         ApplyTimeScale();
-        ShowBossBar();
+        FollowBoss();
     }
 
     /// <summary>At the level's result: back to 1x with the battle's screens gone.</summary>

@@ -158,6 +158,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         if (input.IsKeyPressed(Key.W)) DoEnemyAttack();
         UpdateEscape(input);
         if (!_gameIsActive || _paused) return;
+        if (_battleStarted) UpdateBossBar();
         if (_gameState == GameState.Merge)
         {
             if (input.IsKeyPressed(Key.S)) Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
