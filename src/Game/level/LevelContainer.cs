@@ -35,6 +35,9 @@ public sealed class LevelContainer : Component
 
     public LevelController? LevelController { get; init; }
 
+    /// <summary>The lobby's sell pad beside the board.</summary>
+    public SellPad? SellPad { get; init; }
+
     /// <summary>The level's four virtual cameras.</summary>
     public LevelCameras? Cameras { get; init; }
 

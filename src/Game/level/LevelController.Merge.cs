@@ -30,19 +30,19 @@ public sealed partial class LevelController
     /// Each unit costs the last full price times the multiplier, truncated: 150, 225, 337, ... from 100 and 1.5.
     /// A stored price below the base price starts the chain again from it.
     /// </summary>
-    private int NextUnitPrice()
+    private int NextUnitPrice() => (int)(float)(LastUnitPrice() * Kernel.Config.costs.unitPriceMultiplier);
+
+    /// <summary>The full price of the last unit bought; the base price before the first.</summary>
+    private int LastUnitPrice()
     {
         var costs = Kernel.Config.costs;
-        var last = SavedNumbers.ReadAtLeast(World.Store, World.Log, UnitCostKey, costs.basePrice, costs.basePrice);
-        return (int)(float)(last * costs.unitPriceMultiplier);
+        return SavedNumbers.ReadAtLeast(World.Store, World.Log, UnitCostKey, costs.basePrice, costs.basePrice);
     }
 
     /// <summary>What the unit card asks: the full price less the discount upgrade. The chain of prices grows from the full one.</summary>
-    private int AskedUnitPrice()
-    {
-        var full = NextUnitPrice();
-        return ShopActions is { } actions ? actions.DiscountedPrice(full) : full;
-    }
+    private int AskedUnitPrice() => Discounted(NextUnitPrice());
+
+    private static int Discounted(int fullPrice) => ShopActions is { } actions ? actions.DiscountedPrice(fullPrice) : fullPrice;
 
     /// <summary>What the unit card asks now.</summary>
     public int UnitPrice => AskedUnitPrice();

@@ -57,6 +57,8 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
 
     private readonly Action _gameStartedHandler;
     private readonly Action<CellWithUnit> _mergeHandler;
+    private readonly Action<Unit> _sellHandler;
+    private SellPad? _sellPad;
     private readonly Action<Unit> _unitDiedHandler;
     private readonly Action _buyUnitHandler;
     private readonly Action _buyArmorHandler;
@@ -75,6 +77,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _waitTimeByDistance = waitTimeByDistance;
         _gameStartedHandler = GameStartedHandler;
         _mergeHandler = MergeHandler;
+        _sellHandler = SellHandler;
         _unitDiedHandler = UnitDiedHandler;
         _buyUnitHandler = BuyUnitHanlder;
         _buyArmorHandler = BuyArmorHandler;
@@ -121,6 +124,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _mergeController = level.MergeController!;
         _enemyUnitsSystem = level.EnemyUnitsSystem!;
         _playerBase = level.PlayerBase!;
+        _sellPad = level.SellPad;
         StartMerge();
         AddHandlers();
         UpdateUnitPrice();
@@ -183,6 +187,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     {
         _lobbyOverlay.OnStartButtonClick += _gameStartedHandler;
         _mergeController.OnMerge += _mergeHandler;
+        if (_sellPad != null) _sellPad.OnSell += _sellHandler;
         _enemyUnitsSystem.onUnitDied += _unitDiedHandler;
         _lobbyOverlay.OnBuyUnitButtonClick += _buyUnitHandler;
         _lobbyOverlay.OnBuyArmorUpgrade += _buyArmorHandler;
@@ -194,6 +199,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     {
         _lobbyOverlay.OnStartButtonClick -= _gameStartedHandler;
         _mergeController.OnMerge -= _mergeHandler;
+        if (_sellPad != null) _sellPad.OnSell -= _sellHandler;
         _enemyUnitsSystem.onUnitDied -= _unitDiedHandler;
         UnsubscribeFromBullets();
         _lobbyOverlay.OnBuyUnitButtonClick -= _buyUnitHandler;

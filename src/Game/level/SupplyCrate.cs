@@ -16,27 +16,20 @@ namespace Brix.Level;
 /// the balance. One crate per level: once opened it stays away on replays of that level and is back on the next.
 /// The coins are credited when it opens, so nothing is lost if the level goes while they fly.
 /// </summary>
-public sealed class SupplyCrate : BaseInteractible
+public sealed class SupplyCrate : LobbyYardInteractible
 {
     public const string OpenedLevelKey = "supply_crate_level";
     public const string UniversalKey = "SupplyCrate";
     public const int Coins = 100;
-    public const float HoldSeconds = 1.5f;
 
-    private const int FlyingCoins = 5;
-    private const float CoinSeconds = 0.8f;
-    private const float CoinDelay = 0.06f;
     private const float OpenSeconds = 0.35f;
     private const float GoneSeconds = 0.9f;
-
-    private static readonly EntitiesWhitelist PlayerUnits =
-        new(new EntityMatchingRule(checkForOwner: true, targetOwner: Owner.Player, checkForEntityKind: true, targetEntityKind: EntityKind.Unit));
 
     private readonly Transform _lid;
     private bool _opened;
 
     public SupplyCrate(Transform lid)
-        : base(new EntityData(UniversalKey, EntityKind.InventoryItem, Owner.Player), HoldSeconds, interactorsWhitelist: PlayerUnits)
+        : base(UniversalKey)
     {
         _lid = lid;
         OnInteractionComplete += _ => Open();
@@ -73,18 +66,5 @@ public sealed class SupplyCrate : BaseInteractible
         _lid.LocalRotateTo(new Vector3(0f, 0f, 35f), OpenSeconds);
         Transform.ScaleTo(Vector3.Zero, GoneSeconds - OpenSeconds).SetDelay(OpenSeconds).SetEase(Ease.InBack);
         Object.Destroy(GoneSeconds);
-    }
-
-    /// <summary>The coins are already on the balance; these only show where they went.</summary>
-    private static void FlyCoins(Vector3 from)
-    {
-        var ui = Kernel.UI;
-        if (ui is not { IsDestroyed: false }) return;
-        ui.Get(out LobbyOverlay? lobby);
-        ui.Get(out FlyingItemsOverlay? coins);
-        var money = lobby?.Money;
-        if (money == null || coins == null) return;
-        var to = RectTransform.Of(money.MoneyTransform.Object).ScreenCenter;
-        coins.Spawn(FlyingItemSpace.WorldToCanvas, 0, FlyingCoins, from, new Vector3(to, 0f), CoinSeconds, CoinDelay, 0.3f, null, null);
     }
 }

@@ -117,6 +117,18 @@ public sealed partial class MergeController
         return false;
     }
 
+    /// <summary>Units standing on the board, a held one included.</summary>
+    public int UnitCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _unitsInCells.Length; i++)
+                if (_unitsInCells[i].HasUnit) count++;
+            return count;
+        }
+    }
+
     public bool HasUnitInCell(GridCell cell) => GetCellWithUnit(cell)?.HasUnit ?? false;
 
     public Unit? GetUnitInCell(GridCell cell) => GetCellWithUnit(cell)?.unit;

@@ -181,6 +181,22 @@ public sealed partial class MergeController : Component, IManaged
         else dragged.SmoothReturnToCell(_setAnimationsReady);
     }
 
+    /// <summary>
+    /// Ends the drag by taking the held unit off the board: its cell is free at once and the unit shrinks away, as a
+    /// merged one does. False, changing nothing, when no unit is held.
+    /// </summary>
+    public bool TryRemoveDraggedUnit()
+    {
+        if (!_isDragging || _draggingUnit is not { IsDestroyed: false, Unit: { } unit }) return false;
+        _isDragging = false;
+        _draggingUnit = null;
+        MergeTarget = null;
+        _held.Release();
+        var cells = _grid.Cells;
+        for (var i = 0; i < cells.Count; i++) cells[i].SetHighlightState(false);
+        return TryDestroyUnitInCell(unit, smooth: true);
+    }
+
     private bool CastPointer(Vector2 pointer, int layerMask, out RaycastHit hit)
     {
         hit = default;

@@ -34,6 +34,7 @@ public static class LevelSceneBuilder
         var board = LevelBoardBuilder.Build(containerObject.Transform, level.board, () => Brix.Kernel.LevelsManager.LevelIndex,
             HexColor.Parse(level.ground.color));
         var crate = SupplyCrateBuilder.Build(containerObject.Transform, level.board);
+        var sellPad = SellPadBuilder.Build(containerObject.Transform, level.board, board);
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
@@ -50,6 +51,7 @@ public static class LevelSceneBuilder
             Cameras = cameras,
             AimSystem = aim,
             LevelController = controller,
+            SellPad = sellPad,
         });
 
         var scenery = new SceneObject("Scenery", world).Transform;

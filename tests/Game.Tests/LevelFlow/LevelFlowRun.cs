@@ -57,4 +57,36 @@ internal sealed class LevelFlowRun
         var attacker = PlayerUnits[0].Get<UnitAttack>()!;
         for (var i = units.Count - 1; i >= 0; i--) units[i].Get<UnitHealth>()!.TakeDamage(1_000_000, attacker);
     }
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Run.World.Cameras.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Picks up the unit, carries it onto <paramref name="at"/> and holds it there for the seconds given, still held.</summary>
+    public void HoldUnitOver(Unit unit, Vector3 at, float seconds)
+    {
+        var input = Run.World.Input;
+        var start = ScreenOf(unit.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        var end = ScreenOf(at);
+        for (var i = 0; i <= 20; i++)
+        {
+            input.SetPointer(Vector2.Lerp(start, end, i / 20f), held: true);
+            Frames(1);
+        }
+        for (var i = 0; i < (int)(seconds * 60f); i++)
+        {
+            input.SetPointer(end, held: true);
+            Frames(1);
+        }
+    }
+
+    /// <summary>Lets go and waits for a carried unit to settle back on the board.</summary>
+    public void Release()
+    {
+        var input = Run.World.Input;
+        input.SetPointer(input.PointerPosition, held: false);
+        Frames(60);
+    }
 }
