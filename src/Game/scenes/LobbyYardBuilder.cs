@@ -16,7 +16,8 @@ public static class LobbyYardBuilder
 {
     /// <summary>From the board's side edge to the thing's centre.</summary>
     private const float SideGap = 1.45f;
-    private static readonly Vector3 LabelOffset = new(0f, 1.6f, 0f);
+    // High enough that the pill stays clear of the held unit over the thing.
+    private static readonly Vector3 LabelOffset = new(0f, 3.2f, 0f);
 
     /// <summary>An empty object beside the board: <paramref name="side"/> -1 for the left, +1 for the right.</summary>
     public static SceneObject Place(Transform parent, LevelBoardFile board, string name, int side, float yaw)
