@@ -34,7 +34,11 @@ public sealed partial class LevelController
     private static readonly Vector3 CoinPunch = new(0.1f);
     private static readonly Vector3 OldSignScale = new(0.7f);
 
+    /// <summary>Signs a level builds as it loads; a level that takes more shots builds the rest as they come.</summary>
+    private const int SignStock = 8;
+
     private readonly List<WorldSign> _signs = new();
+    private readonly Queue<WorldSign> _spareSigns = new();
     private readonly Func<bool> _allBulletsReported;
     private readonly Func<bool> _squadsOnTargetPoint;
     private Func<bool>? _volleyStarted;
@@ -182,9 +186,38 @@ public sealed partial class LevelController
         }
         var end = _aim.EndPoint.Position;
         var at = new Vector3(end.X + _worldSignOffsetX, end.Y, end.Z);
-        var sign = WorldSign.Create(LevelContainer.Instance!.Transform, at).SetText(DistanceText(_aim.Distance));
+        var sign = TakeSign();
+        sign.Transform.Position = at;
+        sign.Transform.LocalScale = Vector3.One;
+        sign.Alpha = 1f;
+        sign.SetDistance(_aim.Distance);
+        sign.SetShown(true);
         sign.PlayIntroAnimation();
         _signs.Add(sign);
+    }
+
+    /// <summary>A sign of the level's hidden stock, or a new one once the stock is used up.</summary>
+    private WorldSign TakeSign()
+    {
+        while (_spareSigns.Count > 0)
+        {
+            var spare = _spareSigns.Dequeue();
+            if (!spare.IsDestroyed) return spare;
+        }
+        return WorldSign.Create(LevelContainer.Instance!.Transform, Vector3.Zero);
+    }
+
+    /// <summary>Builds the level's signs, hidden, before its first shot.</summary>
+    private void StockSigns()
+    {
+        var level = LevelContainer.Instance;
+        if (level == null) return;
+        for (var i = _spareSigns.Count; i < SignStock; i++)
+        {
+            var sign = WorldSign.Create(level.Transform, Vector3.Zero);
+            sign.SetShown(false);
+            _spareSigns.Enqueue(sign);
+        }
     }
 
     public static string DistanceText(float distance) => distance.ToString("##0.0", CultureInfo.InvariantCulture) + "m";

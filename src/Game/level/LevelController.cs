@@ -130,6 +130,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         UpdateUnitPrice();
         UpdateUpgradesPrices();
         WarmKillCoins();
+        StockSigns();
         _started = true;
         if (Kernel.LevelsManager is { StartBattleOnArrival: true } levels)
         {

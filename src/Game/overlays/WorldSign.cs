@@ -1,14 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Tweens;
+using Brix.UI.Widgets;
 
 namespace Brix.Overlays;
 
 /// <summary>
 /// A wooden sign that drops into the world where a shot came down, its board reading the shot's distance. The
 /// writing is a label of the label overlay that follows the board and shrinks with it as the sign gets further away.
-/// It stays until its level goes.
+/// It stays until its level goes. A level builds its signs hidden as it loads and shows one per shot, so a shot
+/// builds nothing; the drop and the shake are played by the sign itself for the same reason.
 /// </summary>
 public sealed class WorldSign : Component
 {
@@ -17,6 +18,8 @@ public sealed class WorldSign : Component
     private static readonly Color Wood = Color.FromHex("#9B7447");
     private static readonly Color BoardColor = Color.FromHex("#E9D3A6");
     private const float LabelWidth = 240f;
+    private const float ShakeDegrees = 40f;
+    private const int ShakeSwings = 6;
 
     internal Transform _visualRoot = null!;
     internal float _verticalAnimationDuration = 1f;
@@ -31,6 +34,9 @@ public sealed class WorldSign : Component
     private MeshRenderer[] _parts = [];
     private string _pendingText = "";
     private float _alpha = 1f;
+
+    /// <summary>Seconds into the drop and shake; below 0 when neither plays.</summary>
+    private float _introTime = -1f;
 
     /// <summary>A new sign standing at <paramref name="position"/> under <paramref name="parent"/>.</summary>
     public static WorldSign Create(Transform parent, Vector3 position)
@@ -76,16 +82,60 @@ public sealed class WorldSign : Component
         return this;
     }
 
+    /// <summary>Writes the distance as "12.3m" without building a string.</summary>
+    public WorldSign SetDistance(float distance)
+    {
+        if (_text?.Visual is { } visual) NumberText.Set(visual.Text, distance, "##0.0", suffix: "m");
+        else _pendingText = distance.ToString("##0.0", System.Globalization.CultureInfo.InvariantCulture) + "m";
+        return this;
+    }
+
+    /// <summary>Shows or hides the sign and its writing.</summary>
+    public void SetShown(bool shown)
+    {
+        Object.SetActive(shown);
+        if (_text != null) _text.Visible = shown;
+    }
+
     /// <summary>Drops in from above, then shakes about its x axis as it lands.</summary>
     public void PlayIntroAnimation()
     {
-        World.Tweens.Kill(_visualRoot, complete: false);
-        _visualRoot.LocalPosition = new Vector3(0f, _dropHeight, 0f);
-        _visualRoot.LocalMoveTo(Vector3.Zero, _verticalAnimationDuration)
-            .OnComplete(() => _visualRoot.ShakeRotation(_shakingAnimationDuration, new Vector3(40f, 0f, 0f), 6, 30f, fadeOut: true));
+        _introTime = 0f;
+        PlaceIntro();
     }
 
-    protected override void OnLateUpdate() => Fit();
+    private void PlaceIntro()
+    {
+        var drop = _verticalAnimationDuration;
+        var t = _introTime;
+        if (t < drop)
+        {
+            var k = drop > 0f ? t / drop : 1f;
+            _visualRoot.LocalPosition = new Vector3(0f, _dropHeight * (1f - k * (2f - k)), 0f);
+            _visualRoot.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        _visualRoot.LocalPosition = Vector3.Zero;
+        var s = _shakingAnimationDuration > 0f ? (t - drop) / _shakingAnimationDuration : 1f;
+        if (s >= 1f)
+        {
+            _visualRoot.LocalRotation = Quaternion.Identity;
+            _introTime = -1f;
+            return;
+        }
+        var degrees = ShakeDegrees * (1f - s) * MathF.Sin(s * ShakeSwings * MathF.PI);
+        _visualRoot.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * (MathF.PI / 180f));
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_introTime >= 0f)
+        {
+            _introTime += World.Time.DeltaTime;
+            PlaceIntro();
+        }
+        Fit();
+    }
 
     protected override void OnDestroy()
     {

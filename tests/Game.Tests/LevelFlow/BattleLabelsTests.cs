@@ -90,9 +90,10 @@ public class BattleLabelsTests
         run.Run.UntilPlaying("Level_1");
         run.Frames(2);
 
-        // Nothing follows an object of the old level; the bars are the new lobby army's, one a unit.
+        // Nothing follows an object of the old level; the bars are the new lobby army's, one a unit, and the only
+        // writings are those of the new level's signs, hidden until its shots.
         Assert.All(overlay.Items, e => Assert.True(e.item.HasTarget));
         Assert.Equal(run.PlayerUnits.Count, overlay.Items.Count(e => e.item is FlyingLabelsOverlay.FlyingHPBar));
-        Assert.DoesNotContain(overlay.Items, e => e.item is FlyingLabelsOverlay.FlyingLabel or FlyingLabelsOverlay.FlyingPointer);
+        Assert.DoesNotContain(overlay.Items, e => e.item is FlyingLabelsOverlay.FlyingLabel { Visible: true } or FlyingLabelsOverlay.FlyingPointer);
     }
 }
