@@ -52,6 +52,9 @@ internal sealed class WindowBackend : IGameBackend
         Raylib.SetExitKey(KeyboardKey.Null);
         FitOnMonitor();
         if (_settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // The player sees the curtain first; the renderer and the sound are readied after it.
+        StartCurtain.Show(log);
+        _log.Info($"First frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
 
         _picture = new PictureRenderer(log);
         _audio = RaylibAudio.TryOpen(log);
@@ -94,7 +97,7 @@ internal sealed class WindowBackend : IGameBackend
                 _picture.Present(letterbox);
             }
             else _picture.DrawToWindow(world, letterbox);
-            if (framesRun == 1) _log.Info($"First frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
+            if (framesRun == 1) _log.Info($"First game frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
             if (shoot) SaveScreenshot();
             meter?.BeginLogic();
             world.EndFrame();

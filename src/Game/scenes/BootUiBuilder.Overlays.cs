@@ -12,11 +12,21 @@ public static partial class BootUiBuilder
 {
     public const string GameTitle = "BRIX";
 
-    /// <summary>An opaque curtain with the title and a ring of twelve dots, brightest at the top, that the overlay turns.</summary>
+    /// <summary>The loading curtain, whose ring of dots the overlay turns.</summary>
     private static void BuildLoading(Transform registry)
     {
         var obj = Screen<LoadingOverlay>(registry);
-        var t = obj.Transform;
+        var spinner = BuildCurtain(obj.Transform);
+        obj.AddComponent(Configure(new LoadingOverlay { _container = obj.Transform, _loadingImageRectTransform = spinner },
+            UIType.Overlay, UIEntity.Loading, UIAnimationType.Instantly, UIAnimationType.Opacity));
+    }
+
+    /// <summary>
+    /// The look of the loading curtain under <paramref name="t"/>: opaque, with the title and a ring of twelve dots,
+    /// brightest at the top; returns the ring. The window shows the same curtain before the game is built.
+    /// </summary>
+    public static RectTransform BuildCurtain(Transform t)
+    {
         Fill(t, "background").Object.AddComponent<Image>().Color = Night;
         var title = Label(t, "title", GameTitle, 220f, Gold, new Vector2(0f, 260f), 900f);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
@@ -29,8 +39,7 @@ public static partial class BootUiBuilder
             dot.Color = new Color(1f, 1f, 1f, 1f - i * 0.07f);
         }
         Label(t, "caption", "LOADING", 54f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0f, -340f), 600f);
-        obj.AddComponent(Configure(new LoadingOverlay { _container = t, _loadingImageRectTransform = spinner },
-            UIType.Overlay, UIEntity.Loading, UIAnimationType.Instantly, UIAnimationType.Opacity));
+        return spinner;
     }
 
     /// <summary>The joystick's holder: nothing to see and nothing in the pointer's way.</summary>
