@@ -10,6 +10,7 @@ using Engine;
 using Engine.Canvas;
 using Engine.Effects;
 using Engine.Input;
+using Engine.Splines;
 using Engine.Tweens;
 
 namespace Brix.Level;
@@ -128,11 +129,12 @@ public sealed partial class LevelController
         _gameState = GameState.Spectating;
     }
 
-    /// <summary>Leaves a dimmed, dark copy of this shot's trajectory in place until the next shot replaces it.</summary>
+    /// <summary>Leaves a dimmed, dark copy of this shot's trajectory in place until the next shot moves it to its own.</summary>
     private void LeavePreviousAimCurve()
     {
-        _previousAimCurve?.Destroy();
         var source = _aim.AimCurve.Object;
+        if (FollowTrajectory(_previousAimCurve, source)) return;
+        _previousAimCurve?.Destroy();
         var copy = source.Copy(source.Transform.Parent?.Parent);
         copy.Name = "PreviousAimCurve";
         if (copy.GetComponent<LineRenderer>() is { } line)
@@ -149,6 +151,20 @@ public sealed partial class LevelController
             line.ColorGradient = gradient;
         }
         _previousAimCurve = copy;
+    }
+
+    /// <summary>The copy left by an earlier shot takes this shot's trajectory; false when there is none to reuse.</summary>
+    private bool FollowTrajectory(SceneObject? copy, SceneObject source)
+    {
+        if (copy is not { IsDestroyed: false } || copy.GetComponent<LineRenderer>() is not { } line
+            || source.GetComponent<LineRenderer>() is not { } sourceLine) return false;
+        copy.Transform.Position = source.Transform.Position;
+        copy.Transform.Rotation = source.Transform.Rotation;
+        copy.GetComponent<SplineContainer>()?.Spline.CopyFrom(_aim.AimCurve.Spline);
+        line.SetPositions(sourceLine.Positions);
+        line.TextureOffset = sourceLine.TextureOffset;
+        line.Enabled = sourceLine.Enabled;
+        return true;
     }
 
     private void BulletSpawnedHandler(Bullet bullet, Weapon weapon, Unit unit)
