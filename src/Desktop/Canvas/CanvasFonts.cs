@@ -22,14 +22,17 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
     private readonly Font[] _bold = new Font[Sizes.Length];
     private readonly int[] _pageRegular = new int[Sizes.Length];
     private readonly int[] _pageBold = new int[Sizes.Length];
+    private readonly (byte[] Rgba, int Width, int Height)[] _atlasRegular = new (byte[], int, int)[Sizes.Length];
+    private readonly (byte[] Rgba, int Width, int Height)[] _atlasBold = new (byte[], int, int)[Sizes.Length];
     private readonly string? _missing;
     private readonly bool _loaded;
 
     /// <summary>
-    /// Rasterises every size of both weights and adds their glyph atlases to <paramref name="page"/>; no GPU work, so
-    /// it may run on a worker thread. The fonts can draw once <see cref="UsePage"/> has run.
+    /// Rasterises every size of both weights; no GPU work, so it may run on a worker thread, beside the painting of
+    /// the interface art. <see cref="AddTo"/> then puts their glyph atlases on the page, and the fonts can draw once
+    /// <see cref="UsePage"/> has run.
     /// </summary>
-    public CanvasFonts(CanvasPage page)
+    public CanvasFonts()
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var regular = Path.Combine(dir, RegularFile);
@@ -44,10 +47,21 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         var boldData = File.ReadAllBytes(bold);
         for (var i = 0; i < Sizes.Length; i++)
         {
-            _regular[i] = Rasterise(regularData, Sizes[i], codepoints, page, out _pageRegular[i]);
-            _bold[i] = Rasterise(boldData, Sizes[i], codepoints, page, out _pageBold[i]);
+            _regular[i] = Rasterise(regularData, Sizes[i], codepoints, out _atlasRegular[i]);
+            _bold[i] = Rasterise(boldData, Sizes[i], codepoints, out _atlasBold[i]);
         }
         _loaded = true;
+    }
+
+    /// <summary>Adds the glyph atlases to <paramref name="page"/>, size by size, the regular weight first.</summary>
+    public void AddTo(CanvasPage page)
+    {
+        if (!_loaded) return;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            _pageRegular[i] = page.Add(_atlasRegular[i].Rgba, _atlasRegular[i].Width, _atlasRegular[i].Height);
+            _pageBold[i] = page.Add(_atlasBold[i].Rgba, _atlasBold[i].Width, _atlasBold[i].Height);
+        }
     }
 
     /// <summary>Points every font at its atlas on the uploaded page (on the window's thread).</summary>
@@ -91,7 +105,7 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>The glyphs of one size, their atlas packed tightly and added to the page as RGBA.</summary>
-    private static Font Rasterise(byte[] ttf, int size, int[] codepoints, CanvasPage page, out int picture)
+    private static Font Rasterise(byte[] ttf, int size, int[] codepoints, out (byte[] Rgba, int Width, int Height) picture)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
@@ -108,7 +122,7 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         }
         usedWidth = Math.Min(usedWidth, atlas.Width);
         usedHeight = Math.Min(usedHeight, atlas.Height);
-        picture = page.Add(GrayAlphaToRgba(atlas, usedWidth, usedHeight), usedWidth, usedHeight);
+        picture = (GrayAlphaToRgba(atlas, usedWidth, usedHeight), usedWidth, usedHeight);
         Raylib.UnloadImage(atlas);
         return new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs };
     }

@@ -90,9 +90,11 @@ internal static unsafe class CanvasRenderer
     {
         _preparing ??= Task.Run(() =>
         {
+            var rasterising = Task.Run(() => new CanvasFonts());
             var page = new CanvasPage();
             var textures = new CanvasTextures(page, GameSprites.Atlas.Sprites);
-            var fonts = new CanvasFonts(page);
+            var fonts = rasterising.GetAwaiter().GetResult();
+            fonts.AddTo(page);
             page.Compose();
             return (page, textures, fonts);
         });

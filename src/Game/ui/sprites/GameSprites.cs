@@ -42,25 +42,34 @@ public static class GameSprites
     /// <summary>The atlas, painted on first use and shared by every world of the process (the art never changes).</summary>
     public static SpriteAtlas Atlas => Shared.Value;
 
-    /// <summary>Paints every sprite into a new atlas.</summary>
+    /// <summary>
+    /// Paints every sprite into a new atlas. Each painting stands on its own, so they are painted side by side (the
+    /// atlas is on the way to the window's first frame); the atlas takes them in this order.
+    /// </summary>
     public static SpriteAtlas Build()
     {
+        var painters = new List<Func<Sprite>>
+        {
+            () => IconArt.Coin(Coin),
+            () => IconArt.Gem(Gem),
+            () => IconArt.Lock(Lock),
+            () => IconArt.Star(Star),
+            () => IconArt.Arrow(Arrow),
+            () => IconArt.Hand(Hand),
+            () => IconArt.Key(Key),
+            () => IconArt.Ticket(Ticket),
+            () => IconArt.Damage(DamageUpgrade),
+            () => IconArt.Armor(ArmorUpgrade),
+            PanelSprite,
+            ButtonSprite,
+            CircleSprite,
+            ShadowSprite,
+        };
+        foreach (var key in UnitPortraits.Keys) painters.Add(() => UnitPortraits.Paint(key));
+        var sprites = new Sprite[painters.Count];
+        Parallel.For(0, painters.Count, i => sprites[i] = painters[i]());
         var atlas = new SpriteAtlas(AtlasName);
-        atlas.Add(IconArt.Coin(Coin));
-        atlas.Add(IconArt.Gem(Gem));
-        atlas.Add(IconArt.Lock(Lock));
-        atlas.Add(IconArt.Star(Star));
-        atlas.Add(IconArt.Arrow(Arrow));
-        atlas.Add(IconArt.Hand(Hand));
-        atlas.Add(IconArt.Key(Key));
-        atlas.Add(IconArt.Ticket(Ticket));
-        atlas.Add(IconArt.Damage(DamageUpgrade));
-        atlas.Add(IconArt.Armor(ArmorUpgrade));
-        atlas.Add(PanelSprite());
-        atlas.Add(ButtonSprite());
-        atlas.Add(CircleSprite());
-        atlas.Add(ShadowSprite());
-        foreach (var key in UnitPortraits.Keys) atlas.Add(UnitPortraits.Paint(key));
+        foreach (var sprite in sprites) atlas.Add(sprite);
         return atlas;
     }
 
