@@ -27,6 +27,11 @@ public class WindowRunTests
         Assert.True(sound.Count == 1, string.Join("\n", log));
         Assert.DoesNotContain(log, l => (l.Contains("[warning]") || l.Contains("[error]")) && l.Contains("AUDIO", StringComparison.OrdinalIgnoreCase));
         Assert.Contains(log, l => l.Contains("Brix quit after 90 frames"));
+        // The loading curtain is shown before the game is built, and the game's own first frame after it.
+        var curtain = Array.FindIndex(log, l => l.Contains("First frame shown"));
+        var built = Array.FindIndex(log, l => l.Contains("Brix starting"));
+        var game = Array.FindIndex(log, l => l.Contains("First game frame shown"));
+        Assert.True(curtain >= 0 && curtain < built && built < game, string.Join("\n", log));
     }
 
     private static void RunAndCheckScreenshot(GameStart? start)
