@@ -12,10 +12,20 @@ public sealed partial class LevelController
     public const int LivePriority = 9999;
     private const float TourSeconds = 2f;
 
-    /// <summary>An empty "temp" object at <paramref name="wPosition"/>, framed by the battle camera until the next clear.</summary>
+    /// <summary>
+    /// An empty "temp" object at <paramref name="wPosition"/>, framed by the battle camera until the next clear. A
+    /// cleared one is hidden and kept for the next, so the turns of a battle build none after the first.
+    /// </summary>
     public void CreateTemporaryCameraTarget(Vector3 wPosition, float radius)
     {
-        var target = new SceneObject("temp", Transform).Transform;
+        Transform? target = null;
+        while (target == null && _spareCameraTargets.Count > 0)
+        {
+            var spare = _spareCameraTargets.Pop();
+            if (!spare.Object.IsDestroyed) target = spare;
+        }
+        target ??= new SceneObject("temp", Transform).Transform;
+        target.Object.SetActive(true);
         target.Position = wPosition;
         _tempCameraTargets.Add(target);
         _targetGroup.AddMember(target, 1f, radius);
@@ -25,8 +35,11 @@ public sealed partial class LevelController
     {
         for (var i = 0; i < _tempCameraTargets.Count; i++)
         {
-            _targetGroup.RemoveMember(_tempCameraTargets[i]);
-            _tempCameraTargets[i].Object.Destroy();
+            var target = _tempCameraTargets[i];
+            _targetGroup.RemoveMember(target);
+            if (target.Object.IsDestroyed) continue;
+            target.Object.SetActive(false);
+            _spareCameraTargets.Push(target);
         }
         _tempCameraTargets.Clear();
     }

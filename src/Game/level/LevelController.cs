@@ -39,6 +39,7 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
     private MergeController _mergeController = null!;
     private TargetGroup _targetGroup = null!;
     private readonly List<Transform> _tempCameraTargets = new();
+    private readonly Stack<Transform> _spareCameraTargets = new();
     private SceneObject? _previousAimCurve;
     private EnemyUnitsSystem _enemyUnitsSystem = null!;
     private PlayerBase _playerBase = null!;

@@ -279,7 +279,7 @@ public class BattleTurnTests
         var t = run.Controller.Transform;
         var count = 0;
         for (var i = 0; i < t.ChildCount; i++)
-            if (t.GetChild(i).Object is { Name: "temp", IsDestroyRequested: false }) count++;
+            if (t.GetChild(i).Object is { Name: "temp", IsDestroyRequested: false, ActiveSelf: true }) count++;
         return count;
     }
 }
