@@ -11,7 +11,6 @@ using Engine.Canvas;
 using Engine.Effects;
 using Engine.Input;
 using Engine.Splines;
-using Engine.Tweens;
 
 namespace Brix.Level;
 
@@ -32,7 +31,6 @@ public sealed partial class LevelController
     private const float OldSignAlpha = 0.4f;
     private const float KillCoinSeconds = 1f;
     private const float KillCoinScatter = 0.3f;
-    private static readonly Vector3 CoinPunch = new(0.1f);
     private static readonly Vector3 OldSignScale = new(0.7f);
 
     /// <summary>Signs a level builds as it loads; a level that takes more shots builds the rest as they come.</summary>
@@ -374,9 +372,7 @@ public sealed partial class LevelController
     {
         Kernel.Economic.PlayerMoney.AddMoney(coins);
         _coinsCredited = SaturatingAdd(_coinsCredited, coins);
-        var text = _ingameScreen.Money.MoneyTransform;
-        World.Tweens.Kill(text, complete: true);
-        text.PunchScale(CoinPunch, 0.3f, 1, 1f);
+        _ingameScreen.Money.Punch();
     }
 
     /// <summary>

@@ -251,6 +251,33 @@ public class WidgetTests
         Brix.Kernel.Reset();
     }
 
+    [Theory]
+    // Out to the punch in 0.1 s, back in 0.2 s, each easing out; a coin landing mid-punch starts it again from rest.
+    [InlineData(1, 0, 1.075f)]
+    [InlineData(2, 0, 1.1f)]
+    [InlineData(4, 0, 1.025f)]
+    [InlineData(6, 0, 1f)]
+    [InlineData(8, 0, 1f)]
+    [InlineData(2, 1, 1.075f)]
+    public void The_money_block_swells_as_a_coin_lands_and_settles_back(int frames, int punchAgainAfter, float expected)
+    {
+        Brix.Kernel.Reset();
+        var economic = Obj("Economic").AddComponent<Economic>();
+        Obj("Boot").AddComponent(new KernelLinker { Economic = economic });
+        var text = Element<Text>("moneyValue");
+        var block = Obj("Money").AddComponent(new MoneyBlock { _moneyValue = text });
+
+        block.Punch();
+        for (var i = 0; i < frames; i++)
+        {
+            _ui.World.RunFrame(0.05f);
+            if (i + 1 == punchAgainAfter) block.Punch();
+        }
+
+        Assert.Equal(expected, text.Transform.LocalScale.X, 4);
+        Brix.Kernel.Reset();
+    }
+
     [Fact]
     public void A_slide_plays_after_its_delay_and_only_the_silent_backwards_play_raises_nothing()
     {
