@@ -1,5 +1,5 @@
-using BenchmarkDotNet.Running;
 using Bench;
+using BenchmarkDotNet.Running;
 
 if (args.Length > 0 && args[0] == "first-frame") return FirstFrame.Run();
 if (args.Length > 0 && args[0] == "battle-draw") return BattleDrawRatio.Run(args.Length > 1 ? args[1] : "content");

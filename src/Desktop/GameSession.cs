@@ -1,7 +1,7 @@
 using Brix;
 using Brix.Content;
-using Brix.UI.Sprites;
 using Brix.UI;
+using Brix.UI.Sprites;
 using Desktop.Autoplay;
 using Desktop.Canvas;
 using Desktop.Headless;

@@ -8,40 +8,58 @@ public static class GameAnalytics
 {
     public static void LevelStart(int level, int levelIndex, int units) => Track("level_start", new()
     {
-        ["level"] = level, ["levelIndex"] = levelIndex, ["units"] = units,
+        ["level"] = level,
+        ["levelIndex"] = levelIndex,
+        ["units"] = units,
     });
 
     /// <summary>A win or a fail, with the shots it took and the coins and score it paid.</summary>
     public static void LevelResult(int level, bool win, int turns, int coins, int score, int balance) => Track(win ? "level_win" : "level_fail", new()
     {
-        ["level"] = level, ["turns"] = turns, ["coins"] = coins, ["score"] = score, ["balance"] = balance,
+        ["level"] = level,
+        ["turns"] = turns,
+        ["coins"] = coins,
+        ["score"] = score,
+        ["balance"] = balance,
     });
 
     public static void UnitPurchase(int price, int balance, int units) => Track("unit_purchase", new()
     {
-        ["price"] = price, ["balance"] = balance, ["units"] = units,
+        ["price"] = price,
+        ["balance"] = balance,
+        ["units"] = units,
     });
 
     public static void UpgradePurchase(string upgrade, int level, int price, int balance) => Track("upgrade_purchase", new()
     {
-        ["upgrade"] = upgrade, ["level"] = level, ["price"] = price, ["balance"] = balance,
+        ["upgrade"] = upgrade,
+        ["level"] = level,
+        ["price"] = price,
+        ["balance"] = balance,
     });
 
     /// <summary>A merge and the unit it made; <paramref name="first"/> when no merge made that type before.</summary>
     public static void Merge(string unit, bool first) => Track("merge", new()
     {
-        ["unit"] = unit, ["first"] = first,
+        ["unit"] = unit,
+        ["first"] = first,
     });
 
     public static void ShopPurchase(string shop, string item, int level, int price, int balance) => Track("shop_purchase", new()
     {
-        ["shop"] = shop, ["item"] = item, ["level"] = level, ["price"] = price, ["balance"] = balance,
+        ["shop"] = shop,
+        ["item"] = item,
+        ["level"] = level,
+        ["price"] = price,
+        ["balance"] = balance,
     });
 
     /// <summary>A claimed daily reward: its day, what it paid and whether an ad multiplied it.</summary>
     public static void DailyClaim(int day, int reward, bool multiplied) => Track("daily_claim", new()
     {
-        ["day"] = day, ["reward"] = reward, ["multiplied"] = multiplied,
+        ["day"] = day,
+        ["reward"] = reward,
+        ["multiplied"] = multiplied,
     });
 
     private static void Track(string id, Dictionary<string, object> data)

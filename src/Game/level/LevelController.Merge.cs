@@ -1,7 +1,7 @@
-using Brix.Audio;
 using System.Globalization;
 using System.Numerics;
 using Brix.Analytics;
+using Brix.Audio;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.Merge;

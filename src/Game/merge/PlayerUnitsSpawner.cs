@@ -1,5 +1,5 @@
-using Brix.Overlays;
 using Brix.Economy;
+using Brix.Overlays;
 using Brix.Units;
 using Engine;
 

@@ -1,5 +1,5 @@
-using Brix.Audio;
 using System.Numerics;
+using Brix.Audio;
 using Brix.UI;
 using Engine;
 using Engine.Effects;
@@ -239,20 +239,20 @@ public sealed class FlyingItemsOverlay : UIController
                 if (item.elapsedTime >= item.delayBeforeStart) item.stage = FlyingItem.Scattering;
                 return false;
             case FlyingItem.Scattering:
-            {
-                var t = Progress(item.elapsedTime, 0f, scatteringDuration);
-                var k = Math.Clamp(scatteringMovingAnimationCurve.Evaluate(t), 0f, 1f);
-                Place(obj, item.spawnPosition + (item.start - item.spawnPosition) * k);
-                if (t >= 1f) item.stage = FlyingItem.Flying;
-                return false;
-            }
+                {
+                    var t = Progress(item.elapsedTime, 0f, scatteringDuration);
+                    var k = Math.Clamp(scatteringMovingAnimationCurve.Evaluate(t), 0f, 1f);
+                    Place(obj, item.spawnPosition + (item.start - item.spawnPosition) * k);
+                    if (t >= 1f) item.stage = FlyingItem.Flying;
+                    return false;
+                }
             default:
-            {
-                var t = Progress(item.elapsedTime, item.scatteringDuration, item.animationDuration - item.scatteringDuration);
-                var k = Math.Clamp(movingAnimationCurve.Evaluate(t), 0f, 1f);
-                Place(obj, item.start + (item.end - item.start) * k);
-                return t >= 1f && Arrive(item);
-            }
+                {
+                    var t = Progress(item.elapsedTime, item.scatteringDuration, item.animationDuration - item.scatteringDuration);
+                    var k = Math.Clamp(movingAnimationCurve.Evaluate(t), 0f, 1f);
+                    Place(obj, item.start + (item.end - item.start) * k);
+                    return t >= 1f && Arrive(item);
+                }
         }
     }
 

@@ -81,16 +81,16 @@ internal sealed class OverlapIndex
         _stamp[self] = stamp;
         var kind = entry.item.LabelKind;
         for (var cy = y0; cy <= y1; cy++)
-        for (var cx = x0; cx <= x1; cx++)
-        for (var node = _cellHead[cy * _cellsX + cx]; node >= 0; node = _nodeNext[node])
-        {
-            var other = _nodeEntry[node];
-            if (_stamp[other] == stamp) continue;
-            _stamp[other] = stamp;
-            var candidate = _items[other];
-            if (sameKindOnly && candidate.item.LabelKind != kind) continue;
-            if (Overlaps(p, half, Position(other), candidate.item.RectTransform.Size / 2f, margin)) _found.Add(candidate);
-        }
+            for (var cx = x0; cx <= x1; cx++)
+                for (var node = _cellHead[cy * _cellsX + cx]; node >= 0; node = _nodeNext[node])
+                {
+                    var other = _nodeEntry[node];
+                    if (_stamp[other] == stamp) continue;
+                    _stamp[other] = stamp;
+                    var candidate = _items[other];
+                    if (sameKindOnly && candidate.item.LabelKind != kind) continue;
+                    if (Overlaps(p, half, Position(other), candidate.item.RectTransform.Size / 2f, margin)) _found.Add(candidate);
+                }
         SortByIndex(_found);
         return _found;
     }

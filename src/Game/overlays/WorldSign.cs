@@ -1,7 +1,7 @@
 using System.Numerics;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Rendering;
-using Brix.UI.Widgets;
 
 namespace Brix.Overlays;
 

@@ -15,8 +15,10 @@ public sealed class ATTConversionScreenHandler : Component
     private const float FadeSpeed = 5f;
     private const float NoButtonDelay = 3f;
 
+#pragma warning disable IDE1006 // long-standing field names, kept as they are
     private bool m_continueClicked;
     private int m_lastOreintation;
+#pragma warning restore IDE1006
     private Action? _continue;
 
     /// <summary>Not used by the handler; the texts take <see cref="ProductName"/>.</summary>

@@ -10,7 +10,8 @@ public sealed class NoPublisherReports : IPublisherReports
     public void ReportLevelFinish(string levelId, LevelFinishedResult result, string reason, string enemy, string gameType) { }
 
     public void ReportTransaction(string type, string detail, string content, int softAdded, int softTotal, int hardAdded,
-        int hardTotal, string contentLevel) { }
+        int hardTotal, string contentLevel)
+    { }
 
     public void ReportUpgrade(string contentId, int level, ChangeCondition condition) { }
 

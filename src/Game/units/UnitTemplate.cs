@@ -1,5 +1,5 @@
-using Brix.Audio;
 using System.Numerics;
+using Brix.Audio;
 using Brix.Interaction;
 using Brix.Merge;
 using Brix.Overlays;
@@ -47,7 +47,8 @@ public sealed class UnitTemplate
 
         var weaponObj = model.Gun.Object;
         var weapon = weaponObj.AddComponent(new Weapon(model.Muzzles, model.ShellPoints, _bulletTemplate, _shellTemplate,
-            d.Weapon.BulletsPerShot, d.Weapon.DelayBetweenBullets, d.Weapon.Damage, d.Weapon.Radius) { ShotSound = ShotSoundOf(d.Model.Weapon) });
+            d.Weapon.BulletsPerShot, d.Weapon.DelayBetweenBullets, d.Weapon.Damage, d.Weapon.Radius)
+        { ShotSound = ShotSoundOf(d.Model.Weapon) });
         var (ragdollColliders, ragdollBodies) = AddRagdollBodies(model, d.Ragdoll);
 
         var components = new List<BaseUnitComponent>

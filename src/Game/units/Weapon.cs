@@ -1,5 +1,5 @@
-using Brix.Audio;
 using System.Numerics;
+using Brix.Audio;
 using Brix.Vfx;
 using Engine;
 using Engine.Splines;

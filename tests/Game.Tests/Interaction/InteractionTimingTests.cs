@@ -1,5 +1,5 @@
-using Brix.Interaction;
 using System.Numerics;
+using Brix.Interaction;
 
 namespace Game.Tests.Interaction;
 

@@ -155,9 +155,9 @@ public class MergePhaseTests
     {
         var cells = board.Cells;
         for (var i = 0; i < cells.Count; i++)
-        for (var j = i + 1; j < cells.Count; j++)
-            if (cells[i].HasUnit && cells[j].HasUnit && cells[i].unit!.EntityData.universalKey == cells[j].unit!.EntityData.universalKey)
-                return (cells[i], cells[j]);
+            for (var j = i + 1; j < cells.Count; j++)
+                if (cells[i].HasUnit && cells[j].HasUnit && cells[i].unit!.EntityData.universalKey == cells[j].unit!.EntityData.universalKey)
+                    return (cells[i], cells[j]);
         throw new InvalidOperationException("a full board of two unit types holds a pair");
     }
 

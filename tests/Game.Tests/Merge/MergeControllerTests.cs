@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brix;
 using Brix.Merge;
-using static Game.Tests.Merge.BoardFixture;
 using TestSupport;
+using static Game.Tests.Merge.BoardFixture;
 
 namespace Game.Tests.Merge;
 

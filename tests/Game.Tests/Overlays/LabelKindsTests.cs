@@ -2,8 +2,8 @@ using System.Numerics;
 using Brix.Overlays;
 using Brix.Units;
 using Engine;
-using static Game.Tests.Overlays.LabelsFixture;
 using TestSupport;
+using static Game.Tests.Overlays.LabelsFixture;
 
 namespace Game.Tests.Overlays;
 

@@ -2,12 +2,12 @@ using Brix;
 using Brix.Ads;
 using Brix.Content;
 using Brix.Economy;
-using Brix.UI;
-using Engine.Canvas;
 using Brix.Scenes;
 using Brix.Services;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
+using Engine.Canvas;
 
 namespace Game.Tests.Services;
 

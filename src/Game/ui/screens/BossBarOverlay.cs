@@ -1,5 +1,5 @@
-using Brix.Units;
 using Brix.UI.Widgets;
+using Brix.Units;
 using Engine.Canvas;
 
 namespace Brix.UI.Screens;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brix.Merge;
-using Brix.Units.Data;
 using Brix.UI.Sprites;
+using Brix.Units.Data;
 using Engine;
 using Engine.Canvas;
 using static Brix.UI.UiKit;

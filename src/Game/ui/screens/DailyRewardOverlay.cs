@@ -39,7 +39,9 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     internal float _cardHeightWithAd;
 
     /// <summary>Raised when the screen has finished hiding; cleared afterwards.</summary>
+#pragma warning disable IDE1006 // a long-standing field name, kept as it is
     private Action? onClosed;
+#pragma warning restore IDE1006
     private readonly List<UITicket> _cards = new();
     private DailyRewards? _rewards;
     private int _currentCardIndex;

@@ -1,5 +1,5 @@
-using Brix.Ads;
 using System.Globalization;
+using Brix.Ads;
 using Brix.Economy;
 using Engine.Canvas;
 
