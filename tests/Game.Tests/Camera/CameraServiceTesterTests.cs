@@ -3,6 +3,7 @@ using Brix.Cameras;
 using Engine;
 using Engine.CameraRig;
 using Engine.Input;
+using TestSupport;
 
 namespace Game.Tests.Camera;
 
@@ -13,7 +14,7 @@ public sealed class CameraServiceTesterTests : IDisposable
 
     public CameraServiceTesterTests()
     {
-        Brix.Kernel.Reset();
+        GameHarness.ResetHub();
         Brix.Kernel.RegisterService(_rig.Service);
         _tester = new SceneObject("Tester", _rig.World).AddComponent(new CameraServiceTester
         {
@@ -24,7 +25,7 @@ public sealed class CameraServiceTesterTests : IDisposable
         });
     }
 
-    public void Dispose() => Brix.Kernel.Reset();
+    public void Dispose() => GameHarness.ResetHub();
 
     private void Press(Key key)
     {

@@ -4,6 +4,7 @@ using Brix.Interaction;
 using Brix.Units;
 using Engine;
 using Engine.Physics;
+using TestSupport;
 
 namespace Game.Tests.Interaction;
 
@@ -18,17 +19,16 @@ internal sealed class InteractionWorld
 
     public InteractionWorld()
     {
-        Brix.Kernel.Reset();
-        World = new World(new WorldOptions { Seed = 1, FixedDeltaTime = Dt });
-        World.Time.FixedFrameStep = Dt;
+        Harness = GameHarness.Bare(seed: 1, step: Dt, fixedDeltaTime: Dt);
         new SceneObject("Boot", World).AddComponent(new KernelLinker());
         Frames(1);
     }
 
     /// <summary>In a world the game already runs in (its own loop and screens).</summary>
-    public InteractionWorld(World world) => World = world;
+    public InteractionWorld(World world) => Harness = GameHarness.Of(world, Dt);
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
 
     public static EntityData PlayerUnit { get; } = new("Unit_Rifle_1", EntityKind.Unit, Owner.Player);
 
@@ -55,21 +55,10 @@ internal sealed class InteractionWorld
 
     public static void MoveTo(BaseInteractor interactor, Vector3 at) => interactor.Transform.Parent!.Position = at;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.RunFrame(Dt);
-    }
+    public void Frames(int count) => Harness.Frames(count);
 
     /// <summary>Runs frames until the condition holds (true) or the limit passes (false).</summary>
-    public bool Until(Func<bool> condition, int limit)
-    {
-        for (var i = 0; i < limit; i++)
-        {
-            if (condition()) return true;
-            World.RunFrame(Dt);
-        }
-        return condition();
-    }
+    public bool Until(Func<bool> condition, int limit) => Harness.TryUntil(condition, limit);
 }
 
 /// <summary>Every event of both sides, in order, as "side:event:who[:progress]".</summary>

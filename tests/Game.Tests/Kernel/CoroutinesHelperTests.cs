@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix;
 using Engine;
 using Engine.Canvas;
+using TestSupport;
 
 namespace Game.Tests.Kernel;
 
@@ -12,8 +13,7 @@ public class CoroutinesHelperTests
 
     public CoroutinesHelperTests()
     {
-        Brix.Kernel.Reset();
-        _world = new World(new WorldOptions { Seed = 5, FixedDeltaTime = 0.02f });
+        _world = GameHarness.Bare(seed: 5, fixedDeltaTime: 0.02f, fixedFrameStep: false).World;
         _host = new SceneObject("Host", _world).AddComponent<Host>();
         // A routine started between frames counts as started in the coming frame, which never resumes it.
     }

@@ -14,9 +14,7 @@ public class KernelLoopTests
 
     public KernelLoopTests()
     {
-        Brix.Kernel.Reset();
-        _world = new World(new WorldOptions { Seed = 1, FixedDeltaTime = Step });
-        _world.Time.FixedFrameStep = Step;
+        _world = GameHarness.Bare(seed: 1, step: Step, fixedDeltaTime: Step).World;
         _linker = new SceneObject("Boot", _world).AddComponent(new KernelLinker());
         // The linker's first frame has no fixed step yet (first-frame callbacks come after the fixed steps).
         _world.RunFrame(Step);

@@ -1,5 +1,6 @@
 using Brix;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Kernel;
 
@@ -9,9 +10,7 @@ public class KernelServiceTests
 
     public KernelServiceTests()
     {
-        Brix.Kernel.Reset();
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Time.FixedFrameStep = 0.02f;
+        _world = GameHarness.Bare(seed: 1, step: 0.02f).World;
     }
 
     private sealed class TickingService : Component, IManagedService, IManaged

@@ -1,8 +1,8 @@
-using Brix;
-using Brix.Content;
+using System.Runtime.CompilerServices;
 using Brix.Level;
 using Engine;
 using Engine.Storage;
+using TestSupport;
 
 namespace Game.Tests.Level;
 
@@ -14,31 +14,19 @@ internal sealed class LevelRun
     public LevelRun(KeyValueStore? store = null, DebugLog? log = null)
     {
         Store = store ?? new KeyValueStore();
-        World = new World(new WorldOptions { Seed = 7, Store = Store, Log = log });
-        World.Time.FixedFrameStep = Step;
-        GameSetup.Start(World, ContentSet.Load("content"));
+        Harness = GameHarness.Boot(seed: 7, step: Step, store: Store, log: log);
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
     public KeyValueStore Store { get; }
     public LevelsManager Levels => Brix.Kernel.LevelsManager;
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.RunFrame(Step);
-    }
+    public void Frames(int count) => Harness.Frames(count);
 
-    /// <summary>Runs frames until the condition holds; fails after <paramref name="limit"/> frames.</summary>
-    public int Until(Func<bool> condition, int limit = 600)
-    {
-        for (var frames = 0; frames < limit; frames++)
-        {
-            if (condition()) return frames;
-            World.RunFrame(Step);
-        }
-        Assert.Fail($"the condition did not hold within {limit} frames");
-        return limit;
-    }
+    /// <summary>Runs frames until the condition holds; fails, naming it, after <paramref name="limit"/> frames.</summary>
+    public int Until(Func<bool> condition, int limit = 600, [CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        Harness.Until(condition, limit, what);
 
     /// <summary>
     /// Names of the screens and overlays whose objects are active, in registry order, joined by '+'; overlays that no

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brix.Economy;
 using Brix.Level;
 using Brix.UI.Screens;
@@ -28,7 +29,8 @@ internal sealed class LevelFlowRun
 
     public void Frames(int count) => Run.Frames(count);
 
-    public int Until(Func<bool> condition, int limit = 1200) => Run.Until(condition, limit);
+    public int Until(Func<bool> condition, int limit = 1200, [CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        Run.Until(condition, limit, what);
 
     /// <summary>Presses the start button and waits for the first aim phase to accept a shot.</summary>
     public void StartBattle()

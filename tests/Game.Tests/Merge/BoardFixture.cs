@@ -6,6 +6,7 @@ using Brix.Scenes;
 using Brix.Units;
 using Brix.Units.Data;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Merge;
 
@@ -25,9 +26,8 @@ internal sealed class BoardFixture
 
     public BoardFixture(int startUnits = 0, int levelIndex = 0, MergeRule[]? recipes = null, Engine.Storage.KeyValueStore? store = null, int seed = 5)
     {
-        Brix.Kernel.Reset();
+        Harness = GameHarness.Bare(seed, Step, store, fixedFrameStep: false);
         EntitiesRegistry.ResetForNextWorld();
-        World = new World(new WorldOptions { Seed = seed, Store = store });
         World.Log.LineWritten += (level, line) => { if (level >= LogLevel.Warning) Warnings.Add(line); };
         _units ??= UnitContentLoader.Load(ContentDir);
         _config ??= MainConfigLoader.Load(ContentDir);
@@ -49,7 +49,8 @@ internal sealed class BoardFixture
         Spawner = Board.PlayerUnitsSpawner!;
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
     public Engine.Rendering.Camera Camera { get; }
     public MergeController Board { get; }
     public PlayerUnitsSpawner Spawner { get; }
@@ -111,10 +112,7 @@ internal sealed class BoardFixture
         Run(1);
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) World.RunFrame(Step);
-    }
+    public void Run(int frames) => Harness.Frames(frames);
 
     /// <summary>Runs until the board is ready for the next drag (glides ended), at most a few seconds.</summary>
     public void Settle()

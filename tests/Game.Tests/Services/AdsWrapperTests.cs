@@ -1,5 +1,6 @@
 using Brix.Ads;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Services;
 
@@ -9,8 +10,7 @@ public class AdsWrapperTests
 
     public AdsWrapperTests()
     {
-        Brix.Kernel.Reset();
-        _world = new World(new WorldOptions { Seed = 1 });
+        _world = GameHarness.Bare(seed: 1, fixedFrameStep: false).World;
     }
 
     /// <summary>A rewarded provider that shows at once and ends as the test tells it.</summary>

@@ -1,5 +1,6 @@
 using Brix.Analytics;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Services;
 
@@ -10,9 +11,7 @@ public class AnalyticsWrapperTests
 
     public AnalyticsWrapperTests()
     {
-        Brix.Kernel.Reset();
-        _world = new World(new WorldOptions { Seed = 1 });
-        _world.Time.FixedFrameStep = 0.1f;
+        _world = GameHarness.Bare(seed: 1, step: 0.1f).World;
         _world.Log.LineWritten += (_, line) => _log.Add(line);
         new SceneObject("Boot", _world).AddComponent(new Brix.KernelLinker());
     }

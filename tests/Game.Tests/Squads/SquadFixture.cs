@@ -7,6 +7,7 @@ using Brix.Units;
 using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
+using TestSupport;
 
 namespace Game.Tests.Squads;
 
@@ -21,9 +22,8 @@ internal sealed class SquadFixture
 
     public SquadFixture(int seed = 7)
     {
-        Brix.Kernel.Reset();
+        Harness = GameHarness.Bare(seed, Step, fixedFrameStep: false);
         EntitiesRegistry.ResetForNextWorld();
-        World = new World(new WorldOptions { Seed = seed });
         var boot = new SceneObject("Boot", World);
         _bundled ??= UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
         Registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(_bundled));
@@ -34,7 +34,8 @@ internal sealed class SquadFixture
         Level = new SceneObject("Level", World).Transform;
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
     public EntitiesRegistry Registry { get; }
     public Transform Level { get; }
 
@@ -66,19 +67,8 @@ internal sealed class SquadFixture
 
     public Unit Enemy(Vector3 position = default) => Spawn("Enemy_Grunt", position);
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) World.RunFrame(Step);
-    }
+    public void Run(int frames) => Harness.Frames(frames);
 
     /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            World.RunFrame(Step);
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, int maxFrames) => Harness.TryUntil(condition, maxFrames);
 }

@@ -7,9 +7,11 @@ using Engine.Canvas;
 
 namespace Game.Tests.UI;
 
-public class ActionTutorOverlayTests
+public sealed class ActionTutorOverlayTests : IDisposable
 {
     private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
 
     private ActionTutorOverlay Overlay(params TutorialType[] types)
     {
@@ -65,7 +67,6 @@ public class ActionTutorOverlayTests
     [InlineData(-25f, 60f)]
     public void The_arrows_follow_the_hand_each_along_its_own_axis(float dx, float dy)
     {
-        Brix.Kernel.Reset();
         new SceneObject("Boot", _ui.World).AddComponent(new KernelLinker());
         var root = new SceneObject("hint", _ui.RootObject.Transform).Transform;
         Transform Part(string name, Vector3 at)

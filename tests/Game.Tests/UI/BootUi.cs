@@ -4,6 +4,7 @@ using Brix.Scenes;
 using Brix.UI;
 using Engine;
 using Engine.Canvas;
+using TestSupport;
 
 namespace Game.Tests.UI;
 
@@ -14,14 +15,14 @@ internal sealed class BootUi
 
     public BootUi()
     {
-        World = new World(new WorldOptions { Seed = 1 });
-        World.Input.PictureSize = Canvas.ReferenceResolution;
         // The test world instead of the level flow: no level load puts its curtain over the screens under test.
-        GameSetup.Start(World, ContentSet.Load("content"), BootSceneBuilder.TestWorldSceneName);
+        Harness = GameHarness.Boot(BootSceneBuilder.TestWorldSceneName, seed: 1, step: Dt, fixedFrameStep: false,
+            pictureSize: Canvas.ReferenceResolution);
         Frames(1);
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
     public BrixUI Registry => Brix.Kernel.UI;
 
     public T Shown<T>() where T : UIController
@@ -31,12 +32,9 @@ internal sealed class BootUi
         return screen;
     }
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.RunFrame(Dt);
-    }
+    public void Frames(int count) => Harness.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt) + 1);
+    public void Seconds(float seconds) => Harness.Seconds(seconds);
 
     /// <summary>The first element of that name under the screen, as scripts find it.</summary>
     public static RectTransform Element(UIController screen, string name) =>

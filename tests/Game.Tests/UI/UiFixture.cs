@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.UI;
 using Engine;
 using Engine.Canvas;
+using TestSupport;
 
 namespace Game.Tests.UI;
 
@@ -35,14 +36,17 @@ internal sealed class ThirdScreen : RecordingController;
 internal sealed class Popup : RecordingController;
 internal sealed class Toast : RecordingController;
 
-/// <summary>A world at the reference resolution with a canvas and an empty registry root, stepped at 1/60 s.</summary>
-internal sealed class UiFixture
+/// <summary>
+/// A world at the reference resolution with a canvas and an empty registry root, stepped at 1/60 s, the kernel hub
+/// cleared when it is made and on dispose.
+/// </summary>
+internal sealed class UiFixture : IDisposable
 {
     public const float Dt = 1f / 60f;
 
     public UiFixture()
     {
-        World = new World(new WorldOptions { Seed = 1 });
+        Harness = GameHarness.Bare(seed: 1, step: Dt, fixedFrameStep: false);
         World.MakeCurrent();
         World.Input.PictureSize = Canvas.ReferenceResolution;
         World.Canvas.SetScreenSize(1080f, 1920f);
@@ -52,7 +56,8 @@ internal sealed class UiFixture
         World.Log.LineWritten += (_, line) => Log.Add("log " + line);
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
     public SceneObject RootObject { get; }
     public List<string> Log { get; } = new();
 
@@ -82,13 +87,12 @@ internal sealed class UiFixture
     public BrixUI Registry(bool initializeOnStart = true) =>
         RootObject.AddComponent(new BrixUI { initializeOnStart = initializeOnStart });
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) World.RunFrame(Dt);
-    }
+    public void Frames(int count) => Harness.Frames(count);
 
     /// <summary>Runs frames for at least <paramref name="seconds"/> of game time.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt) + 1);
+    public void Seconds(float seconds) => Harness.Seconds(seconds);
+
+    public void Dispose() => Harness.Dispose();
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

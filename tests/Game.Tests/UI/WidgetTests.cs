@@ -7,9 +7,11 @@ using Engine.Canvas;
 
 namespace Game.Tests.UI;
 
-public class WidgetTests
+public sealed class WidgetTests : IDisposable
 {
     private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
 
     private T Element<T>(string name, Transform? parent = null) where T : Component, new() =>
         new SceneObject(name, parent ?? _ui.RootObject.Transform).AddComponent<T>();
@@ -188,7 +190,6 @@ public class WidgetTests
     [Fact]
     public void A_crosshair_pushed_past_its_maximum_stops_there_and_shrinks_back_at_its_return_speed()
     {
-        Brix.Kernel.Reset();
         var crosshair = Crosshair();
         var size = crosshair._mainCrosshairContainer;
 
@@ -204,13 +205,11 @@ public class WidgetTests
         crosshair.DoPushIn(new Vector2(0f, 2f));
         Brix.Kernel.UpdateHandler();
         Assert.Equal(new Vector2(120f, 40f), size.SizeDelta);
-        Brix.Kernel.Reset();
     }
 
     [Fact]
     public void A_hit_replays_the_hit_marker_from_its_start_curves()
     {
-        Brix.Kernel.Reset();
         var crosshair = Crosshair();
         var hit = crosshair._hitCrosshairContainer;
         Brix.Kernel.UpdateHandler();
@@ -222,13 +221,11 @@ public class WidgetTests
 
         Assert.Equal(new Vector2(30f, 30f), hit.SizeDelta);
         Assert.Equal(0.5f, crosshair._hitContainerCanvasGroup.Alpha, 4);
-        Brix.Kernel.Reset();
     }
 
     [Fact]
     public void The_money_block_shows_every_change_of_the_balance_also_downwards_until_destroyed()
     {
-        Brix.Kernel.Reset();
         var economic = Obj("Economic").AddComponent<Economic>();
         Obj("Boot").AddComponent(new KernelLinker { Economic = economic });
         economic.PlayerMoney.SetMoney(40);
@@ -248,7 +245,6 @@ public class WidgetTests
         block.Object.DestroyImmediate();
         economic.PlayerMoney.SetMoney(9);
         Assert.Equal("-5", text.Content);
-        Brix.Kernel.Reset();
     }
 
     [Theory]
@@ -261,7 +257,6 @@ public class WidgetTests
     [InlineData(2, 1, 1.075f)]
     public void The_money_block_swells_as_a_coin_lands_and_settles_back(int frames, int punchAgainAfter, float expected)
     {
-        Brix.Kernel.Reset();
         var economic = Obj("Economic").AddComponent<Economic>();
         Obj("Boot").AddComponent(new KernelLinker { Economic = economic });
         var text = Element<Text>("moneyValue");
@@ -275,7 +270,6 @@ public class WidgetTests
         }
 
         Assert.Equal(expected, text.Transform.LocalScale.X, 4);
-        Brix.Kernel.Reset();
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;
+using TestSupport;
 
 namespace Game.Tests.Units;
 
@@ -17,9 +18,8 @@ internal sealed class CombatFixture
 
     public CombatFixture(int seed = 7)
     {
-        Brix.Kernel.Reset();
+        Harness = GameHarness.Bare(seed, Step, fixedFrameStep: false);
         EntitiesRegistry.ResetForNextWorld();
-        World = new World(new WorldOptions { Seed = seed });
         var boot = new SceneObject("Boot", World);
         Modules = new SceneObject("Modules", boot.Transform).Transform;
         boot.AddComponent(new KernelLinker { ModulesParent = Modules });
@@ -27,7 +27,8 @@ internal sealed class CombatFixture
         Registry = new SceneObject("Registry", World).AddComponent(new EntitiesRegistry(_bundled));
     }
 
-    public World World { get; }
+    public GameHarness Harness { get; }
+    public World World => Harness.World;
 
     /// <summary>The boot modules root: services placed here are registered with the Kernel.</summary>
     public Transform Modules { get; }
@@ -63,9 +64,6 @@ internal sealed class CombatFixture
         return box;
     }
 
-    public void Run(int frames)
-    {
-        for (var i = 0; i < frames; i++) World.RunFrame(Step);
-    }
+    public void Run(int frames) => Harness.Frames(frames);
 
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Vfx;
 using Engine;
 using Engine.CameraRig;
+using TestSupport;
 
 namespace Game.Tests.Vfx;
 
@@ -9,8 +10,7 @@ public sealed class MotionComponentTests
 {
     private static World NewWorld()
     {
-        Brix.Kernel.Reset();
-        var world = new World(new WorldOptions { Seed = 1 });
+        var world = GameHarness.Bare(seed: 1, fixedFrameStep: false).World;
         new SceneObject("Boot", world).AddComponent(new Brix.KernelLinker());
         return world;
     }
