@@ -30,6 +30,50 @@ public class SceneGraphTests
         Assert.True(probe.IsDestroyed);
     }
 
+    private sealed class StartLog : Component
+    {
+        public List<string> Log = null!;
+        public Action? OnFirstFrame;
+        protected internal override void OnStart()
+        {
+            Log.Add(Name);
+            OnFirstFrame?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void First_frame_callbacks_keep_creation_order_across_activations()
+    {
+        var world = new World();
+        var log = new List<string>();
+        StartLog Make(string name, bool active)
+        {
+            var o = new SceneObject(name, world);
+            o.SetActive(active);
+            return o.AddComponent(new StartLog { Log = log });
+        }
+        var early = Make("early", active: false);
+        var a = Make("a", active: true);
+        var late = Make("late", active: false);
+        var b = Make("b", active: true);
+        var never = Make("never", active: false);
+        // Each of the two waiting objects is woken by the start of an active one: the one created after it starts in
+        // the same frame, in its place; the one created before it waits for the next frame.
+        a.OnFirstFrame = () => late.Object.SetActive(true);
+        b.OnFirstFrame = () => early.Object.SetActive(true);
+        world.RunFrame(1 / 60f);
+        Assert.Equal(new[] { "a", "late", "b" }, log);
+        world.RunFrame(1 / 60f);
+        Assert.Equal(new[] { "a", "late", "b", "early" }, log);
+        for (var i = 0; i < 3; i++) world.RunFrame(1 / 60f);
+        never.Object.SetActive(true);
+        never.Enabled = false;
+        world.RunFrame(1 / 60f);
+        never.Enabled = true;
+        world.RunFrame(1 / 60f);
+        Assert.Equal(new[] { "a", "late", "b", "early", "never" }, log);
+    }
+
     [Fact]
     public void Child_world_position_follows_parent_rotation_and_scale()
     {

@@ -25,6 +25,8 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
     internal bool Created { get; private set; }
     internal bool Started { get; set; }
+    /// <summary>Listed among the enabled components waiting for their first frame.</summary>
+    internal bool AwaitingStart { get; set; }
     internal bool IsCallingEnabled { get; private set; }
 
     /// <summary>Order of creation in the world; loops run in this order.</summary>

@@ -23,7 +23,13 @@ internal sealed class ComponentLoops
     private readonly List<Component> _fixed = new();
     private readonly List<Component> _late = new();
     private readonly List<Component> _appEvents = new();
-    private readonly List<Component> _pendingStart = new();
+    // Enabled components still waiting for their first frame, lowest creation index first. A component enters when it
+    // becomes enabled and leaves when it starts, or when it is found disabled (its next enabling brings it back), so
+    // components that wait on inactive objects cost nothing frame after frame.
+    private readonly PriorityQueue<Component, long> _pendingStart = new();
+    private readonly List<Component> _enabledBehindPass = new();
+    private bool _startsRunning;
+    private long _startCursor;
     private long _nextIndex;
     private bool _removedSinceCompact;
 
@@ -38,7 +44,6 @@ internal sealed class ComponentLoops
         if ((flags & Callbacks.Fixed) != 0) _fixed.Add(c);
         if ((flags & Callbacks.Late) != 0) _late.Add(c);
         if ((flags & Callbacks.AppEvents) != 0) _appEvents.Add(c);
-        _pendingStart.Add(c);
     }
 
     public void Unregister(Component c)
@@ -47,31 +52,37 @@ internal sealed class ComponentLoops
         _removedSinceCompact = true;
     }
 
-    public void OnEnabled(Component c) { }
+    public void OnEnabled(Component c)
+    {
+        if (c.Started || c.AwaitingStart) return;
+        c.AwaitingStart = true;
+        // Enabled during this frame's first-frame callbacks behind the one running: it starts next frame.
+        if (_startsRunning && c.CreationIndex <= _startCursor) _enabledBehindPass.Add(c);
+        else _pendingStart.Enqueue(c, c.CreationIndex);
+    }
 
-    /// <summary>First-frame callbacks of components that became enabled since the last frame.</summary>
+    /// <summary>
+    /// First-frame callbacks of components enabled and not yet started, in creation order. Those created during these
+    /// callbacks, or enabled behind the one running, wait for the next frame.
+    /// </summary>
     public void RunStarts()
     {
-        var count = _pendingStart.Count;
-        var write = 0;
-        for (var i = 0; i < count; i++)
+        if (_pendingStart.Count == 0) return;
+        var createdBefore = _nextIndex;
+        _startsRunning = true;
+        while (_pendingStart.TryPeek(out var c, out var index) && index < createdBefore)
         {
-            var c = _pendingStart[i];
-            if (c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                // Inactive objects wait here frame after frame: a store only where one before was taken out.
-                if (write != i) _pendingStart[write] = c;
-                write++;
-                continue;
-            }
+            _pendingStart.Dequeue();
+            _startCursor = index;
+            c.AwaitingStart = false;
+            if (c.IsDestroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
             try { c.OnStart(); }
             catch (Exception e) { c.LogFault(e, nameof(Component.OnStart)); }
         }
-        // Components created during these callbacks were appended after 'count'; keep them for the next frame.
-        for (var i = count; i < _pendingStart.Count; i++) _pendingStart[write++] = _pendingStart[i];
-        _pendingStart.RemoveRange(write, _pendingStart.Count - write);
+        _startsRunning = false;
+        for (var i = 0; i < _enabledBehindPass.Count; i++) _pendingStart.Enqueue(_enabledBehindPass[i], _enabledBehindPass[i].CreationIndex);
+        _enabledBehindPass.Clear();
     }
 
     public void RunUpdate()
@@ -138,7 +149,6 @@ internal sealed class ComponentLoops
         _fixed.RemoveAll(static c => c.IsDestroyed);
         _late.RemoveAll(static c => c.IsDestroyed);
         _appEvents.RemoveAll(static c => c.IsDestroyed);
-        _pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
     private static Callbacks FindOverrides(Type type)
