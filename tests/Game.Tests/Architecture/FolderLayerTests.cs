@@ -1,0 +1,145 @@
+namespace Game.Tests.Architecture;
+
+/// <summary>
+/// The game's folders are layers: a type may name types of its own folder and of the folders below it, never above.
+/// A lower folder that must reach a higher one raises an event or takes an interface the higher one fills, and the
+/// composition root (scenes and the root files) wires them. The check reads the built assembly, so it sees what the
+/// compiler bound, not what the source text suggests.
+/// </summary>
+public class FolderLayerTests
+{
+    /// <summary>
+    /// Bottom to top. Each entry is a folder's namespace; a type belongs to the entry that is the longest prefix of its
+    /// namespace (Brix.Economy.Shops is economy). The kernel hub is the root namespace itself, without sub-namespaces, so
+    /// a new folder must be placed here.
+    /// </summary>
+    private static readonly string[] _layers =
+    [
+        "Brix.Content",
+        KernelNamespace,
+        "Brix.Audio",
+        "Brix.Analytics",
+        "Brix.Ads",
+        "Brix.Cameras",
+        "Brix.Vfx",
+        "Brix.Units",
+        "Brix.Squads",
+        "Brix.Merge",
+        "Brix.Interaction",
+        "Brix.Economy",
+        "Brix.Services",
+        "Brix.Overlays",
+        "Brix.UI",
+        "Brix.Tutorial",
+        "Brix.Level",
+        CompositionRoot,
+    ];
+
+    private const string KernelNamespace = "Brix";
+
+    /// <summary>The scenes folder and the root files: the one place that may know every folder.</summary>
+    private const string CompositionRoot = "Brix.Scenes";
+
+    /// <summary>Root files of the project, in the root namespace but part of the composition root.</summary>
+    private static readonly string[] _rootFiles = ["Brix.GameSetup", "Brix.GameOptions", "Brix.UnknownSceneException"];
+
+    /// <summary>Folder pairs still to be untangled; empty when the folders depend one way.</summary>
+    private static readonly string[] _knownExceptions =
+    [
+        "Brix -> Brix.Ads",
+        "Brix -> Brix.Analytics",
+        "Brix -> Brix.Cameras",
+        "Brix -> Brix.Economy",
+        "Brix -> Brix.Level",
+        "Brix -> Brix.UI",
+        "Brix -> Brix.Units",
+        "Brix -> Brix.Vfx",
+        "Brix.Ads -> Brix.Services",
+        "Brix.Ads -> Brix.UI",
+        "Brix.Analytics -> Brix.Services",
+        "Brix.Audio -> Brix.UI",
+        "Brix.Content -> Brix",
+        "Brix.Content -> Brix.Economy",
+        "Brix.Content -> Brix.Level",
+        "Brix.Content -> Brix.Squads",
+        "Brix.Content -> Brix.UI",
+        "Brix.Content -> Brix.Units",
+        "Brix.Content -> Brix.Vfx",
+        "Brix.Economy -> Brix.Level",
+        "Brix.Economy -> Brix.UI",
+        "Brix.Interaction -> Brix.Overlays",
+        "Brix.Interaction -> Brix.UI",
+        "Brix.Level -> Brix.Scenes",
+        "Brix.Merge -> Brix.Economy",
+        "Brix.Merge -> Brix.Overlays",
+        "Brix.Overlays -> Brix.UI",
+        "Brix.Services -> Brix.Level",
+        "Brix.Services -> Brix.UI",
+        "Brix.Squads -> Brix.Overlays",
+        "Brix.Tutorial -> Brix.Level",
+        "Brix.UI -> Brix.Level",
+        "Brix.Units -> Brix.Interaction",
+        "Brix.Units -> Brix.Merge",
+        "Brix.Units -> Brix.Overlays",
+    ];
+
+    [Fact]
+    public void The_layer_order_names_each_folder_once_so_it_has_no_loop()
+    {
+        Assert.Equal(_layers.Length, _layers.Distinct().Count());
+        Assert.Equal(CompositionRoot, _layers[^1]);
+    }
+
+    [Fact]
+    public void Every_type_lives_in_a_folder_of_the_layer_order()
+    {
+        var unplaced = References().Keys.Where(t => LayerOf(t) < 0).ToList();
+        Assert.True(unplaced.Count == 0, "not in any layer: " + string.Join(", ", unplaced));
+    }
+
+    [Fact]
+    public void No_folder_names_a_folder_above_it()
+    {
+        var upward = new List<string>();
+        foreach (var (type, named) in References())
+        {
+            var from = LayerOf(type);
+            foreach (var target in named.Order())
+            {
+                var to = LayerOf(target);
+                if (to <= from || _knownExceptions.Contains(_layers[from] + " -> " + _layers[to])) continue;
+                upward.Add($"{type} ({_layers[from]}) names {target} ({_layers[to]})");
+            }
+        }
+        Assert.True(upward.Count == 0, "upward references:\n" + string.Join("\n", upward.Order()));
+    }
+
+    [Fact]
+    public void Every_known_exception_is_still_needed()
+    {
+        var pairs = new HashSet<string>();
+        foreach (var (type, named) in References())
+            foreach (var target in named)
+                if (LayerOf(target) > LayerOf(type)) pairs.Add(_layers[LayerOf(type)] + " -> " + _layers[LayerOf(target)]);
+        var stale = _knownExceptions.Where(e => !pairs.Contains(e)).ToList();
+        Assert.True(stale.Count == 0, "no longer needed: " + string.Join(", ", stale));
+    }
+
+    private static Dictionary<string, HashSet<string>> References() =>
+        TypeReferenceReader.Read(typeof(Brix.Kernel).Assembly.Location);
+
+    /// <summary>Index in the layer order of the folder the type's namespace names, or -1.</summary>
+    private static int LayerOf(string fullName)
+    {
+        if (_rootFiles.Contains(fullName)) return _layers.Length - 1;
+        var ns = fullName[..Math.Max(0, fullName.LastIndexOf('.'))];
+        var best = -1;
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var layer = _layers[i];
+            var matches = ns == layer || (layer != KernelNamespace && ns.StartsWith(layer + ".", StringComparison.Ordinal));
+            if (matches && (best < 0 || layer.Length > _layers[best].Length)) best = i;
+        }
+        return best;
+    }
+}
