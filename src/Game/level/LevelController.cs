@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Numerics;
+using Brix.Analytics;
 using Brix.Merge;
 using Brix.Overlays;
 using Brix.Scenes;
@@ -6,7 +9,6 @@ using Brix.Squads;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;
-using Engine.CameraRig;
 using Engine.Input;
 
 namespace Brix.Level;
@@ -15,96 +17,128 @@ namespace Brix.Level;
 /// Runs one level: the lobby (purchases and merges on the board), then the battle in turns (aim, shot, enemy turn)
 /// until every enemy is dead or the player has no unit left, with the level's camera choreography. One per level
 /// scene; it lives and dies with it. Its cameras are scene data, handed in before the component is added; the rest
-/// of the level is taken from <see cref="LevelContainer.Instance"/> on the first frame.
+/// of the level is taken from <see cref="LevelContainer.Instance"/> on the first frame. The work itself is done by
+/// the helpers it builds and wires together: the shop, the merges, the sale, the turn, the cameras, the coins, the
+/// boss, the clock and the outcome.
 /// </summary>
-public sealed partial class LevelController : Component, IManaged, ILevelReadout
+public sealed class LevelController : Component, IManaged, ILevelReadout
 {
-    public const string UnitCostKey = "unitCost";
+    public const string UnitCostKey = LobbyShop.UnitCostKey;
+    public const string BattleSpeedKey = BattleClock.BattleSpeedKey;
+    public const int LivePriority = LevelCameraDirector.LivePriority;
     private const int CheatMoney = 1000;
     private static readonly string[] StateNames = [nameof(GameState.Merge), nameof(GameState.Aim), nameof(GameState.Spectating)];
 
-    private readonly VirtualCamera _mergeCamera;
-    private readonly VirtualCamera _aimCamera;
-    private readonly VirtualCamera _battleCamera;
-    private readonly VirtualCamera _hitCamera;
-    private readonly float _hitCameraYOffset;
+    private readonly LevelCameras _levelCameras;
     private readonly float _waitTimeByDistance;
     private readonly float _worldSignOffsetX;
-    private GameState _gameState = GameState.Merge;
     private InGameScreen _ingameScreen = null!;
     private LobbyOverlay _lobbyOverlay = null!;
-    private AimSystem _aim = null!;
     private VirtualJoystick _joystick = null!;
     private PlayerUnitsSpawner _playerUnitsSpawner = null!;
     private MergeController _mergeController = null!;
-    private TargetGroup _targetGroup = null!;
-    private readonly List<Transform> _tempCameraTargets = new();
-    private readonly Stack<Transform> _spareCameraTargets = new();
-    private SceneObject? _previousAimCurve;
     private EnemyUnitsSystem _enemyUnitsSystem = null!;
-    private PlayerBase _playerBase = null!;
-    private Transform? _followedBullet;
-    private int _spawnedBullets;
-    private int _bulletsHits;
-    private int _coinsReward;
-    private int _scoreReward;
-    private bool _isAiming;
-    private bool _readyToShot;
-    private int _turns;
-    private bool _gameIsActive = true;
-    private float _timeToWait;
+    private KillCoinLedger _ledger = null!;
+    private BossFight _boss = null!;
+    private BattleClock _clock = null!;
+    private LevelOutcome _outcome = null!;
+    private PauseMenu _pauseMenu = null!;
+    private LevelCameraDirector _cameras = null!;
+    private SkippablePauses _pauses = null!;
+    private DistanceSigns _signs = null!;
+    private Volley _volley = null!;
+    private BattleTurn _turn = null!;
+    private LobbyShop _shop = null!;
+    private BoardMerges _merges = null!;
+    private UnitSale _sale = null!;
     private bool _started;
-    private int _shownBalance;
 
     private readonly Action _gameStartedHandler;
-    private readonly Action<CellWithUnit> _mergeHandler;
-    private readonly Action<Unit> _sellHandler;
-    private SellPad? _sellPad;
     private readonly Action<Unit> _unitDiedHandler;
-    private readonly Action _buyUnitHandler;
-    private readonly Action _buyArmorHandler;
-    private readonly Action _buyDamageHandler;
-    private readonly Action<Bullet, Weapon, Unit> _bulletSpawnedHandler;
-    private readonly Action<Bullet, System.Numerics.Vector3, IDamageable?, Transform> _bulletHitHandler;
+    private Action<CellWithUnit> _mergeHandler = null!;
+    private Action _buyUnitHandler = null!;
+    private Action _buyArmorHandler = null!;
+    private Action _buyDamageHandler = null!;
 
     public LevelController(LevelCameras cameras, float waitTimeByDistance = 0.4f, float worldSignOffsetX = 1.6f)
     {
-        _worldSignOffsetX = worldSignOffsetX;
-        _mergeCamera = cameras.MergeCamera;
-        _aimCamera = cameras.AimCamera;
-        _battleCamera = cameras.BattleCamera;
-        _hitCamera = cameras.HitCamera;
-        _hitCameraYOffset = cameras.HitCameraYOffset;
+        _levelCameras = cameras;
         _waitTimeByDistance = waitTimeByDistance;
+        _worldSignOffsetX = worldSignOffsetX;
         _gameStartedHandler = GameStartedHandler;
-        _mergeHandler = MergeHandler;
-        _sellHandler = SellHandler;
         _unitDiedHandler = UnitDiedHandler;
-        _buyUnitHandler = BuyUnitHanlder;
-        _buyArmorHandler = BuyArmorHandler;
-        _buyDamageHandler = BuyDamageHandler;
-        _bulletSpawnedHandler = BulletSpawnedHandler;
-        _bulletHitHandler = BulletHitHandler;
-        _allBulletsReported = () => _bulletsHits >= _spawnedBullets;
-        _squadsOnTargetPoint = () => _enemyUnitsSystem.SquadsOnTargetPoint;
     }
 
     /// <summary>Where the level's milestones are reported: the publisher installed at boot, unless a test hands in its own.</summary>
     public IPublisherReports Reports { get; init; } = Publisher.Reports;
 
-    public GameState State => _gameState;
-    public bool GameIsActive => _gameIsActive;
+    public GameState State => _turn?.State ?? GameState.Merge;
+    public bool GameIsActive => _outcome?.GameIsActive ?? true;
 
     /// <summary>How the level ended, once its win or fail screen came up; null while it plays and for a try given up.</summary>
-    public LevelFinishedResult? Result { get; private set; }
-    string ILevelReadout.GameState => StateNames[(int)_gameState];
+    public LevelFinishedResult? Result => _outcome?.Result;
+    string ILevelReadout.GameState => StateNames[(int)State];
 
     /// <summary>Aim phases begun after the first.</summary>
-    public int Turns => _turns;
-    public int CoinsReward => _coinsReward;
-    public int ScoreReward => _scoreReward;
-    public int SpawnedBullets => _spawnedBullets;
-    public int BulletsHits => _bulletsHits;
+    public int Turns => _turn?.Turns ?? 0;
+    public int CoinsReward => _ledger?.CoinsReward ?? 0;
+    public int ScoreReward => _ledger?.ScoreReward ?? 0;
+    public int SpawnedBullets => _volley?.SpawnedBullets ?? 0;
+    public int BulletsHits => _volley?.BulletsHits ?? 0;
+
+    /// <summary>What the unit card asks now.</summary>
+    public int UnitPrice => _shop.UnitPrice;
+
+    /// <summary>What the next damage upgrade costs.</summary>
+    public int DamageUpgradePrice => _shop.DamageUpgradePrice;
+
+    /// <summary>What the next armor upgrade costs.</summary>
+    public int ArmorUpgradePrice => _shop.ArmorUpgradePrice;
+
+    public bool IsPaused => _clock?.IsPaused ?? false;
+
+    /// <summary>The stored battle speed: 1, 2 or 4; anything else stored reads as 1.</summary>
+    public int BattleSpeed => _clock.BattleSpeed;
+
+    public static string DistanceText(float distance) => DistanceSigns.DistanceText(distance);
+
+    /// <summary>Buys a random unit onto a free cell of the board; false (nothing created) on a full board.</summary>
+    public bool CreateRandomUnit() => _shop.CreateRandomUnit();
+
+    /// <summary>What a unit of this type fetches on the sell pad.</summary>
+    public int SellPrice(string universalKey) => _sale.SellPrice(universalKey);
+
+    /// <summary>1x, 2x, 4x and round again; the choice is stored at once.</summary>
+    public void CycleSpeed() => _clock.CycleSpeed();
+
+    public void Resume() => _clock.Resume();
+
+    /// <summary>Stops game time and opens the pause menu; a drag in progress is dropped, not fired.</summary>
+    public void Pause()
+    {
+        if (!_clock.CanPause(_outcome.GameIsActive)) return;
+        _turn.DropAim();
+        _joystick.ForceStop();
+        _clock.Pause();
+    }
+
+    /// <summary>An empty "temp" object at <paramref name="wPosition"/>, framed by the battle camera until the next clear.</summary>
+    public void CreateTemporaryCameraTarget(Vector3 wPosition, float radius) => _cameras.CreateTemporaryCameraTarget(wPosition, radius);
+
+    public void ClearTemporaryCameraTargets() => _cameras.ClearTemporaryCameraTargets();
+
+    /// <summary>The debug console's way to end a level now as won or lost; false when it has ended already. The turn in progress stops.</summary>
+    public bool ForceResult(bool win)
+    {
+        if (!_outcome.GameIsActive) return false;
+        StopAllRoutines();
+        _turn.StopAiming();
+        _mergeController.Deactivate();
+        if (_lobbyOverlay.IsShowing) _lobbyOverlay.Hide();
+        if (win) _outcome.Win(_turn.Turns);
+        else _outcome.Fail(_turn.Turns);
+        return true;
+    }
 
     protected override void OnCreate()
     {
@@ -113,25 +147,26 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         _lobbyOverlay = Kernel.UI.Get<LobbyOverlay>();
         // The joystick overlay is shown when the battle starts; the lobby needs only its joystick.
         _joystick = Kernel.UI.Get<JoystickOverlay>().joystick;
-        FindBattleScreens();
+        var battleControls = Kernel.UI.Get<BattleControlsOverlay>();
+        var pauseScreen = Kernel.UI.Get<PauseScreen>();
+        var bossBar = Kernel.UI.Get<BossBarOverlay>();
+        _ledger = new KillCoinLedger(World, _ingameScreen);
+        _boss = new BossFight(this, bossBar, _ledger);
+        _clock = new BattleClock(World, battleControls, pauseScreen, bossBar);
+        _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports);
+        _pauseMenu = new PauseMenu(battleControls, pauseScreen, _clock, _outcome, Pause);
     }
 
     protected override void OnStart()
     {
         var level = LevelContainer.Instance!;
-        _aim = level.AimSystem!;
-        _targetGroup = level.TargetGroup!;
-        _playerUnitsSpawner = level.PlayerUnitsSpawner!;
-        _mergeController = level.MergeController!;
-        _enemyUnitsSystem = level.EnemyUnitsSystem!;
-        _playerBase = level.PlayerBase!;
-        _sellPad = level.SellPad;
-        StartMerge();
+        BuildLevelHelpers(level);
+        _turn.StartMerge();
         AddHandlers();
-        UpdateUnitPrice();
-        UpdateUpgradesPrices();
-        WarmKillCoins();
-        StockSigns();
+        _shop.UpdateUnitPrice();
+        _shop.UpdateUpgradesPrices();
+        _ledger.WarmKillCoins();
+        _signs.StockSigns();
         _started = true;
         if (Kernel.LevelsManager is { StartBattleOnArrival: true } levels)
         {
@@ -140,125 +175,131 @@ public sealed partial class LevelController : Component, IManaged, ILevelReadout
         }
     }
 
+    /// <summary>The helpers that work on the level's own components, once the level scene has them all.</summary>
+    private void BuildLevelHelpers(LevelContainer level)
+    {
+        var aim = level.AimSystem!;
+        var spawner = _playerUnitsSpawner = level.PlayerUnitsSpawner!;
+        _mergeController = level.MergeController!;
+        _enemyUnitsSystem = level.EnemyUnitsSystem!;
+        _cameras = new LevelCameraDirector(_levelCameras, level.TargetGroup!, Transform);
+        _pauses = new SkippablePauses(World);
+        _signs = new DistanceSigns(level.Transform, _worldSignOffsetX);
+        _volley = new Volley(World, aim, spawner, _cameras, _signs);
+        var systems = new LevelSystems(aim, spawner, _mergeController, _enemyUnitsSystem, level.PlayerBase!, _ingameScreen, _joystick);
+        var crew = new BattleCrew(_cameras, _volley, _pauses, new AimCurveTrail(aim), _boss, _clock, _outcome);
+        _turn = new BattleTurn(this, systems, crew, _waitTimeByDistance);
+        _shop = new LobbyShop(World, _lobbyOverlay, _mergeController, spawner, Reports);
+        _merges = new BoardMerges(World, _ledger, _shop, spawner, Reports);
+        _sale = new UnitSale(World, _shop, _mergeController, spawner, level.SellPad, Reports, InLobby);
+        _mergeHandler = _merges.MergeHandler;
+        _buyUnitHandler = _shop.BuyUnitHanlder;
+        _buyArmorHandler = _shop.BuyArmorHandler;
+        _buyDamageHandler = _shop.BuyDamageHandler;
+    }
+
+    private bool InLobby() => _turn.State == GameState.Merge && _outcome.GameIsActive;
+
     /// <summary>A restart from the pause menu goes straight back into the battle once the lobby has come up.</summary>
     private IEnumerator<Wait> StartBattleOnArrival()
     {
         yield return Wait.Until(() => _lobbyOverlay.IsShowing);
         yield return Wait.NextFrame;
-        if (_gameState == GameState.Merge && !_battleStarted) GameStartedHandler();
+        if (_turn.State == GameState.Merge && !_clock.BattleStarted) GameStartedHandler();
     }
 
     protected override void OnDestroy()
     {
         Kernel.UnregisterManaged(this);
         if (_started) RemoveHandlers();
-        RemoveClockHandlers();
+        _pauseMenu.RemoveHandlers();
+        _clock.Close();
+        _boss.StopFollowingBoss();
         // Coins still flying when the level goes are paid all the same.
-        PayCoinsInFlight();
+        _ledger.PayCoinsInFlight();
     }
 
     public void ManagedUpdate()
     {
         if (!_started) return;
         var input = World.Input;
-        if (input.IsKeyPressed(Key.W)) DoEnemyAttack();
+        if (input.IsKeyPressed(Key.W)) _turn.DoEnemyAttack();
         UpdateEscape(input);
-        if (!_gameIsActive || _paused) return;
-        if (_battleStarted) UpdateBossBar();
-        if (_gameState == GameState.Merge)
+        if (!_outcome.GameIsActive || _clock.IsPaused) return;
+        if (_clock.BattleStarted) _boss.UpdateBossBar();
+        if (_turn.State == GameState.Merge)
         {
             if (input.IsKeyPressed(Key.S)) Kernel.Economic.PlayerMoney.AddMoney(CheatMoney);
-            FollowBalance();
+            _shop.FollowBalance();
             return;
         }
-        if (_gameState == GameState.Spectating) return;
-        UpdateAim(input);
+        if (_turn.State == GameState.Spectating) return;
+        _turn.UpdateAim(input);
     }
 
-    /// <summary>Whatever changed the balance (a purchase, a reward, a shop), the lobby's prices and locks follow it.</summary>
-    private void FollowBalance()
+    /// <summary>Escape: in the battle it opens the pause menu or closes the top screen over it; elsewhere it closes the top screen.</summary>
+    private void UpdateEscape(InputState input)
     {
-        var money = Kernel.Economic.PlayerMoney.Money;
-        if (money == _shownBalance) return;
-        _shownBalance = money;
-        UpdateUnitPrice();
-        UpdateUpgradesPrices();
+        if (!input.IsKeyPressed(Key.Escape)) return;
+        if (_clock.BattleStarted && _outcome.GameIsActive && !_clock.IsPaused) Pause();
+        else Kernel.UI.CloseTopScreen();
     }
 
     private void AddHandlers()
     {
         _lobbyOverlay.OnStartButtonClick += _gameStartedHandler;
         _mergeController.OnMerge += _mergeHandler;
-        if (_sellPad != null) _sellPad.OnSell += _sellHandler;
+        _sale.AddHandlers();
         _enemyUnitsSystem.onUnitDied += _unitDiedHandler;
         _lobbyOverlay.OnBuyUnitButtonClick += _buyUnitHandler;
         _lobbyOverlay.OnBuyArmorUpgrade += _buyArmorHandler;
         _lobbyOverlay.OnBuyDamageUpgrade += _buyDamageHandler;
-        AddClockHandlers();
+        _pauseMenu.AddHandlers();
     }
 
     private void RemoveHandlers()
     {
         _lobbyOverlay.OnStartButtonClick -= _gameStartedHandler;
         _mergeController.OnMerge -= _mergeHandler;
-        if (_sellPad != null) _sellPad.OnSell -= _sellHandler;
+        _sale.RemoveHandlers();
         _enemyUnitsSystem.onUnitDied -= _unitDiedHandler;
-        UnsubscribeFromBullets();
+        _volley.UnsubscribeFromBullets();
         _lobbyOverlay.OnBuyUnitButtonClick -= _buyUnitHandler;
         _lobbyOverlay.OnBuyArmorUpgrade -= _buyArmorHandler;
         _lobbyOverlay.OnBuyDamageUpgrade -= _buyDamageHandler;
     }
 
-    private void StartMerge()
+    /// <summary>The start button: the lobby ends, the battle's screens and clock start, and the opening tour runs.</summary>
+    private void GameStartedHandler()
     {
-        SetPlayerBarsVisible(false);
-        _aim.Object.SetActive(false);
-        UnsubscribeFromBullets();
-        _mergeController.Activate();
-        SwitchToMergeCamera();
-        ClearTemporaryCameraTargets();
-        _gameState = GameState.Merge;
-    }
-
-    /// <summary>Shows or hides the hit-point bar of every player unit.</summary>
-    private void SetPlayerBarsVisible(bool visible)
-    {
-        var units = _playerUnitsSpawner.SpawnedUnits;
-        for (var i = 0; i < units.Count; i++)
-        {
-            var creator = units[i].GetComponent<FlyingHpBarCreator>();
-            if (creator == null) continue;
-            if (visible) creator.Show();
-            else creator.Hide();
-        }
+        _enemyUnitsSystem.SpawnUnits();
+        _lobbyOverlay.Hide();
+        _ingameScreen.ClearDistance();
+        Kernel.UI.ShowUI<InGameScreen>();
+        Kernel.UI.ShowUI<JoystickOverlay>();
+        _clock.StartBattleClock();
+        _boss.FollowBoss(_enemyUnitsSystem.SpawnedEnemies);
+        if (_turn.Turns != 0) _turn.StartAim();
+        else StartRoutine(_cameras.ShowEnemies(_enemyUnitsSystem.SpawnedEnemies, _pauses, _turn.StartAim));
+        var levels = Kernel.LevelsManager;
+        Reports.ReportLevelStart(levels.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture), true, "", "");
+        GameAnalytics.LevelStart(levels.DisplayLevelIndex, levels.LevelIndex, _playerUnitsSpawner.SpawnedUnits.Count);
     }
 
     /// <summary>
-    /// Subscribes to every player unit's bullets, once per unit however many aim phases have opened, so each bullet
-    /// is counted exactly once as fired and once as hit.
+    /// An enemy died: its coins fly from where it fell to the money counter and are credited on arrival; its coins
+    /// and score count towards the level's rewards.
     /// </summary>
-    private void SubscribeToBullets()
+    private void UnitDiedHandler(Unit unit)
     {
-        UnsubscribeFromBullets();
-        var units = _playerUnitsSpawner.SpawnedUnits;
-        for (var i = 0; i < units.Count; i++)
-        {
-            var attack = units[i].Get<UnitAttack>();
-            if (attack == null) continue;
-            attack.OnBulletSpawned += _bulletSpawnedHandler;
-            attack.OnBulletHit += _bulletHitHandler;
-        }
-    }
-
-    private void UnsubscribeFromBullets()
-    {
-        var units = _playerUnitsSpawner.SpawnedUnits;
-        for (var i = 0; i < units.Count; i++)
-        {
-            var attack = units[i].Get<UnitAttack>();
-            if (attack == null) continue;
-            attack.OnBulletSpawned -= _bulletSpawnedHandler;
-            attack.OnBulletHit -= _bulletHitHandler;
-        }
+        var reward = unit.Get<UnitReward>();
+        if (reward == null) return;
+        // The bounty upgrade adds to what an enemy that pays anything pays.
+        var extra = Kernel.Economic?.PlayerShopsActions?.ExtraCoinsPerKill ?? 0;
+        var coins = reward.CoinReward > 0 ? KillCoinLedger.SaturatingAdd(reward.CoinReward, extra) : reward.CoinReward;
+        // A boss has paid part of its coins already, as it lost its hit points.
+        coins -= _boss.BossCoinsPaid(unit);
+        _ledger.AddScore(reward.ScoreReward);
+        _ledger.Earn(unit.CashedTransform.Position, coins);
     }
 }

@@ -1,5 +1,6 @@
 using Brix.UI.Screens;
 using Brix.Units;
+using Engine;
 
 namespace Brix.Level;
 
@@ -8,29 +9,41 @@ namespace Brix.Level;
 /// its coins paid a quarter at a time as it loses each quarter of its hit points (the last one when it falls), so a
 /// lost fight against it still pays for what it took out of the boss.
 /// </summary>
-public sealed partial class LevelController
+public sealed class BossFight
 {
     private const int BossCoinShares = 4;
     private const float BossBarHideSeconds = 1f;
 
-    private BossBarOverlay _bossBar = null!;
+    private readonly Component _host;
+    private readonly BossBarOverlay _bossBar;
+    private readonly KillCoinLedger _ledger;
+    private readonly Action<IDamageable, int> _bossHpChanged;
+    private readonly Action<IDamageable> _bossDied;
+    private readonly Action _bossGone;
     private Unit? _boss;
     private UnitHealth? _bossHealth;
     private int _bossSharesPaid;
     private int _bossCoinsPaid;
-    private Action<IDamageable, int>? _bossHpChanged;
-    private Action<IDamageable>? _bossDied;
-    private Action? _bossGone;
     private string _bossName = "";
-    private bool _bossBarWanted;
 
-    private void FindBossBar() => _bossBar = Kernel.UI.Get<BossBarOverlay>();
+    /// <param name="host">The component the bar's delayed hide runs on.</param>
+    public BossFight(Component host, BossBarOverlay bossBar, KillCoinLedger ledger)
+    {
+        _host = host;
+        _bossBar = bossBar;
+        _ledger = ledger;
+        _bossHpChanged = BossHpChanged;
+        _bossDied = BossDied;
+        _bossGone = BossGone;
+    }
+
+    /// <summary>Whether the turn is at a moment the bar may show: the aim phase and the enemies' turn.</summary>
+    public bool BarWanted { get; set; }
 
     /// <summary>The first boss among the enemies gets the bar; a level without one shows none.</summary>
-    private void FollowBoss()
+    public void FollowBoss(IReadOnlyList<Unit> enemies)
     {
-        _bossBarWanted = false;
-        var enemies = _enemyUnitsSystem.SpawnedEnemies;
+        BarWanted = false;
         var registry = Kernel.EntitiesRegistry.UnitsRegistry;
         for (var i = 0; i < enemies.Count; i++)
         {
@@ -40,8 +53,8 @@ public sealed partial class LevelController
             _boss = enemies[i];
             _bossHealth = health;
             _bossName = BossName(key);
-            health.OnHpChanged += _bossHpChanged ??= BossHpChanged;
-            health.OnDeath(_bossDied ??= BossDied);
+            health.OnHpChanged += _bossHpChanged;
+            health.OnDeath(_bossDied);
             return;
         }
     }
@@ -51,26 +64,26 @@ public sealed partial class LevelController
     /// frame the boss close up under the top of the screen, where the bar would cover its head and its pointer. It
     /// comes up once the camera has settled, not while it still blends from such a close view.
     /// </summary>
-    private void UpdateBossBar()
+    public void UpdateBossBar()
     {
-        if (!_bossBarWanted || _bossHealth == null)
+        if (!BarWanted || _bossHealth == null)
         {
             if (_bossBar.IsShowing) _bossBar.Hide();
             return;
         }
-        if (!_bossBar.IsShowing && !World.Cameras.IsBlending) Kernel.UI.ShowUI(_bossBar).Track(_bossHealth, _bossName);
+        if (!_bossBar.IsShowing && !_host.World.Cameras.IsBlending) Kernel.UI.ShowUI(_bossBar).Track(_bossHealth, _bossName);
     }
 
-    private void StopFollowingBoss()
+    public void StopFollowingBoss()
     {
-        if (_bossHealth != null && _bossHpChanged != null) _bossHealth.OnHpChanged -= _bossHpChanged;
+        if (_bossHealth != null) _bossHealth.OnHpChanged -= _bossHpChanged;
         _bossHealth = null;
         _boss = null;
-        _bossBarWanted = false;
+        BarWanted = false;
     }
 
     /// <summary>What the boss has paid before it fell; 0 for any other unit.</summary>
-    private int BossCoinsPaid(Unit unit) => unit == _boss ? _bossCoinsPaid : 0;
+    public int BossCoinsPaid(Unit unit) => unit == _boss ? _bossCoinsPaid : 0;
 
     private void BossHpChanged(IDamageable boss, int change)
     {
@@ -82,13 +95,12 @@ public sealed partial class LevelController
         for (; _bossSharesPaid < shares; _bossSharesPaid++)
         {
             _bossCoinsPaid += share;
-            _coinsReward = SaturatingAdd(_coinsReward, share);
-            FlyCoins(_boss.CashedTransform.Position, share);
+            _ledger.Earn(_boss.CashedTransform.Position, share);
         }
     }
 
     /// <summary>The fallen boss's empty bar stays a moment, then goes for the rest of the level.</summary>
-    private void BossDied(IDamageable boss) => CoroutinesHelper.DoDelayedAction(this, BossBarHideSeconds, _bossGone ??= BossGone);
+    private void BossDied(IDamageable boss) => CoroutinesHelper.DoDelayedAction(_host, BossBarHideSeconds, _bossGone);
 
     private void BossGone()
     {

@@ -1,0 +1,54 @@
+using Brix.Units;
+using Engine;
+using Engine.Effects;
+using Engine.Splines;
+
+namespace Brix.Level;
+
+/// <summary>A dimmed, dark copy of the last shot's trajectory, left in place until the next shot moves it to its own.</summary>
+public sealed class AimCurveTrail
+{
+    private const float PreviousCurveAlpha = 0.6f;
+
+    private readonly AimSystem _aim;
+    private SceneObject? _previousAimCurve;
+
+    public AimCurveTrail(AimSystem aim) => _aim = aim;
+
+    public void LeavePreviousAimCurve()
+    {
+        var source = _aim.AimCurve.Object;
+        if (FollowTrajectory(_previousAimCurve, source)) return;
+        _previousAimCurve?.Destroy();
+        var copy = source.Copy(source.Transform.Parent?.Parent);
+        copy.Name = "PreviousAimCurve";
+        if (copy.GetComponent<LineRenderer>() is { } line)
+        {
+            line.MaterialColor = Color.White;
+            // Dark lines add nothing under additive blending: the copy is drawn over the ground instead.
+            line.Blend = EffectBlend.Alpha;
+            var gradient = line.ColorGradient.Copy();
+            var alphaKeys = gradient.AlphaKeys;
+            for (var i = 0; i < alphaKeys.Length; i++) alphaKeys[i] = alphaKeys[i] with { Alpha = alphaKeys[i].Alpha * PreviousCurveAlpha };
+            var colorKeys = gradient.ColorKeys;
+            for (var i = 0; i < colorKeys.Length; i++) colorKeys[i] = colorKeys[i] with { Color = Color.Black };
+            gradient.SetKeys(colorKeys, alphaKeys);
+            line.ColorGradient = gradient;
+        }
+        _previousAimCurve = copy;
+    }
+
+    /// <summary>The copy left by an earlier shot takes this shot's trajectory; false when there is none to reuse.</summary>
+    private bool FollowTrajectory(SceneObject? copy, SceneObject source)
+    {
+        if (copy is not { IsDestroyed: false } || copy.GetComponent<LineRenderer>() is not { } line
+            || source.GetComponent<LineRenderer>() is not { } sourceLine) return false;
+        copy.Transform.Position = source.Transform.Position;
+        copy.Transform.Rotation = source.Transform.Rotation;
+        copy.GetComponent<SplineContainer>()?.Spline.CopyFrom(_aim.AimCurve.Spline);
+        line.SetPositions(sourceLine.Positions);
+        line.TextureOffset = sourceLine.TextureOffset;
+        line.Enabled = sourceLine.Enabled;
+        return true;
+    }
+}

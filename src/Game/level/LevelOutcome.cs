@@ -1,0 +1,111 @@
+using System.Globalization;
+using Brix.Analytics;
+using Brix.Overlays;
+using Brix.Services;
+using Brix.UI.Screens;
+using Engine;
+using Engine.Input;
+
+namespace Brix.Level;
+
+/// <summary>
+/// How a level ends: won or lost (the end screen, the reports, the failed tries), or given up from the pause menu
+/// (nothing earned). Once ended the level is no longer active.
+/// </summary>
+public sealed class LevelOutcome
+{
+    private readonly World _world;
+    private readonly InGameScreen _ingameScreen;
+    private readonly VirtualJoystick _joystick;
+    private readonly BattleClock _clock;
+    private readonly KillCoinLedger _ledger;
+    private readonly IPublisherReports _reports;
+    private bool _gameIsActive = true;
+
+    public LevelOutcome(World world, InGameScreen ingameScreen, VirtualJoystick joystick, BattleClock clock,
+        KillCoinLedger ledger, IPublisherReports reports)
+    {
+        _world = world;
+        _ingameScreen = ingameScreen;
+        _joystick = joystick;
+        _clock = clock;
+        _ledger = ledger;
+        _reports = reports;
+    }
+
+    public bool GameIsActive => _gameIsActive;
+
+    /// <summary>How the level ended, once its win or fail screen came up; null while it plays and for a try given up.</summary>
+    public LevelFinishedResult? Result { get; private set; }
+
+    /// <param name="turns">Aim phases begun after the first, for the analytics.</param>
+    public void Win(int turns)
+    {
+        if (!_gameIsActive) return;
+        _ingameScreen.HideDistance();
+        _ingameScreen.Hide();
+        var screen = Kernel.UI.ShowUI<WinScreen>();
+        screen.SetScoreReward(_ledger.ScoreReward).SetCoinsReward(_ledger.CoinsReward);
+        screen.OnNext(NextLevel).OnReplay(RestartLevel);
+        Finish(win: true, turns);
+    }
+
+    /// <param name="turns">Aim phases begun after the first, for the analytics.</param>
+    public void Fail(int turns)
+    {
+        if (!_gameIsActive) return;
+        _ingameScreen.HideDistance();
+        _ingameScreen.Hide();
+        var screen = Kernel.UI.ShowUI<FailScreen>();
+        screen.SetCoinsReward(_ledger.CoinsReward).SetScoreReward(_ledger.ScoreReward);
+        screen.OnReplay(RestartLevel);
+        Finish(win: false, turns);
+    }
+
+    /// <summary>
+    /// The try is given up from the pause menu: not a loss, so the failed tries, the level's result and the rewards
+    /// stay as before the battle. The level starts again.
+    /// </summary>
+    public void GiveUp()
+    {
+        _gameIsActive = false;
+        _ledger.TakeBackTryCoins();
+        Kernel.LevelsManager.RestartLevel();
+    }
+
+    private void NextLevel()
+    {
+        _ledger.PayCoinsInFlight();
+        Kernel.LevelsManager.NextLevel();
+    }
+
+    private void RestartLevel()
+    {
+        _ledger.PayCoinsInFlight();
+        Kernel.LevelsManager.RestartLevel();
+    }
+
+    private void Finish(bool win, int turns)
+    {
+        _clock.StopBattleClock();
+        CountFailedTry(win);
+        Kernel.UI.HideUI<JoystickOverlay>();
+        _joystick.ForceStop();
+        _gameIsActive = false;
+        Result = win ? LevelFinishedResult.win : LevelFinishedResult.lose;
+        var level = Kernel.LevelsManager.DisplayLevelIndex;
+        var levelId = level.ToString(CultureInfo.InvariantCulture);
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        var coins = _ledger.CoinsReward;
+        _reports.ReportLevelFinish(levelId, Result.Value, "", "", "");
+        _reports.ReportTransaction("game_reward", win ? "win" : "lose", "", coins, balance, 0, 0, "");
+        GameAnalytics.LevelResult(level, win, turns + 1, coins, _ledger.ScoreReward, balance);
+    }
+
+    /// <summary>A win clears the level's failed tries; a loss adds one (the next try's enemies are a little weaker).</summary>
+    private void CountFailedTry(bool win)
+    {
+        var store = _world.Store;
+        store.SetInt(LevelsManager.FailedTriesKey, win ? 0 : Math.Max(0, store.GetInt(LevelsManager.FailedTriesKey, 0)) + 1);
+    }
+}
