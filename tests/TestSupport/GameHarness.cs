@@ -104,6 +104,15 @@ internal sealed class GameHarness : IDisposable
         AfterFrame?.Invoke(World);
     }
 
+    /// <summary>Presses and releases the pointer at a point of the picture over two frames, as a finger would.</summary>
+    public void Tap(Vector2 at)
+    {
+        World.Input.SetPointer(at, held: true);
+        Frame();
+        World.Input.SetPointer(at, held: false);
+        Frame();
+    }
+
     /// <summary>Clears what the game keeps in statics between worlds: the kernel's services and the publisher.</summary>
     public static void ResetHub()
     {

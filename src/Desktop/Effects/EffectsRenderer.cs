@@ -19,16 +19,17 @@ internal static unsafe class EffectsRenderer
     private const int TextureSize = 64;
     private const int MaxDashesPerSegment = 256;
 
-    private static readonly List<ParticleSystem> Systems = new();
-    private static readonly List<LineRenderer> Lines = new();
+    private static readonly EffectsSnapshot Gathered = new();
     private static Texture2D _particleTexture;
     private static Texture2D _ribbonTexture;
     private static bool _loaded;
 
     public static void Draw(World world, Camera camera)
     {
-        Gather(world);
-        if (Systems.Count == 0 && Lines.Count == 0) return;
+        Gathered.Gather(world);
+        var systems = Gathered.Systems;
+        var lines = Gathered.Lines;
+        if (systems.Count == 0 && lines.Count == 0) return;
         LoadTextures();
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
@@ -41,48 +42,18 @@ internal static unsafe class EffectsRenderer
             var blend = pass == 0 ? EffectBlend.Alpha : EffectBlend.Additive;
             Rlgl.SetBlendMode(pass == 0 ? BlendMode.Alpha : BlendMode.Additive);
             Rlgl.SetTexture(_ribbonTexture.Id);
-            for (var i = 0; i < Lines.Count; i++)
-                if (Lines[i].Blend == blend) DrawLine(Lines[i], eye);
+            for (var i = 0; i < lines.Count; i++)
+                if (lines[i].Blend == blend) DrawLine(lines[i], eye);
             Rlgl.SetTexture(_particleTexture.Id);
-            for (var i = 0; i < Systems.Count; i++)
-                if (Systems[i].Blend == blend) DrawParticles(Systems[i], right, up);
+            for (var i = 0; i < systems.Count; i++)
+                if (systems[i].Blend == blend) DrawParticles(systems[i], right, up);
             Rlgl.DrawRenderBatchActive();
             DrawCalls.BatchFlushed();
         }
         Rlgl.SetTexture(0);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
-        Systems.Clear();
-        Lines.Clear();
-    }
-
-    private static void Gather(World world)
-    {
-        Systems.Clear();
-        Lines.Clear();
-        var scenes = world.Scenes.LoadedScenes;
-        for (var i = 0; i < scenes.Count; i++) GatherRoots(scenes[i].RootObjects);
-        GatherRoots(world.Scenes.Persistent.RootObjects);
-    }
-
-    private static void GatherRoots(IReadOnlyList<SceneObject> roots)
-    {
-        for (var i = 0; i < roots.Count; i++) GatherObject(roots[i]);
-    }
-
-    private static void GatherObject(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is ParticleSystem { ParticleCount: > 0 } ps) Systems.Add(ps);
-            else if (c is LineRenderer { PositionCount: > 1 } line) Lines.Add(line);
-        }
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) GatherObject(t.GetChild(i).Object);
+        Gathered.Clear();
     }
 
     private static void DrawParticles(ParticleSystem system, Vector3 right, Vector3 up)

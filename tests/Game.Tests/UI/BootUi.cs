@@ -41,12 +41,5 @@ internal sealed class BootUi
         screen.Transform.FindDeep(name)?.Object.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{screen.Name} has no '{name}'");
 
     /// <summary>Presses and releases at the element's centre over two frames, as a finger would.</summary>
-    public void Tap(RectTransform element)
-    {
-        var at = element.ScreenCenter;
-        World.Input.SetPointer(at, true);
-        Frames(1);
-        World.Input.SetPointer(at, false);
-        Frames(1);
-    }
+    public void Tap(RectTransform element) => Harness.Tap(element.ScreenCenter);
 }
