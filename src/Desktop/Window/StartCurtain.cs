@@ -19,7 +19,7 @@ internal static class StartCurtain
         var current = World.HasCurrent ? World.Current : null;
         var world = new World(new WorldOptions { Log = log });
         var canvas = new SceneObject("Start Curtain", world).AddComponent<Engine.Canvas.Canvas>();
-        BootUiBuilder.BuildCurtain(RectTransform.Of(new SceneObject("Curtain", canvas.Transform)).StretchToParent().Transform);
+        LoadingUiBuilder.BuildCurtain(RectTransform.Of(new SceneObject("Curtain", canvas.Transform)).StretchToParent().Transform);
         world.Update(0f);
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();

@@ -8,11 +8,12 @@ namespace Brix.Scenes;
 
 /// <summary>
 /// Builds the boot scene's UI: the screen canvas and, under it, the registry root whose direct children are the
-/// game's screens and overlays. Every screen is built inactive, so its parts first wake when it is first shown (after
-/// the Kernel is up); the registry keeps them hidden until then. Each screen's root is named after its class and each
-/// element a field refers to after that field, which scripts and tests use to find them.
+/// game's screens and overlays, in this order (a later sibling is drawn over an earlier one of the same sorting
+/// order). Every screen is built inactive, so its parts first wake when it is first shown (after the Kernel is up);
+/// the registry keeps them hidden until then. Each screen's root is named after its class and each element a field
+/// refers to after that field, which scripts and tests use to find them. Each screen's look is its builder's.
 /// </summary>
-public static partial class BootUiBuilder
+public static class BootUiBuilder
 {
     public const string CanvasName = "UI Canvas";
     public const string RegistryName = "BrixUI";
@@ -23,52 +24,30 @@ public static partial class BootUiBuilder
         var root = new SceneObject(RegistryName, canvas.Transform);
         RectTransform.Of(root).StretchToParent();
         var t = root.Transform;
-        BuildLabels(t);
-        BuildLoading(t);
-        BuildLobby(t);
-        BuildInGame(t);
-        BuildResult<WinScreen>(t, UIEntity.Win);
-        BuildResult<FailScreen>(t, UIEntity.Fail);
-        BuildJoystick(t, world);
-        BuildUpgradeShop(t, shops.Upgrade);
-        BuildSkinShop(t, world, shops.Skin);
-        BuildOfflineIncome(t);
-        BuildDailyReward(t);
-        BuildSettings(t);
-        BuildCodex(t);
-        BuildBossBar(t);
-        BuildBattleControls(t);
-        BuildPause(t);
-        BuildNotify(t);
-        BuildTrackingContext(t, world);
-        BuildTrackingPermission(t);
-        BuildReview(t);
-        BuildAdPlaceholder(t);
-        Screen<ScenePlaceholderOverlay>(t).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
-        BuildActionTutor(t);
-        BuildFlyingItems(t);
+        FlyingOverlaysUiBuilder.BuildLabels(t);
+        LoadingUiBuilder.BuildLoading(t);
+        LobbyUiBuilder.BuildLobby(t);
+        InGameUiBuilder.BuildInGame(t);
+        ResultsUiBuilder.BuildResult<WinScreen>(t, UIEntity.Win);
+        ResultsUiBuilder.BuildResult<FailScreen>(t, UIEntity.Fail);
+        InGameUiBuilder.BuildJoystick(t, world);
+        ShopUiBuilder.BuildUpgradeShop(t, shops.Upgrade);
+        ShopUiBuilder.BuildSkinShop(t, world, shops.Skin);
+        RewardsUiBuilder.BuildOfflineIncome(t);
+        RewardsUiBuilder.BuildDailyReward(t);
+        SettingsUiBuilder.BuildSettings(t);
+        CodexUiBuilder.BuildCodex(t);
+        BattleUiBuilder.BuildBossBar(t);
+        BattleUiBuilder.BuildBattleControls(t);
+        BattleUiBuilder.BuildPause(t);
+        NotifyUiBuilder.BuildNotify(t);
+        ConsentUiBuilder.BuildTrackingContext(t, world);
+        ConsentUiBuilder.BuildTrackingPermission(t);
+        ReviewUiBuilder.BuildReview(t);
+        PlaceholdersUiBuilder.BuildAdPlaceholder(t);
+        PlaceholdersUiBuilder.BuildScenePlaceholder(t);
+        TutorialUiBuilder.BuildActionTutor(t);
+        FlyingOverlaysUiBuilder.BuildFlyingItems(t);
         return root.AddComponent<BrixUI>();
-    }
-
-    /// <summary>An inactive full-screen root named after the controller class, with its canvas group and canvas.</summary>
-    private static SceneObject Screen<T>(Transform registry) where T : UIController
-    {
-        var obj = new SceneObject(typeof(T).Name, registry);
-        obj.SetActive(false);
-        RectTransform.Of(obj).StretchToParent();
-        obj.AddComponent<CanvasGroup>();
-        obj.AddComponent<Canvas>();
-        return obj;
-    }
-
-    private static T Configure<T>(T controller, UIType type, UIEntity entity,
-        UIAnimationType intro = UIAnimationType.ScaleWithOpacity, UIAnimationType outro = UIAnimationType.ScaleWithOpacity)
-        where T : UIController
-    {
-        controller.uIType = type;
-        controller.uIEntity = entity;
-        controller.defaultIntroAnimationType = intro;
-        controller.defaultOutroAnimationType = outro;
-        return controller;
     }
 }

@@ -3,17 +3,19 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The stand-ins: the simulated rewarded ad and an empty overlay that a scene may place and show.</summary>
+internal static class PlaceholdersUiBuilder
 {
     /// <summary>Over the prompts too: an ad covers whatever asked for it.</summary>
     public const int AdSortingOrder = PromptSortingOrder + 10;
 
     /// <summary>The simulated ad: a black screen with a card that says what it stands for and counts down.</summary>
-    private static void BuildAdPlaceholder(Transform registry)
+    internal static void BuildAdPlaceholder(Transform registry)
     {
         var obj = Screen<AdPlaceholderOverlay>(registry);
         obj.GetComponent<Canvas>()!.SortingOrder = AdSortingOrder;
@@ -27,4 +29,8 @@ public static partial class BootUiBuilder
         obj.AddComponent(Configure(new AdPlaceholderOverlay { _container = t, _placementText = placement, _countdownText = countdown },
             UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
     }
+
+    /// <summary>An empty overlay whose place and visibility are up to the scene.</summary>
+    internal static void BuildScenePlaceholder(Transform registry) =>
+        Screen<ScenePlaceholderOverlay>(registry).AddComponent(Configure(new ScenePlaceholderOverlay(), UIType.Overlay, UIEntity.Other));
 }

@@ -4,14 +4,15 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
-using Brix.Units;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The lobby: level caption, money, the purchase cards, the shop and meta buttons, start, and the merge preview.</summary>
+internal static class LobbyUiBuilder
 {
     public const string LevelTextPrefix = "LEVEL ";
 
@@ -32,7 +33,7 @@ public static partial class BootUiBuilder
     /// <summary>The purchase card's parts the lobby's fields point at.</summary>
     private readonly record struct PurchaseCard(Button Button, SceneObject Locker, Text Price, Text? Level, Text? Percent);
 
-    private static void BuildLobby(Transform registry)
+    internal static void BuildLobby(Transform registry)
     {
         var obj = Screen<LobbyOverlay>(registry);
         var t = obj.Transform;
@@ -95,20 +96,6 @@ public static partial class BootUiBuilder
             _codexButton = codex,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
-    }
-
-    /// <summary>
-    /// Draws the unit the player holds across the picture's full width, from a height over its bottom edge up to the
-    /// top, or (with <paramref name="below"/>) from the bottom edge up to that height. The view over the cards and the
-    /// one under the labels split the picture between them, so each part of the unit is drawn once.
-    /// </summary>
-    private static void HeldUnitView(Transform parent, string name, float height, bool below)
-    {
-        var rect = Fill(parent, name);
-        if (below) rect.AnchorMax = new Vector2(1f, 0f);
-        rect.OffsetMin = new Vector2(0f, below ? 0f : height);
-        rect.OffsetMax = new Vector2(0f, below ? height : 0f);
-        rect.Object.AddComponent(new LayerView { Layer = UnitLayers.Held });
     }
 
     /// <summary>

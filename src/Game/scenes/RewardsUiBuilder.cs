@@ -6,51 +6,17 @@ using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The lobby's reward cards: the daily reward with its day tickets and the offline income.</summary>
+internal static class RewardsUiBuilder
 {
-    /// <summary>A dimmed screen with a white card, a coloured header with its title, and the card's transform.</summary>
-    private static (SceneObject Obj, Transform Card) Card<T>(Transform registry, string title, float height, Color header)
-        where T : UIController
-    {
-        var obj = Screen<T>(registry);
-        var t = obj.Transform;
-        Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
-        var card = Panel(t, "card", Centre, Vector2.Zero, new Vector2(980f, height), Color.White, 56f, shadow: true).Transform;
-        var top = Panel(card, "header", Top, new Vector2(0f, -90f), new Vector2(980f, 180f), header, 56f);
-        top.RaycastTarget = false;
-        Label(top.Transform, "title", title, 80f, Color.White, new Vector2(0f, 4f), 800f);
-        return (obj, card);
-    }
-
-    /// <summary>The red X at the top right of a card or window.</summary>
-    private static Button CloseButton(Transform card, float x)
-    {
-        var close = PushButton(card, "closeButton", Top, new Vector2(x, -90f), new Vector2(116f, 116f), Red);
-        Label(close.Transform, "closeCaption", "X", 66f, Color.White, new Vector2(0f, 4f), 116f);
-        return close;
-    }
-
-    /// <summary>Hides a push button and the shadow laid under it (an ad offer while no ad can be watched).</summary>
-    private static void HideButton(Transform parent, Button button)
-    {
-        button.Object.SetActive(false);
-        parent.Find(button.Object.Name + "Shadow")?.Object.SetActive(false);
-    }
-
-    private static Button CardButton(Transform card, string name, string caption, float y, Color color, out Text text, float width = 600f)
-    {
-        var button = PushButton(card, name, Top, new Vector2(0f, y), new Vector2(width, 140f), color);
-        text = Label(button.Transform, name + "Caption", caption, 56f, Color.White, new Vector2(0f, 5f), width - 20f);
-        return button;
-    }
-
     private const float DailyCardHeight = 780f;
 
-    private static void BuildDailyReward(Transform registry)
+    internal static void BuildDailyReward(Transform registry)
     {
         var (obj, card) = Card<DailyRewardOverlay>(registry, "DAILY REWARD", DailyCardHeight, Green);
         var row = Rect(card, "cardsParent", Top, new Vector2(0f, -370f), new Vector2(940f, 260f));
@@ -126,7 +92,7 @@ public static partial class BootUiBuilder
         });
     }
 
-    private static void BuildOfflineIncome(Transform registry)
+    internal static void BuildOfflineIncome(Transform registry)
     {
         var (obj, card) = Card<OfflineIncomeOverlay>(registry, "WELCOME BACK", 980f, Night);
         var away = Label(card, "awayText", "", 44f, Muted, new Vector2(0f, -250f), 900f, anchor: Top, shadow: false);
@@ -150,37 +116,6 @@ public static partial class BootUiBuilder
             _adButton = ad,
             _noThanksButton = take,
             _noThanksButtonCaption = takeCaption,
-        }, UIType.Overlay, UIEntity.Other));
-    }
-
-    private static void BuildSettings(Transform registry)
-    {
-        var (obj, card) = Card<SettingsOverlay>(registry, "SETTINGS", 1220f, Night);
-        Label(card, "volumeCaption", "VOLUME", 48f, Muted, new Vector2(0f, -250f), 600f, anchor: Top, shadow: false);
-        var down = PushButton(card, "volumeDownButton", Top, new Vector2(-260f, -370f), new Vector2(140f, 140f), Blue);
-        Label(down.Transform, "volumeDownCaption", "-", 80f, Color.White, new Vector2(0f, 6f), 140f);
-        var volume = Label(card, "volumeText", "80%", 70f, Ink, new Vector2(0f, -370f), 300f, anchor: Top, shadow: false);
-        var up = PushButton(card, "volumeUpButton", Top, new Vector2(260f, -370f), new Vector2(140f, 140f), Blue);
-        Label(up.Transform, "volumeUpCaption", "+", 80f, Color.White, new Vector2(0f, 6f), 140f);
-        var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
-        var tracking = CardButton(card, "trackingButton", "TRACKING OFF", -740f, Blue, out var trackingCaption, 760f);
-        var reset = CardButton(card, "resetButton", "RESET PROGRESS", -940f, Red, out var resetCaption, 760f);
-        var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -1120f), 600f, anchor: Top, shadow: false);
-        var close = CloseButton(card, 410f);
-        obj.AddComponent(Configure(new SettingsOverlay
-        {
-            _container = obj.Transform,
-            _volumeDownButton = down,
-            _volumeUpButton = up,
-            _volumeText = volume,
-            _muteButton = mute,
-            _muteButtonCaption = muteCaption,
-            _trackingButton = tracking,
-            _trackingButtonCaption = trackingCaption,
-            _resetButton = reset,
-            _resetButtonCaption = resetCaption,
-            _versionText = version,
-            _closeButton = close,
         }, UIType.Overlay, UIEntity.Other));
     }
 }

@@ -7,11 +7,13 @@ using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using Engine.Rendering;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The two shops, upgrades and skins, in one frame; the skin shop with its preview set.</summary>
+internal static class ShopUiBuilder
 {
     /// <summary>The layer of the skin preview's set: only the preview camera draws it.</summary>
     public const int PreviewLayer = 30;
@@ -38,7 +40,7 @@ public static partial class BootUiBuilder
         return (obj, window, close, backdrop);
     }
 
-    private static void BuildUpgradeShop(Transform registry, ShopFile shop)
+    internal static void BuildUpgradeShop(Transform registry, ShopFile shop)
     {
         var (obj, window, close, _) = ShopFrame<PlayerShopOverlay>(registry, "UPGRADES");
         var blocks = new List<UniversalShopBlock>();
@@ -101,7 +103,7 @@ public static partial class BootUiBuilder
         return (block, effect);
     }
 
-    private static void BuildSkinShop(Transform registry, World world, ShopFile shop)
+    internal static void BuildSkinShop(Transform registry, World world, ShopFile shop)
     {
         var (obj, window, close, backdrop) = ShopFrame<SkinShopOverlay>(registry, "SKINS");
         var (stage, turntable, camera) = PreviewStage(world);

@@ -6,11 +6,13 @@ using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using Engine.Effects;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The overlays that fly over the level: the labels that follow world objects (with their looks) and the reward coins.</summary>
+internal static class FlyingOverlaysUiBuilder
 {
     public static readonly Vector2 HpBarSize = new(72f, 13f);
     public static readonly Vector2 PointerSize = new(84f, 84f);
@@ -19,7 +21,7 @@ public static partial class BootUiBuilder
     /// The label overlay, first among the screens so that its labels lie beneath every screen; active from the start
     /// and immune to hiding. Its templates build each kind's look under the items container.
     /// </summary>
-    private static void BuildLabels(Transform registry)
+    internal static void BuildLabels(Transform registry)
     {
         var obj = Screen<FlyingLabelsOverlay>(registry);
         var group = obj.GetComponent<CanvasGroup>()!;
@@ -27,7 +29,7 @@ public static partial class BootUiBuilder
         group.Interactable = false;
         obj.GetComponent<Canvas>()!.SortingOrder = -10;
         // First, so the labels over a held unit (the crate's progress) stay on top of it.
-        HeldUnitView(obj.Transform, "heldUnitUnderLabels", HeldUnitOverScreensFrom, below: true);
+        HeldUnitView(obj.Transform, "heldUnitUnderLabels", LobbyUiBuilder.HeldUnitOverScreensFrom, below: true);
         var overlay = Configure(new FlyingLabelsOverlay
         {
             _container = obj.Transform,
@@ -107,7 +109,7 @@ public static partial class BootUiBuilder
     /// The flying rewards, above every screen and immune to hiding, so a coin on its way keeps flying through a level
     /// load. A coin pops up as it bursts out, flies slowly at first, then fast, and shrinks a little as it lands.
     /// </summary>
-    private static void BuildFlyingItems(Transform registry)
+    internal static void BuildFlyingItems(Transform registry)
     {
         var obj = Screen<FlyingItemsOverlay>(registry);
         var group = obj.GetComponent<CanvasGroup>()!;

@@ -4,11 +4,13 @@ using Brix.UI;
 using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The gesture hints of the tutorial.</summary>
+internal static class TutorialUiBuilder
 {
     private const float HintHandSize = 170f;
 
@@ -19,7 +21,7 @@ public static partial class BootUiBuilder
     /// The gesture hints, over the screens but under the flying coins, never in the pointer's way: a hand that drags,
     /// one that taps and one that presses and holds, each with its line of text along the bottom of the picture.
     /// </summary>
-    private static void BuildActionTutor(Transform registry)
+    internal static void BuildActionTutor(Transform registry)
     {
         var obj = Screen<ActionTutorOverlay>(registry);
         var group = obj.GetComponent<CanvasGroup>()!;

@@ -5,18 +5,20 @@ using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The level's end: the win and fail screens, one layout with two looks.</summary>
+internal static class ResultsUiBuilder
 {
     /// <summary>
     /// A card over a dimmed board: a badge on its top edge, the level caption on a coloured header, the coins and score
     /// rows and the buttons, all placed from the card's top. The win screen leads with next level; the fail screen
     /// has only a replay (its next button is kept but hidden: nothing is ever handed to it).
     /// </summary>
-    private static void BuildResult<T>(Transform registry, UIEntity entity) where T : ResultScreen, new()
+    internal static void BuildResult<T>(Transform registry, UIEntity entity) where T : ResultScreen, new()
     {
         var won = entity == UIEntity.Win;
         var obj = Screen<T>(registry);

@@ -3,16 +3,18 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The battle's overlays: the boss bar, the speed and pause buttons, and the pause card.</summary>
+internal static class BattleUiBuilder
 {
     private static readonly Vector2 TopRight = new(1f, 1f);
 
     /// <summary>A wide dark pill under the distance read-out: the boss's name over a red bar with its points in it.</summary>
-    private static void BuildBossBar(Transform registry)
+    internal static void BuildBossBar(Transform registry)
     {
         var obj = Screen<BossBarOverlay>(registry);
         obj.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
@@ -33,7 +35,7 @@ public static partial class BootUiBuilder
     }
 
     /// <summary>Speed and pause buttons in the top right corner, clear of the money counter on the left.</summary>
-    private static void BuildBattleControls(Transform registry)
+    internal static void BuildBattleControls(Transform registry)
     {
         var obj = Screen<BattleControlsOverlay>(registry);
         var t = obj.Transform;
@@ -54,7 +56,7 @@ public static partial class BootUiBuilder
     }
 
     /// <summary>A card over the dimmed battle: the caption and four buttons, settings last.</summary>
-    private static void BuildPause(Transform registry)
+    internal static void BuildPause(Transform registry)
     {
         var obj = Screen<PauseScreen>(registry);
         var t = obj.Transform;

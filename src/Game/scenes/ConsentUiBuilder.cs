@@ -5,22 +5,21 @@ using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The tracking consent: the explanation first, then the stand-in for the system's question.</summary>
+internal static class ConsentUiBuilder
 {
-    /// <summary>Screens that must stay over every game screen while they ask (the lobby shows itself on top of its siblings).</summary>
-    public const int PromptSortingOrder = 50;
-
     private const string ContextTitle = "Help keep game_name free";
     private const string ContextBody =
         "game_name is free because of the ads and offers in it. On the next screen you can allow tracking, so what you see fits you better. " +
         "You can change your answer at any time in the settings.";
 
     /// <summary>The explanation before the tracking question: a card for upright screens and one for sideways screens.</summary>
-    private static void BuildTrackingContext(Transform registry, World world)
+    internal static void BuildTrackingContext(Transform registry, World world)
     {
         var obj = Screen<TrackingContextScreen>(registry);
         obj.GetComponent<Canvas>()!.SortingOrder = PromptSortingOrder;
@@ -61,7 +60,7 @@ public static partial class BootUiBuilder
     }
 
     /// <summary>The stand-in for the system's question: a small grey sheet with the two answers side by side.</summary>
-    private static void BuildTrackingPermission(Transform registry)
+    internal static void BuildTrackingPermission(Transform registry)
     {
         var obj = Screen<TrackingPermissionPrompt>(registry);
         obj.GetComponent<Canvas>()!.SortingOrder = PromptSortingOrder;

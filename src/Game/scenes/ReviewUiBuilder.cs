@@ -4,18 +4,20 @@ using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The rating prompt.</summary>
+internal static class ReviewUiBuilder
 {
     /// <summary>Colours of the face that rises after a rating, one to five stars.</summary>
     private static readonly Color[] RatingColors =
         [Color.FromHex("#FF4D5E"), Color.FromHex("#FF8A1C"), Color.FromHex("#FFC300"), Color.FromHex("#9BD84B"), Color.FromHex("#3CCB5A")];
 
     /// <summary>The rating prompt: a card with five stars to tap, a pulsing rate button and, a little later, maybe later.</summary>
-    private static void BuildReview(Transform registry)
+    internal static void BuildReview(Transform registry)
     {
         var obj = Screen<InAppReviewOverlay>(registry);
         obj.GetComponent<Canvas>()!.SortingOrder = PromptSortingOrder;

@@ -5,13 +5,16 @@ using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
+using Engine.Canvas;
+using static Brix.Scenes.ScreenKit;
 using static Brix.UI.UiKit;
 
 namespace Brix.Scenes;
 
-public static partial class BootUiBuilder
+/// <summary>The level's own screen (money, aim read-outs, the pull tutor) and the joystick's holder.</summary>
+internal static class InGameUiBuilder
 {
-    private static void BuildInGame(Transform registry)
+    internal static void BuildInGame(Transform registry)
     {
         var obj = Screen<InGameScreen>(registry);
         var t = obj.Transform;
@@ -54,5 +57,14 @@ public static partial class BootUiBuilder
             _angleText = angle,
             _powerText = power,
         }, UIType.Screen, UIEntity.Level, UIAnimationType.Opacity, UIAnimationType.Opacity));
+    }
+
+    /// <summary>The joystick's holder: nothing to see and nothing in the pointer's way.</summary>
+    internal static void BuildJoystick(Transform registry, World world)
+    {
+        var obj = Screen<JoystickOverlay>(registry);
+        obj.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        obj.AddComponent(Configure(new JoystickOverlay { _container = obj.Transform, joystick = world.Input.Joystick },
+            UIType.Overlay, UIEntity.Other, UIAnimationType.Instantly, UIAnimationType.Instantly));
     }
 }

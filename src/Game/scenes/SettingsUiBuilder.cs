@@ -1,0 +1,43 @@
+using System.Numerics;
+using Brix.UI;
+using Brix.UI.Screens;
+using Engine;
+using static Brix.Scenes.ScreenKit;
+using static Brix.UI.UiKit;
+
+namespace Brix.Scenes;
+
+/// <summary>The settings card: volume, sound, tracking, progress reset and the version.</summary>
+internal static class SettingsUiBuilder
+{
+    internal static void BuildSettings(Transform registry)
+    {
+        var (obj, card) = Card<SettingsOverlay>(registry, "SETTINGS", 1220f, Night);
+        Label(card, "volumeCaption", "VOLUME", 48f, Muted, new Vector2(0f, -250f), 600f, anchor: Top, shadow: false);
+        var down = PushButton(card, "volumeDownButton", Top, new Vector2(-260f, -370f), new Vector2(140f, 140f), Blue);
+        Label(down.Transform, "volumeDownCaption", "-", 80f, Color.White, new Vector2(0f, 6f), 140f);
+        var volume = Label(card, "volumeText", "80%", 70f, Ink, new Vector2(0f, -370f), 300f, anchor: Top, shadow: false);
+        var up = PushButton(card, "volumeUpButton", Top, new Vector2(260f, -370f), new Vector2(140f, 140f), Blue);
+        Label(up.Transform, "volumeUpCaption", "+", 80f, Color.White, new Vector2(0f, 6f), 140f);
+        var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
+        var tracking = CardButton(card, "trackingButton", "TRACKING OFF", -740f, Blue, out var trackingCaption, 760f);
+        var reset = CardButton(card, "resetButton", "RESET PROGRESS", -940f, Red, out var resetCaption, 760f);
+        var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -1120f), 600f, anchor: Top, shadow: false);
+        var close = CloseButton(card, 410f);
+        obj.AddComponent(Configure(new SettingsOverlay
+        {
+            _container = obj.Transform,
+            _volumeDownButton = down,
+            _volumeUpButton = up,
+            _volumeText = volume,
+            _muteButton = mute,
+            _muteButtonCaption = muteCaption,
+            _trackingButton = tracking,
+            _trackingButtonCaption = trackingCaption,
+            _resetButton = reset,
+            _resetButtonCaption = resetCaption,
+            _versionText = version,
+            _closeButton = close,
+        }, UIType.Overlay, UIEntity.Other));
+    }
+}
