@@ -18,6 +18,12 @@ public sealed class HeightFieldCollider : Collider
     private float _minHeight;
     private float _maxHeight;
 
+    // The highest sample of each block of BlockSamples x BlockSamples samples: a ray that stays above the blocks under it
+    // cannot reach a triangle of theirs, so it is answered without walking its cells.
+    private const int BlockSamples = 8;
+    private float[] _blockTop = new float[1];
+    private int _blocksX = 1;
+
     public int CountX => _countX;
     public int CountZ => _countZ;
     public float CellSize => _cellSize;
@@ -47,6 +53,7 @@ public sealed class HeightFieldCollider : Collider
             _minHeight = MathF.Min(_minHeight, h);
             _maxHeight = MathF.Max(_maxHeight, h);
         }
+        FindBlockTops();
         ShapeChanged();
     }
 
@@ -76,6 +83,17 @@ public sealed class HeightFieldCollider : Collider
     }
 
     private bool InsideXz(float x, float z) => x >= Min.X && x <= Max.X && z >= Min.Z && z <= Max.Z;
+
+    /// <summary>Height at a world (x, z), from the triangle under it, as <see cref="Sample"/> gives it.</summary>
+    private float HeightAt(float x, float z)
+    {
+        var fx = Math.Clamp((x - _origin.X) / _cellSize, 0f, _countX - 1);
+        var fz = Math.Clamp((z - _origin.Z) / _cellSize, 0f, _countZ - 1);
+        var ix = Math.Min((int)fx, _countX - 2);
+        var iz = Math.Min((int)fz, _countZ - 2);
+        TrianglePlane(ix, iz, fx - ix >= fz - iz, out var h00, out var gx, out var gz);
+        return _origin.Y + h00 + gx * ((fx - ix) * _cellSize) + gz * ((fz - iz) * _cellSize);
+    }
 
     /// <summary>Height and normal at a world (x, z), from the triangle under it.</summary>
     private void Sample(float x, float z, out float height, out Vector3 normal)
@@ -115,14 +133,49 @@ public sealed class HeightFieldCollider : Collider
         normal = default;
         if (InsideXz(origin.X, origin.Z))
         {
-            Sample(origin.X, origin.Z, out var below, out _);
-            if (origin.Y <= below) return false;
+            if (origin.Y <= HeightAt(origin.X, origin.Z)) return false;
         }
         if (!ShapeMath.RayAabb(origin, direction, Min, Max, out var tEnter, out var tExit)) return false;
         var t = MathF.Max(tEnter, 0f);
         var tEnd = MathF.Min(tExit, maxDistance);
         if (t > tEnd) return false;
+        if (AboveBlocks(origin + direction * t, origin + direction * tEnd)) return false;
         return MarchCells(origin, direction, t, tEnd, out distance, out normal);
+    }
+
+    private void FindBlockTops()
+    {
+        _blocksX = (_countX + BlockSamples - 1) / BlockSamples;
+        var blocksZ = (_countZ + BlockSamples - 1) / BlockSamples;
+        if (_blockTop.Length != _blocksX * blocksZ) _blockTop = new float[_blocksX * blocksZ];
+        Array.Fill(_blockTop, float.NegativeInfinity);
+        for (var iz = 0; iz < _countZ; iz++)
+        {
+            for (var ix = 0; ix < _countX; ix++)
+            {
+                ref var top = ref _blockTop[iz / BlockSamples * _blocksX + ix / BlockSamples];
+                top = MathF.Max(top, _heights[iz * _countX + ix]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether the segment from <paramref name="a"/> to <paramref name="b"/> stays above every sample of the cells
+    /// around it (a cell on each side more than it crosses), with a margin for the tolerance of the triangle test.
+    /// </summary>
+    private bool AboveBlocks(Vector3 a, Vector3 b)
+    {
+        var low = MathF.Min(a.Y, b.Y) - _origin.Y - (0.01f + 0.001f * (_maxHeight - _minHeight));
+        if (low <= _minHeight) return false;
+        if (low > _maxHeight) return true;
+        var ix0 = Math.Clamp((int)MathF.Floor((MathF.Min(a.X, b.X) - _origin.X) / _cellSize) - 1, 0, _countX - 2);
+        var ix1 = Math.Clamp((int)MathF.Floor((MathF.Max(a.X, b.X) - _origin.X) / _cellSize) + 1, 0, _countX - 2) + 1;
+        var iz0 = Math.Clamp((int)MathF.Floor((MathF.Min(a.Z, b.Z) - _origin.Z) / _cellSize) - 1, 0, _countZ - 2);
+        var iz1 = Math.Clamp((int)MathF.Floor((MathF.Max(a.Z, b.Z) - _origin.Z) / _cellSize) + 1, 0, _countZ - 2) + 1;
+        for (var bz = iz0 / BlockSamples; bz <= iz1 / BlockSamples; bz++)
+            for (var bx = ix0 / BlockSamples; bx <= ix1 / BlockSamples; bx++)
+                if (_blockTop[bz * _blocksX + bx] >= low) return false;
+        return true;
     }
 
     /// <summary>Walks the cells under the ray from t to tEnd in order and returns the first triangle hit.</summary>

@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private int _nextId;
     private int _stamp;
     private readonly float[] _layerTop = new float[32];
+    // The layers that have colliders in the grid (and not in the large list), brought up to date with the tops.
+    private int _gridLayers;
     private readonly int[] _layerChanges = new int[32];
     private bool _topStale = true;
 
@@ -90,7 +92,8 @@ public sealed class PhysicsWorld
             c.QueryStamp = query.Stamp;
             TestRay(c, ref query);
         }
-        if (!_grid.IsEmpty) MarchGrid(ref query);
+        // The ground alone (the aim's flight) is all in the large list: no cell of the grid holds one of its colliders.
+        if (!_grid.IsEmpty && (_gridLayers & layerMask) != 0) MarchGrid(ref query);
         if (query.BestCollider == null) return false;
         hit.Point = query.Origin + query.Direction * query.Best;
         hit.Normal = query.BestNormal;
@@ -239,10 +242,12 @@ public sealed class PhysicsWorld
         {
             _topStale = false;
             Array.Fill(_layerTop, float.NegativeInfinity);
+            _gridLayers = 0;
             for (var i = 0; i < _colliders.Count; i++)
             {
                 ref var top = ref _layerTop[_colliders[i].Layer];
                 top = MathF.Max(top, _colliders[i].Max.Y);
+                if (_colliders[i].InGrid) _gridLayers |= 1 << _colliders[i].Layer;
             }
         }
         var highest = float.NegativeInfinity;

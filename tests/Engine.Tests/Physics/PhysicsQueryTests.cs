@@ -269,4 +269,41 @@ public class PhysicsQueryTests
         var n = ground.SampleNormal(new Vector3(x, 0, z));
         Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-0.5f, 1f, 0f)), n) < 1e-4f);
     }
+    /// <summary>
+    /// Over a wide flat field with one steep peak (the ground of a level with a hill), a short slanting ray that starts
+    /// just above the surface hits it where a long ray along the same line from high above does, and one that stops
+    /// short of the surface misses, wherever it is: on the peak, beside it, and far from it.
+    /// </summary>
+    [Fact]
+    public void Short_rays_find_the_ground_beside_and_far_from_a_peak()
+    {
+        var world = NewWorld();
+        const int count = 41;
+        var heights = new float[count * count];
+        for (var z = 0; z < count; z++)
+            for (var x = 0; x < count; x++)
+                heights[z * count + x] = MathF.Max(0f, 3f - 0.6f * MathF.Sqrt((x - 17) * (x - 17) + (z - 23) * (z - 23)));
+        var ground = Add<HeightFieldCollider>(world, new Vector3(-20f, -1f, -20f), layer: 3);
+        ground.SetHeights(count, count, 1f, heights);
+        Add<BoxCollider>(world, new Vector3(5f, 0f, 5f), layer: 4);
+        var direction = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f));
+        var checkedPeak = false;
+        for (var x = -19.5f; x < 19f; x += 0.75f)
+        {
+            for (var z = -19.5f; z < 19f; z += 0.75f)
+            {
+                var surface = ground.SampleHeight(new Vector3(x, 0f, z));
+                checkedPeak |= surface > 1.5f;
+                var start = new Vector3(x, surface + 0.15f, z);
+                Assert.True(world.Physics.Raycast(start - direction * 40f, direction, 60f, out var far, 1 << 3));
+                Assert.True(world.Physics.Raycast(start, direction, 0.4f, out var near, 1 << 3), $"short ray at {x}, {z}");
+                Assert.True(Vector3.Distance(far.Point, near.Point) < 1e-3f, $"at {x}, {z}: {near.Point} against {far.Point}");
+                var shortfall = Vector3.Distance(start, near.Point) - 0.01f;
+                Assert.False(world.Physics.Raycast(start, direction, shortfall, out _, 1 << 3), $"stopped short at {x}, {z}");
+            }
+        }
+        Assert.True(checkedPeak);
+        Assert.True(world.Physics.Raycast(new Vector3(5f, 3f, 5f), -Vector3.UnitY, 5f, out var box, 1 << 4));
+        Assert.Equal(4, box.Collider!.Object.Layer);
+    }
 }
