@@ -1,6 +1,4 @@
 using System.Numerics;
-using Brix;
-using Brix.Content;
 using Brix.Level;
 using Brix.Scenes;
 using Engine;
@@ -21,11 +19,9 @@ public class FrameAllocationTests
 
     private static World Start(string? scene)
     {
-        var world = new World(new WorldOptions { Seed = 1, Store = new KeyValueStore() });
-        world.Time.FixedFrameStep = Step;
-        GameSetup.Start(world, ContentSet.Load("content"), scene);
-        for (var i = 0; i < WarmUpFrames; i++) world.RunFrame(Step);
-        return world;
+        var game = GameHarness.Boot(scene, seed: 1, step: Step, store: new KeyValueStore());
+        game.Frames(WarmUpFrames);
+        return game.World;
     }
 
     private static long AllocatedOver(World world, int frames)

@@ -34,16 +34,16 @@ internal sealed class GameHarness : IDisposable
 
     /// <summary>
     /// The game started the way the program starts it, on a memory store unless one is given: the level flow, or
-    /// the named developer scene. <paramref name="pictureSize"/> is the picture the pointer is read in, set before the
+    /// the named developer scene (or what <paramref name="options"/> say, scene included). <paramref name="pictureSize"/> is the picture the pointer is read in, set before the
     /// game starts.
     /// </summary>
     public static GameHarness Boot(string? scene = null, int seed = DefaultSeed, float step = DefaultStep,
         KeyValueStore? store = null, DebugLog? log = null, ContentSet? content = null, bool fixedFrameStep = true,
-        Vector2? pictureSize = null)
+        Vector2? pictureSize = null, GameOptions? options = null)
     {
         var harness = Bare(seed, step, store, log, fixedFrameStep: fixedFrameStep);
         if (pictureSize is { } size) harness.World.Input.PictureSize = size;
-        GameSetup.Start(harness.World, content ?? ContentSet.Load("content"), scene);
+        GameSetup.Start(harness.World, content ?? ContentSet.Load("content"), options ?? GameOptions.Default with { SceneOverride = scene });
         return harness;
     }
 

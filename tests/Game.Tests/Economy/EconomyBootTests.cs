@@ -1,8 +1,7 @@
-using Brix;
-using Brix.Content;
 using Brix.Units;
 using Engine;
 using Engine.Storage;
+using TestSupport;
 
 namespace Game.Tests.Economy;
 
@@ -14,10 +13,8 @@ public class EconomyBootTests
         var store = new KeyValueStore();
         store.SetInt("Player_money", 120);
         store.SetString("mi_Unit", "A:2|B:1");
-        var world = new World(new WorldOptions { Seed = 1, Store = store });
-        world.Time.FixedFrameStep = 1 / 60f;
-        GameSetup.Start(world, ContentSet.Load("content"));
-        world.RunFrame(1 / 60f);
+        using var game = GameHarness.Boot(seed: 1, store: store);
+        game.Frames(1);
 
         var money = Brix.Kernel.Economic.PlayerMoney;
         Assert.Equal(120, money.Money);
@@ -35,16 +32,15 @@ public class EconomyBootTests
         try
         {
             var store = KeyValueStore.Open(Path.Combine(dir, "prefs.json"), new DebugLog());
-            var world = new World(new WorldOptions { Seed = 1, Store = store });
-            world.Time.FixedFrameStep = 1 / 60f;
-            GameSetup.Start(world, ContentSet.Load("content"));
-            for (var i = 0; i < 90; i++) world.RunFrame(1 / 60f);
+            using var game = GameHarness.Boot(seed: 1, store: store);
+            var world = game.World;
+            game.Frames(90);
 
             Brix.Kernel.Economic.PlayerMoney.AddMoney(5);
             var changedAt = world.Time.Time;
             float? writtenAt = null;
             store.Saved += () => writtenAt ??= world.Time.Time;
-            while (writtenAt == null && world.Time.Time < changedAt + 3f) world.RunFrame(1 / 60f);
+            game.TryUntil(() => writtenAt != null || world.Time.Time >= changedAt + 3f, limit: 240);
             Assert.InRange(writtenAt!.Value - changedAt, 0f, 1.05f);
             Assert.Equal(5, KeyValueStore.Open(store.FilePath!, new DebugLog()).GetInt("Player_money", 0));
         }

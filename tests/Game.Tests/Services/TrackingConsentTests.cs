@@ -1,10 +1,10 @@
 using Brix;
-using Brix.Content;
 using Brix.Services;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
 using Game.Tests.Level;
+using TestSupport;
 
 namespace Game.Tests.Services;
 
@@ -19,11 +19,8 @@ public class TrackingConsentTests : IDisposable
 
     private World Start()
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        world.Time.FixedFrameStep = LevelRun.Step;
-        world.Input.PictureSize = Canvas.ReferenceResolution;
-        GameSetup.Start(world, ContentSet.Load("content"), new GameOptions { DataDirectory = _data });
-        return world;
+        return GameHarness.Boot(seed: 1, step: LevelRun.Step, pictureSize: Canvas.ReferenceResolution,
+            options: new GameOptions { DataDirectory = _data }).World;
     }
 
     private static void Frames(World world, int count)

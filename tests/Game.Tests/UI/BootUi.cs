@@ -1,5 +1,3 @@
-using Brix;
-using Brix.Content;
 using Brix.Scenes;
 using Brix.UI;
 using Engine;

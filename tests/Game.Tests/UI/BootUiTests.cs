@@ -1,7 +1,6 @@
-using Brix;
-using Brix.Content;
 using Brix.UI;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.UI;
 
@@ -10,9 +9,8 @@ public class BootUiTests
     [Fact]
     public void The_boot_scene_registers_the_ui_registry_as_a_kernel_service()
     {
-        var world = new World(new WorldOptions { Seed = 1 });
-        GameSetup.Start(world, ContentSet.Load("content"));
-        world.RunFrame(1 / 60f);
+        using var game = GameHarness.Boot(seed: 1, fixedFrameStep: false);
+        game.Frames(1);
 
         Assert.NotNull(Brix.Kernel.UI);
         Assert.Same(Brix.Kernel.UI, Brix.Kernel.Get<BrixUI>());

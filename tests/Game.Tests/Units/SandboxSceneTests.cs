@@ -1,8 +1,8 @@
-using Brix;
 using Brix.Content;
 using Brix.Scenes;
 using Brix.Units;
 using Engine;
+using TestSupport;
 
 namespace Game.Tests.Units;
 
@@ -11,14 +11,14 @@ public sealed class SandboxSceneTests
     [Fact]
     public void SandboxFightsForTenSecondsAndEveryBulletReportsItsHit()
     {
-        EntitiesRegistry.ResetForNextWorld();
-        var world = new World(new WorldOptions { Seed = 3 });
         var errors = new List<string>();
-        world.Log.LineWritten += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
-        GameSetup.Start(world, ContentSet.Load(Path.Combine(AppContext.BaseDirectory, "content")), SandboxScene.SceneName);
-        var director = world.Scenes.GetScene(SandboxScene.SceneName)!.FindComponent<SandboxDirector>()!;
+        var log = new DebugLog();
+        log.LineWritten += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        using var game = GameHarness.Boot(SandboxScene.SceneName, seed: 3, log: log, fixedFrameStep: false,
+            content: ContentSet.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+        var director = game.World.Scenes.GetScene(SandboxScene.SceneName)!.FindComponent<SandboxDirector>()!;
 
-        for (var frame = 0; frame < 600; frame++) world.RunFrame(1f / 60f);
+        game.Frames(600);
 
         Assert.Empty(errors);
         Assert.True(director.Volleys >= 2, $"only {director.Volleys} volleys in 10 s");
