@@ -54,7 +54,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     private bool _started;
 
     private readonly Action _gameStartedHandler;
-    private readonly Action<Unit> _unitDiedHandler;
+    private Action<Unit> _unitDiedHandler = null!;
     private Action<CellWithUnit> _mergeHandler = null!;
     private Action _buyUnitHandler = null!;
     private Action _buyArmorHandler = null!;
@@ -66,7 +66,6 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _waitTimeByDistance = waitTimeByDistance;
         _worldSignOffsetX = worldSignOffsetX;
         _gameStartedHandler = GameStartedHandler;
-        _unitDiedHandler = UnitDiedHandler;
     }
 
     /// <summary>Where the level's milestones are reported: the publisher installed at boot, unless a test hands in its own.</summary>
@@ -152,6 +151,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var bossBar = Kernel.UI.Get<BossBarOverlay>();
         _ledger = new KillCoinLedger(World, _ingameScreen);
         _boss = new BossFight(this, bossBar, _ledger);
+        _unitDiedHandler = new EnemyKills(_ledger, _boss).UnitDiedHandler;
         _clock = new BattleClock(World, battleControls, pauseScreen, bossBar);
         _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports);
         _pauseMenu = new PauseMenu(battleControls, pauseScreen, _clock, _outcome, Pause);
@@ -284,22 +284,5 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var levels = Kernel.LevelsManager;
         Reports.ReportLevelStart(levels.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture), true, "", "");
         GameAnalytics.LevelStart(levels.DisplayLevelIndex, levels.LevelIndex, _playerUnitsSpawner.SpawnedUnits.Count);
-    }
-
-    /// <summary>
-    /// An enemy died: its coins fly from where it fell to the money counter and are credited on arrival; its coins
-    /// and score count towards the level's rewards.
-    /// </summary>
-    private void UnitDiedHandler(Unit unit)
-    {
-        var reward = unit.Get<UnitReward>();
-        if (reward == null) return;
-        // The bounty upgrade adds to what an enemy that pays anything pays.
-        var extra = Kernel.Economic?.PlayerShopsActions?.ExtraCoinsPerKill ?? 0;
-        var coins = reward.CoinReward > 0 ? KillCoinLedger.SaturatingAdd(reward.CoinReward, extra) : reward.CoinReward;
-        // A boss has paid part of its coins already, as it lost its hit points.
-        coins -= _boss.BossCoinsPaid(unit);
-        _ledger.AddScore(reward.ScoreReward);
-        _ledger.Earn(unit.CashedTransform.Position, coins);
     }
 }
