@@ -1,65 +1,52 @@
 using System.Numerics;
+using Engine.Canvas;
+using static Brix.Overlays.FlyingLabelsOverlay;
 
 namespace Brix.Overlays;
 
-public sealed partial class FlyingLabelsOverlay
+/// <summary>
+/// The overlay's frame pass over its labels: every label places itself; then, label by label in registration order,
+/// layout, combining and keeping on screen; last, the pass's grouping is forgotten. Every label is placed before any
+/// is laid out, so a layout move is not undone by the moved label's own placement later in the same pass. Allocates
+/// nothing once its lists have grown.
+/// </summary>
+internal sealed class LabelLayoutPass(RectTransform container)
 {
     private const float ZeroCorrection = 1e-10f;
 
+    private readonly RectTransform _container = container;
     private readonly OverlapIndex _index = new();
     private readonly List<LayoutItem> _group = new();
     private bool _indexBuilt;
+    private float _layoutDistance;
+    private float _combineDistance;
+    private float _borderOffset;
 
-    /// <summary>
-    /// The frame's pass: pointers on top of an earlier pointer are held back; every label places itself; then, label
-    /// by label in registration order, layout, combining and keeping on screen; last, the pass's grouping is
-    /// forgotten. Every label is placed before any is laid out, so a layout move is not undone by the moved label's
-    /// own placement later in the same pass. Allocates nothing once its lists have grown.
-    /// </summary>
-    public void ManagedUpdate()
+    /// <param name="layoutDistance">The gap kept between labels set side by side.</param>
+    /// <param name="combineDistance">How near similar labels are shown as one.</param>
+    /// <param name="borderOffset">The margin kept to the container's edges.</param>
+    public void Run(List<LayoutItem> items, float layoutDistance, float combineDistance, float borderOffset)
     {
-        _projection.Refresh();
-        FilterPointers();
+        _layoutDistance = layoutDistance;
+        _combineDistance = combineDistance;
+        _borderOffset = borderOffset;
         var needsIndex = false;
-        for (var i = 0; i < _items.Count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
-            var item = _items[i].item;
+            var item = items[i].item;
             item.ManagedUpdate();
             needsIndex |= item.LayoutThisItem || item.CombineWithSimilarItems;
         }
         _indexBuilt = needsIndex;
-        if (needsIndex) _index.Build(_items, MathF.Max(_layoutItemsDistance, _combineItemsDistance));
-        for (var i = 0; i < _items.Count; i++)
+        if (needsIndex) _index.Build(items, MathF.Max(_layoutDistance, _combineDistance));
+        for (var i = 0; i < items.Count; i++)
         {
-            var entry = _items[i];
+            var entry = items[i];
             if (!entry.item.HasTarget) continue;
             if (!Arrange(entry)) continue;
             if (entry.item.StayOnScreen) KeepOnScreen(entry);
         }
-        ResetPass();
-    }
-
-    private void FilterPointers()
-    {
-        _pointersFilter.Clear();
-        foreach (var pointer in _pointers.Values)
-        {
-            var position = pointer.PositiononScreen;
-            var covered = false;
-            for (var i = 0; i < _pointersFilter.Count; i++)
-            {
-                if (Vector3.DistanceSquared(_pointersFilter[i], position) >= _sqrAvgPointerSize) continue;
-                covered = true;
-                break;
-            }
-            if (covered) pointer.VisibleInFrames = -1;
-            else
-            {
-                _pointersFilter.Add(position);
-                if (pointer.VisibleInFrames < 0) pointer.VisibleInFrames = 10;
-            }
-            pointer.ManagedUpdate();
-        }
+        for (var i = 0; i < items.Count; i++) items[i].Reset();
     }
 
     /// <summary>Layout or combining for one entry; false when the entry was hidden by an earlier member of its cluster.</summary>
@@ -73,7 +60,7 @@ public sealed partial class FlyingLabelsOverlay
         }
         if (!item.CombineWithSimilarItems) return true;
         if (entry.combinedWith.Count > 0) return false;
-        var overlaps = _index.Overlapping(entry, _combineItemsDistance, sameKindOnly: true);
+        var overlaps = _index.Overlapping(entry, _combineDistance, sameKindOnly: true);
         if (overlaps.Count == 0)
         {
             if (!item.Visible) item.Visible = true;
@@ -97,7 +84,7 @@ public sealed partial class FlyingLabelsOverlay
     /// </summary>
     private void LayOut(LayoutItem entry)
     {
-        var overlaps = _index.Overlapping(entry, _layoutItemsDistance, sameKindOnly: false);
+        var overlaps = _index.Overlapping(entry, _layoutDistance, sameKindOnly: false);
         if (overlaps.Count == 0) return;
         entry.isMainInLayout = true;
         _group.Clear();
@@ -116,8 +103,8 @@ public sealed partial class FlyingLabelsOverlay
         var first = _group[0].item.RectTransform;
         var firstPosition = LocalPosition(_group[0]);
         var edge = column
-            ? firstPosition.Y + first.Height / 2f + _layoutItemsDistance
-            : firstPosition.X + first.Width / 2f + _layoutItemsDistance;
+            ? firstPosition.Y + first.Height / 2f + _layoutDistance
+            : firstPosition.X + first.Width / 2f + _layoutDistance;
         for (var i = 1; i < _group.Count; i++)
         {
             var member = _group[i];
@@ -127,12 +114,12 @@ public sealed partial class FlyingLabelsOverlay
             if (column)
             {
                 t.LocalPosition = new Vector3(p.X, edge + rect.Height / 2f, p.Z);
-                edge += rect.Height + _layoutItemsDistance;
+                edge += rect.Height + _layoutDistance;
             }
             else
             {
                 t.LocalPosition = new Vector3(edge + rect.Width / 2f, p.Y, p.Z);
-                edge += rect.Width + _layoutItemsDistance;
+                edge += rect.Width + _layoutDistance;
             }
             _index.Moved(member);
         }
@@ -193,18 +180,18 @@ public sealed partial class FlyingLabelsOverlay
     }
 
     /// <summary>How far to move the entry so that it and the border margin fit in the container; the lower edge wins.</summary>
-    internal Vector2 ScreenIntersectionDelta(LayoutItem entry)
+    private Vector2 ScreenIntersectionDelta(LayoutItem entry)
     {
         var p = LocalPosition(entry);
         var s = entry.item.RectTransform.Size;
-        var w = _itemsContainer.Size;
+        var w = _container.Size;
         return new Vector2(AxisDelta(p.X, s.X, w.X), AxisDelta(p.Y, s.Y, w.Y));
     }
 
     private float AxisDelta(float p, float s, float w)
     {
-        var lo = p - s / 2f - _screenBordersOffset;
-        var hi = p + s / 2f + _screenBordersOffset;
+        var lo = p - s / 2f - _borderOffset;
+        var hi = p + s / 2f + _borderOffset;
         if (lo < -w / 2f) return -w / 2f - lo;
         if (hi > w / 2f) return w / 2f - hi;
         return 0f;
@@ -214,16 +201,5 @@ public sealed partial class FlyingLabelsOverlay
     {
         var p = entry.item.RectTransform.Transform.LocalPosition;
         return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>Forgets the pass's grouping, and drops entries whose item was disposed without being removed.</summary>
-    private void ResetPass()
-    {
-        for (var i = _items.Count - 1; i >= 0; i--)
-        {
-            var entry = _items[i];
-            entry.Reset();
-            if (entry.item.Target == null) _items.RemoveAt(i);
-        }
     }
 }
