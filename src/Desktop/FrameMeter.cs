@@ -27,6 +27,11 @@ internal sealed class FrameMeter
     public FrameHistogram DrawCalls { get; } = new();
     public long LateFrames { get; private set; }
 
+    /// <summary>The shown frames' wall time again, split by what each frame was part of (indexed by <see cref="FramePhase"/>).</summary>
+    public FrameHistogram[] WallMicrosecondsByPhase { get; } = [new(), new(), new(), new()];
+
+    public long[] LateFramesByPhase { get; } = new long[FramePhases.Count];
+
     /// <summary>Starts a stretch of logic; a frame may have several (the window draws between update and end of frame).</summary>
     public void BeginLogic()
     {
@@ -51,16 +56,19 @@ internal sealed class FrameMeter
 
     /// <summary>
     /// Records a shown frame: its draw calls and the wall time since the previous shown frame (the first one only
-    /// starts the clock, since it has nothing before it).
+    /// starts the clock, since it has nothing before it), in the whole run's figures and in its phase's.
     /// </summary>
-    public void EndShownFrame(int drawCalls)
+    public void EndShownFrame(int drawCalls, FramePhase phase = FramePhase.Other)
     {
         var now = Stopwatch.GetTimestamp();
         if (_lastFrameEnd != 0)
         {
             var ms = (now - _lastFrameEnd) * 1000.0 / Stopwatch.Frequency;
             WallMicroseconds.Add(ms * 1000.0);
-            if (ms > LateFrameMs) LateFrames++;
+            WallMicrosecondsByPhase[(int)phase].Add(ms * 1000.0);
+            var late = ms > LateFrameMs;
+            if (late) LateFrames++;
+            if (late) LateFramesByPhase[(int)phase]++;
         }
         DrawCalls.Add(drawCalls);
         _lastFrameEnd = now;

@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// The JSON report written at quit (--report): the level results, the count of errors logged, the frames run and
 /// the frame statistics (logic CPU time per frame: median, 95th percentile, max; median managed bytes per frame) and,
-/// for a windowed run, the whole frame's wall time (with the share of frames late for a 60 Hz display) and the draw calls.
+/// for a windowed run, the whole frame's wall time (with the share of frames late for a 60 Hz display), the same split
+/// by phase (lobby, battle, loading curtain, other) and the draw calls.
 /// </summary>
 internal static class RunReport
 {
@@ -33,6 +34,13 @@ internal static class RunReport
         if (meter.WallMicroseconds.Count > 0)
         {
             WriteSpread(json, "frameMs", meter.WallMicroseconds, meter.LateFrames);
+            json.WriteStartObject("frameMsByPhase");
+            for (var phase = 0; phase < FramePhases.Count; phase++)
+            {
+                var wall = meter.WallMicrosecondsByPhase[phase];
+                if (wall.Count > 0) WriteSpread(json, FramePhases.Names[phase], wall, meter.LateFramesByPhase[phase], frames: true);
+            }
+            json.WriteEndObject();
             json.WriteStartObject("drawCallsPerFrame");
             json.WriteNumber("median", Math.Round(meter.DrawCalls.Percentile(0.5)));
             json.WriteNumber("max", meter.DrawCalls.Max);
@@ -55,9 +63,10 @@ internal static class RunReport
     }
 
     /// <summary>Median, 95th percentile and max of microsecond samples, written in milliseconds.</summary>
-    private static void WriteSpread(Utf8JsonWriter json, string name, FrameHistogram microseconds, long? late = null)
+    private static void WriteSpread(Utf8JsonWriter json, string name, FrameHistogram microseconds, long? late = null, bool frames = false)
     {
         json.WriteStartObject(name);
+        if (frames) json.WriteNumber("frames", microseconds.Count);
         json.WriteNumber("median", Math.Round(microseconds.Percentile(0.5) / 1000.0, 3));
         json.WriteNumber("p95", Math.Round(microseconds.Percentile(0.95) / 1000.0, 3));
         json.WriteNumber("max", Math.Round(microseconds.Max / 1000.0, 3));

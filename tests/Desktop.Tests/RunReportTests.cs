@@ -46,6 +46,37 @@ public class RunReportTests
         Assert.InRange(draws.GetProperty("median").GetDouble(), 1, draws.GetProperty("max").GetDouble());
     }
 
+    [WindowFact]
+    public void A_windowed_run_splits_its_frame_times_into_the_curtain_the_lobby_and_the_battle()
+    {
+        using var data = new TempFolder();
+
+        // Fixed steps, so the same frames are the curtain, the lobby and the first shots on any machine.
+        var run = ProgramRun.Start(["--autoplay", "--frames", "900", "--uncapped", "--fixed-dt", "0.0166667", "--seed", "3",
+            "--data-dir", data.Path, "--report", data.File("report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
+        var phases = report.GetProperty("frameMsByPhase");
+        long frames = 0;
+        var highest = 0.0;
+        foreach (var name in new[] { "loading", "lobby", "battle" })
+        {
+            Assert.True(phases.TryGetProperty(name, out var phase), $"no {name} frames in {phases}");
+            var (median, p95, max) = (phase.GetProperty("median").GetDouble(), phase.GetProperty("p95").GetDouble(), phase.GetProperty("max").GetDouble());
+            Assert.True(median > 0 && median <= p95 && p95 <= max, $"{name}: median {median}, p95 {p95}, max {max}");
+            Assert.InRange(phase.GetProperty("lateShare").GetDouble(), 0.0, 1.0);
+        }
+        foreach (var phase in phases.EnumerateObject())
+        {
+            frames += phase.Value.GetProperty("frames").GetInt64();
+            highest = Math.Max(highest, phase.Value.GetProperty("max").GetDouble());
+        }
+        // Every shown frame after the first (which only starts the clock) is in exactly one phase.
+        Assert.Equal(899, frames);
+        Assert.Equal(report.GetProperty("frameMs").GetProperty("max").GetDouble(), highest);
+    }
+
     [Fact]
     public void Errors_logged_during_the_run_are_counted_and_an_unwritable_report_exits_1()
     {

@@ -88,6 +88,7 @@ internal sealed class WindowBackend : IGameBackend
             meter?.BeginLogic();
             world.Update(frameTime);
             meter?.EndLogic();
+            var phase = meter != null ? FramePhases.Of() : FramePhase.Other;
             framesRun++;
             // The screenshot's frame is drawn at the full 1080 x 1920, so a review sees every detail.
             var shoot = _screenshotPath != null && framesRun == _screenshotFrame;
@@ -104,7 +105,7 @@ internal sealed class WindowBackend : IGameBackend
             meter?.EndLogic();
             meter?.EndFrame();
             var drawCalls = DrawCalls.EndFrame();
-            meter?.EndShownFrame(drawCalls);
+            meter?.EndShownFrame(drawCalls, phase);
             RememberWindowedSize();
             _audio?.Update();
             frameTime = Raylib.GetFrameTime();
