@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Desktop;
 
 /// <summary>
@@ -15,25 +17,33 @@ internal sealed class DataDirectoryLock : IDisposable
 
     private readonly FileStream? _file;
 
-    private DataDirectoryLock(LockState state, FileStream? file)
+    private DataDirectoryLock(LockState state, FileStream? file, string? note = null)
     {
         State = state;
         _file = file;
+        Note = note;
     }
 
     public LockState State { get; }
+
+    /// <summary>What was found in the lock file's place and moved aside, for the log once it is open; null if nothing.</summary>
+    public string? Note { get; }
 
     /// <summary>Takes the folder's lock; tells whether another copy holds it or the folder cannot be written at all.</summary>
     public static DataDirectoryLock Acquire(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
+        string? note = null;
         try
         {
+            // A folder, pipe or device in the lock's place cannot be locked, so two copies would both play on the
+            // folder: it is moved aside and a sound lock file made.
+            note = BrokenFile.MakeWay(path);
             var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             file.SetLength(0);
             using (var writer = new StreamWriter(file, leaveOpen: true)) writer.Write(Environment.ProcessId);
             file.Flush();
-            return new DataDirectoryLock(LockState.Held, file);
+            return new DataDirectoryLock(LockState.Held, file, note);
         }
         catch (IOException e) when (Array.IndexOf(LockedCodes, e.HResult) >= 0)
         {
@@ -41,7 +51,7 @@ internal sealed class DataDirectoryLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new DataDirectoryLock(LockState.Unwritable, null);
+            return new DataDirectoryLock(LockState.Unwritable, null, note);
         }
     }
 

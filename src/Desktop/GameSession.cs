@@ -34,6 +34,7 @@ internal static class GameSession
 
         using var log = new DebugLog(stderr);
         log.OpenFile(Path.Combine(dataDir, "game.log"));
+        if (dataLock.Note != null) log.Warning($"The lock file: {dataLock.Note}");
         if (options.ExportSave != null || options.ImportSave != null)
             return SaveTransferCommand.Run(options, Path.Combine(dataDir, PrefsFileName), dataLock.State, log, stdout, stderr);
         World? world = null;
@@ -58,6 +59,12 @@ internal static class GameSession
             {
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");
                 UnsavedProgressToast.Add(world);
+            }
+            else
+            {
+                var store = world.Store!;
+                store.SaveFailed += () => UnsavedProgressToast.Add(world, UnsavedProgressToast.SaveFailedMessage);
+                if (store.IsSaveFailing) UnsavedProgressToast.Add(world, UnsavedProgressToast.SaveFailedMessage);
             }
             using var openedLate = openedEarly == null ? CreateBackend(options, dataDir, log) : null;
             var backend = openedEarly ?? openedLate!;

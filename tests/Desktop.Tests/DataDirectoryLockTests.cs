@@ -65,14 +65,40 @@ public class DataDirectoryLockTests
     [Fact]
     public void A_folder_whose_lock_cannot_be_written_plays_on_and_says_on_screen_that_nothing_is_saved()
     {
-        using var data = new TempFolder();
-        // A folder in the lock file's place: the game cannot write it, as in a folder without write permission.
-        Directory.CreateDirectory(data.File(DataDirectoryLock.FileName));
+        if (!OperatingSystem.IsLinux()) return;
+        using var dump = new TempFolder();
+        // A process's own folder under /proc takes no new file, not even from root: a folder without write permission.
+        const string unwritable = "/proc/self";
 
-        var run = ProgramRun.Start(["--headless", "--frames", "400", "--seed", "3", "--data-dir", data.Path, "--dump-state", data.File("state.json")]);
+        var run = ProgramRun.Start(["--headless", "--frames", "400", "--seed", "3", "--data-dir", unwritable, "--dump-state", dump.File("state.json")]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("cannot be written: progress will not be saved", run.Stderr);
-        Assert.Equal(LockState.Unwritable, DataDirectoryLock.Acquire(data.Path).State);
+        Assert.Equal(LockState.Unwritable, DataDirectoryLock.Acquire(unwritable).State);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("zero")]
+    public void A_damaged_lock_file_is_moved_aside_and_still_keeps_a_second_copy_out(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var data = new TempFolder();
+        HostileFiles.Put(data.File(DataDirectoryLock.FileName), kind);
+        ProgramRun? second = null;
+        string[] args = ["--headless", "--frames", "30", "--seed", "3", "--data-dir", data.Path];
+
+        var first = ProgramRun.Start(args, (world, content, scene) =>
+        {
+            GameSetup.Start(world, content, scene);
+            second = ProgramRun.Start(args);
+        });
+
+        Assert.True(first.ExitCode == 0, first.Stderr);
+        Assert.Contains($"moved it to {DataDirectoryLock.FileName}.broken-1", first.Stderr);
+        Assert.DoesNotContain("progress will not be saved", first.Stderr);
+        Assert.Equal(3, second!.ExitCode);
+        Assert.False(HostileFiles.StillThere(data.File(DataDirectoryLock.FileName)));
     }
 }

@@ -29,4 +29,30 @@ internal static class GameProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return Process.Start(start)!;
     }
+
+    /// <summary>
+    /// Runs the game to its end and reads what it wrote. A run that is still going at <paramref name="bound"/> (a hang
+    /// the test is there to catch) is killed and has no exit code, so a regression fails the test instead of holding
+    /// the suite.
+    /// </summary>
+    public static async Task<ProcessRun> RunAsync(TimeSpan bound, params string[] args)
+    {
+        using var game = Start(args);
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(bound);
+        int? exitCode;
+        try
+        {
+            await game.WaitForExitAsync(timeout.Token);
+            exitCode = game.ExitCode;
+        }
+        catch (OperationCanceledException)
+        {
+            game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+            exitCode = null;
+        }
+        return new ProcessRun(exitCode, await stdout, await stderr);
+    }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 
 namespace Desktop.Scripting;
 
@@ -20,11 +21,14 @@ internal sealed class ScriptPlayer : IFrameInput
         _commands = commands;
     }
 
-    /// <summary>Reads and parses a script file; a missing file or a bad line is a <see cref="ScriptException"/>.</summary>
+    /// <summary>Far longer than any script; a longer file (or an endless device) is refused.</summary>
+    public const int MaxBytes = 16 << 20;
+
+    /// <summary>Reads and parses a script file; a missing file, one that is not a regular file or a bad line is a <see cref="ScriptException"/>.</summary>
     public static ScriptPlayer Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = RegularFile.ReadAllText(path, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException(path, 0, $"the script cannot be read: {e.Message}");

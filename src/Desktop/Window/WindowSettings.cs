@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Engine.Storage;
 
 namespace Desktop.Window;
 
@@ -12,13 +13,19 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
     public static readonly WindowSettings Default = new(540, 960, false);
 
-    /// <summary>The saved settings, or the defaults when the file is missing or unreadable.</summary>
+    /// <summary>Far more than the three settings take; a longer file (or an endless device) is damaged.</summary>
+    public const int MaxBytes = 64 << 10;
+
+    /// <summary>
+    /// The saved settings, or the defaults when the file is missing or unreadable. A folder, pipe, device or overlong
+    /// file in its place is moved aside, so the next save writes a sound one.
+    /// </summary>
     public static WindowSettings Load(string path, DebugLog log)
     {
-        if (!File.Exists(path)) return Default;
+        if (RegularFile.KindOf(path) == FileKind.Missing) return Default;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAllText(path, MaxBytes));
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
@@ -26,7 +33,12 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             if (w < MinWidth || h < MinHeight || w > 16384 || h > 16384) throw new FormatException($"size {w} x {h} is out of range");
             return new WindowSettings(w, h, fullscreen);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is NotRegularFileException or FileTooLargeException)
+        {
+            log.Warning($"Window settings in {path} could not be read ({e.Message}); {BrokenFile.MoveAside(path)}; using the default window");
+            return Default;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"Window settings in {path} could not be read ({e.Message}); using the default window");
             return Default;
@@ -38,6 +50,7 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         try
         {
             var temp = path + ".tmp";
+            if (BrokenFile.MakeWay(temp) is { } moved) log.Warning(moved);
             using (var stream = File.Create(temp))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {

@@ -28,8 +28,11 @@ public sealed class DebugLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A pipe in the log's place would hold the start until a reader came, a folder would lose the log.
+            var movedAside = Storage.BrokenFile.MakeWayToAppend(path);
             SetAsideIfLarge(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (movedAside != null) Warning(movedAside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -165,14 +165,14 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>
-    /// A folder where the file or its temporary file belongs makes every save fail; it is moved aside, once a run,
-    /// with a log line. True if one was moved.
+    /// A folder where the file, its temporary file or its backup belongs makes every save fail; it is moved aside, once
+    /// a run, with a log line. True if one was moved.
     /// </summary>
     private bool MoveFoldersAside()
     {
         if (_foldersMoved) return false;
         var moved = false;
-        foreach (var path in new[] { _path!, TempPath })
+        foreach (var path in new[] { _path!, TempPath, BackupPath })
         {
             if (!Directory.Exists(path)) continue;
             _log!.Warning($"Settings file {path} is a folder, so nothing could be saved; {MoveAside(path)}");
@@ -182,28 +182,7 @@ public sealed partial class KeyValueStore
         return moved;
     }
 
-    /// <summary>Moves a damaged file (or folder) to the first free "NAME.broken-N" so nothing is ever lost; says where it went.</summary>
-    private static string MoveAside(string path)
-    {
-        try
-        {
-            var target = FreeBrokenName(path);
-            if (Directory.Exists(path)) Directory.Move(path, target);
-            else File.Move(path, target);
-            return $"moved it to {Path.GetFileName(target)}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"could not move it aside ({e.Message})";
-        }
-    }
+    private static string MoveAside(string path) => BrokenFile.MoveAside(path);
 
-    private static string FreeBrokenName(string path)
-    {
-        for (var n = 1; ; n++)
-        {
-            var target = $"{path}.broken-{n}";
-            if (!File.Exists(target) && !Directory.Exists(target)) return target;
-        }
-    }
+    private static string FreeBrokenName(string path) => BrokenFile.FreeName(path);
 }

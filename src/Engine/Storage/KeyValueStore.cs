@@ -47,6 +47,12 @@ public sealed partial class KeyValueStore
     /// <summary>Raised after each write that reached the disk, with the file as it now stands.</summary>
     public event Action? Saved;
 
+    /// <summary>Raised when a save fails after the last one succeeded (the store goes on retrying every second).</summary>
+    public event Action? SaveFailed;
+
+    /// <summary>The last save failed (it is retried every second).</summary>
+    public bool IsSaveFailing => _saveFailing;
+
     /// <summary>The file this store lives in, or null for a store in memory only.</summary>
     public string? FilePath => _path;
 
@@ -153,8 +159,13 @@ public sealed partial class KeyValueStore
                 Save();
                 return;
             }
-            if (!_saveFailing) _log!.Error($"Could not save settings to {_path}: {e.Message}");
+            var first = !_saveFailing;
             _saveFailing = true;
+            if (first)
+            {
+                _log!.Error($"Could not save settings to {_path}: {e.Message}");
+                SaveFailed?.Invoke();
+            }
             _deadline = _lastTickTime + FlushDelay;
             _deadlineSet = true;
             return;

@@ -36,16 +36,22 @@ internal sealed class SavedFile
     public static SavedFile Read(string path)
     {
         var file = new SavedFile(path);
+        // A folder in the file's place is moved aside before the store reads (and an import refuses it first).
+        if (RegularFile.KindOf(path) is FileKind.Missing or FileKind.Folder) return file;
+        file.Exists = true;
         try
         {
-            if (!File.Exists(path)) return file;
-            file.Exists = true;
-            if (!TryReadCapped(path, out var bytes))
-            {
-                file.Problem = $"it is larger than {MaxBytes >> 20} MB, far more than any save";
-                return file;
-            }
-            file.Bytes = bytes;
+            file.Bytes = RegularFile.ReadAllBytes(path, MaxBytes);
+        }
+        catch (FileTooLargeException)
+        {
+            file.Problem = $"it is larger than {MaxBytes >> 20} MB, far more than any save";
+            return file;
+        }
+        catch (NotRegularFileException)
+        {
+            file.Problem = "it is not a regular file (a named pipe or a socket stands in its place)";
+            return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,25 +68,5 @@ internal sealed class SavedFile
         const int Shown = 5;
         var shown = string.Join(", ", keys.Take(Shown).Select(k => $"\"{k}\""));
         return keys.Count > Shown ? $"{shown} and {keys.Count - Shown} more" : shown;
-    }
-
-    /// <summary>Reads at most <see cref="MaxBytes"/>; false for a longer file (or an endless one such as a device).</summary>
-    private static bool TryReadCapped(string path, out byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + read > MaxBytes)
-            {
-                bytes = [];
-                return false;
-            }
-            buffer.Write(chunk, 0, read);
-        }
-        bytes = buffer.ToArray();
-        return true;
     }
 }

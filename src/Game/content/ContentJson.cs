@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
+using Engine.Storage;
 
 namespace Brix.Content;
 
@@ -34,7 +35,7 @@ public static partial class ContentJson
 
     private static string ReadCapped(string path, string file)
     {
-        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        using var reader = new StreamReader(RegularFile.OpenRead(path), detectEncodingFromByteOrderMarks: true);
         var text = new StringBuilder();
         var buffer = new char[16 * 1024];
         int read;

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 
 namespace Brix.Services;
 
@@ -21,11 +22,22 @@ public sealed class DocumentFile
 
     public string? Path { get; }
 
-    /// <summary>The file's text, or null when there is none or it cannot be read.</summary>
+    /// <summary>Far more than the record ever holds; a longer file (or an endless device) is damaged.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>
+    /// The file's text, or null when there is none or it cannot be read. A folder, pipe, device or an overlong file in
+    /// its place is damaged: it is moved aside with a log line, and the next write starts a sound file.
+    /// </summary>
     public string? Read()
     {
-        if (Path == null || !File.Exists(Path)) return null;
-        try { return File.ReadAllText(Path); }
+        if (Path == null || RegularFile.KindOf(Path) == FileKind.Missing) return null;
+        try { return RegularFile.ReadAllText(Path, MaxBytes); }
+        catch (Exception e) when (e is NotRegularFileException or FileTooLargeException)
+        {
+            _log.Warning($"Cannot read {Path}: {e.Message}; {BrokenFile.MoveAside(Path)}");
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Cannot read {Path}: {e.Message}");
@@ -44,6 +56,8 @@ public sealed class DocumentFile
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            // A pipe as the temporary file would hold the write until a reader came.
+            if (BrokenFile.MakeWay(temp) is { } moved) _log.Warning(moved);
             File.WriteAllText(temp, _pending);
             File.Move(temp, Path, overwrite: true);
         }

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.Storage;
 
 namespace Brix.Services;
 
@@ -38,6 +39,9 @@ public sealed class RecordFile : IRecordSink
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            // Appending to a pipe would wait for a reader and a folder fails every write: either is moved aside first,
+            // and the records start a new file.
+            if (BrokenFile.MakeWayToAppend(Path) is { } moved) _log.Warning(moved);
             File.AppendAllText(Path, _pending.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -282,6 +282,8 @@ public class KeyValueStoreTests
     [InlineData("prefs.json.tmp", false)]
     [InlineData("prefs.json", true)] // made while the game runs
     [InlineData("prefs.json.tmp", true)]
+    [InlineData("prefs.json.bak", false)]
+    [InlineData("prefs.json.bak", true)]
     public void A_folder_where_the_file_belongs_is_moved_aside_once_and_saves_work_again(string name, bool later)
     {
         using var dir = new TempDirectory();
@@ -345,6 +347,8 @@ public class KeyValueStoreTests
         var path = Path.Combine(folder, "prefs.json");
         var lines = new LogLines();
         var world = new World(new WorldOptions { Store = KeyValueStore.Open(path, lines.Log) });
+        var failures = 0;
+        world.Store!.SaveFailed += () => failures++;
         world.Time.FixedFrameStep = 0.25f;
         Directory.Delete(folder);
         File.WriteAllText(folder, "a file where the folder should be");
@@ -353,6 +357,9 @@ public class KeyValueStoreTests
         for (var i = 0; i < 20; i++) world.RunFrame(0.25f);
         var line = Assert.Single(lines.Lines);
         Assert.Equal(LogLevel.Error, line.Level);
+        // Told once, so the game can say it on screen.
+        Assert.Equal(1, failures);
+        Assert.True(world.Store.IsSaveFailing);
 
         File.Delete(folder);
         Directory.CreateDirectory(folder);
