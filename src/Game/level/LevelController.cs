@@ -71,6 +71,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     /// <summary>Where the level's milestones are reported: the publisher installed at boot, unless a test hands in its own.</summary>
     public IPublisherReports Reports { get; init; } = Publisher.Reports;
 
+    // The helpers are built on the controller's creation and first frame; the state dump and the lobby's reward
+    // check may read these before, and then see a fresh level.
     public GameState State => _turn?.State ?? GameState.Merge;
     public bool GameIsActive => _outcome?.GameIsActive ?? true;
 
