@@ -18,9 +18,12 @@ namespace Brix.Scenes;
 /// Builds the boot scene, which stays loaded for the whole run: the main camera, the sun, the service components
 /// under the modules root, and last the <see cref="KernelLinker"/> that initialises the Kernel with them.
 /// </summary>
-public static partial class BootSceneBuilder
+public static class BootSceneBuilder
 {
     public const string SceneName = "Boot";
+
+    /// <summary>A small lit ground with a few shapes, shown when no level is loaded, so the picture is never empty.</summary>
+    public const string TestWorldSceneName = "testworld";
 
     /// <summary>Where the main camera starts: high behind the board, looking down at it.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 11f, -8.5f);
@@ -52,7 +55,7 @@ public static partial class BootSceneBuilder
         });
         var vfxFactory = VFXLibrary.CreateFactory(services);
         var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
-        var (ads, analytics) = BuildOutsideServices(services, options);
+        var (ads, analytics) = OutsideServicesBuilder.Build(services, options);
         var modules = new SceneObject("Modules", root.Transform);
         var ui = BootUiBuilder.Build(world, content.Shops);
         BuildShops(services, economic, content.Shops, ui);
@@ -78,6 +81,8 @@ public static partial class BootSceneBuilder
         new SceneObject(nameof(GameAudio), services).AddComponent<GameAudio>();
         ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store);
     }
+
+    public static void BuildTestWorld(Scene scene) => TestWorldBuilder.Build(scene);
 
     /// <summary>The shop manager and the actions its items' events land on, each shop bound to the screen that shows it.</summary>
     private static void BuildShops(Transform services, Economic economic, ShopContent shops, BrixUI ui)

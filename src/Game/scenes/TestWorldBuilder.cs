@@ -5,14 +5,12 @@ using Engine.Rendering;
 
 namespace Brix.Scenes;
 
-public static partial class BootSceneBuilder
+/// <summary>A small lit ground with a few shapes, shown when no level is loaded, so the picture is never empty.</summary>
+internal static class TestWorldBuilder
 {
-    /// <summary>A small lit ground with a few shapes, shown when no level is loaded, so the picture is never empty.</summary>
-    public const string TestWorldSceneName = "testworld";
-
     private static readonly Color Grass = Color.FromHex("#5FA84A");
 
-    public static void BuildTestWorld(Scene scene)
+    public static void Build(Scene scene)
     {
         var world = scene.World;
         var root = new SceneObject("TestWorld", world);
@@ -28,8 +26,8 @@ public static partial class BootSceneBuilder
         Shape(root.Transform, "Orange Cylinder", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.75f, -0.5f), new Vector3(0.8f, 1.5f, 0.8f), Color.FromHex("#EE8A2E"), 0.5f);
 
         var view = new SceneObject("TestWorld Camera", root.Transform);
-        view.Transform.Position = CameraPosition;
-        view.Transform.LookAt(CameraLookAt);
+        view.Transform.Position = BootSceneBuilder.CameraPosition;
+        view.Transform.LookAt(BootSceneBuilder.CameraLookAt);
         view.AddComponent(new VirtualCamera { FieldOfView = 50f });
     }
 

@@ -5,14 +5,15 @@ using Engine;
 
 namespace Brix.Scenes;
 
-public static partial class BootSceneBuilder
+/// <summary>The boot scene's stand-ins for the outside services, built under the services root.</summary>
+internal static class OutsideServicesBuilder
 {
     /// <summary>
     /// The local stand-ins of the outside services: their files, the publisher (installed as the game's publisher),
     /// the ads service (with a provider only when ads are simulated) and the analytics dispatcher with its local
     /// provider.
     /// </summary>
-    private static (AdsWrapper Ads, AnalyticsWrapper Analytics) BuildOutsideServices(Transform services, GameOptions options)
+    public static (AdsWrapper Ads, AnalyticsWrapper Analytics) Build(Transform services, GameOptions options)
     {
         var world = services.Object.World;
         var folder = options.DataDirectory is { } data ? System.IO.Path.Combine(data, ServiceFiles.FolderName) : null;
