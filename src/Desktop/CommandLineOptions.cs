@@ -22,6 +22,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<bool> _validateContent = new("--validate-content") { Description = "Check the content and exit (0 good, 2 bad)" };
     private readonly Option<string?> _script = new("--script") { Description = "Play scripted input from FILE", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At quit, write the JSON state dump to FILE", HelpName = "FILE" };
+    private readonly Option<string?> _drawList = new("--draw-list") { Description = "Headless: at quit, write what the last frame would have drawn as JSON to FILE", HelpName = "FILE" };
     private readonly Option<string?> _report = new("--report") { Description = "At quit, write the JSON run report to FILE", HelpName = "FILE" };
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
@@ -48,7 +49,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _report, _levels, _autoplay, _uncapped, _now, _simulateAds,
+            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _uncapped, _now, _simulateAds,
             _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
@@ -64,6 +65,7 @@ internal sealed partial class CommandLineOptions
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
+        if (result.GetResult(_drawList) != null && !result.GetValue(_headless)) result.AddError("--draw-list records a headless run; add --headless (a window shows what it draws)");
         if (hasShot && result.GetValue(_frames) is { } frames && frames < (result.GetValue(_screenshotFrame) ?? DefaultScreenshotFrame))
             result.AddError("--frames ends the run before --screenshot-frame; no screenshot would be taken");
     }
@@ -82,6 +84,7 @@ internal sealed partial class CommandLineOptions
         ValidateContent = p.GetValue(_validateContent),
         Script = p.GetValue(_script),
         DumpState = p.GetValue(_dumpState),
+        DrawList = p.GetValue(_drawList),
         Report = p.GetValue(_report),
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),

@@ -5,6 +5,7 @@ using Brix.UI.Sprites;
 using Desktop.Autoplay;
 using Desktop.Canvas;
 using Desktop.Headless;
+using Desktop.Recording;
 using Desktop.Scripting;
 using Desktop.Window;
 using Engine;
@@ -52,6 +53,7 @@ internal static class GameSession
             if (!options.Headless) CanvasRenderer.Prepare();
             var loading = Task.Run(() => ContentSet.Load(contentDir));
             using var openedEarly = options.Headless || NoDisplayException.IsMissing ? null : CreateBackend(options, dataDir, log);
+            var recorder = options.DrawList != null ? new DrawRecorder() : null;
             var content = loading.GetAwaiter().GetResult();
             world = CreateWorld(options, dataDir, log);
             start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });
@@ -66,14 +68,14 @@ internal static class GameSession
                 store.SaveFailed += () => UnsavedProgressToast.Add(world, UnsavedProgressToast.SaveFailedMessage);
                 if (store.IsSaveFailing) UnsavedProgressToast.Add(world, UnsavedProgressToast.SaveFailedMessage);
             }
-            using var openedLate = openedEarly == null ? CreateBackend(options, dataDir, log) : null;
+            using var openedLate = openedEarly == null ? CreateBackend(options, dataDir, log, recorder) : null;
             var backend = openedEarly ?? openedLate!;
             var meter = options.Report != null ? new FrameMeter() : null;
             var results = new LevelResults(input, options.Levels);
             backend.Run(world, options.Frames, stop, results, meter);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            return WriteQuitFiles(options, world, meter, results, log);
+            return WriteQuitFiles(options, world, meter, results, recorder, log);
         }
         catch (Exception e) when (BadInputMessage(e) is { } message)
         {
@@ -127,8 +129,9 @@ internal static class GameSession
         _ => null,
     };
 
-    /// <summary>The report and the state dump asked for on the command line; the first that fails sets the exit code.</summary>
-    private static int WriteQuitFiles(LaunchOptions options, World world, FrameMeter? meter, LevelResults results, DebugLog log)
+    /// <summary>The report, the state dump and the draw list asked for on the command line; the first that fails sets the exit code.</summary>
+    private static int WriteQuitFiles(LaunchOptions options, World world, FrameMeter? meter, LevelResults results,
+        DrawRecorder? recorder, DebugLog log)
     {
         var reported = meter != null
             ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results), log)
@@ -136,7 +139,10 @@ internal static class GameSession
         var dumped = options.DumpState is { } dumpPath
             ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)
             : ExitCodes.Ok;
-        return reported != ExitCodes.Ok ? reported : dumped;
+        var drawn = recorder != null
+            ? WriteAtQuit("draw list", options.DrawList!, () => DrawListFile.Write(recorder, options.DrawList!), log)
+            : ExitCodes.Ok;
+        return reported != ExitCodes.Ok ? reported : dumped != ExitCodes.Ok ? dumped : drawn;
     }
 
     /// <summary>Writes one of the files asked for at quit; a file that cannot be written is logged and fails the run.</summary>
@@ -169,11 +175,11 @@ internal static class GameSession
         }
     }
 
-    private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log)
+    private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log, DrawRecorder? recorder = null)
     {
         if (!options.Headless) return new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log);
         log.Info("A headless run has no audio device: the game plays on without sound");
-        return new HeadlessBackend();
+        return new HeadlessBackend(recorder);
     }
 
     /// <summary>Whatever broke, the player's progress still reaches the disk.</summary>

@@ -15,6 +15,8 @@ internal sealed record LaunchOptions
     public bool ValidateContent { get; init; }
     public string? Script { get; init; }
     public string? DumpState { get; init; }
+    /// <summary>Headless: write the last frame's draw list to this file at quit.</summary>
+    public string? DrawList { get; init; }
     public string? Report { get; init; }
     public int? Levels { get; init; }
     public bool Autoplay { get; init; }

@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--levels 0", "--levels")]
     [InlineData("--screenshot-frame 10", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
+    [InlineData("--draw-list draw.json", "--draw-list")]
     [InlineData("--frames 10 --screenshot shot.png --screenshot-frame 11", "--screenshot-frame")]
     [InlineData("--frames 10 --screenshot shot.png", "--screenshot-frame")]
     [InlineData("stray", "stray")]
@@ -63,7 +64,7 @@ public class CommandLineTests
 
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--content", "--scene",
-                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--report", "--levels", "--autoplay", "--uncapped", "--now" })
+                     "--screenshot", "--screenshot-frame", "--validate-content", "--script", "--dump-state", "--draw-list", "--report", "--levels", "--autoplay", "--uncapped", "--now" })
             Assert.Contains(option, run.Stdout);
     }
 
@@ -73,7 +74,7 @@ public class CommandLineTests
         LaunchOptions? seen = null;
         var command = new CommandLineOptions().Build(o => { seen = o; return 0; });
         var args = "--headless --frames 7 --fixed-dt 0.025 --seed -3 --data-dir d --content c --scene sandbox --script s.txt "
-                   + "--dump-state state.json --report report.json --levels 2 --autoplay --validate-content --uncapped --now 2026-03-01T23:30:00+02:00";
+                   + "--dump-state state.json --draw-list draw.json --report report.json --levels 2 --autoplay --validate-content --uncapped --now 2026-03-01T23:30:00+02:00";
 
         Assert.Equal(0, command.Parse(args.Split(' ')).Invoke());
 
@@ -88,6 +89,7 @@ public class CommandLineTests
             Scene = "sandbox",
             Script = "s.txt",
             DumpState = "state.json",
+            DrawList = "draw.json",
             Report = "report.json",
             Levels = 2,
             Autoplay = true,
