@@ -3,6 +3,7 @@ using System.Numerics;
 using Brix;
 using Brix.Content;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Desktop.Rendering;
 using Desktop.Window;

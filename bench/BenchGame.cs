@@ -1,6 +1,7 @@
 using Brix;
 using Brix.Content;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Brix;
 using Brix.Level;
 using Brix.Overlays;
+using Brix.UI;
 using Brix.UI.Screens;
+using Brix.Units;
 using Engine;
 
 namespace Bench;

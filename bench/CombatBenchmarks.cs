@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Brix;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
 using Brix.Vfx;
 using Engine;

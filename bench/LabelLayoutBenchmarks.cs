@@ -4,6 +4,7 @@ using Brix;
 using Brix.Content;
 using Brix.Overlays;
 using Brix.Scenes;
+using Brix.UI;
 using Engine;
 using Engine.Canvas;
 

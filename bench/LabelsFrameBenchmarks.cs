@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brix;
 using Brix.Level;
 using Brix.Overlays;
+using Brix.UI;
 using Engine;
 
 namespace Bench;

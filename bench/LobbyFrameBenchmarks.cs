@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 

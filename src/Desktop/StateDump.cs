@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brix;
+using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
 using Brix.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.Level;
 using Brix.Scenes;
+using Brix.UI;
 using Engine;
 using Engine.Storage;
 using Game.Tests.LevelFlow;

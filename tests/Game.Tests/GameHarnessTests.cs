@@ -1,3 +1,5 @@
+using Brix.Economy;
+using Brix.UI;
 using TestSupport;
 using Xunit.Sdk;
 

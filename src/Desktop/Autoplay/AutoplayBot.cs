@@ -1,8 +1,12 @@
 using Brix;
+using Brix.Content;
+using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
 using Brix.Services;
+using Brix.UI;
 using Brix.UI.Screens;
+using Brix.Units;
 using Desktop.Scripting;
 using Engine;
 

@@ -1,6 +1,6 @@
+using Brix.Content.Units;
 using Brix.Merge;
 using Brix.Units;
-using Brix.Units.Data;
 
 namespace Desktop.Autoplay;
 

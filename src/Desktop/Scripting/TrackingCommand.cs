@@ -1,4 +1,5 @@
 using Brix;
+using Brix.UI;
 using Brix.UI.Screens;
 
 namespace Desktop.Scripting;

@@ -1,5 +1,5 @@
+using Brix.Content.Units;
 using Brix.Units;
-using Brix.Units.Data;
 
 namespace Brix.Content;
 

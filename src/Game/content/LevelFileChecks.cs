@@ -1,5 +1,5 @@
 using System.Globalization;
-using Brix.Units.Data;
+using Brix.Content.Units;
 using static Brix.Content.ContentRules;
 
 namespace Brix.Content;

@@ -1,5 +1,5 @@
+using Brix.Content.Units;
 using Brix.Economy.Shops;
-using Brix.Units.Data;
 
 namespace Brix.Content;
 

@@ -1,4 +1,5 @@
-using Brix.Units.Data;
+using Brix.Content.Units;
+
 
 namespace Brix.Content;
 

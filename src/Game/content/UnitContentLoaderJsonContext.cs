@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Brix.Units.Data;
+using Brix.Content.Units;
 
 namespace Brix.Content;
 

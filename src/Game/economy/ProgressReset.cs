@@ -1,3 +1,4 @@
+using Brix.Level;
 using Engine.Storage;
 
 namespace Brix.Economy;

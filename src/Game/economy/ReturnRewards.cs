@@ -1,5 +1,6 @@
 using Brix.Content;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 

@@ -1,6 +1,7 @@
 using Brix.Ads;
 using Brix.Analytics;
 using Brix.Cameras;
+using Brix.Content;
 using Brix.Economy;
 using Brix.Level;
 using Brix.UI;
@@ -12,7 +13,7 @@ namespace Brix;
 
 /// <summary>
 /// The game's hub: the core service references, a registry of services by type, and the managed loops. The boot
-/// component <see cref="KernelLinker"/> initialises it at creation and raises its loops once per engine callback.
+/// component (KernelLinker, in the composition root) fills it at creation and raises its loops once per engine callback.
 /// A loop calls its subscribers in subscription order over the list as it was when the call began: an object
 /// registered during a dispatch is first called at the next one, an object unregistered during a dispatch is still
 /// called in it if it had not been reached. An exception ends that loop's dispatch for the frame.
@@ -27,66 +28,15 @@ public static class Kernel
     /// <summary>Prefix of the inventory's keys in the store.</summary>
     public const string InventoryIdentifier = "mi_";
 
-    // Service references are null until boot (or when the boot scene leaves one out); readers use them without a
-    // test, so a missing one fails at its first use.
+    // The typed service references (Kernel.Economic, Kernel.UI, ...) are extension members declared in the folder of
+    // each service, so the hub names no folder above it. They are null until boot (or when the boot scene leaves one
+    // out); readers use them without a test, so a missing one fails at its first use.
+
+    /// <summary>Raised by <see cref="Reset"/>; each typed service reference clears itself on it.</summary>
+    internal static event Action? Resetting;
 
     /// <summary>The component on which shared routines run.</summary>
-    public static Component CoroutinesObject { get; private set; } = null!;
-
-    public static MainConfig Config { get; private set; } = null!;
-
-    public static Economic Economic { get; private set; } = null!;
-
-    /// <summary>The ads service; it has no ad providers unless a developer option installs one.</summary>
-    public static AdsWrapper Ads { get; private set; } = null!;
-
-    /// <summary>The registry of screens and overlays.</summary>
-    public static BrixUI UI { get; private set; } = null!;
-
-    public static LevelsManager LevelsManager { get; private set; } = null!;
-
-    public static VFXFactory VFXFactory { get; private set; } = null!;
-
-    public static AnalyticsWrapper Analytics { get; private set; } = null!;
-
-    /// <summary>Created and loaded from the store by the Kernel itself at boot.</summary>
-    public static Inventory Inventory { get; private set; } = null!;
-
-    public static CameraService CameraService { get; private set; } = null!;
-
-    /// <summary>Copied from the linker; not a service.</summary>
-    public static EntitiesRegistry EntitiesRegistry { get; private set; } = null!;
-
-    /// <summary>Takes the boot component's references and registers the services it holds.</summary>
-    public static void Initialize(KernelLinker linker)
-    {
-        linker.onUpdate += UpdateHandler;
-        linker.onFixedUpdate += FixedUpdateHandler;
-        linker.onLateUpdate += LateUpdateHandler;
-
-        Config = linker.Config!;
-        Inventory = new Inventory(linker.World.Store, linker.World.Log).Load(InventoryIdentifier);
-        Economic = linker.Economic!;
-        LevelsManager = linker.LevelsManager!;
-        CoroutinesObject = linker.ObjForCoroutines!;
-        Ads = linker.Ads!;
-        UI = linker.UI!;
-        VFXFactory = linker.VfxFactory!;
-        Analytics = linker.Analytics!;
-        CameraService = linker.CameraService!;
-        EntitiesRegistry = linker.EntitiesRegistry!;
-
-        if (IsPresent(Config)) RegisterService(Config);
-        if (IsPresent(Economic)) RegisterService(Economic);
-        if (IsPresent(Ads)) RegisterService(Ads);
-        if (IsPresent(UI)) RegisterService(UI);
-        if (IsPresent(LevelsManager)) RegisterService(LevelsManager);
-        if (IsPresent(VFXFactory)) RegisterService(VFXFactory);
-        if (IsPresent(Analytics)) RegisterService(Analytics);
-        RegisterService(Inventory);
-        // A boot scene without a camera service is a broken scene; it shows at the first use, not as a boot crash.
-        if (IsPresent(CameraService)) RegisterService(CameraService);
-    }
+    public static Component CoroutinesObject { get; internal set; } = null!;
 
     /// <summary>Joins the object to every loop its interfaces ask for, then runs its awake callback.</summary>
     public static void RegisterManaged(object objInstance)
@@ -161,16 +111,7 @@ public static class Kernel
         Dispose();
         _services.Clear();
         CoroutinesObject = null!;
-        Config = null!;
-        Economic = null!;
-        Ads = null!;
-        Analytics = null!;
-        LevelsManager = null!;
-        Inventory = null!;
-        CameraService = null!;
-        UI = null!;
-        VFXFactory = null!;
-        EntitiesRegistry = null!;
+        Resetting?.Invoke();
     }
 
     internal static void UpdateHandler()
@@ -213,5 +154,5 @@ public static class Kernel
     }
 
     /// <summary>Not null, and not a destroyed component.</summary>
-    private static bool IsPresent(object? reference) => reference is not null && reference is not Component { IsDestroyed: true };
+    internal static bool IsPresent(object? reference) => reference is not null && reference is not Component { IsDestroyed: true };
 }

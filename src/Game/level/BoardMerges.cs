@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Analytics;
+using Brix.Content;
 using Brix.Merge;
 using Brix.Services;
 using Brix.Units;

@@ -1,3 +1,4 @@
+using Brix.Economy;
 using Brix.Units;
 
 namespace Brix.Level;

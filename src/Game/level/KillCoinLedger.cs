@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.Economy;
 using Brix.Overlays;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Brix.Analytics;
+using Brix.Economy;
 using Brix.Merge;
 using Brix.Overlays;
 using Brix.Scenes;
 using Brix.Services;
 using Brix.Squads;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;

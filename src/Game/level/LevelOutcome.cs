@@ -1,7 +1,9 @@
 using System.Globalization;
 using Brix.Analytics;
+using Brix.Economy;
 using Brix.Overlays;
 using Brix.Services;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Input;

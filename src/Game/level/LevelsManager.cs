@@ -1,3 +1,6 @@
+using Brix.Cameras;
+using Brix.Content;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brix.Content.Units;
 using Brix.Interaction;
 using Brix.Overlays;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;

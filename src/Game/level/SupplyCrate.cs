@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Economy;
 using Brix.Interaction;
 using Brix.Overlays;
 using Brix.Services;

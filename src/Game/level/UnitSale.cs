@@ -1,5 +1,7 @@
 using System.Numerics;
 using Brix.Audio;
+using Brix.Content;
+using Brix.Economy;
 using Brix.Merge;
 using Brix.Services;
 using Brix.Units;

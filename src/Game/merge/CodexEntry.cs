@@ -1,5 +1,6 @@
+using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
-using Brix.Units.Data;
 
 namespace Brix.Merge;
 

@@ -1,4 +1,5 @@
 using Brix.Audio;
+using Brix.Content;
 using Brix.Units;
 using Engine.Tweens;
 

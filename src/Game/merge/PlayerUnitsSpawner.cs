@@ -1,3 +1,5 @@
+using Brix.Content;
+using Brix.Content.Units;
 using Brix.Economy;
 using Brix.Overlays;
 using Brix.Units;
@@ -26,7 +28,7 @@ public sealed class PlayerUnitsSpawner : Component
     private readonly Action<IDamageable> _deathHandler;
     private readonly Func<string, bool> _isPlayerUnitKey;
     private readonly List<string?> _keysByCell = new();
-    private readonly Action<Units.Data.UnitSkin?> _skinChangedHandler;
+    private readonly Action<Content.Units.UnitSkin?> _skinChangedHandler;
     private Economy.Shops.PlayerShopsActions? _shopActions;
 
     /// <param name="availableUnits">The unit types that starting and bought units are drawn from.</param>
@@ -199,7 +201,7 @@ public sealed class PlayerUnitsSpawner : Component
     }
 
     /// <summary>Every unit of the army wears the newly selected skin at once.</summary>
-    private void SkinChangedHandler(Units.Data.UnitSkin? skin)
+    private void SkinChangedHandler(Content.Units.UnitSkin? skin)
     {
         for (var i = 0; i < _spawnedUnits.Count; i++) _spawnedUnits[i].Paint?.Apply(skin);
     }

@@ -1,3 +1,5 @@
+using Brix.Content;
+
 namespace Brix.Merge;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Audio;
+using Brix.Cameras;
 using Brix.UI;
 using Engine;
 using Engine.Effects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Cameras;
 using Engine;
 using Engine.Canvas;
 

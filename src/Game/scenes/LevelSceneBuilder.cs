@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Level;
 using Brix.Tutorial;
-using Brix.Units.Data;
 using Engine;
 using Engine.CameraRig;
 using Engine.Rendering;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Content;
 using Brix.Economy.Shops;
 using Brix.UI;
 using Brix.UI.Screens;

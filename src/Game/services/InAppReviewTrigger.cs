@@ -1,3 +1,4 @@
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Content;
 using Engine;
 
 namespace Brix.Squads;

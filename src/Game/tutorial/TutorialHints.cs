@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Content;
 using Brix.Interaction;
 using Brix.Level;
 using Brix.Merge;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brix.Units.Data;
+using Brix.Content.Units;
 using Engine;
 using Engine.Rendering;
 

@@ -1,4 +1,4 @@
-using Brix.Units.Data;
+using Brix.Content.Units;
 using Engine;
 
 namespace Brix.Units;

@@ -1,4 +1,5 @@
 using System.Text;
+using Brix.Content.Units;
 
 namespace Brix.Units;
 

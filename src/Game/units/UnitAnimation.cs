@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brix.Units.Data;
+using Brix.Content.Units;
 using Engine.Animation;
 
 namespace Brix.Units;

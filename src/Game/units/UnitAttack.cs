@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Content.Units;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;

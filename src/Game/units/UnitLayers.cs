@@ -1,3 +1,5 @@
+using Brix.Content.Units;
+
 namespace Brix.Units;
 
 /// <summary>Scene layers of the battle and the masks built from them.</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brix.Audio;
+using Brix.Content.Units;
 using Brix.Interaction;
 using Brix.Merge;
 using Brix.Overlays;
-using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 

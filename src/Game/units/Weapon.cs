@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Audio;
+using Brix.Content;
 using Brix.Vfx;
 using Engine;
 using Engine.Splines;

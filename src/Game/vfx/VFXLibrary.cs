@@ -1,3 +1,4 @@
+using Brix.Content;
 using Engine;
 using Engine.Effects;
 

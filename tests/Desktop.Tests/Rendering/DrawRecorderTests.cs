@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brix.Economy;
 using Brix.Level;
+using Brix.UI;
 using Desktop.Headless;
 using Desktop.Recording;
 using Engine;

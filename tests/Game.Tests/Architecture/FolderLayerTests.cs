@@ -10,13 +10,15 @@ public class FolderLayerTests
 {
     /// <summary>
     /// Bottom to top. Each entry is a folder's namespace; a type belongs to the entry that is the longest prefix of its
-    /// namespace (Brix.Economy.Shops is economy). The kernel hub is the root namespace itself, without sub-namespaces, so
+    /// namespace (Brix.Economy.Shops is economy; Brix.UI.Sprites, the interface art painted from the engine alone, is
+    /// a layer of its own far below the screens). The kernel hub is the root namespace itself, without sub-namespaces, so
     /// a new folder must be placed here.
     /// </summary>
     private static readonly string[] _layers =
     [
-        "Brix.Content",
         KernelNamespace,
+        "Brix.UI.Sprites",
+        "Brix.Content",
         "Brix.Audio",
         "Brix.Analytics",
         "Brix.Ads",
@@ -41,30 +43,15 @@ public class FolderLayerTests
     private const string CompositionRoot = "Brix.Scenes";
 
     /// <summary>Root files of the project, in the root namespace but part of the composition root.</summary>
-    private static readonly string[] _rootFiles = ["Brix.GameSetup", "Brix.GameOptions", "Brix.UnknownSceneException"];
+    private static readonly string[] _rootFiles = ["Brix.GameSetup", "Brix.GameOptions", "Brix.KernelLinker", "Brix.UnknownSceneException"];
 
     /// <summary>Folder pairs still to be untangled; empty when the folders depend one way.</summary>
     private static readonly string[] _knownExceptions =
     [
-        "Brix -> Brix.Ads",
-        "Brix -> Brix.Analytics",
-        "Brix -> Brix.Cameras",
-        "Brix -> Brix.Economy",
-        "Brix -> Brix.Level",
-        "Brix -> Brix.UI",
-        "Brix -> Brix.Units",
-        "Brix -> Brix.Vfx",
         "Brix.Ads -> Brix.Services",
         "Brix.Ads -> Brix.UI",
         "Brix.Analytics -> Brix.Services",
         "Brix.Audio -> Brix.UI",
-        "Brix.Content -> Brix",
-        "Brix.Content -> Brix.Economy",
-        "Brix.Content -> Brix.Level",
-        "Brix.Content -> Brix.Squads",
-        "Brix.Content -> Brix.UI",
-        "Brix.Content -> Brix.Units",
-        "Brix.Content -> Brix.Vfx",
         "Brix.Economy -> Brix.Level",
         "Brix.Economy -> Brix.UI",
         "Brix.Interaction -> Brix.Overlays",

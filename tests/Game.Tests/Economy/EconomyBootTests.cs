@@ -1,3 +1,5 @@
+using Brix.Content;
+using Brix.Economy;
 using Brix.Units;
 using Engine;
 using Engine.Storage;

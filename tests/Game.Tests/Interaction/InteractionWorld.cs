@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix;
+using Brix.Content.Units;
 using Brix.Interaction;
 using Brix.Units;
 using Engine;

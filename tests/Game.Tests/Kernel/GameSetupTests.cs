@@ -1,4 +1,5 @@
 using Brix;
+using Brix.Cameras;
 using Brix.Content;
 using Brix.Economy;
 using Brix.Scenes;

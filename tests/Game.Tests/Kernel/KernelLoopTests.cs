@@ -1,4 +1,5 @@
 using Brix;
+using Brix.Content;
 using Engine;
 using TestSupport;
 

@@ -1,3 +1,4 @@
+using Brix.Cameras;
 using Brix.Content;
 using Brix.Level;
 using Brix.Scenes;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Brix.Level;
+using Brix.UI;
 using Engine;
 using Engine.Storage;
 using TestSupport;

@@ -1,4 +1,6 @@
+using Brix.Cameras;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine.Storage;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.Level;
 using Brix.Overlays;
+using Brix.UI;
 using Brix.Units;
 
 namespace Game.Tests.LevelFlow;

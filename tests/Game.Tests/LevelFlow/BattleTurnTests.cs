@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Economy;
 using Brix.Level;
 using Brix.Overlays;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine.CameraRig;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine.Storage;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brix.Economy;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.Units;
 using Engine;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brix.Content;
 using Brix.Merge;
 using Brix.Overlays;
 using Brix.Scenes;
+using Brix.UI;
 using Brix.Units;
 using Engine;
 using Engine.Canvas;
@@ -124,15 +126,15 @@ public class LobbyLookTests
     [InlineData("Loop_A", 9)] // a loop of recipes stops at the top tier instead of hanging
     public void A_units_tier_counts_the_merges_that_make_it(string key, int tier)
     {
-        var recipes = new Brix.MergeRecipes(
-            new Brix.MergeRule("Unit_Rifle_1", "Unit_Rifle_1", "Unit_Rifle_2"),
-            new Brix.MergeRule("Unit_Rifle_2", "Unit_Rifle_2", "Unit_Rifle_3"),
-            new Brix.MergeRule("Unit_Bazooka_1", "Unit_Bazooka_1", "Unit_Bazooka_2"),
-            new Brix.MergeRule("Unit_Bazooka_2", "Unit_Rifle_1", "Unit_Bazooka_3"),
-            new Brix.MergeRule("Unit_Bazooka_3", "Unit_Bazooka_3", "Unit_Bazooka_4"),
-            new Brix.MergeRule("Unit_Bazooka_4", "Unit_Bazooka_4", "Unit_Bazooka_5"),
-            new Brix.MergeRule("Loop_B", "Loop_B", "Loop_A"),
-            new Brix.MergeRule("Loop_A", "Loop_A", "Loop_B"));
+        var recipes = new Brix.Content.MergeRecipes(
+            new Brix.Content.MergeRule("Unit_Rifle_1", "Unit_Rifle_1", "Unit_Rifle_2"),
+            new Brix.Content.MergeRule("Unit_Rifle_2", "Unit_Rifle_2", "Unit_Rifle_3"),
+            new Brix.Content.MergeRule("Unit_Bazooka_1", "Unit_Bazooka_1", "Unit_Bazooka_2"),
+            new Brix.Content.MergeRule("Unit_Bazooka_2", "Unit_Rifle_1", "Unit_Bazooka_3"),
+            new Brix.Content.MergeRule("Unit_Bazooka_3", "Unit_Bazooka_3", "Unit_Bazooka_4"),
+            new Brix.Content.MergeRule("Unit_Bazooka_4", "Unit_Bazooka_4", "Unit_Bazooka_5"),
+            new Brix.Content.MergeRule("Loop_B", "Loop_B", "Loop_A"),
+            new Brix.Content.MergeRule("Loop_A", "Loop_A", "Loop_B"));
 
         Assert.Equal(tier, UnitTiers.Of(key, recipes));
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brix.Merge;
+using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Widgets;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 using Engine.Storage;

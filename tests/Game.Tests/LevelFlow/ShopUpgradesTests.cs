@@ -1,3 +1,5 @@
+using Brix.Content;
+using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.Units;
 using Engine.Storage;

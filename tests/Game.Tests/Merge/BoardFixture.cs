@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brix;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Merge;
 using Brix.Scenes;
 using Brix.Units;
-using Brix.Units.Data;
 using Engine;
 using TestSupport;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix;
+using Brix.Content;
 using Brix.Merge;
 using TestSupport;
 using static Game.Tests.Merge.BoardFixture;

@@ -1,3 +1,4 @@
+using Brix.Content;
 using Brix.Merge;
 using Brix.Units;
 using Engine.Storage;

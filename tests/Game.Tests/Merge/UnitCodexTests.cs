@@ -1,4 +1,5 @@
 using Brix;
+using Brix.Content;
 using Brix.Merge;
 using Engine.Storage;
 

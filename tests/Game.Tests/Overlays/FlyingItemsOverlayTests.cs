@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Overlays;
+using Brix.UI;
 using Engine.Effects;
 
 namespace Game.Tests.Overlays;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Overlays;
+using Brix.UI;
 using Engine;
 using Engine.Canvas;
 using Game.Tests.UI;

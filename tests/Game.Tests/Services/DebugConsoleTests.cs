@@ -1,5 +1,7 @@
+using Brix.Economy;
 using Brix.Services;
 using Brix.Services.DevConsole;
+using Brix.UI;
 using Engine;
 using Engine.Input;
 using Game.Tests.Level;

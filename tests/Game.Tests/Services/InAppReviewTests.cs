@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brix.Services;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using Engine.Storage;

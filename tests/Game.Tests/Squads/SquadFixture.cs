@@ -1,10 +1,10 @@
 using System.Numerics;
 using Brix;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Scenes;
 using Brix.Squads;
 using Brix.Units;
-using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 using TestSupport;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Brix.Economy;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;

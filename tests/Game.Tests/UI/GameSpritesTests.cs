@@ -1,4 +1,5 @@
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.UI.Sprites;
 using Brix.Units;
 

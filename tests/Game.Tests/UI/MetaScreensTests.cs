@@ -2,6 +2,7 @@ using Brix;
 using Brix.Content;
 using Brix.Economy;
 using Brix.Economy.Shops;
+using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 

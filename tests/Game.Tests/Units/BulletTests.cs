@@ -1,6 +1,7 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
-using Brix.Units.Data;
 using Brix.Vfx;
 using Engine;
 using Engine.Physics;

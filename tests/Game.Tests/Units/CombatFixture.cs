@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brix;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
-using Brix.Units.Data;
 using Engine;
 using Engine.Physics;
 using Engine.Splines;

@@ -1,3 +1,4 @@
+using Brix.Content.Units;
 using Brix.Units;
 using Engine;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
 
 namespace Game.Tests.Units;

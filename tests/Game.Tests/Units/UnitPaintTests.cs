@@ -1,6 +1,6 @@
 using Brix.Content;
+using Brix.Content.Units;
 using Brix.Units;
-using Brix.Units.Data;
 using Engine;
 using Engine.Rendering;
 
@@ -23,7 +23,7 @@ public class UnitPaintTests
     internal static Color BodyColor(Transform unit) => unit.FindDeep("Body")!.GetChild(0).Object.GetComponent<MeshRenderer>()!.Color;
 
     private static UnitSkin ContentSkin(int id) =>
-        ShopContentLoader.Read("skin.json", File.ReadAllText("content/shops/skin.json"), Brix.Economy.Shops.ShopType.Skin)
+        ShopContentLoader.Read("skin.json", File.ReadAllText("content/shops/skin.json"), Brix.Content.ShopType.Skin)
             .Items.Single(i => i.Id == id).Skin!;
 
     [Theory]

@@ -1,3 +1,4 @@
+using Brix.Content;
 using Brix.UI;
 
 namespace Brix.Economy.Shops;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Brix.Units.Data;
+using Brix.Content;
+using Brix.Content.Units;
 
 namespace Brix.Economy.Shops;
 

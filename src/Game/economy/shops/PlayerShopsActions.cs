@@ -1,4 +1,5 @@
-using Brix.Units.Data;
+using Brix.Content;
+using Brix.Content.Units;
 using Engine;
 
 namespace Brix.Economy.Shops;

@@ -1,5 +1,7 @@
 using Brix.Analytics;
 using Brix.Audio;
+using Brix.Content;
+using Brix.UI;
 using Engine;
 
 namespace Brix.Economy.Shops;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brix.Content;
 
 namespace Brix.Economy.Shops;
 

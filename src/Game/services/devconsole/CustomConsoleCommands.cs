@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brix.Ads;
 using Engine;
 
 namespace Brix.Services.DevConsole;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brix.Economy;
 using Brix.Level;
 
 namespace Brix.Services.DevConsole;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Brix.Content;
+using Brix.Content.Units;
 using Brix.Merge;
 using Brix.UI.Sprites;
-using Brix.Units.Data;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 using static Brix.UI.UiKit;

@@ -1,4 +1,5 @@
 using Brix.Ads;
+using Brix.Content;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.UI.Widgets;

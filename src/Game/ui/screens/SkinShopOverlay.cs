@@ -1,4 +1,6 @@
 using Brix.Ads;
+using Brix.Content;
+using Brix.Content.Units;
 using Brix.Economy;
 using Brix.Economy.Shops;
 using Brix.UI.Widgets;
@@ -91,7 +93,7 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
         if (item.isSelected) tile.Select();
         else tile.Deselect();
         tile.SetIcon(skinsIconsAtlas, item.sprite, bothLockedAndUnlocked: true);
-        if (item.skin != null) tile.SetIconColor(Units.Data.HexColor.Parse(item.skin.BodyColor), bothLockedAndUnlocked: true);
+        if (item.skin != null) tile.SetIconColor(Content.Units.HexColor.Parse(item.skin.BodyColor), bothLockedAndUnlocked: true);
         tile.SetHeader(item.DisplayName);
         tile.buyButton?.SetHeader(item.isSelected ? "ON" : locked ? item.CurrentDisplayCost : "WEAR", bothLockedAndUnlocked: true);
         tile.buyButton?.SetLocked(locked && Kernel.Economic.PlayerMoney.Money < item.CurrentCost, withText: false);

@@ -1,0 +1,14 @@
+namespace Brix.Content;
+
+/// <summary>
+/// The configuration asset: the lobby's prices and upgrade gains and the merge recipes. Read from
+/// content/config/main.json at start; nothing in the game writes it.
+/// </summary>
+public sealed class MainConfig : IManagedService
+{
+    public GameConfig game = new();
+    public CostsConfig costs = new();
+    public MergeRecipes mergeRecipes = new();
+
+    public Type Type => typeof(MainConfig);
+}

@@ -1,7 +1,0 @@
-namespace Brix.Economy.Shops;
-
-public enum ShopType
-{
-    Upgrade = 0,
-    Skin = 1,
-}

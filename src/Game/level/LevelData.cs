@@ -1,7 +1,0 @@
-namespace Brix.Level;
-
-/// <summary>One entry of the level list: the name of a level scene.</summary>
-public sealed class LevelData
-{
-    public required string sceneName { get; init; }
-}

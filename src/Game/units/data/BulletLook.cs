@@ -1,9 +1,0 @@
-namespace Brix.Units.Data;
-
-/// <summary>The shape a bullet is drawn with.</summary>
-public enum BulletLook
-{
-    Tracer,
-    Rocket,
-    Orb,
-}

@@ -1,7 +1,0 @@
-namespace Brix.Units.Data;
-
-/// <summary>How a unit walks.</summary>
-public sealed class UnitBrainFile
-{
-    public required float MovingSpeed { get; init; }
-}

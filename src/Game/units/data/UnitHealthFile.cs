@@ -1,9 +1,0 @@
-namespace Brix.Units.Data;
-
-/// <summary>Hit points of a unit template.</summary>
-public sealed class UnitHealthFile
-{
-    public required float BaseHp { get; init; }
-    public required int MaxHP { get; init; }
-    public required int StartHP { get; init; }
-}
