@@ -1,5 +1,6 @@
 using Brix;
 using Brix.Level;
+using Brix.UI;
 using Brix.UI.Screens;
 
 namespace Desktop;
