@@ -85,7 +85,7 @@ public sealed class DrawRecorderTests : IDisposable
     }
 
     [Fact]
-    public void The_headless_backend_keeps_the_draw_list_of_its_last_frame_and_without_a_recorder_a_lobby_frame_allocates_nothing()
+    public void A_warm_lobby_frame_allocates_nothing_through_the_headless_backend_with_or_without_a_recorder_which_keeps_the_last_frame()
     {
         UntilLobby();
         _game.Frames(600);
@@ -98,7 +98,11 @@ public sealed class DrawRecorderTests : IDisposable
         Assert.Equal(0, ThreadAllocations.Since(before));
 
         var recorder = new DrawRecorder();
-        new HeadlessBackend(recorder).Run(_game.World, 2, stop);
+        var recording = new HeadlessBackend(recorder);
+        recording.Run(_game.World, 2, stop);
+        before = ThreadAllocations.Start();
+        recording.Run(_game.World, 300, stop);
+        Assert.Equal(0, ThreadAllocations.Since(before));
         Assert.Equal(_game.World.Time.FrameCount, recorder.Frame);
         Assert.Contains(recorder.Items, i => i.Kind == DrawKind.Mesh);
         Assert.Contains(recorder.Items, i => i.Kind == DrawKind.Text && i.Text == LobbyMoney().Content);

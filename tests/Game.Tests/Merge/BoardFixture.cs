@@ -117,7 +117,7 @@ internal sealed class BoardFixture
     /// <summary>Runs until the board is ready for the next drag (glides ended), at most a few seconds.</summary>
     public void Settle()
     {
-        for (var i = 0; i < 300 && !Board.AnimationsReady; i++) Run(1);
+        Harness.TryUntil(() => Board.AnimationsReady, 300);
         Run(20);
     }
 }
