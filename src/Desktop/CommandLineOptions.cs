@@ -40,7 +40,10 @@ internal sealed partial class CommandLineOptions
         _seed.CustomParser = r => ParseInt(r, "--seed", min: int.MinValue);
         _fixedDt.CustomParser = ParseFrameStep;
         _now.CustomParser = ParseMoment;
-        _dataDir.CustomParser = ParseFolder;
+        _dataDir.CustomParser = r => ParseFolder(r, "--data-dir");
+        _content.CustomParser = r => ParseFolder(r, "--content");
+        foreach (var file in new[] { _screenshot, _script, _dumpState, _report, _exportSave, _importSave })
+            file.CustomParser = r => ParseFile(r, file.Name);
     }
 
     /// <summary>The root command; its action receives the parsed options and returns the exit code.</summary>
@@ -120,13 +123,25 @@ internal sealed partial class CommandLineOptions
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}(T\d{2}:\d{2}(:\d{2}(\.\d+)?)?)?(Z|[+-]\d{2}:\d{2})?$")]
     private static partial Regex IsoMoment();
 
-    private static string? ParseFolder(ArgumentResult r)
+    private static string? ParseFolder(ArgumentResult r, string name)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (!string.IsNullOrWhiteSpace(text) && text.IndexOf('\0') < 0) return text;
-        r.AddError($"--data-dir expects the name of a folder, not '{text}'");
+        if (IsPathName(text)) return text;
+        r.AddError($"{name} expects the name of a folder, not '{text}'");
         return null;
     }
+
+    /// <summary>A file's name, checked before the game starts: a file written at quit must not fail only then.</summary>
+    private static string? ParseFile(ArgumentResult r, string name)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!IsPathName(text)) r.AddError($"{name} expects the name of a file, not '{text}'");
+        else if (Directory.Exists(text)) r.AddError($"{name} expects the name of a file, but {text} is a folder");
+        else return text;
+        return null;
+    }
+
+    private static bool IsPathName(string text) => !string.IsNullOrWhiteSpace(text) && text.IndexOf('\0') < 0;
 
     private static float? ParseFrameStep(ArgumentResult r)
     {

@@ -25,6 +25,11 @@ internal static class SaveTransferCommand
             stderr.WriteLine($"Cannot export the progress onto its own file {target}; name another file");
             return ExitCodes.BadInput;
         }
+        if (ExportTargetProblem(target, Path.GetDirectoryName(store.FilePath!)!) is { } problem)
+        {
+            stderr.WriteLine($"Cannot export the progress to {target}: {problem}");
+            return ExitCodes.BadInput;
+        }
         try
         {
             Transfer.Export(store, target);
@@ -56,6 +61,27 @@ internal static class SaveTransferCommand
         log.Info($"Imported the progress from {Path.GetFullPath(source)}{kept}");
         stdout.WriteLine($"Progress imported from {Path.GetFullPath(source)}{kept}");
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// An export replaces only a regular file or makes a new one: renamed over a pipe or a device, it would put a file
+    /// in the system's place. The data folder's files are the game's own, so no export goes there.
+    /// </summary>
+    private static string? ExportTargetProblem(string target, string dataDir)
+    {
+        var full = Path.GetFullPath(target);
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir)) + Path.DirectorySeparatorChar;
+        if (full.StartsWith(folder, StringComparison.Ordinal))
+            return "it is inside the data folder, whose files the game keeps itself; name a file elsewhere";
+        return RegularFile.KindOf(full, followLinks: false) switch
+        {
+            FileKind.Missing or FileKind.Regular => null,
+            FileKind.Link => "it is a link, which the export would replace; name the file itself",
+            FileKind.Folder => "it is a folder; name a file",
+            FileKind.Pipe => "it is a named pipe or a socket, not a regular file; name a regular file or a new one",
+            FileKind.Device => "it is a device, not a regular file; name a regular file or a new one",
+            _ => "it is not a regular file; name a regular file or a new one",
+        };
     }
 
     private static bool SamePath(string a, string b) => string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);

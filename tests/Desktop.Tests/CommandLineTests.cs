@@ -31,6 +31,28 @@ public class CommandLineTests
         Assert.Equal("", run.Stdout);
     }
 
+    [Theory]
+    [InlineData("--export-save")]
+    [InlineData("--import-save")]
+    [InlineData("--dump-state")]
+    [InlineData("--report")]
+    [InlineData("--script")]
+    [InlineData("--screenshot")]
+    [InlineData("--content")]
+    public void An_empty_or_folder_path_is_a_bad_command_line_before_anything_starts(string option)
+    {
+        using var data = new TempFolder();
+        foreach (var path in new[] { "", " ", data.Path })
+        {
+            if (path == data.Path && option == "--content") continue;
+            var run = ProgramRun.Start(["--data-dir", data.File("data"), option, path], (_, _, _) => throw new InvalidOperationException("the game must not start"));
+
+            Assert.True(run.ExitCode == 2, $"{option} '{path}': exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains($"{option} expects the name of a", run.Stderr.Split('\n')[0]);
+            Assert.False(Directory.Exists(data.File("data")), $"{option} '{path}': the data folder was made");
+        }
+    }
+
     [Fact]
     public void An_empty_data_folder_is_a_bad_command_line()
     {

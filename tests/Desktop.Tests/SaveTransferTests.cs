@@ -52,4 +52,25 @@ public class SaveTransferTests
         Assert.Equal(before, File.ReadAllBytes(data.File("prefs.json")));
         Assert.Empty(Directory.GetFiles(data.Path, "prefs.json.before-import-*"));
     }
+
+    [Theory]
+    [InlineData("pipe", "a named pipe")]
+    [InlineData("zero", "a link")]
+    [InlineData("inside", "inside the data folder")]
+    public void An_export_onto_anything_but_a_regular_file_or_a_new_name_outside_the_data_folder_is_refused(string kind, string reason)
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        using var outside = new TempFolder();
+        Assert.Equal(0, ProgramRun.Start(Play(data, "--frames", "5")).ExitCode);
+        var target = kind == "inside" ? data.File("export.json") : outside.File("export.json");
+        if (kind != "inside") HostileFiles.Put(target, kind);
+
+        var run = ProgramRun.Start(["--data-dir", data.Path, "--export-save", target]);
+
+        Assert.Equal(ExitCodes.BadInput, run.ExitCode);
+        Assert.Contains(reason, Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        if (kind == "inside") Assert.False(File.Exists(target));
+        else Assert.True(HostileFiles.StillThere(target), "the export replaced it");
+        Assert.Empty(Directory.GetFiles(outside.Path, "*.tmp*"));
+    }
 }

@@ -9,7 +9,10 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class StoreTransfer(string markKey, int version)
 {
-    /// <summary>Writes every entry of the store and the mark to <paramref name="path"/> (through a temporary file).</summary>
+    /// <summary>
+    /// Writes every entry of the store and the mark to <paramref name="path"/>, through a temporary file of a name
+    /// that nothing stands at, so a file or pipe of someone else's beside it is never written or removed.
+    /// </summary>
     public void Export(KeyValueStore store, string path)
     {
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -24,20 +27,23 @@ public sealed class StoreTransfer(string markKey, int version)
         var buffer = new ArrayBufferWriter<byte>(1024);
         PrefsFile.Serialize(buffer, keys, ints, strings);
         var full = Path.GetFullPath(path);
-        var temp = full + ".tmp";
+        var temp = FreeName(full + ".tmp-");
+        var made = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                made = true;
                 stream.Write(buffer.WrittenSpan);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, full, overwrite: true);
+            made = false;
         }
         finally
         {
             // A write cut short leaves no half file behind.
-            if (File.Exists(temp)) File.Delete(temp);
+            if (made) File.Delete(temp);
         }
     }
 
@@ -98,7 +104,7 @@ public sealed class StoreTransfer(string markKey, int version)
         for (var n = 1; ; n++)
         {
             var target = prefix + n;
-            if (!File.Exists(target) && !Directory.Exists(target)) return target;
+            if (RegularFile.KindOf(target, followLinks: false) == FileKind.Missing) return target;
         }
     }
 }
