@@ -90,7 +90,9 @@ public class HostileFileTests
             using var _ = data;
             var run = await task;
             Assert.True(run.ExitCode == 2, $"{label}: exit {run.ExitCode?.ToString() ?? "none, it hung"}\n{run.Stderr}");
-            var lines = run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // A bad command line is followed by the usage, after an empty line.
+            var problem = run.Stderr.ReplaceLineEndings("\n").Split("\n\n")[0];
+            var lines = problem.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(lines.Length == 1, $"{label}: {lines.Length} lines\n{run.Stderr}");
         }
     }
