@@ -42,6 +42,11 @@ public sealed class RoutineRunner
         if (owner.IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed {owner.GetType().Name}");
         if (!owner.Object.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on {owner.GetType().Name}: '{owner.Object.Name}' is inactive");
+        if (body is RoutineBody replayed)
+        {
+            if (replayed.IsRunning) throw new InvalidOperationException($"{body.GetType().Name} is already running as a routine");
+            replayed.IsRunning = true;
+        }
         int index;
         if (_free.Count > 0) index = _free.Pop();
         else { index = _slots.Count; _slots.Add(new Slot()); }

@@ -95,6 +95,18 @@ public sealed class Sequence : Tween
         return false;
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            e.Done = false;
+            _entries[i] = e;
+            e.Tween?.Rewind();
+        }
+    }
+
     private protected override void Begin()
     {
         _cycle = 0;

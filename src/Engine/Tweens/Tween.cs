@@ -7,6 +7,8 @@ namespace Engine.Tweens;
 /// writes its exact end value and then calls its completion callback.
 /// A tween inside a <see cref="Sequence"/> is driven by the sequence and cannot be killed or completed on its own; its
 /// timing (delay, duration, loops) is fixed when it is added.
+/// A top-level tween can be played again with <see cref="Restart"/>, whatever became of it: an owner that keeps its
+/// tween and restarts it for every event (a hit, a kill) builds it once.
 /// </summary>
 public abstract class Tween
 {
@@ -26,6 +28,9 @@ public abstract class Tween
     }
 
     private protected TweenRunner Runner { get; }
+
+    /// <summary>In the runner's lists (a completed or killed tween leaves them at the end of the frame's step).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>Seconds of one cycle.</summary>
     public float Duration { get; private protected set; }
@@ -134,6 +139,44 @@ public abstract class Tween
         if (_state == State.Active) _state = State.Killed;
     }
 
+    /// <summary>
+    /// Plays the tween again from its beginning: its delay first, then its start value read afresh (so a tween restarted
+    /// half-way starts from where its value is now) and its cycles, and its completion callback at the end. Works on a
+    /// running, completed or killed tween; its settings stay as they are and may be changed before it runs again.
+    /// A tween in a sequence is restarted with its sequence.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (Parent != null)
+        {
+            Runner.World.Log.Error("A tween in a sequence is restarted with its sequence");
+            return this;
+        }
+        Rewind();
+        _state = State.Active;
+        if (!Listed) Runner.Add(this);
+        return this;
+    }
+
+    /// <summary>
+    /// A new end value (read at the next start, so it takes effect at once for a tween still in its delay, else at the
+    /// next <see cref="Restart"/>). <typeparamref name="T"/> must be the tween's own value type.
+    /// </summary>
+    public Tween ChangeEnd<T>(T end) where T : struct
+    {
+        if (this is IEndValue<T> tween) tween.SetEnd(end);
+        else Runner.World.Log.Error($"This tween does not animate a {typeof(T).Name}");
+        return this;
+    }
+
+    /// <summary>Back to before its first step: not started, not completed (a sequence rewinds its tweens too).</summary>
+    internal virtual void Rewind()
+    {
+        _position = 0f;
+        _started = false;
+        _completeCalled = false;
+    }
+
     /// <summary>Top-level step of a frame.</summary>
     internal void Advance(float deltaTime)
     {
@@ -199,4 +242,10 @@ public abstract class Tween
 
     /// <summary>Writes the value at <paramref name="cycleTime"/> seconds into <paramref name="cycle"/>.</summary>
     private protected abstract void Render(int cycle, float cycleTime, int parentCycles);
+}
+
+/// <summary>A tween whose end value can be changed for its next start.</summary>
+internal interface IEndValue<in T> where T : struct
+{
+    void SetEnd(T end);
 }

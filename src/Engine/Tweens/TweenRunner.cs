@@ -85,6 +85,7 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween tween)
     {
+        tween.Listed = true;
         (_advancing ? _addedWhileAdvancing : _active).Add(tween);
         return tween;
     }
@@ -122,10 +123,14 @@ public sealed class TweenRunner
         {
             var tween = _active[i];
             if (IsTopLevelActive(tween)) _active[write++] = tween;
+            else tween.Listed = false;
         }
         _active.RemoveRange(write, _active.Count - write);
         for (var i = 0; i < _addedWhileAdvancing.Count; i++)
+        {
             if (IsTopLevelActive(_addedWhileAdvancing[i])) _active.Add(_addedWhileAdvancing[i]);
+            else _addedWhileAdvancing[i].Listed = false;
+        }
         _addedWhileAdvancing.Clear();
     }
 

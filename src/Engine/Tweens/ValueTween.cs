@@ -4,14 +4,14 @@ namespace Engine.Tweens;
 /// A tween of one value read and written through a getter and setter. The accessors either are plain delegates or
 /// take a state object (the transform shortcuts pass the transform and static lambdas, so they allocate no closure).
 /// </summary>
-internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath : struct, ITweenMath<T>
+internal sealed class ValueTween<T, TMath> : Tween, IEndValue<T> where T : struct where TMath : struct, ITweenMath<T>
 {
     private readonly Func<T>? _get;
     private readonly Action<T>? _set;
     private readonly object? _state;
     private readonly Func<object, T>? _getState;
     private readonly Action<object, T>? _setState;
-    private readonly T _given;
+    private T _given;
     private T _start;
     private T _end;
 
@@ -30,6 +30,8 @@ internal sealed class ValueTween<T, TMath> : Tween where T : struct where TMath 
         _setState = setter;
         _given = end;
     }
+
+    public void SetEnd(T end) => _given = end;
 
     private protected override void Begin()
     {
