@@ -1,8 +1,9 @@
 namespace Brix.Content;
 
 /// <summary>
-/// The four virtual cameras of a level: the lobby view of the board, the aim view behind the army, the battle view
-/// that frames the camera target group (keeping its authored direction), and the hit view placed over the first hit.
+/// The four virtual cameras of a level: the lobby view of the board, the aim view raised beside the firing line (so
+/// a shot's arc is seen from the side, its rise, its fall and its landing), the battle view that frames the camera
+/// target group (keeping its authored direction), and the hit view placed over the first hit.
 /// </summary>
 public sealed class LevelCamerasFile
 {
