@@ -1,6 +1,7 @@
 using Brix;
 using Brix.Content;
 using Brix.UI;
+using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Desktop.Autoplay;
 using Desktop.Canvas;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Brix.Services.DevConsole;
+using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

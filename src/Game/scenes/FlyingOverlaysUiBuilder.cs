@@ -1,13 +1,14 @@
 using System.Numerics;
 using Brix.Overlays;
 using Brix.UI;
+using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using Engine.Effects;
 using static Brix.Scenes.ScreenKit;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brix.Interaction;
+using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

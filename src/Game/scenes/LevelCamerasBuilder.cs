@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brix.Content;
+using Brix.Level;
 using Engine;
 using Engine.CameraRig;
 

@@ -8,7 +8,7 @@ using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

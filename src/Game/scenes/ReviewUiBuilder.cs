@@ -5,7 +5,7 @@ using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brix.UI;
+using Brix.UI.Screens;
 using Brix.UI.Widgets;
 using Brix.Units;
 using Engine;
 using Engine.Canvas;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

@@ -3,7 +3,7 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 using static Brix.Scenes.ScreenKit;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

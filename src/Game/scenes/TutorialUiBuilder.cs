@@ -1,11 +1,12 @@
 using System.Numerics;
 using Brix.Tutorial;
 using Brix.UI;
+using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 

@@ -11,7 +11,8 @@ public class FolderLayerTests
     /// <summary>
     /// Bottom to top. Each entry is a folder's namespace; a type belongs to the entry that is the longest prefix of its
     /// namespace (Brix.Economy.Shops is economy; Brix.UI.Sprites, the interface art painted from the engine alone, is
-    /// a layer of its own far below the screens). The kernel hub is the root namespace itself, without sub-namespaces, so
+    /// a layer of its own far below the screens; so are the widgets and the screen registry with its screen base, which
+    /// every folder that shows something builds on). The kernel hub is the root namespace itself, without sub-namespaces, so
     /// a new folder must be placed here.
     /// </summary>
     private static readonly string[] _layers =
@@ -19,21 +20,24 @@ public class FolderLayerTests
         KernelNamespace,
         "Brix.UI.Sprites",
         "Brix.Content",
+        "Brix.UI.Widgets",
+        "Brix.UI",
+        "Brix.Services",
         "Brix.Audio",
         "Brix.Analytics",
         "Brix.Ads",
         "Brix.Cameras",
         "Brix.Vfx",
         "Brix.Units",
+        "Brix.Overlays",
         "Brix.Squads",
+        "Brix.Economy",
         "Brix.Merge",
         "Brix.Interaction",
-        "Brix.Economy",
-        "Brix.Services",
-        "Brix.Overlays",
-        "Brix.UI",
+        "Brix.UI.Screens",
         "Brix.Tutorial",
         "Brix.Level",
+        "Brix.Services.DevConsole",
         CompositionRoot,
     ];
 
@@ -48,23 +52,13 @@ public class FolderLayerTests
     /// <summary>Folder pairs still to be untangled; empty when the folders depend one way.</summary>
     private static readonly string[] _knownExceptions =
     [
-        "Brix.Ads -> Brix.Services",
-        "Brix.Ads -> Brix.UI",
-        "Brix.Analytics -> Brix.Services",
-        "Brix.Audio -> Brix.UI",
+        "Brix.Ads -> Brix.UI.Screens",
+        "Brix.Audio -> Brix.UI.Screens",
         "Brix.Economy -> Brix.Level",
-        "Brix.Economy -> Brix.UI",
-        "Brix.Interaction -> Brix.Overlays",
-        "Brix.Interaction -> Brix.UI",
-        "Brix.Level -> Brix.Scenes",
-        "Brix.Merge -> Brix.Economy",
-        "Brix.Merge -> Brix.Overlays",
-        "Brix.Overlays -> Brix.UI",
-        "Brix.Services -> Brix.Level",
-        "Brix.Services -> Brix.UI",
-        "Brix.Squads -> Brix.Overlays",
+        "Brix.Economy -> Brix.UI.Screens",
+        "Brix.Services -> Brix.UI.Screens",
         "Brix.Tutorial -> Brix.Level",
-        "Brix.UI -> Brix.Level",
+        "Brix.UI.Screens -> Brix.Level",
         "Brix.Units -> Brix.Interaction",
         "Brix.Units -> Brix.Merge",
         "Brix.Units -> Brix.Overlays",

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Interaction;
 using Brix.Overlays;
 using Brix.Scenes;
+using Brix.UI.Screens;
 using Engine;
 using Game.Tests.UI;
 
@@ -55,7 +56,7 @@ public class InteractionProgressTests
     }
 
     private static Engine.Canvas.RectTransform UiKitRect(Transform parent, string name) =>
-        Brix.UI.UiKit.Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 40f));
+        Brix.UI.Screens.UiKit.Rect(parent, name, new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 40f));
 
     [Fact]
     public void The_interactors_one_widget_shows_every_cycle_even_from_a_template_that_hides_with_an_animation()

@@ -4,6 +4,7 @@ using Brix.Merge;
 using Brix.Overlays;
 using Brix.Scenes;
 using Brix.UI;
+using Brix.UI.Screens;
 using Brix.Units;
 using Engine;
 using Engine.Canvas;
@@ -74,7 +75,7 @@ public class LobbyLookTests
         var over = lobby.Find("heldUnitOverCards")!;
         Assert.True(over.SiblingIndex > lobby.Find("purchaseRow")!.SiblingIndex);
         Assert.True(over.SiblingIndex > run.Lobby._startButton.Transform.SiblingIndex);
-        var preview = run.Lobby.Object.GetComponentInChildren<Brix.UI.Widgets.MergePreview>()!.Transform;
+        var preview = run.Lobby.Object.GetComponentInChildren<Brix.UI.Screens.MergePreview>()!.Transform;
         Assert.True(over.SiblingIndex < preview.SiblingIndex, "the merge preview must stay over the held unit");
         var labels = Brix.Kernel.UI.Get<FlyingLabelsOverlay>().Transform;
         Assert.Equal("heldUnitUnderLabels", labels.GetChild(0).Object.Name);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix;
 using Brix.Economy;
+using Brix.UI.Screens;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;

@@ -6,7 +6,7 @@ using Brix.UI.Sprites;
 using Brix.Units;
 using Engine;
 using Engine.Canvas;
-using static Brix.UI.UiKit;
+using static Brix.UI.Screens.UiKit;
 
 namespace Brix.UI.Screens;
 

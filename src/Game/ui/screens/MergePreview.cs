@@ -3,10 +3,11 @@ using Brix.Content;
 using Brix.Level;
 using Brix.Merge;
 using Brix.UI.Sprites;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI.Widgets;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// While a unit is carried over another on the board, a tag over the target cell tells what a drop there makes: the

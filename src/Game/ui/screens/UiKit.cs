@@ -1,10 +1,11 @@
 using System.Numerics;
+using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// The building blocks of the game's screens and their shared look: one palette, rounded panels with soft shadows,

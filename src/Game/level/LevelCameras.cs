@@ -1,7 +1,8 @@
+using Brix.Scenes;
 using Engine;
 using Engine.CameraRig;
 
-namespace Brix.Scenes;
+namespace Brix.Level;
 
 /// <summary>The level's four virtual cameras and the hit view's height over a hit, for the level's flow to switch between.</summary>
 public sealed class LevelCameras : Component

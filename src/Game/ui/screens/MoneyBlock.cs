@@ -1,9 +1,10 @@
 using System.Numerics;
 using Brix.Economy;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 
-namespace Brix.UI.Widgets;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// The money counter: shows the player's cash balance from its creation on and every change after, until it is

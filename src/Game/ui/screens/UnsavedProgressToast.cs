@@ -1,7 +1,7 @@
 using Brix.UI.Screens;
 using Engine;
 
-namespace Brix.UI;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// Tells the player on screen that nothing will be kept: once the first level's lobby shows, past the loading screen,
