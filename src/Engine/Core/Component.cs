@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -13,7 +15,10 @@ namespace Engine;
 /// </list>
 /// Trigger callbacks run in the fixed step; pause and quit callbacks when the application pauses or quits.
 /// Deactivating the object stops routines started on this component; disabling the component does not.
+/// The methods of every component type are kept in a trimmed (native) build: the loops look up which callbacks a
+/// type overrides.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;

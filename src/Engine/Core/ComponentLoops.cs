@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -16,6 +17,9 @@ internal sealed class ComponentLoops
         Start = 8,
         AppEvents = 16,
     }
+
+    private const DynamicallyAccessedMemberTypes Lookup =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
     private static readonly ConcurrentDictionary<Type, Callbacks> OverridesByType = new();
 
@@ -39,7 +43,12 @@ internal sealed class ComponentLoops
     {
         c.CreationIndex = _nextIndex++;
         Count++;
-        var flags = OverridesByType.GetOrAdd(c.GetType(), FindOverrides);
+        var type = c.GetType();
+        if (!OverridesByType.TryGetValue(type, out var flags))
+        {
+            flags = FindOverrides(type);
+            OverridesByType.TryAdd(type, flags);
+        }
         if ((flags & Callbacks.Update) != 0) _update.Add(c);
         if ((flags & Callbacks.Fixed) != 0) _fixed.Add(c);
         if ((flags & Callbacks.Late) != 0) _late.Add(c);
@@ -151,7 +160,7 @@ internal sealed class ComponentLoops
         _appEvents.RemoveAll(static c => c.IsDestroyed);
     }
 
-    private static Callbacks FindOverrides(Type type)
+    private static Callbacks FindOverrides([DynamicallyAccessedMembers(Lookup)] Type type)
     {
         var flags = Callbacks.None;
         if (Overrides(type, nameof(Component.OnUpdate))) flags |= Callbacks.Update;
@@ -163,7 +172,7 @@ internal sealed class ComponentLoops
         return flags;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Lookup)] Type type, string method)
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -93,6 +94,8 @@ public static partial class ContentJson
     /// The value names of a named-value field. The serializer names either the value's own type (an entry of a list)
     /// or the record holding the field, whose property of that name is then looked up.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The content records are the game's own types, kept whole in the native build (the game's assembly is a trimming root there).")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The content records are the game's own types, kept whole in the native build (the game's assembly is a trimming root there).")]
     private static string[]? EnumNames(string typeName, string field)
     {
         var name = field[(field.LastIndexOf('.') + 1)..];
