@@ -1,7 +1,9 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Engine;
 
 namespace Desktop;
 
@@ -57,7 +59,19 @@ internal sealed partial class CommandLineOptions
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
+        // The version built in, whichever program hosts the game (the entry assembly is a test host in the tests).
+        foreach (var option in root.Options)
+            if (option is VersionOption version) version.Action = new PrintVersion();
         return root;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(BuildVersion.Text);
+            return ExitCodes.Ok;
+        }
     }
 
     private void CheckCombinations(CommandResult result)

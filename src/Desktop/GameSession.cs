@@ -36,6 +36,8 @@ internal static class GameSession
 
         using var log = new DebugLog(stderr);
         log.OpenFile(Path.Combine(dataDir, "game.log"));
+        // Every run's part of the log starts with the version that wrote it.
+        log.Info($"Brix {BuildVersion.Text}");
         if (dataLock.Note != null) log.Warning($"The lock file: {dataLock.Note}");
         if (options.ExportSave != null || options.ImportSave != null)
             return SaveTransferCommand.Run(options, Path.Combine(dataDir, PrefsFileName), dataLock.State, log, stdout, stderr);
@@ -113,12 +115,20 @@ internal static class GameSession
     {
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: seed {seed}, data {dataDir}");
-        var store = KeyValueStore.Open(Path.Combine(dataDir, PrefsFileName), log);
+        var store = OpenStore(dataDir, log);
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
         IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
+    }
+
+    /// <summary>The progress, each save of it recording this version.</summary>
+    internal static KeyValueStore OpenStore(string dataDir, DebugLog log)
+    {
+        var store = KeyValueStore.Open(Path.Combine(dataDir, PrefsFileName), log, BuildVersion.Text);
+        if (store.LoadedWriter is { } writer && writer != BuildVersion.Text) log.Info($"The progress was last saved by Brix {writer}");
+        return store;
     }
 
     /// <summary>A bad script, content or scene name, as the log tells it; null for any other failure.</summary>

@@ -24,6 +24,7 @@ internal static class RunReport
     public static void Write(Utf8JsonWriter json, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels)
     {
         json.WriteStartObject();
+        json.WriteString("version", BuildVersion.Text);
         json.WriteStartArray("levels");
         for (var i = 0; i < levels.Count; i++) WriteLevel(json, levels[i]);
         json.WriteEndArray();

@@ -29,6 +29,7 @@ internal static class StateDump
     public static void Write(World world, Utf8JsonWriter json)
     {
         json.WriteStartObject();
+        json.WriteString("version", BuildVersion.Text);
         json.WriteNumber("frame", world.Time.FrameCount);
         json.WriteNumber("money", Kernel.Economic is { IsDestroyed: false } economic ? economic.PlayerMoney.Money : 0);
         WriteLevels(json);

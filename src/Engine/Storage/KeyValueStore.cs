@@ -24,25 +24,42 @@ public sealed partial class KeyValueStore
     private float _lastTickTime;
     private bool _saveFailing;
     private readonly HashSet<string> _keysFromFile = new(StringComparer.Ordinal);
+    private readonly string? _writer;
+
+    /// <summary>The key under which a store opened with a writer records, at every save, the version that wrote it.</summary>
+    public const string WriterKey = "savedBy";
 
     /// <summary>A store in memory only; <see cref="Save"/> writes nothing.</summary>
     public KeyValueStore()
     {
     }
 
-    private KeyValueStore(string path, DebugLog log)
+    private KeyValueStore(string path, DebugLog log, string? writer)
     {
         _path = Path.GetFullPath(path);
         _log = log;
+        _writer = writer;
     }
 
-    /// <summary>Opens the store kept in <paramref name="filePath"/> (created at the first save).</summary>
-    public static KeyValueStore Open(string filePath, DebugLog log)
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/> (created at the first save). With a
+    /// <paramref name="writer"/> (the program's version), every save records it under <see cref="WriterKey"/>, so a
+    /// later version can tell what wrote the file; <see cref="LoadedWriter"/> is what the file said when it was read.
+    /// </summary>
+    public static KeyValueStore Open(string filePath, DebugLog log, string? writer = null)
     {
-        var store = new KeyValueStore(filePath, log);
+        var store = new KeyValueStore(filePath, log, writer);
         store.Load();
+        store.LoadedWriter = store._strings.GetValueOrDefault(WriterKey);
         return store;
     }
+
+    /// <summary>The version recorded by the last save of the file as it was opened; null for a file from before
+    /// versions were recorded, a new store, or one in memory.</summary>
+    public string? LoadedWriter { get; private set; }
+
+    /// <summary>The version this store's saves record, or null.</summary>
+    internal string? Writer => _writer;
 
     /// <summary>Raised after each write that reached the disk, with the file as it now stands.</summary>
     public event Action? Saved;
@@ -142,6 +159,12 @@ public sealed partial class KeyValueStore
         }
         try
         {
+            if (_writer != null)
+            {
+                _ints.Remove(WriterKey);
+                _keysFromFile.Remove(WriterKey);
+                _strings[WriterKey] = _writer;
+            }
             SortKeys();
             PrefsFile.Serialize(_buffer, _sortedKeys, _ints, _strings);
             // The next start would refuse a file this large; the last good one is kept instead.

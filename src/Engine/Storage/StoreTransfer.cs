@@ -23,6 +23,12 @@ public sealed class StoreTransfer(string markKey, int version)
             else strings[key] = (string)value;
         }
         ints[markKey] = version;
+        // The file says which version exported it, as the store's own saves do.
+        if (store.Writer is { } writer)
+        {
+            ints.Remove(KeyValueStore.WriterKey);
+            strings[KeyValueStore.WriterKey] = writer;
+        }
         var keys = ints.Keys.Concat(strings.Keys).Order(StringComparer.Ordinal).ToList();
         var buffer = new ArrayBufferWriter<byte>(1024);
         PrefsFile.Serialize(buffer, keys, ints, strings);

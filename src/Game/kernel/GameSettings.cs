@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 
 namespace Brix;
@@ -34,15 +35,8 @@ public sealed class GameSettings
     /// <summary>The volume sound plays at, 0 to 1: nothing while muted.</summary>
     public float EffectiveVolume => Muted ? 0f : Volume / 100f;
 
-    /// <summary>The game's version as shown on the settings screen.</summary>
-    public static string Version
-    {
-        get
-        {
-            var v = typeof(GameSettings).Assembly.GetName().Version;
-            return v == null ? "?" : $"{v.Major}.{v.Minor}.{v.Build}";
-        }
-    }
+    /// <summary>The game's version as shown on the settings screen: the one built in (<see cref="BuildVersion"/>).</summary>
+    public static string Version => BuildVersion.Text;
 
     /// <summary>Every setting's key and value, to keep across a progress reset.</summary>
     public (int Volume, bool Muted) Snapshot() => (Volume, Muted);

@@ -14,6 +14,36 @@ public class KeyValueStoreTests
     private static KeyValueStore Reopen(string path, LogLines? lines = null) => KeyValueStore.Open(path, (lines ?? new LogLines()).Log);
 
     [Fact]
+    public void A_store_opened_with_a_writer_records_it_at_each_save_and_tells_what_wrote_the_file_it_read()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var old = KeyValueStore.Open(path, new DebugLog());
+        old.SetInt("money", 5);
+        old.Save();
+        Assert.DoesNotContain(KeyValueStore.WriterKey, File.ReadAllText(path));
+
+        var first = KeyValueStore.Open(path, new DebugLog(), "1.0.0");
+        Assert.Null(first.LoadedWriter);
+        first.SetInt("money", 6);
+        // A value the file held under the writer's key in the wrong kind is replaced, not kept beside it.
+        first.SetInt(KeyValueStore.WriterKey, 3);
+        first.Save();
+
+        var second = KeyValueStore.Open(path, new DebugLog(), "1.1.0");
+        Assert.Equal("1.0.0", second.LoadedWriter);
+        Assert.Equal("1.0.0", second.GetString(KeyValueStore.WriterKey, ""));
+        Assert.Equal(6, second.GetInt("money", 0));
+        second.DeleteAll();
+        second.SetInt("money", 1);
+        second.Save();
+
+        var back = Reopen(path);
+        Assert.Equal("1.1.0", back.LoadedWriter);
+        Assert.Equal(1, back.GetInt("money", 0));
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_reopen_with_their_kind()
     {
         using var dir = new TempDirectory();
