@@ -35,9 +35,8 @@ internal static class GameSession
         }
 
         using var log = new DebugLog(stderr);
-        log.OpenFile(Path.Combine(dataDir, "game.log"));
-        // Every run's part of the log starts with the version that wrote it.
-        log.Info($"Brix {BuildVersion.Text}");
+        // Every run's part of the log file starts with the version that wrote it.
+        log.OpenFile(Path.Combine(dataDir, "game.log"), header: $"Brix {BuildVersion.Text}");
         if (dataLock.Note != null) log.Warning($"The lock file: {dataLock.Note}");
         if (options.ExportSave != null || options.ImportSave != null)
             return SaveTransferCommand.Run(options, Path.Combine(dataDir, PrefsFileName), dataLock.State, log, stdout, stderr);
@@ -114,7 +113,7 @@ internal static class GameSession
     private static World CreateWorld(LaunchOptions options, string dataDir, DebugLog log)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        log.Info($"Brix starting: seed {seed}, data {dataDir}");
+        log.Info($"Brix starting: version {BuildVersion.Text}, seed {seed}, data {dataDir}");
         var store = OpenStore(dataDir, log);
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
         IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;

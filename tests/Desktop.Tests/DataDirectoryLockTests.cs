@@ -51,8 +51,7 @@ public class DataDirectoryLockTests
         using var data = new TempFolder();
         using (var game = GameProcess.Start("--headless", "--data-dir", data.Path))
         {
-            // Its first line (the version) comes once it holds the lock; it is killed outright, with no quit of its own.
-            Assert.Equal($"[info] Brix {Engine.BuildVersion.Text}", game.StandardError.ReadLine());
+            // Its first line comes once it holds the lock; it is killed outright, with no quit of its own.
             Assert.StartsWith("[info] Brix starting", game.StandardError.ReadLine());
             Assert.Equal(3, ProgramRun.Start(["--headless", "--frames", "1", "--data-dir", data.Path]).ExitCode);
             game.Kill();

@@ -15,9 +15,7 @@ public partial class StopSignalTests
         using var data = new TempFolder();
         using var game = GameProcess.Start("--headless", "--seed", "3", "--data-dir", data.Path);
 
-        // The log opens with the version; the next line comes once the game listens for the signal, then it plays
-        // until stopped.
-        Assert.Equal($"[info] Brix {Engine.BuildVersion.Text}", game.StandardError.ReadLine());
+        // The first line comes once the game listens for the signal; then it plays until stopped.
         var first = game.StandardError.ReadLine();
         Assert.StartsWith("[info] Brix starting", first);
         Assert.Equal(0, Kill(game.Id, signal));

@@ -31,6 +31,7 @@ public class VersionTests
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         Assert.Equal($"[info] Brix {version}", File.ReadLines(data.File("game.log")).First());
+        Assert.Contains($"[info] Brix starting: version {version}, seed 1", run.Stderr);
         using var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json")));
         Assert.Equal(version, report.RootElement.GetProperty("version").GetString());
         using var dump = JsonDocument.Parse(File.ReadAllText(data.File("state.json")));

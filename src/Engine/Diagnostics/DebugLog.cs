@@ -20,8 +20,12 @@ public sealed class DebugLog : IDisposable
     /// <summary>Also raised for each line, so tests and the debug console can read the log.</summary>
     public event Action<LogLevel, string>? LineWritten;
 
-    /// <summary>Appends to the file from now on; a file that cannot be opened is reported and the log goes on without it.</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends to the file from now on; a file that cannot be opened is reported and the log goes on without it. A
+    /// <paramref name="header"/> (the program and its version) starts this run's part of the file; it is written to
+    /// the file alone, so standard error keeps only what the run has to say.
+    /// </summary>
+    public void OpenFile(string path, string? header = null)
     {
         _file?.Dispose();
         _file = null;
@@ -32,6 +36,7 @@ public sealed class DebugLog : IDisposable
             var movedAside = Storage.BrokenFile.MakeWayToAppend(path);
             SetAsideIfLarge(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            if (header != null) WriteToFile("[info] " + header);
             if (movedAside != null) Warning(movedAside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
