@@ -69,8 +69,9 @@ public class VersionTests
         Assert.Equal(BuildVersion.Text, SavedBy(data.File("prefs.json")));
 
         File.WriteAllText(data.File("prefs.json"), "{\"Player_money\": 50, \"savedBy\": \"0.9.0\"}");
-        var export = ProgramRun.Start(["--data-dir", data.Path, "--export-save", data.File("save.json")]);
+        using var carried = new TempFolder();
+        var export = ProgramRun.Start(["--data-dir", data.Path, "--export-save", carried.File("save.json")]);
         Assert.True(export.ExitCode == 0, export.Stderr);
-        Assert.Equal(BuildVersion.Text, SavedBy(data.File("save.json")));
+        Assert.Equal(BuildVersion.Text, SavedBy(carried.File("save.json")));
     }
 }
