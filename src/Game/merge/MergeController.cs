@@ -9,7 +9,8 @@ namespace Brix.Merge;
 /// The level's merge board at play: which unit stands on which cell, the drag and drop of units with the pointer
 /// through the main camera, and the board operations (put, move, swap, destroy, merge). Operations named Try refuse
 /// silently and change nothing. Input is read only while active; a drag in progress survives a deactivation and
-/// drops once the board is active again with the pointer up. The held unit is drawn over the lobby's purchase cards
+/// drops once the board is active again with the pointer up. A
+/// press that lands on a screen element never picks up a unit, however far it is dragged. The held unit is drawn over the lobby's purchase cards
 /// while the board is active.
 /// </summary>
 public sealed partial class MergeController : Component, IManaged
@@ -28,6 +29,7 @@ public sealed partial class MergeController : Component, IManaged
     private bool _animationsReady = true;
     private bool _isActive = true;
     private bool _isDragging;
+    private bool _pressOnScreen;
     private UnitGridBehaviour? _draggingUnit;
     private Vector3 _lastHitPos;
     private CellWithUnit[] _unitsInCells = [];
@@ -94,12 +96,14 @@ public sealed partial class MergeController : Component, IManaged
 
     public void ManagedUpdate()
     {
-        if (!_isActive) return;
         var input = World.Input;
+        // A press on a screen element (a panel over the board, a button) belongs to that screen until it is let go.
+        if (input.PointerPressed) _pressOnScreen = World.Canvas.IsPointerOverUI(input.PointerPosition);
+        if (!_isActive) return;
         if (input.PointerHeld)
         {
             if (_isDragging) DragStep(input.PointerPosition);
-            else TryStartDrag(input.PointerPosition);
+            else if (!_pressOnScreen) TryStartDrag(input.PointerPosition);
         }
         else if (_isDragging)
         {

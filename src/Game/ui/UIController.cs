@@ -12,7 +12,7 @@ namespace Brix.UI;
 /// <para>Show: <see cref="OnStartShow"/>; the container goes last among its siblings and back to scale 1 at the
 /// origin; the object is activated; the tween runs; at its end <see cref="OnEndShow"/>, the callback, then
 /// <see cref="onShowed"/> and <see cref="onShowedE"/>. Hide of an active, hideable controller:
-/// <see cref="OnStartHide"/>; the tween runs; at its end <see cref="OnEndHide"/>, deactivation, the callback.</para>
+/// <see cref="OnStartHide"/>; the pointer passes through it from then on; the tween runs; at its end <see cref="OnEndHide"/>, deactivation, the callback.</para>
 /// <para>The base end hooks raise the scene event, the code event and the one-shot callbacks, in that order; an
 /// override that skips the base call raises none of them. Transitions do not cancel each other: an earlier one's end
 /// steps still run when its tween ends.</para>
@@ -37,6 +37,7 @@ public class UIController : Component
     public readonly CanvasEvent onHided = new();
     public event Action? onHidedE;
 
+    private bool _pointerPassesWhileHiding;
     private Action? _onShowedOnce;
     private Action? _onHidedOnce;
 
@@ -66,6 +67,8 @@ public class UIController : Component
         container.LocalPosition = Vector3.Zero;
         _canvasGroup ??= GetComponent<CanvasGroup>();
         var group = _canvasGroup!;
+        if (_pointerPassesWhileHiding) group.BlocksRaycasts = true;
+        _pointerPassesWhileHiding = false;
         var extent = ScreenExtent;
         switch (animationType)
         {
@@ -120,6 +123,7 @@ public class UIController : Component
     {
         if (!Object.ActiveSelf || immunityToHiding) return;
         OnStartHide();
+        if (animationType != UIAnimationType.Instantly) LetPointerThroughWhileHiding();
         var container = Container;
         var extent = ScreenExtent;
         switch (animationType)
@@ -186,6 +190,15 @@ public class UIController : Component
     }
 
     private Transform Container => _container ??= Transform;
+
+    /// <summary>A screen on its way out takes no pointer: a press during its hide reaches what it uncovers.</summary>
+    private void LetPointerThroughWhileHiding()
+    {
+        var group = GroupForHide();
+        if (!group.BlocksRaycasts) return;
+        group.BlocksRaycasts = false;
+        _pointerPassesWhileHiding = true;
+    }
 
     /// <summary>
     /// The screen's size in the canvas's own units: the distance that takes the container exactly off screen, whatever

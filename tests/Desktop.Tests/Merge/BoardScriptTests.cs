@@ -15,14 +15,14 @@ public class BoardScriptTests
         using var data = new TempFolder();
         // Two riflemen on cells 2 and 6; this level's starting units were already given.
         File.WriteAllText(data.File("prefs.json"), """{ "spawnedOnLevel": 0, "units": "Unit_Rifle_1:2|Unit_Rifle_1:6|" }""");
-        File.WriteAllText(data.File("play.txt"), "# let the level load\nwait 90\ndrag-cell 0 4\ndrag-cell 2 6\nwait 60\nquit\n");
+        File.WriteAllText(data.File("play.txt"), "# let the level load and answer the first start's question, which covers the board\nwait 90\ntracking allow\ndrag-cell 0 4\ndrag-cell 2 6\nwait 60\nquit\n");
         string?[] merged = [null, null, null, null, null, null, "Unit_Rifle_2", null, null];
 
         var first = ProgramRun.Start(["--headless", "--seed", "4", "--frames", "1000", "--data-dir", data.Path,
             "--script", data.File("play.txt"), "--dump-state", data.File("first.json")]);
 
         Assert.True(first.ExitCode == 0, first.Stderr);
-        Assert.Contains("play.txt:3: drag-cell 0 4 skipped: cell 0 holds no unit", File.ReadAllText(data.File("game.log")));
+        Assert.Contains("play.txt:4: drag-cell 0 4 skipped: cell 0 holds no unit", File.ReadAllText(data.File("game.log")));
         var dump = ReadDump(data.File("first.json"));
         Assert.Equal(merged, BoardCells(dump));
         Assert.Equal("Unit_Rifle_2:6|", dump.GetProperty("roster").GetString());
