@@ -1,20 +1,39 @@
 using System.Numerics;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using Engine.Tweens;
 
 namespace Brix.Overlays;
 
-/// <summary>A pointer's look: an arrow that points down at rest and turns, eased, to point another way.</summary>
+/// <summary>
+/// A pointer's look: an arrow that points down at rest and turns, eased, to point another way, and over it the
+/// distance to what it points at ("24 m") when it has one.
+/// </summary>
 public sealed class CanvasPointer : Component
 {
     internal RectTransform _rectTransform = null!;
     internal float _turningAnimationDuration = 0.2f;
     internal Transform _visualPointer = null!;
+    internal Text? _distanceText;
     private PointerDirection _currenDirection = PointerDirection.Down;
+    private int _shownMetres = -1;
 
     public RectTransform RectTransform => _rectTransform;
     public PointerDirection Direction => _currenDirection;
+
+    /// <summary>The text over the arrow, if the look has one.</summary>
+    public Text? DistanceText => _distanceText;
+
+    /// <summary>Writes whole <paramref name="metres"/> over the arrow; a negative value hides the text.</summary>
+    public void ShowDistance(int metres)
+    {
+        if (_distanceText == null || metres == _shownMetres) return;
+        _shownMetres = metres;
+        var shown = metres >= 0;
+        if (_distanceText.Object.ActiveSelf != shown) _distanceText.Object.SetActive(shown);
+        if (shown) NumberText.Set(_distanceText, metres, suffix: " m");
+    }
 
     public void SetDirection(PointerDirection direction)
     {

@@ -246,6 +246,18 @@ public sealed partial class FlyingLabelsOverlay
         /// <summary>Where the visual stands on the screen.</summary>
         public Vector3 PositiononScreen => _instanceTransform.Position;
 
+        /// <summary>Where <see cref="Distance"/> is measured from (the shot's start); none: the pointer shows no distance.</summary>
+        public Transform? RangeOrigin { get; set; }
+
+        /// <summary>Metres in a straight line from <see cref="RangeOrigin"/> to the target, as of the last pass; NaN without an origin.</summary>
+        public float Distance { get; private set; } = float.NaN;
+
+        /// <summary>The distance the pointer's text shows: whole metres, -1 while it shows none.</summary>
+        public int ShownDistance { get; private set; } = -1;
+
+        /// <summary>Whether the pointed-at point lay inside the picture and in front of the camera at the last pass.</summary>
+        public bool OnScreen { get; private set; }
+
         public override LabelKind LabelKind => LabelKind.Pointer;
         public override RectTransform RectTransform => _rect;
         protected override SceneObject? VisualObject => Visual?.Object;
@@ -253,15 +265,17 @@ public sealed partial class FlyingLabelsOverlay
         public override void ManagedUpdate()
         {
             if (!_lockOnTarget || Visual == null || _target == null || !_target.HasTarget) return;
+            var p = _target.PositionInContainer;
+            var half = _container.Size / 2f;
+            OnScreen = p.Z > 0f && MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y;
+            MeasureRange(Visual);
             if (!StayOnScreen)
             {
                 PlaceOnTarget();
                 return;
             }
             CountDownVisibility();
-            var p = _target.PositionInContainer;
             SetBehindCamera(p.Z <= 0f);
-            var half = _container.Size / 2f;
             var w = _rect.Width / 2f;
             var x = p.X;
             var direction = PointerDirection.Down;
@@ -272,6 +286,20 @@ public sealed partial class FlyingLabelsOverlay
             Visual.SetDirection(direction);
             var placed = new Vector3(x, p.Y, 0f);
             if (_instanceTransform.LocalPosition != placed) _instanceTransform.LocalPosition = placed;
+        }
+
+        private void MeasureRange(CanvasPointer visual)
+        {
+            if (RangeOrigin is not { } origin || origin.Object.IsDestroyed)
+            {
+                Distance = float.NaN;
+                ShownDistance = -1;
+                visual.ShowDistance(-1);
+                return;
+            }
+            Distance = Vector3.Distance(origin.Position, _target!.TargetTransform.Position);
+            ShownDistance = (int)MathF.Round(Distance);
+            visual.ShowDistance(ShownDistance);
         }
 
         private void CountDownVisibility()

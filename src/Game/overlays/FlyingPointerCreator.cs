@@ -12,12 +12,15 @@ public sealed class FlyingPointerCreator : Component
     private readonly Transform? _targetOverride;
     private readonly Vector3 _offset;
     private readonly bool _stayOnScreen;
+    private readonly Transform? _rangeOrigin;
     private Transform _target = null!;
     private FlyingLabelsOverlay? _overlay;
 
     /// <param name="target">What the pointer follows; this component's own object when none is given.</param>
-    public FlyingPointerCreator(Vector3 offset, bool stayOnScreen, Transform? target = null)
+    /// <param name="rangeOrigin">Where the pointer's distance is measured from; none: it shows no distance.</param>
+    public FlyingPointerCreator(Vector3 offset, bool stayOnScreen, Transform? target = null, Transform? rangeOrigin = null)
     {
+        _rangeOrigin = rangeOrigin;
         _offset = offset;
         _stayOnScreen = stayOnScreen;
         _targetOverride = target;
@@ -30,6 +33,7 @@ public sealed class FlyingPointerCreator : Component
         _target = _targetOverride ?? Transform;
         _overlay = FlyingLabelsOverlay.Find(World);
         Pointer = _overlay?.CreatePointer(_target, _offset, _stayOnScreen);
+        if (Pointer != null) Pointer.RangeOrigin = _rangeOrigin;
     }
 
     protected override void OnDestroy()

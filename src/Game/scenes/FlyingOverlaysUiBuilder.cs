@@ -68,14 +68,17 @@ internal static class FlyingOverlaysUiBuilder
         return back.Object.AddComponent(new ProgressBar { _filling = filling, _canvasGroup = canvasGroup, _cashedTransform = back });
     }
 
-    /// <summary>The game's arrow, turned to point down at rest.</summary>
+    /// <summary>The game's arrow, turned to point down at rest, with room over it for the distance (which does not turn).</summary>
     private static CanvasPointer Pointer(Transform parent)
     {
         var rect = Rect(parent, "pointer", Centre, Vector2.Zero, PointerSize);
         var turning = Rect(rect.Transform, "visualPointer", Centre, Vector2.Zero, PointerSize);
         var arrow = Icon(turning.Transform, "arrow", GameSprites.Arrow, Vector2.Zero, PointerSize.X);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        return rect.Object.AddComponent(new CanvasPointer { _rectTransform = rect, _visualPointer = turning.Transform });
+        var distance = Label(rect.Transform, "distanceText", "", 52f, Color.White, new Vector2(0f, PointerSize.Y * 0.5f + 30f), 220f);
+        distance.RaycastTarget = false;
+        distance.Object.SetActive(false);
+        return rect.Object.AddComponent(new CanvasPointer { _rectTransform = rect, _visualPointer = turning.Transform, _distanceText = distance });
     }
 
     /// <summary>A dark plate with a name over a hit-point bar and its text.</summary>

@@ -39,6 +39,7 @@ public static class LevelSceneBuilder
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
         var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
+        enemies.RangeOrigin = aim.StartPoint;
         var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras, WaitTimeByDistance));
         new SceneObject("TutorialHints", containerObject.Transform).AddComponent(new TutorialHints(board, controller, crate));
         containerObject.AddComponent(new LevelContainer

@@ -34,6 +34,9 @@ public sealed class EnemyUnitsSystem : Component
     /// <summary>Where a squad's pointer floats above the squad, in world units.</summary>
     public static readonly Vector3 PointerOffset = new(0f, 3.6f, 0f);
 
+    /// <summary>Where the squads' pointers measure their distance from (the shot's start); none: they show no distance.</summary>
+    public Transform? RangeOrigin { get; set; }
+
     public event Action<Unit>? onUnitSpawned;
     public event Action<Unit>? onUnitDied;
 
@@ -87,8 +90,8 @@ public sealed class EnemyUnitsSystem : Component
                 onUnitSpawned?.Invoke(unit);
             }
             if (squad.Units.Count == 0) continue;
-            // A pointer over every squad, kept at the screen's edge while the squad is off it.
-            squad.Object.AddComponent(new FlyingPointerCreator(PointerOffset, stayOnScreen: true));
+            // A pointer over every squad, kept at the screen's edge while the squad is off it, with its distance.
+            squad.Object.AddComponent(new FlyingPointerCreator(PointerOffset, stayOnScreen: true, rangeOrigin: RangeOrigin));
             squad.onUnitUnregistered += _squadUnitLeft;
         }
     }

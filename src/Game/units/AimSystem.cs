@@ -55,6 +55,8 @@ public sealed class AimSystem : Component, IManaged
 
     public SplineContainer AimCurve => _aimCurve;
     public SplineSampler AimCurveMath => _aimCurveMath;
+    /// <summary>Where the shot starts: the DISTANCE read-out and the squads' distances are measured from here.</summary>
+    public Transform StartPoint => _startPoint;
     public Transform MiddlePoint => _middlePoint;
     public Transform EndPoint => _endPoint;
     public float Distance { get; private set; }

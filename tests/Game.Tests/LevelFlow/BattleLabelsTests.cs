@@ -57,6 +57,34 @@ public class BattleLabelsTests
     }
 
     [Fact]
+    public void Every_squads_pointer_writes_its_distance_from_the_shots_start_and_says_whether_it_is_on_screen()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var start = run.Level.AimSystem!.StartPoint.Position;
+        var squads = run.Level.EnemyUnitsSystem!.Squads;
+
+        foreach (var squad in squads)
+        {
+            var pointer = squad.GetComponent<FlyingPointerCreator>()!.Pointer!;
+            var metres = Vector3.Distance(start, squad.Transform.Position);
+            Assert.Equal(metres, pointer.Distance, 3);
+            Assert.Equal((int)MathF.Round(metres), pointer.ShownDistance);
+            Assert.Equal($"{pointer.ShownDistance} m", pointer.Visual!.DistanceText!.Content);
+            Assert.True(pointer.Visual.DistanceText.Object.ActiveInHierarchy);
+            Assert.True(pointer.OnScreen, squad.Name + " is in the aim view");
+        }
+
+        // Far off to the side the pointer keeps to the edge: the squad is off screen, and its distance still reads.
+        var far = squads[0];
+        far.Transform.Position += new Vector3(200f, 0f, 0f);
+        run.Frames(1);
+        var moved = far.GetComponent<FlyingPointerCreator>()!.Pointer!;
+        Assert.False(moved.OnScreen);
+        Assert.Equal($"{(int)MathF.Round(Vector3.Distance(start, far.Transform.Position))} m", moved.Visual!.DistanceText!.Content);
+    }
+
+    [Fact]
     public void The_distance_sign_drops_onto_its_place_shakes_and_reads_the_shot()
     {
         var run = new LevelFlowRun();

@@ -25,18 +25,18 @@ internal static class NumberText
         Finish(text, buffer, prefix.Length + written, suffix);
     }
 
-    /// <summary><paramref name="prefix"/> followed by the value in plain decimal digits.</summary>
-    public static void Set(Text text, int value, string prefix = "")
+    /// <summary><paramref name="prefix"/>, the value in plain decimal digits, <paramref name="suffix"/>.</summary>
+    public static void Set(Text text, int value, string prefix = "", string suffix = "")
     {
         Span<char> buffer = stackalloc char[MaxLength];
-        if (prefix.Length > MaxLength / 2)
+        if (prefix.Length + suffix.Length > MaxLength / 2)
         {
-            text.Content = prefix + value.ToString(CultureInfo.InvariantCulture);
+            text.Content = prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
             return;
         }
         prefix.AsSpan().CopyTo(buffer);
         value.TryFormat(buffer[prefix.Length..], out var written, default, CultureInfo.InvariantCulture);
-        Finish(text, buffer, prefix.Length + written, "");
+        Finish(text, buffer, prefix.Length + written, suffix);
     }
 
     /// <summary>An amount of money or score, its thousands grouped with commas (1,200,000).</summary>
