@@ -3,6 +3,7 @@ using Brix.Content;
 using Brix.Economy;
 using Brix.Level;
 using Brix.Merge;
+using Brix.Prompts;
 using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;

@@ -153,7 +153,8 @@ public sealed class BattleTurn
         // Started before the volley so that its reset of the counters comes before the first bullet.
         _host.StartRoutine(WaitForNextTurn());
         var units = _scene.PlayerUnits.SpawnedUnits;
-        for (var i = 0; i < units.Count; i++) units[i].Get<UnitAttack>()?.Attack(Vector3.Zero, 0f);
+        var aim = _scene.Aim;
+        for (var i = 0; i < units.Count; i++) units[i].Get<UnitAttack>()?.Attack(Vector3.Zero, 0f, aim.AimCurve, aim.AimCurveMath);
         _crew.Trail.LeavePreviousAimCurve();
         _scene.Aim.Object.SetActive(false);
         _crew.Cameras.Unframe(_scene.Aim.MiddlePoint);

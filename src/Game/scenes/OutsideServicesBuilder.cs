@@ -1,5 +1,6 @@
 using Brix.Ads;
 using Brix.Analytics;
+using Brix.Prompts;
 using Brix.Services;
 using Engine;
 

@@ -155,7 +155,7 @@ public sealed class SandboxDirector : Component
             if (!IsAlive(unit)) continue;
             var attack = unit!.Get<UnitAttack>()!;
             expected += attack.Weapon!.BulletsPerShot;
-            attack.Attack(Vector3.Zero, 0f);
+            attack.Attack(Vector3.Zero, 0f, _aim.AimCurve, _aim.AimCurveMath);
         }
         return expected;
     }

@@ -47,9 +47,6 @@ public sealed class AimSystem : Component, IManaged
         _targetVelocity = Velocity;
     }
 
-    /// <summary>The aim system of the running level: what an attack without its own curve follows.</summary>
-    public static AimSystem? Current { get; private set; }
-
     /// <summary>Raised after the curve has been bent through a new impact point.</summary>
     public event Action? OnTrajectoryChanged;
 
@@ -67,7 +64,6 @@ public sealed class AimSystem : Component, IManaged
 
     protected override void OnCreate()
     {
-        Current = this;
         Kernel.RegisterManaged(this);
         _registered = true;
     }
@@ -75,7 +71,6 @@ public sealed class AimSystem : Component, IManaged
     protected override void OnDestroy()
     {
         if (_registered) Kernel.UnregisterManaged(this);
-        if (Current == this) Current = null;
     }
 
     /// <summary>A drag: the target velocity moves by delta x sensitivity, clamped per component to the bounds.</summary>

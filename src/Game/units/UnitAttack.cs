@@ -8,7 +8,7 @@ namespace Brix.Units;
 
 /// <summary>
 /// A unit's attack: <see cref="Attack"/> plays the attack animation and, a moment later, fires the weapon's burst along
-/// the given curve or the level's aim curve. Relays every bullet spawned and every hit with this unit. Enemy units
+/// the given curve. Relays every bullet spawned and every hit with this unit. Enemy units
 /// also kill any obstacle that walks into their trigger volume (the contact attack).
 /// </summary>
 public sealed class UnitAttack : BaseUnitComponent, IAttacker
@@ -52,10 +52,10 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     }
 
     /// <summary>
-    /// Attacks along <paramref name="curve"/>, or along the level's aim curve when none is given. The offset is kept
-    /// for callers and not used.
+    /// Attacks along <paramref name="curve"/> (the player's units take the level's aim curve, an enemy its squad's).
+    /// The offset is kept for callers and not used.
     /// </summary>
-    public void Attack(Vector3 offset, float scatterFactor, SplineContainer? curve = null, SplineSampler? curveMath = null)
+    public void Attack(Vector3 offset, float scatterFactor, SplineContainer curve, SplineSampler curveMath)
     {
         _unit?.Get<UnitAnimator>()?.PlayAttackAnimation();
         // The attack replays one delayed shot; only an attack made while that one still waits needs its own.
@@ -67,16 +67,9 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         _shotRoutine = StartRoutine(_shot.Aim(scatterFactor, curve, curveMath));
     }
 
-    private void Shoot(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
+    private void Shoot(float scatterFactor, SplineContainer curve, SplineSampler curveMath)
     {
         if (_weapon == null) return;
-        if (curve == null || curveMath == null)
-        {
-            var aim = AimSystem.Current;
-            if (aim == null) return;
-            curve = aim.AimCurve;
-            curveMath = aim.AimCurveMath;
-        }
         _weapon.DoShot(curve, curveMath, DamageMultiplier, scatterFactor);
     }
 
@@ -113,7 +106,7 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         public Wait Current { get; private set; }
         object System.Collections.IEnumerator.Current => Current;
 
-        public DelayedShot Aim(float scatterFactor, SplineContainer? curve, SplineSampler? curveMath)
+        public DelayedShot Aim(float scatterFactor, SplineContainer curve, SplineSampler curveMath)
         {
             _scatterFactor = scatterFactor;
             _curve = curve;
@@ -126,7 +119,7 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         {
             if (_waited)
             {
-                attack.Shoot(_scatterFactor, _curve, _curveMath);
+                attack.Shoot(_scatterFactor, _curve!, _curveMath!);
                 return false;
             }
             _waited = true;

@@ -35,8 +35,9 @@ public class FolderLayerTests
         "Brix.Merge",
         "Brix.Interaction",
         "Brix.UI.Screens",
-        "Brix.Tutorial",
+        "Brix.Prompts",
         "Brix.Level",
+        "Brix.Tutorial",
         "Brix.Services.DevConsole",
         CompositionRoot,
     ];
@@ -54,10 +55,6 @@ public class FolderLayerTests
     [
         "Brix.Ads -> Brix.UI.Screens",
         "Brix.Audio -> Brix.UI.Screens",
-        "Brix.Economy -> Brix.Level",
-        "Brix.Economy -> Brix.UI.Screens",
-        "Brix.Services -> Brix.UI.Screens",
-        "Brix.Tutorial -> Brix.Level",
         "Brix.UI.Screens -> Brix.Level",
         "Brix.Units -> Brix.Interaction",
         "Brix.Units -> Brix.Merge",

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brix.Prompts;
 using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;

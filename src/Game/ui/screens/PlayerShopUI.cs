@@ -1,7 +1,8 @@
+using Brix.Economy.Shops;
 using Brix.UI;
 using Brix.UI.Screens;
 
-namespace Brix.Economy.Shops;
+namespace Brix.UI.Screens;
 
 /// <summary>
 /// Base of the shop screens. While a shop is open it covers the lobby and the in-game screen if they were shown and,

@@ -1,8 +1,9 @@
+using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 
-namespace Brix.Services;
+namespace Brix.Prompts;
 
 /// <summary>
 /// Fires the rating prompt at a moment of success: it watches the win screen, counts each win in the

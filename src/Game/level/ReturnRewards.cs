@@ -1,10 +1,11 @@
 using Brix.Content;
+using Brix.Economy;
 using Brix.Level;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 
-namespace Brix.Economy;
+namespace Brix.Level;
 
 /// <summary>
 /// What brings the player back: at boot it measures the offline income (before anything can mark the game as seen

@@ -1,8 +1,9 @@
+using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 
-namespace Brix.Services;
+namespace Brix.Prompts;
 
 /// <summary>
 /// The rating prompt: the star screen first, and only for a rating of at least

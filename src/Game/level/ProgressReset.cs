@@ -1,7 +1,8 @@
+using Brix.Economy;
 using Brix.Level;
 using Engine.Storage;
 
-namespace Brix.Economy;
+namespace Brix.Level;
 
 /// <summary>
 /// Wipes the player's progress (army, money, levels, upgrades, skins, offline income) and starts again from the first

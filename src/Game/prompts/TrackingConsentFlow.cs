@@ -1,8 +1,9 @@
+using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
 
-namespace Brix.Services;
+namespace Brix.Prompts;
 
 /// <summary>
 /// Asks the tracking question at the first start, before anything is recorded: the explanation screen until
