@@ -69,7 +69,8 @@ public class FrameAllocationTests
     {
         var run = new LevelFlowRun();
         run.StartBattle();
-        run.Aim(new Vector2(-60f, -120f), 20);
+        // A first shot beyond 10 m (four times the pixels since the drag steers four times finer): the measured aim is a later one.
+        run.Aim(new Vector2(-240f, -480f), 20);
         run.Until(() => run.Controller.State == GameState.Aim);
         run.Frames(60);
         var input = run.Run.World.Input;

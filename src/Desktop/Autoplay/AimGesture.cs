@@ -5,8 +5,9 @@ using CanvasRoot = Engine.Canvas.Canvas;
 namespace Desktop.Autoplay;
 
 /// <summary>
-/// One shot as a finger fires it: down at the centre of the screen, a steady drag of the joystick by a move in
-/// reference pixels, a still hold while the trajectory settles on its new target, and the release that fires.
+/// One shot as a finger fires it: down on the screen, a steady drag of the joystick by a move in reference pixels, a
+/// still hold while the trajectory settles on its new target, and the release that fires. The press goes down half
+/// the move away from the centre, so even a drag across most of the screen starts and ends on it.
 /// </summary>
 internal sealed class AimGesture(Vector2 move) : ScriptCommand
 {
@@ -22,7 +23,8 @@ internal sealed class AimGesture(Vector2 move) : ScriptCommand
         const int release = MoveFrames + HoldFrames + 1;
         if (frame > release) return false;
         var t = Math.Min(frame, MoveFrames) / (float)MoveFrames;
-        playback.Pointer(playback.ToPicture(Centre + move * t), held: frame < release);
+        var from = Centre - move / 2f;
+        playback.Pointer(playback.ToPicture(from + move * t), held: frame < release);
         return true;
     }
 }

@@ -170,7 +170,8 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         // Without a landing near an enemy the bot still fires, so the turn goes on.
         var shooters = level.PlayerUnitsSpawner?.SpawnedUnits ?? [];
         if (!ShotPlanner.TryPlan(aim, shooters, enemies, out var target)) target = aim.TargetVelocity;
-        return new AimGesture(-(target - aim.TargetVelocity) / aim.Sensitivity);
+        var layout = -(target - aim.TargetVelocity) / aim.Sensitivity;
+        return new AimGesture(layout / PointerAimSource.LayoutUnitsPerCanvasPixel);
     }
 
     /// <summary>Claims the day's reward when it can, else closes the calendar.</summary>

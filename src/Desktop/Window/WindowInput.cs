@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Desktop.Window;
 
-/// <summary>Writes the window's mouse, keys and typed text into the world's input, the mouse in picture pixels.</summary>
+/// <summary>Writes the window's mouse (and its wheel), keys and typed text into the world's input, the mouse in picture pixels.</summary>
 internal static class WindowInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
@@ -19,6 +19,9 @@ internal static class WindowInput
             // A press and release within one frame still counts as a press.
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
         }
+        // Either Shift is the one modifier the game reads: it is only ever held.
+        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        input.AddWheel(Raylib.GetMouseWheelMove());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) input.AddText((char)c);

@@ -8,7 +8,8 @@ namespace Engine.Input;
 /// <para>
 /// Writing (the backend, the script player, tests), at any time before <see cref="World.Update"/>:
 /// <see cref="SetPointer"/> and <see cref="SetKey"/> give the current held state (it stays until written again);
-/// <see cref="PressKey"/> and <see cref="AddText"/> queue a one-off key press or typed text for the next frame;
+/// <see cref="PressKey"/>, <see cref="AddWheel"/> and <see cref="AddText"/> queue a one-off key press, wheel turn or typed
+/// text for the next frame;
 /// <see cref="PictureSize"/> is the size of the picture in pixels. At frame step 2 the written state becomes this
 /// frame's input: pressed and released are the changes since the previous frame, and the queues are emptied.
 /// </para>
@@ -25,6 +26,7 @@ public sealed class InputState
     private Vector2 _pointerWritten;
     private bool _captured;
     private bool _pointerHeldWritten;
+    private float _wheelQueued;
 
     public InputState() => Joystick = new VirtualJoystick(this);
 
@@ -35,6 +37,9 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse wheel notches turned this frame: positive away from the player (up), negative towards; 0 when none.</summary>
+    public float Wheel { get; private set; }
 
     /// <summary>Text typed this frame (empty when none).</summary>
     public string Text { get; private set; } = "";
@@ -61,6 +66,9 @@ public sealed class InputState
     /// <summary>A press of <paramref name="key"/> in the next frame, without holding it.</summary>
     public void PressKey(Key key) => _keyQueued[(int)key] = true;
 
+    /// <summary>Wheel notches turned since the last frame; they add up until the next frame takes them.</summary>
+    public void AddWheel(float notches) => _wheelQueued += notches;
+
     public void AddText(string text) => _pendingText.Append(text);
 
     public void AddText(char c) => _pendingText.Append(c);
@@ -86,6 +94,7 @@ public sealed class InputState
         PointerHeld = false;
         PointerPressed = false;
         PointerReleased = false;
+        Wheel = 0f;
     }
 
     private float Axis(Key positive, Key negative) => (IsKeyHeld(positive) ? 1f : 0f) - (IsKeyHeld(negative) ? 1f : 0f);
@@ -104,6 +113,8 @@ public sealed class InputState
             _keyHeld[i] = _keyWritten[i];
             _keyQueued[i] = false;
         }
+        Wheel = float.IsFinite(_wheelQueued) ? _wheelQueued : 0f;
+        _wheelQueued = 0f;
         Text = _pendingText.Length == 0 ? "" : _pendingText.ToString();
         _pendingText.Clear();
         _captured = false;

@@ -8,4 +8,5 @@ internal sealed class MainConfigFile
     [JsonRequired] public GameConfig game = new();
     [JsonRequired] public CostsConfig costs = new();
     [JsonRequired] public MergeRule[] mergeRecipes = [];
+    public AimConfig aim = new();
 }

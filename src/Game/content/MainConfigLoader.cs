@@ -26,7 +26,8 @@ public static class MainConfigLoader
         ContentRules.List(File, "mergeRecipes", file.mergeRecipes, 0, MaxRecipes, "recipes");
         for (var i = 0; i < file.mergeRecipes.Length; i++) CheckRule(file.mergeRecipes[i], i);
         CheckPairsOnce(file.mergeRecipes);
-        return new MainConfig { game = file.game, costs = file.costs, mergeRecipes = new MergeRecipes(file.mergeRecipes) };
+        CheckAim(file.aim);
+        return new MainConfig { game = file.game, costs = file.costs, mergeRecipes = new MergeRecipes(file.mergeRecipes), aim = file.aim };
     }
 
     /// <summary>
@@ -49,6 +50,22 @@ public static class MainConfigLoader
 
     /// <summary>Two failed tries may take at most 90 % off, so the enemies keep a tenth of their strength.</summary>
     public const float MaxEasingPerFailedTry = 0.45f;
+
+    /// <summary>
+    /// Every setting keeps the aim steerable: a sensitivity of zero would freeze a drag, and one far above a velocity
+    /// unit per layout unit would cross the whole range of landings in a few pixels.
+    /// </summary>
+    private static void CheckAim(AimConfig a)
+    {
+        if (a == null) throw new ContentException(File, "aim", "must not be null");
+        ContentRules.List(File, "aim.dragSensitivity", a.dragSensitivity, 2, 2, "numbers (sideways, down)");
+        ContentRules.Number(File, "aim.dragSensitivity[0]", a.dragSensitivity[0], 0.001f, 1f);
+        ContentRules.Number(File, "aim.dragSensitivity[1]", a.dragSensitivity[1], 0.001f, 1f);
+        ContentRules.Number(File, "aim.fineShare", a.fineShare, 0.01f, 1f);
+        ContentRules.Number(File, "aim.wheelPowerStep", a.wheelPowerStep, 0f, 5f);
+        ContentRules.Number(File, "aim.keyAngleDegreesPerSecond", a.keyAngleDegreesPerSecond, 1f, 360f);
+        ContentRules.Number(File, "aim.keyPowerPerSecond", a.keyPowerPerSecond, 0.1f, 50f);
+    }
 
     private static void CheckCosts(CostsConfig c)
     {

@@ -1,6 +1,7 @@
 namespace Brix.Level;
 
-/// <summary>The level's helpers that a battle turn directs: cameras, volley, pauses, the trail, the boss, the clock, the outcome.</summary>
+/// <summary>The level's helpers that a battle turn directs: cameras, volley, pauses, the trail, the boss, the clock, the outcome, and the
+/// devices that steer the aim.</summary>
 public sealed record BattleCrew(
     LevelCameraDirector Cameras,
     Volley Volley,
@@ -8,4 +9,5 @@ public sealed record BattleCrew(
     AimCurveTrail Trail,
     BossFight Boss,
     BattleClock Clock,
-    LevelOutcome Outcome);
+    LevelOutcome Outcome,
+    AimControls Controls);

@@ -34,6 +34,7 @@ public sealed class BattleTurn
     private float _timeToWait;
     private bool _baseScenarioStarted;
     private int _enemyHealthAtShot;
+    private long _aimOpenedFrame = -1;
 
     /// <param name="host">The component the turn's routines run on.</param>
     /// <param name="waitTimeByDistance">Seconds of pause before an aim phase per unit of distance between the enemies and the base.</param>
@@ -69,7 +70,11 @@ public sealed class BattleTurn
     }
 
     /// <summary>A drag in progress is dropped, not fired (the pause menu opened over it).</summary>
-    public void DropAim() => _isAiming = false;
+    public void DropAim()
+    {
+        _isAiming = false;
+        _crew.Controls.Reset();
+    }
 
     /// <summary>The level ends now: no aim is taken or fired any more.</summary>
     public void StopAiming()
@@ -94,6 +99,8 @@ public sealed class BattleTurn
         if (units.Count > 0)
         {
             _readyToShot = true;
+            _crew.Controls.Reset();
+            _aimOpenedFrame = _host.World.Time.FrameCount;
             _crew.Boss.BarWanted = true;
             ShowReadouts();
             _scene.Screen.ShowDistance();
@@ -104,28 +111,29 @@ public sealed class BattleTurn
     }
 
     /// <summary>
-    /// One aim frame: the first held frame only starts the aim; while held the drag edits the launch velocity; the
-    /// release fires. The read-outs follow every frame.
+    /// One aim frame: the devices' steering edits the launch velocity, the first touch of any of them puts the hint
+    /// away, and a fire (the pointer's release, Space or Enter) shoots. A fire in the frame the aim opened is the key
+    /// or tap that cut the pause before it short, not a shot. The read-outs follow every frame.
     /// </summary>
     public void UpdateAim(InputState input)
     {
         var aim = _scene.Aim;
-        if (!_isAiming)
+        var ask = _crew.Controls.Read(input, aim);
+        if (ask.Engaged && !_isAiming)
         {
-            if (_crew.Clock.PressBelongsToControls(input) || !input.PointerHeld || _crew.Pauses.IgnoringHeldPointer(input)) return;
             _isAiming = true;
-            // The hint would cover the aim line the finger is shaping.
+            // The hint would cover the aim line the player is shaping.
             _scene.Screen.PutTutorAway();
         }
-        else if (_readyToShot)
+        if (_readyToShot)
         {
-            if (input.PointerHeld)
+            if (ask.VelocityChange != Vector2.Zero)
             {
-                aim.EditVelocity(-_scene.Joystick.DragDelta);
+                aim.Steer(ask.VelocityChange);
                 var units = _scene.PlayerUnits.SpawnedUnits;
                 for (var i = 0; i < units.Count; i++) units[i].Get<UnitAnimator>()?.SetAimAngle(aim.Angle);
             }
-            else
+            if (ask.Fire && _host.World.Time.FrameCount != _aimOpenedFrame)
             {
                 _isAiming = false;
                 _readyToShot = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brix.Content;
 using Brix.Units;
 using Engine;
 using Engine.Effects;
@@ -20,7 +21,8 @@ public static class LevelAimBuilder
     private const float MarkerFullSizeDistance = 10f;
     private const float MarkerMaxGrowth = 2.2f;
 
-    public static AimSystem Build(Transform parent, Vector3 start)
+    /// <param name="sensitivity">Launch velocity change per layout unit of drag; the content's when null.</param>
+    public static AimSystem Build(Transform parent, Vector3 start, Vector2? sensitivity = null)
     {
         var obj = new SceneObject("AimSystem", parent);
         var startPoint = new SceneObject("StartPoint", obj.Transform).Transform;
@@ -41,7 +43,8 @@ public static class LevelAimBuilder
         line.ColorGradient = new Gradient(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.2f));
         curveObj.AddComponent(new AimLine(curve.Sampler, line, LinePoints));
         var marker = LandingMarker(obj.Transform);
-        var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, Sharpness, curve, curve.Sampler, startPoint, middle, end, line));
+        var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, Sharpness, curve, curve.Sampler, startPoint, middle, end, line,
+            sensitivity ?? ContentSensitivity()));
         // The middle and end points follow the bent curve: the camera frames the one, the distance is read at the other.
         void FollowCurve()
         {
@@ -55,6 +58,12 @@ public static class LevelAimBuilder
         aim.OnTrajectoryChanged += FollowCurve;
         FollowCurve();
         return aim;
+    }
+
+    private static Vector2 ContentSensitivity()
+    {
+        var drag = (Kernel.Config?.aim ?? new AimConfig()).dragSensitivity;
+        return new Vector2(drag[0], drag[1]);
     }
 
     /// <summary>A flat target on the ground where the curve ends: a white ring round an orange spot, drawn unlit.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brix.Analytics;
+using Brix.Content;
 using Brix.Economy;
 using Brix.Merge;
 using Brix.Overlays;
@@ -191,7 +192,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _signs = new DistanceSigns(level.Transform, _worldSignOffsetX);
         _volley = new Volley(World, aim, spawner, _cameras, _signs);
         var systems = new LevelSystems(aim, spawner, _mergeController, _enemyUnitsSystem, level.PlayerBase!, _ingameScreen, _joystick);
-        var crew = new BattleCrew(_cameras, _volley, _pauses, new AimCurveTrail(aim), _boss, _clock, _outcome);
+        var controls = AimControls.Standard(Kernel.Config?.aim ?? new AimConfig(), _joystick, PressTaken, FrameSeconds);
+        var crew = new BattleCrew(_cameras, _volley, _pauses, new AimCurveTrail(aim), _boss, _clock, _outcome, controls);
         _turn = new BattleTurn(this, systems, crew, _waitTimeByDistance);
         _shop = new LobbyShop(World, _lobbyOverlay, _mergeController, spawner, Reports);
         _merges = new BoardMerges(World, _ledger, _shop, spawner, Reports);
@@ -201,6 +203,11 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _buyArmorHandler = _shop.BuyArmorHandler;
         _buyDamageHandler = _shop.BuyDamageHandler;
     }
+
+    /// <summary>A press on the battle's buttons, or the tap that cut a pause short, is not an aim; both follow every frame's pointer.</summary>
+    private bool PressTaken(InputState input) => _clock.PressBelongsToControls(input) | _pauses.IgnoringHeldPointer(input);
+
+    private float FrameSeconds() => World.Time.FrameDeltaTime;
 
     private bool InLobby() => _turn.State == GameState.Merge && _outcome.GameIsActive;
 

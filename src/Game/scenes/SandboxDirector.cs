@@ -96,7 +96,7 @@ public sealed class SandboxDirector : Component
                 var desired = SolveVelocity(PickTarget());
                 for (var frame = 0; frame < DragFrames; frame++)
                 {
-                    _aim.EditVelocity((desired - _aim.TargetVelocity) / (DragFrames - frame) / 0.1f);
+                    _aim.Steer((desired - _aim.TargetVelocity) / (DragFrames - frame));
                     AimPlayers();
                     yield return Wait.NextFrame;
                 }

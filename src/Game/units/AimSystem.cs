@@ -18,7 +18,7 @@ public sealed class AimSystem : Component, IManaged
     private const float GroundRayLength = 0.2f;
 
     private readonly int _groundMask;
-    private readonly Vector2 _aimSinsitivity = new(0.1f, 0.1f);
+    private readonly Vector2 _aimSinsitivity;
     private readonly float _aimSharpness;
     private readonly float _magicNumber = 4f;
     private readonly Vector2 _minVelocity = new(2f, 5f);
@@ -34,8 +34,10 @@ public sealed class AimSystem : Component, IManaged
     private Flight _lastFlight;
 
     public AimSystem(int groundMask, float aimSharpness, SplineContainer aimCurve, SplineSampler aimCurveMath,
-        Transform startPoint, Transform middlePoint, Transform endPoint, LineRenderer? lineRenderer = null)
+        Transform startPoint, Transform middlePoint, Transform endPoint, LineRenderer? lineRenderer = null,
+        Vector2? sensitivity = null)
     {
+        _aimSinsitivity = sensitivity ?? new Vector2(0.1f, 0.1f);
         _lineRenderer = lineRenderer;
         _groundMask = groundMask;
         _aimSharpness = aimSharpness;
@@ -45,6 +47,8 @@ public sealed class AimSystem : Component, IManaged
         _middlePoint = middlePoint;
         _endPoint = endPoint;
         _targetVelocity = Velocity;
+        // The read-outs show the real starting aim before anything is touched.
+        Power = _targetVelocity.X;
     }
 
     /// <summary>Raised after the curve has been bent through a new impact point.</summary>
@@ -74,10 +78,12 @@ public sealed class AimSystem : Component, IManaged
     }
 
     /// <summary>A drag: the target velocity moves by delta x sensitivity, clamped per component to the bounds.</summary>
-    public void EditVelocity(Vector2 delta)
+    public void EditVelocity(Vector2 delta) => Steer(delta * _aimSinsitivity);
+
+    /// <summary>Adds <paramref name="change"/> (forward, upward) to the target velocity, clamped per component to the bounds.</summary>
+    public void Steer(Vector2 change)
     {
-        var v = _targetVelocity + delta * _aimSinsitivity;
-        _targetVelocity = Vector2.Clamp(v, _minVelocity, _maxVelocity);
+        _targetVelocity = Vector2.Clamp(_targetVelocity + change, _minVelocity, _maxVelocity);
         Power = _targetVelocity.X;
     }
 
@@ -115,7 +121,7 @@ public sealed class AimSystem : Component, IManaged
     public bool TryPredictImpact(Vector2 velocity, out Vector3 impact) =>
         Fly(_startPoint.Position, new Vector3(velocity.X, velocity.Y, 0f), out _, out _, out impact);
 
-    /// <summary>How far one reference pixel of drag moves the target velocity, per component.</summary>
+    /// <summary>How far one unit of drag (a layout unit in a level) moves the target velocity, per component.</summary>
     public Vector2 Sensitivity => _aimSinsitivity;
 
     /// <summary>The bounds a drag keeps the target velocity in.</summary>

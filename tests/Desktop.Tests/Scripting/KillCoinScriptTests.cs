@@ -8,7 +8,7 @@ public class KillCoinScriptTests
     public void A_scripted_shot_credits_each_kills_coins_once_in_the_dumped_money()
     {
         using var data = new TempFolder().WithTrackingAnswered();
-        File.WriteAllText(data.File("play.txt"), "wait 60\nclick startButton\nwait 250\naim -60 -200 20\n");
+        File.WriteAllText(data.File("play.txt"), "wait 60\nclick startButton\nwait 250\naim -240 -800 20\n");
         var result = ProgramRun.Start(["--headless", "--seed", "1", "--fixed-dt", "0.0166667", "--script", data.File("play.txt"),
             "--frames", "900", "--data-dir", data.Path, "--dump-state", data.File("state.json")]);
 

@@ -131,4 +131,21 @@ public class InputStateTests
         Assert.False(input.IsKeyPressed(Key.A));
         Assert.True(input.IsKeyHeld(Key.A));
     }
+
+    [Fact]
+    public void Wheel_notches_add_up_until_the_next_frame_and_last_that_frame_only()
+    {
+        var world = new World();
+        var input = world.Input;
+        input.AddWheel(1f);
+        input.AddWheel(2f);
+        world.RunFrame(1 / 60f);
+        Assert.Equal(3f, input.Wheel);
+
+        input.AddWheel(float.NaN); // a broken reading turns nothing
+        world.RunFrame(1 / 60f);
+        Assert.Equal(0f, input.Wheel);
+        world.RunFrame(1 / 60f);
+        Assert.Equal(0f, input.Wheel);
+    }
 }
