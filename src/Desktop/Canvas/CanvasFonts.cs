@@ -61,6 +61,9 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         {
             _pageRegular[i] = page.Add(_atlasRegular[i].Rgba, _atlasRegular[i].Width, _atlasRegular[i].Height);
             _pageBold[i] = page.Add(_atlasBold[i].Rgba, _atlasBold[i].Width, _atlasBold[i].Height);
+            // The page has the glyphs now: the fonts only keep their atlases' sizes.
+            _atlasRegular[i].Rgba = [];
+            _atlasBold[i].Rgba = [];
         }
     }
 
