@@ -8,7 +8,7 @@ namespace Brix.Economy;
 /// <summary>
 /// Income earned while the game was closed: the time between the last stored "last seen" moment (Unix seconds, a
 /// 64-bit number kept as text) and this start, paid at a rate per hour that grows with the level reached, only after
-/// a few minutes away and for at most the cap. A clock that went back pays nothing. What was offered and not yet
+/// a few minutes away and for at most the cap. A clock that went back pays nothing and keeps the later moment. What was offered and not yet
 /// taken stays offered at the next start.
 /// </summary>
 public sealed class OfflineIncome
@@ -47,10 +47,9 @@ public sealed class OfflineIncome
     public int Collect(int displayLevel, float factor)
     {
         var now = _clock.Now.ToUnixTimeSeconds();
-        var stored = _store.GetString(LastSeenKey, "");
         var earned = 0L;
         Away = TimeSpan.Zero;
-        if (long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var lastSeen))
+        if (TryReadLastSeen(out var lastSeen))
         {
             Away = TimeSpan.FromSeconds(Math.Clamp(now - lastSeen, -TimeSpan.MaxValue.TotalSeconds / 2, TimeSpan.MaxValue.TotalSeconds / 2));
             earned = Earned(Away, displayLevel, factor);
@@ -69,8 +68,19 @@ public sealed class OfflineIncome
         return (long)Math.Min(Math.Floor(RatePerHour(displayLevel, factor) * hours), int.MaxValue);
     }
 
-    /// <summary>Stores now as the last moment the game was seen running.</summary>
-    public void MarkSeen() => _store.SetString(LastSeenKey, _clock.Now.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+    /// <summary>
+    /// Stores now as the last moment the game was seen running, unless a later moment is stored already: a clock set
+    /// back and then forward again measures from the later moment, so the same hours never pay twice.
+    /// </summary>
+    public void MarkSeen()
+    {
+        var now = _clock.Now.ToUnixTimeSeconds();
+        if (TryReadLastSeen(out var lastSeen) && lastSeen > now) return;
+        _store.SetString(LastSeenKey, now.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private bool TryReadLastSeen(out long lastSeen) =>
+        long.TryParse(_store.GetString(LastSeenKey, ""), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out lastSeen);
 
     /// <summary>Pays the amount on offer times the multiplier once and clears it; returns what was paid.</summary>
     public int Claim(PlayerMoney money, int multiplier = 1)

@@ -11,7 +11,8 @@ namespace Brix.Level;
 /// What brings the player back: at boot it measures the offline income (before anything can mark the game as seen
 /// again), and once the first lobby is on screen it offers that income and then, on the first start of a new day,
 /// the daily reward. While the game runs it marks itself seen every half minute in the lobby, when paused and at
-/// quit. The lobby's daily button opens the calendar at any time.
+/// quit. A world whose clock only stands in for the calendar (a script run without a pinned time) measures, marks
+/// and claims nothing, so the save's calendar keys stay as they were. The lobby's daily button opens the calendar at any time.
 /// </summary>
 public sealed class ReturnRewards : Component
 {
@@ -29,10 +30,11 @@ public sealed class ReturnRewards : Component
 
     protected override void OnCreate()
     {
-        Daily = new DailyRewards(World.Store, World.Clock, Content.Daily);
+        Daily = new DailyRewards(World.Store, World.Clock, Content.Daily) { ClockIsReal = World.HasCalendar };
+        Daily.RestartDamagedValues(World.Log);
         Offline = new OfflineIncome(World.Store, World.Clock, Content.Offline);
         var level = World.Store.GetInt(LevelsManager.DisplayLevelIndexKey, 1);
-        Offline.Collect(level, Kernel.Economic?.PlayerShopsActions?.OfflineIncomeFactor ?? 1f);
+        if (World.HasCalendar) Offline.Collect(level, Kernel.Economic?.PlayerShopsActions?.OfflineIncomeFactor ?? 1f);
         _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
         Kernel.UI.Get(out LobbyOverlay? lobby);
         lobby?._dailyRewardButton?.OnClick.AddListener(_showDaily ??= ShowDaily);
@@ -44,7 +46,7 @@ public sealed class ReturnRewards : Component
         if (World.Time.UnscaledTime >= _nextSeen && InLobby())
         {
             _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
-            Offline.MarkSeen();
+            MarkSeen();
         }
         // A world without a calendar of its own (a test's) is not a player coming back: nothing opens by itself.
         if (_offered || !World.HasCalendar) return;
@@ -65,9 +67,15 @@ public sealed class ReturnRewards : Component
         return context is { IsShowing: true } || prompt is { IsShowing: true };
     }
 
-    protected override void OnApplicationPause(bool paused) => Offline?.MarkSeen();
+    protected override void OnApplicationPause(bool paused) => MarkSeen();
 
-    protected override void OnApplicationQuit() => Offline?.MarkSeen();
+    protected override void OnApplicationQuit() => MarkSeen();
+
+    /// <summary>A stand-in clock (a script run without a pinned time) never writes its moment into the save.</summary>
+    private void MarkSeen()
+    {
+        if (World.HasCalendar) Offline?.MarkSeen();
+    }
 
     /// <summary>Opens the calendar (claimable or not).</summary>
     public void ShowDaily() => Kernel.UI.ShowUI(Kernel.UI.Get<DailyRewardOverlay>().Build(Daily));

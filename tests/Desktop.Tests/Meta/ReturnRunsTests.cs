@@ -84,4 +84,23 @@ public class ReturnRunsTests
         var prefs = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json"))).RootElement.ToString();
         Assert.Contains("daily_streak", prefs);
     }
+
+    [Fact]
+    public void A_script_run_without_a_pinned_time_leaves_the_calendar_keys_of_a_real_save_as_they_were()
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        Start(data, "2026-03-01T09:00:00Z", Claim);
+        var saved = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json"))).RootElement;
+        string[] keys = ["offline_lastSeen", "offline_pending", "daily_lastClaimDay", "daily_streak"];
+        var before = keys.Select(k => saved.GetProperty(k).ToString()).ToArray();
+        File.WriteAllText(data.File("quiet.txt"), "wait 60\nclick dailyRewardButton\nwait 60\nclick claimButton\nwait 60\nquit\n");
+
+        var run = ProgramRun.Start(["--headless", "--frames", "400", "--seed", "1", "--data-dir", data.Path, "--script", data.File("quiet.txt")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var after = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json"))).RootElement;
+        Assert.Equal(before, keys.Select(k => after.GetProperty(k).ToString()).ToArray());
+        // A start a minute after the real one is not a time away.
+        Assert.DoesNotContain("OfflineIncomeOverlay", Start(data, "2026-03-01T09:01:00Z").Screens);
+    }
 }

@@ -65,8 +65,70 @@ public class ReturnRewardsTests
         income.MarkSeen();
         clock.Now = clock.Now.AddSeconds(secondsAway);
 
+        var before = clock.Now.AddSeconds(-secondsAway);
         Assert.Equal(offered, income.Collect(displayLevel: 1, factor: 1f));
-        Assert.Equal(clock.Now.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString(OfflineIncome.LastSeenKey, ""));
+        // The later of the two moments stays stored: a clock set back does not move "last seen" back.
+        var later = secondsAway < 0 ? before : clock.Now;
+        Assert.Equal(later.ToUnixTimeSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString(OfflineIncome.LastSeenKey, ""));
+    }
+
+    [Fact]
+    public void A_clock_set_back_and_forth_pays_the_hours_away_once()
+    {
+        var store = new KeyValueStore();
+        var clock = new PinnedWallClock(At("2026-03-01T13:31:00Z"));
+        var income = new OfflineIncome(store, clock, Rate);
+        income.MarkSeen();
+        var offered = new List<int>();
+        foreach (var now in new[] { "2026-03-01T05:31:00Z", "2026-03-01T13:31:00Z", "2026-03-01T05:31:00Z", "2026-03-01T13:31:00Z", "2026-03-01T21:31:00Z" })
+        {
+            clock.Now = At(now);
+            offered.Add(income.Collect(displayLevel: 1, factor: 1f));
+            store.SetInt(OfflineIncome.PendingKey, 0);
+            income.MarkSeen();
+        }
+        // Only the last start, eight real hours after the latest moment seen, pays (the cap: 60 an hour).
+        Assert.Equal([0, 0, 0, 0, 480], offered);
+    }
+
+    // A claim day a clock set back a little lies ahead of still pays nothing; one beyond any such clock (a start in
+    // the year 9999, an edited save) and a streak beyond any number of days are damaged and start again, logged.
+    [Theory]
+    [InlineData(1, 3, false, 3, false)]
+    [InlineData(DailyRewards.MaxDaysAhead, 3, false, 3, false)]
+    [InlineData(DailyRewards.MaxDaysAhead + 1, 3, true, 3, true)]
+    [InlineData(2_900_000, 3, true, 3, true)]
+    [InlineData(-1, int.MaxValue, true, 0, true)]
+    [InlineData(-1, DailyRewards.MaxStreak, true, DailyRewards.MaxStreak, false)]
+    public void A_damaged_claim_day_or_streak_starts_again_with_a_log_line(int daysAhead, int streak, bool canClaim, int streakAfter, bool logged)
+    {
+        var store = new KeyValueStore();
+        var clock = new PinnedWallClock(At("2026-03-01T09:00:00Z"));
+        var log = new DebugLog();
+        var daily = new DailyRewards(store, clock, Calendar);
+        store.SetInt(DailyRewards.LastClaimDayKey, (int)Math.Min(int.MaxValue, (long)daily.Today + daysAhead));
+        store.SetInt(DailyRewards.StreakKey, streak);
+
+        daily.RestartDamagedValues(log);
+
+        Assert.Equal((canClaim, streakAfter, logged), (daily.CanClaim, daily.Streak, log.WarningCount > 0));
+        Assert.Equal(streakAfter % Calendar.Days.Length, daily.CurrentIndex);
+    }
+
+    [Fact]
+    public void A_stand_in_clock_claims_nothing_and_writes_no_calendar_key()
+    {
+        var store = new KeyValueStore();
+        var money = new PlayerMoney(store, new GameTime());
+        var daily = new DailyRewards(store, new PinnedWallClock(At("2026-03-01T09:00:00Z")), Calendar) { ClockIsReal = false };
+        store.SetInt(DailyRewards.LastClaimDayKey, 3_000_000);
+
+        daily.RestartDamagedValues(new DebugLog());
+
+        Assert.False(daily.CanClaim);
+        Assert.Null(daily.Claim(money));
+        Assert.Equal(3_000_000, store.GetInt(DailyRewards.LastClaimDayKey, 0));
+        Assert.False(store.HasKey(DailyRewards.StreakKey));
     }
 
     [Fact]
