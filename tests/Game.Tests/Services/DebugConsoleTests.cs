@@ -163,6 +163,16 @@ public class DebugConsoleTests
     }
 
     [Fact]
+    public void The_roster_command_lists_the_saved_army_cell_by_cell_and_says_when_there_is_none()
+    {
+        _run.World.Store.SetString(Brix.Merge.PlayerUnitsSpawner.UnitsKey, "Unit_Rifle_2:0|Unit_Bazooka_1:4");
+        Assert.Equal(["Unit_Rifle_2 on cell 0", "Unit_Bazooka_1 on cell 4"], Run("roster"));
+
+        _run.World.Store.DeleteKey(Brix.Merge.PlayerUnitsSpawner.UnitsKey);
+        Assert.Equal(["No army is saved"], Run("roster"));
+    }
+
+    [Fact]
     public void Win_lose_level_and_timescale_act_on_the_game()
     {
         Run("timescale 2.5");

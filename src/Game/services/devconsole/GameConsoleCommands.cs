@@ -1,10 +1,11 @@
 using System.Globalization;
 using Brix.Economy;
 using Brix.Level;
+using Brix.Merge;
 
 namespace Brix.Services.DevConsole;
 
-/// <summary>The commands a developer of the game needs beside the publisher's: help, money, levels, results, time and the tracking answer.</summary>
+/// <summary>The commands a developer of the game needs beside the publisher's: help, money, levels, results, time, the tracking answer and the saved army.</summary>
 public static class GameConsoleCommands
 {
     public const int MaxMoney = 1_000_000;
@@ -20,6 +21,7 @@ public static class GameConsoleCommands
         new("lose", "Lose the current level now", [], (console, _) => End(console, win: false)),
         new("timescale", "Set the speed of game time", [$"S (0 to {MaxTimeScale})"], SetTimeScale),
         new("tracking", "Show or change the tracking answer", ["allow", "deny"], Tracking),
+        new("roster", "List the saved army, cell by cell", [], Roster),
     ];
 
     private static void Help(DebugConsole console, string[] args)
@@ -83,6 +85,17 @@ public static class GameConsoleCommands
             return;
         }
         console.Print($"Tracking: {sdk.Consent}");
+    }
+
+    private static void Roster(DebugConsole console, string[] args)
+    {
+        var text = console.World.Store.GetString(PlayerUnitsSpawner.UnitsKey, "");
+        if (text.Length == 0)
+        {
+            console.Print("No army is saved");
+            return;
+        }
+        foreach (var entry in text.Split('|')) console.Print(entry.Replace(":", " on cell ", StringComparison.Ordinal));
     }
 
     private static bool TryInt(string[] args, int min, int max, out int value)
