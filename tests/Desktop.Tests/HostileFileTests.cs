@@ -96,4 +96,33 @@ public class HostileFileTests
             Assert.True(lines.Length == 1, $"{label}: {lines.Length} lines\n{run.Stderr}");
         }
     }
+
+    [WindowFact]
+    public async Task A_window_among_hostile_window_settings_opens_with_the_default_window_and_saves_a_sound_file()
+    {
+        foreach (var kind in HostileFiles.Kinds)
+        {
+            using var data = new TempFolder();
+            File.WriteAllText(data.File("prefs.json"), GoodProgress);
+            HostileFiles.Put(data.File("window.json"), kind);
+            HostileFiles.Put(data.File("window.json.tmp"), kind);
+
+            // The window runs in this process (its library is found here); a read that waited on the pipe is let go
+            // by writing to it, so a regression fails here rather than holding the suite.
+            var running = Task.Run(() => ProgramRun.Start(["--frames", "10", "--seed", "1", "--now", "2026-03-01T09:00:00Z", "--data-dir", data.Path]));
+            var ended = await Task.WhenAny(running, Task.Delay(Bound));
+            if (ended != running)
+            {
+                foreach (var name in new[] { "window.json", "window.json.tmp" })
+                    if (kind == "pipe") await Task.Run(() => { using var unblock = new FileStream(data.File(name), FileMode.Open, FileAccess.ReadWrite); });
+                Assert.Fail($"{kind} as window.json: the window never opened, it hung");
+            }
+            var run = await running;
+            Assert.True(run.ExitCode == 0, $"{kind} as window.json: exit {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains("using the default window", run.Stderr);
+            Assert.False(HostileFiles.StillThere(data.File("window.json")), $"{kind}: window.json is still not a regular file");
+            Assert.Contains("\"width\"", File.ReadAllText(data.File("window.json")));
+            Assert.Contains("\"displayLevelIndex\": 5", File.ReadAllText(data.File("prefs.json")));
+        }
+    }
 }
