@@ -1,4 +1,5 @@
 using Brix.Content;
+using Brix.Economy;
 using Brix.Level;
 using Brix.Scenes;
 using Brix.Services;
@@ -39,6 +40,8 @@ public static class GameSetup
             throw new UnknownSceneException(sceneOverride, startable);
 
         world.MakeCurrent();
+        // Before anything reads the progress: a number no play reaches starts again.
+        SavedBounds.Enforce(world.Store, world.Log);
         Kernel.Reset();
         Publisher.Reset();
         LevelContainer.Reset();

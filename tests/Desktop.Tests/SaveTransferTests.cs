@@ -37,6 +37,12 @@ public class SaveTransferTests
     [InlineData("{\"brixSave\": 1, \"Player_money\": 1e9}", "unreadable values for \"Player_money\"")]
     [InlineData("{\"Player_money\": 100000}", "not an exported save")]
     [InlineData("{\"brixSave\": 1, \"Player_money\": 100000", "damaged")]
+    [InlineData("{\"brixSave\": 1, \"Player_money\": 2147483647}", "\"Player_money\" is 2147483647, which no play reaches")]
+    [InlineData("{\"brixSave\": 1, \"displayLevelIndex\": 2147483647}", "\"displayLevelIndex\" is 2147483647")]
+    [InlineData("{\"brixSave\": 1, \"offline_pending\": 2147483647}", "\"offline_pending\" is 2147483647")]
+    [InlineData("{\"brixSave\": 1, \"damageUpgrade\": 1000000}", "\"damageUpgrade\" is 1000000")]
+    [InlineData("{\"brixSave\": 1, \"failedTries\": -3}", "\"failedTries\" is -3")]
+    [InlineData("{\"brixSave\": 1, \"levelIndex\": -7}", "\"levelIndex\" is -7")]
     public void A_damaged_or_foreign_import_exits_with_2_says_why_and_leaves_the_progress(string text, string reason)
     {
         using var data = new TempFolder().WithTrackingAnswered();

@@ -58,13 +58,15 @@ public sealed class StoreTransfer(string markKey, int version)
 
     /// <summary>
     /// Replaces everything in the store with the file's entries and saves, the store's previous file kept first as
-    /// "NAME.before-import-N". Null on success; otherwise why not, and the store and its files are as they were.
+    /// "NAME.before-import-N". <paramref name="checkNumbers"/> may refuse the file's numbers (saying why). Null on
+    /// success; otherwise why not, and the store and its files are as they were.
     /// </summary>
-    public string? Import(KeyValueStore store, string path, out string? backup)
+    public string? Import(KeyValueStore store, string path, out string? backup, Func<IReadOnlyDictionary<string, int>, string?>? checkNumbers = null)
     {
         backup = null;
         var (file, problem) = Read(path);
         if (problem != null) return problem;
+        if (checkNumbers?.Invoke(file!.Ints) is { } refused) return refused;
         if (store.FilePath == null) return "the store has no file";
         // An empty store (a fresh folder) has nothing to keep.
         if (store.Count > 0)

@@ -12,7 +12,7 @@ public static class LevelContentLoader
     public const string Folder = "levels";
     public const string ListFile = Folder + "/levels.json";
 
-    private const int MaxLevels = 1000;
+    public const int MaxLevels = 1000;
 
     public static LevelContent Load(string contentDirectory)
     {

@@ -50,6 +50,12 @@ public sealed class LevelsManager : Component, IManagedService
         if (!StartOnFirstFrame) return;
         LevelIndex = World.Store.GetInt(LevelIndexKey, 0) - 1;
         DisplayLevelIndex = World.Store.GetInt(DisplayLevelIndexKey, 1) - 1;
+        var count = LevelsPreset.levels.Length;
+        if (count > 0 && (LevelIndex + 1 < 0 || LevelIndex + 1 >= count))
+        {
+            World.Log.Warning($"[Levels] The saved level index {LevelIndex + 1} is outside the level list (0 to {count - 1}); starting again from the first level");
+            LevelIndex = -1;
+        }
         NextLevel();
     }
 
