@@ -219,6 +219,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         if (_turn.State == GameState.Merge && !_clock.BattleStarted) GameStartedHandler();
     }
 
+    protected override void OnApplicationQuit() => _outcome?.QuitMidBattle();
+
     protected override void OnDestroy()
     {
         Kernel.UnregisterManaged(this);

@@ -75,6 +75,15 @@ public sealed class LevelOutcome
         Kernel.LevelsManager.RestartLevel();
     }
 
+    /// <summary>
+    /// A quit in the middle of a battle gives the try up as the pause menu's restart does: the coins its kills credited
+    /// go back off the balance before the quit saves, and the level stays where it was.
+    /// </summary>
+    public void QuitMidBattle()
+    {
+        if (_gameIsActive && Result == null) _ledger.TakeBackTryCoins();
+    }
+
     private void NextLevel()
     {
         _ledger.PayCoinsInFlight();
