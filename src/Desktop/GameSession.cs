@@ -79,6 +79,10 @@ internal static class GameSession
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
             return WriteQuitFiles(options, world, meter, results, recorder, log);
         }
+        catch (ForbiddenSaveException)
+        {
+            return ExitCodes.BadInput;
+        }
         catch (Exception e) when (BadInputMessage(e) is { } message)
         {
             log.Error(message);
@@ -115,6 +119,8 @@ internal static class GameSession
         var seed = options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: version {BuildVersion.Text}, seed {seed}, data {dataDir}");
         var store = OpenStore(dataDir, log);
+        // Played on, this run's progress could never be kept, and the file must not be replaced.
+        if (store.Forbidden != null) throw new ForbiddenSaveException(store.Forbidden);
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
         IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });

@@ -16,6 +16,7 @@ internal static class SaveTransferCommand
     public static int Run(LaunchOptions options, string prefsPath, LockState lockState, DebugLog log, TextWriter stdout, TextWriter stderr)
     {
         var store = KeyValueStore.Open(prefsPath, log, BuildVersion.Text);
+        if (store.Forbidden != null) return ExitCodes.BadInput;
         return options.ExportSave is { } target ? Export(store, target, log, stdout, stderr) : Import(store, options.ImportSave!, lockState, log, stdout);
     }
 

@@ -34,6 +34,13 @@ public sealed partial class KeyValueStore
         }
 
         var main = SavedFile.Read(path);
+        if (main.IsForbidden)
+        {
+            // Sound as far as anyone knows: neither moved aside nor written over with the older backup.
+            Forbidden = $"Settings file {path} cannot be read with this user's permissions ({main.Problem}); it is not damaged and is left as it is";
+            _log!.Error(Forbidden);
+            return;
+        }
         var backup = _backup = SavedFile.Read(BackupPath);
         if (main.IsSound)
         {

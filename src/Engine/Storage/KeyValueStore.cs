@@ -67,6 +67,12 @@ public sealed partial class KeyValueStore
     /// <summary>Raised when a save fails after the last one succeeded (the store goes on retrying every second).</summary>
     public event Action? SaveFailed;
 
+    /// <summary>
+    /// Why the file could not be read at all (its permissions), or null. Such a store holds nothing and never writes,
+    /// so the file stays as it is; the program stops rather than play progress that would be lost.
+    /// </summary>
+    public string? Forbidden { get; private set; }
+
     /// <summary>The last save failed (it is retried every second).</summary>
     public bool IsSaveFailing => _saveFailing;
 
@@ -151,7 +157,7 @@ public sealed partial class KeyValueStore
     public void Save()
     {
         if (!_dirty) return;
-        if (_path == null)
+        if (_path == null || Forbidden != null)
         {
             _dirty = false;
             _deadlineSet = false;

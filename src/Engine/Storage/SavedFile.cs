@@ -31,6 +31,9 @@ internal sealed class SavedFile
     public byte[] Bytes { get; private set; } = [];
 
     public bool IsSound => Exists && Problem == null;
+
+    /// <summary>The file is there but this user may not read it: not damage, so nothing may replace it.</summary>
+    public bool IsForbidden { get; private set; }
     public int Count => Ints.Count + Strings.Count;
 
     public static SavedFile Read(string path)
@@ -53,7 +56,13 @@ internal sealed class SavedFile
             file.Problem = "it is not a regular file (a named pipe or a socket stands in its place)";
             return file;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            file.Problem = "it cannot be read: " + e.Message;
+            file.IsForbidden = true;
+            return file;
+        }
+        catch (IOException e)
         {
             file.Problem = "it cannot be read: " + e.Message;
             return file;

@@ -7,7 +7,8 @@ namespace Brix.Services;
 /// <summary>
 /// A JSON-lines file of a local service. Lines are buffered and appended at the next <see cref="Flush"/>, never in
 /// the frame that writes them. A file that cannot be written is reported once; its lines are dropped and the game
-/// goes on.
+/// goes on. Like the log, a file that would pass <see cref="DebugLog.MaxFileBytes"/> is kept as "NAME.old" (replacing
+/// the one before) and a new one started, so the records never grow without bound.
 /// </summary>
 public sealed class RecordFile : IRecordSink
 {
@@ -42,7 +43,11 @@ public sealed class RecordFile : IRecordSink
             // Appending to a pipe would wait for a reader and a folder fails every write: either is moved aside first,
             // and the records start a new file.
             if (BrokenFile.MakeWayToAppend(Path) is { } moved) _log.Warning(moved);
-            File.AppendAllText(Path, _pending.ToString());
+            var text = _pending.ToString();
+            var file = new FileInfo(Path);
+            if (file.Exists && RegularFile.KindOf(Path) == FileKind.Regular && file.Length + text.Length > DebugLog.MaxFileBytes)
+                File.Move(Path, Path + ".old", overwrite: true);
+            File.AppendAllText(Path, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -50,6 +50,25 @@ public class ServiceFilesTests : IDisposable
     }
 
     [Fact]
+    public void A_records_file_at_its_size_cap_is_kept_as_old_and_a_new_one_started()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "a.jsonl");
+        var full = new string('x', (int)DebugLog.MaxFileBytes - 4) + "\n";
+        File.WriteAllText(path, full);
+        File.WriteAllText(path + ".old", "the file before");
+        var records = Files(_folder).Records("a.jsonl");
+
+        records.Write("{\"n\":1}");
+        records.Flush();
+        records.Write("{\"n\":2}");
+        records.Flush();
+
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}"], File.ReadAllLines(path));
+        Assert.Equal(full, File.ReadAllText(path + ".old"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_reported_once_and_the_frames_go_on()
     {
         File.WriteAllText(_folder, "a file where the folder should be");
