@@ -36,7 +36,9 @@ internal static class GameSession
 
         using var log = new DebugLog(stderr);
         // Every run's part of the log file starts with the version that wrote it.
-        log.OpenFile(Path.Combine(dataDir, "game.log"), header: $"Brix {BuildVersion.Text}");
+        // A folder that cannot be written is said once, below; a log file there would only fail again.
+        var writable = dataLock.State != LockState.Unwritable;
+        if (writable) log.OpenFile(Path.Combine(dataDir, "game.log"), header: $"Brix {BuildVersion.Text}");
         if (dataLock.Note != null) log.Warning($"The lock file: {dataLock.Note}");
         if (options.ExportSave != null || options.ImportSave != null)
             return SaveTransferCommand.Run(options, Path.Combine(dataDir, PrefsFileName), dataLock.State, log, stdout, stderr);
@@ -58,7 +60,8 @@ internal static class GameSession
             var recorder = options.DrawList != null ? new DrawRecorder() : null;
             var content = loading.GetAwaiter().GetResult();
             world = CreateWorld(options, dataDir, log);
-            start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, SimulateAds = options.SimulateAds });
+            world.Store.ReadOnly = !writable;
+            start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, DataReadOnly = !writable, SimulateAds = options.SimulateAds });
             if (dataLock.State == LockState.Unwritable)
             {
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");

@@ -15,6 +15,12 @@ public sealed record GameOptions
     /// </summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// The data folder cannot be written (the program has said so once): the services read their files as always but
+    /// write none, so nothing fails again and again.
+    /// </summary>
+    public bool DataReadOnly { get; init; }
+
     /// <summary>Installs the local ad provider that shows a placeholder card and then grants the reward.</summary>
     public bool SimulateAds { get; init; }
 }

@@ -74,6 +74,8 @@ public class DataDirectoryLockTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("cannot be written: progress will not be saved", run.Stderr);
+        // Said once: the log file, the saves and the service records do not each fail again.
+        Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("[warning]") || line.StartsWith("[error]"));
         Assert.Equal(LockState.Unwritable, DataDirectoryLock.Acquire(unwritable).State);
     }
 

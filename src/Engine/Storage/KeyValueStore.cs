@@ -73,6 +73,9 @@ public sealed partial class KeyValueStore
     /// </summary>
     public string? Forbidden { get; private set; }
 
+    /// <summary>Saves write nothing, as for a store in memory (a data folder that cannot be written).</summary>
+    public bool ReadOnly { get; set; }
+
     /// <summary>The last save failed (it is retried every second).</summary>
     public bool IsSaveFailing => _saveFailing;
 
@@ -157,7 +160,7 @@ public sealed partial class KeyValueStore
     public void Save()
     {
         if (!_dirty) return;
-        if (_path == null || Forbidden != null)
+        if (_path == null || Forbidden != null || ReadOnly)
         {
             _dirty = false;
             _deadlineSet = false;

@@ -18,7 +18,7 @@ internal static class OutsideServicesBuilder
     {
         var world = services.Object.World;
         var folder = options.DataDirectory is { } data ? System.IO.Path.Combine(data, ServiceFiles.FolderName) : null;
-        var files = new SceneObject(nameof(ServiceFiles), services).AddComponent(new ServiceFiles { Folder = folder });
+        var files = new SceneObject(nameof(ServiceFiles), services).AddComponent(new ServiceFiles { Folder = folder, ReadOnly = options.DataReadOnly });
         var publisher = new LocalPublisher(files.Records(LocalPublisher.ReportsFile), files.Document(LocalPublisher.UserFile),
             files.Document(LocalPublisher.StatsFile), world.Log);
         Publisher.Install(publisher);

@@ -19,6 +19,9 @@ public sealed class ServiceFiles : Component
     /// <summary>The folder the files go in; null writes nothing.</summary>
     public string? Folder { get; init; }
 
+    /// <summary>The files are read but never written (a data folder that cannot be written).</summary>
+    public bool ReadOnly { get; init; }
+
     public RecordFile Records(string fileName)
     {
         var file = new RecordFile(PathOf(fileName), World.Log);
@@ -35,6 +38,7 @@ public sealed class ServiceFiles : Component
 
     public void Flush()
     {
+        if (ReadOnly) return;
         for (var i = 0; i < _records.Count; i++) _records[i].Flush();
         for (var i = 0; i < _documents.Count; i++) _documents[i].Flush();
     }
