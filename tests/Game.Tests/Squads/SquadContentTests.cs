@@ -15,6 +15,17 @@ public class SquadContentTests
         presets = [preset ?? new LevelSquadPresetFile { squad = "A", units = ["Enemy_Grunt"] }],
     };
 
+    /// <summary>Full squads: each within its own limit, the level's sum what is checked.</summary>
+    private static LevelEnemiesFile Crowd(int squads, int each) => new()
+    {
+        waypoints = [[0f, 0f, 20f], [0f, 0f, 10f]],
+        squads = [.. Enumerable.Range(0, squads).Select(i => SquadFixture.SquadFile($"S{i}", movingSpeed: 2.5f))],
+        presets = [.. Enumerable.Range(0, squads).Select(i => new LevelSquadPresetFile { squad = $"S{i}", units = [.. Enumerable.Repeat("Enemy_Grunt", each)] })],
+    };
+
+    [Fact]
+    public void A_level_of_as_many_enemies_as_the_frame_bears_is_good_content() => LevelSquadsChecks.Check(File, Crowd(squads: 3, each: 64), Base);
+
     private static readonly LevelPlayerBaseFile Base = new() { position = [0f, 0f, 0f], delayBetweenUnits = 0.5f, waypoints = [[0f, 0f, 2f]] };
 
     public static TheoryData<string, LevelEnemiesFile, string> BadCases => new()
@@ -25,6 +36,7 @@ public class SquadContentTests
         { "zero spacing", Enemies(squad: With(SquadFixture.SquadFile("A"), spacing: 0f)), "enemies.squads[0].minDistanceBetweenPoints" },
         { "custom without pattern", Enemies(squad: SquadFixture.SquadFile("A", SquadFormationKind.Custom, movingSpeed: 2.5f)), "enemies.squads[0].pattern" },
         { "undefined formation", Enemies(squad: SquadFixture.SquadFile("A", (SquadFormationKind)7)), "enemies.squads[0].formation" },
+        { "more enemies than a frame's logic bears", Crowd(squads: 4, each: 49), "enemies.presets" },
     };
 
     [Theory]
