@@ -20,7 +20,8 @@ namespace Desktop.Autoplay;
 /// so screens have finished their animations, and each move plays out fully before the next is chosen. A script
 /// given with it plays first; the bot takes over where the script ends. It allows tracking when asked (a script
 /// that answers first can refuse) and gives the rating prompt five stars, waiting for it on the win screen when one
-/// is due.
+/// is due. When ads are offered (only with simulated ads) it takes them: the offline income and the daily reward
+/// through their ad buttons, waiting while the ad plays, so a soak with ads plays them.
 /// </summary>
 internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
 {
@@ -76,6 +77,9 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         if (rating is { IsShowing: true }) return Situation.Rating;
         // A rating prompt is about to come over the win screen: the bot waits for it instead of moving on.
         if (InAppReview.Instance is { IsDue: true }) return Situation.Waiting;
+        // An ad playing stands over the screen that offered it until it grants its reward.
+        ui.Get(out AdPlaceholderOverlay? ad);
+        if (ad is { IsShowing: true }) return Situation.Waiting;
         ui.Get(out OfflineIncomeOverlay? offline);
         if (offline is { IsShowing: true }) return Situation.OfflineIncome;
         ui.Get(out DailyRewardOverlay? daily);
@@ -110,7 +114,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         Situation.TrackingContext => Click("continueButton"),
         Situation.TrackingQuestion => Click("allowButton"),
         Situation.Rating => RatingMove(),
-        Situation.OfflineIncome => Click("noThanksButton"),
+        Situation.OfflineIncome => Click("adButton") ?? Click("noThanksButton"),
         Situation.DailyReward => ClaimOrClose(),
         Situation.Closable => Click("closeButton"),
         Situation.Won => Click("nextLevelButton"),
@@ -174,11 +178,11 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         return new AimGesture(layout / PointerAimSource.LayoutUnitsPerCanvasPixel);
     }
 
-    /// <summary>Claims the day's reward when it can, else closes the calendar.</summary>
+    /// <summary>Claims the day's reward when it can, through the ad when one is offered, else closes the calendar.</summary>
     private ScriptCommand? ClaimOrClose()
     {
         Kernel.UI.Get(out DailyRewardOverlay? daily);
-        return daily != null && daily.CanClaim ? Click("claimButton") : Click("closeButton");
+        return daily != null && daily.CanClaim ? Click("adClaimButton") ?? Click("claimButton") : Click("closeButton");
     }
 
     private ScriptCommand? Click(string name) => _playback!.TryFindElement(name, out _) ? new ClickCommand(name) : null;

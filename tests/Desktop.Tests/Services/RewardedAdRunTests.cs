@@ -44,4 +44,23 @@ public class RewardedAdRunTests
         var dump = JsonDocument.Parse(File.ReadAllText(data.File("state.json"))).RootElement;
         Assert.Equal(["adClaimButton"], dump.GetProperty("shownAdButtons").EnumerateArray().Select(e => e.GetString()));
     }
+
+    /// <summary>
+    /// A soak with simulated ads plays them: the bot takes the offline income of an eight-hour absence and the day's
+    /// reward through their ads, each granted once, and then plays its level.
+    /// </summary>
+    [Fact]
+    public void The_bot_takes_the_ad_offers_when_ads_are_simulated()
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        File.WriteAllText(data.File("prefs.json"), "{\"offline_lastSeen\": \"1772355600\"}"); // 2026-03-01T09:00:00Z
+
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--simulate-ads", "--levels", "1", "--seed", "1",
+            "--now", "2026-03-01T17:00:00Z", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var stats = JsonDocument.Parse(File.ReadAllText(data.File("services/stats.json"))).RootElement;
+        Assert.Equal(2, stats.GetProperty("rewardCount").GetInt32());
+        Assert.Equal(1, stats.GetProperty("levelCount").GetInt32());
+    }
 }
