@@ -1,5 +1,4 @@
 using Brix.UI;
-using Brix.UI.Screens;
 
 namespace Brix.Ads;
 
@@ -7,7 +6,7 @@ namespace Brix.Ads;
 /// The developer's stand-in for a rewarded ad network: every ad is the placeholder card for a couple of seconds,
 /// after which the reward is granted. One ad at a time; an ad cut short reports an error and grants nothing.
 /// </summary>
-public sealed class SimulatedRewardedProvider : IRewardedProvider, IAdProviderSource
+public sealed class SimulatedRewardedProvider(Func<IAdPlaceholder> placeholder) : IRewardedProvider, IAdProviderSource
 {
     public const float AdSeconds = 2f;
 
@@ -30,7 +29,7 @@ public sealed class SimulatedRewardedProvider : IRewardedProvider, IAdProviderSo
             return this;
         }
         _showing = true;
-        Kernel.UI.Get<AdPlaceholderOverlay>().Play(placement, AdSeconds, () => Finish(placement), () => CutShort(placement));
+        placeholder().Play(placement, AdSeconds, () => Finish(placement), () => CutShort(placement));
         return this;
     }
 

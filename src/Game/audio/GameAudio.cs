@@ -1,5 +1,4 @@
 using Brix.UI;
-using Brix.UI.Screens;
 using Engine;
 using Engine.Canvas;
 
@@ -16,7 +15,10 @@ public sealed class GameAudio : Component
 
     private GameSettings _settings = null!;
     private Action<Button>? _click;
-    private LobbyOverlay? _lobby;
+    private UIController? _musicScreen;
+
+    /// <summary>Finds the screen (the lobby) while which the loop plays; asked again once the one found is destroyed.</summary>
+    public Func<UIController?>? MusicScreen { get; init; }
 
     /// <summary>Plays one of the game's sounds in <paramref name="world"/>; shots vary their pitch a little.</summary>
     public static void Play(World world, GameSound sound, float volume = 1f) =>
@@ -39,8 +41,8 @@ public sealed class GameAudio : Component
     protected override void OnUpdate()
     {
         ApplySettings();
-        if (_lobby == null || _lobby.IsDestroyed) Kernel.UI?.Get(out _lobby);
-        World.Audio.SetMusic(_lobby is { IsShowing: true } ? (int)GameSound.LobbyMusic : -1, MusicVolume);
+        if (_musicScreen == null || _musicScreen.IsDestroyed) _musicScreen = MusicScreen?.Invoke();
+        World.Audio.SetMusic(_musicScreen is { IsShowing: true } ? (int)GameSound.LobbyMusic : -1, MusicVolume);
     }
 
     private void ApplySettings() => World.Audio.SetMasterVolume(_settings.EffectiveVolume);

@@ -78,7 +78,7 @@ public static class BootSceneBuilder
         new SceneObject(nameof(PlayerShopsLoader), services).AddComponent<PlayerShopsLoader>();
         // After the shops: the offline income's rate includes the upgrades.
         new SceneObject(nameof(ReturnRewards), services).AddComponent(new ReturnRewards { Content = content.Rewards });
-        new SceneObject(nameof(GameAudio), services).AddComponent<GameAudio>();
+        new SceneObject(nameof(GameAudio), services).AddComponent(new GameAudio { MusicScreen = LobbyScreen });
         ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store);
     }
 
@@ -96,6 +96,14 @@ public static class BootSceneBuilder
         ];
         economic.PlayerShopsManager = manager;
         economic.PlayerShopsActions = actions;
+    }
+
+    /// <summary>The lobby, while which the game's loop plays.</summary>
+    private static UIController? LobbyScreen()
+    {
+        LobbyOverlay? lobby = null;
+        Kernel.UI?.Get(out lobby);
+        return lobby;
     }
 
     private static T Service<T>(Transform parent) where T : Component, new() =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.Content;
 using Brix.Economy.Shops;
+using Brix.Level;
 using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
@@ -152,6 +153,7 @@ internal static class LobbyUiBuilder
         tag.Object.SetActive(false);
         layer.Object.AddComponent(new MergePreview
         {
+            Board = () => LevelContainer.Instance?.MergeController,
             _previewLayer = layer,
             _previewTag = tag.RectTransform,
             _resultPortrait = portrait,

@@ -2,6 +2,8 @@ using Brix.Ads;
 using Brix.Analytics;
 using Brix.Prompts;
 using Brix.Services;
+using Brix.UI;
+using Brix.UI.Screens;
 using Engine;
 
 namespace Brix.Scenes;
@@ -26,7 +28,7 @@ internal static class OutsideServicesBuilder
 
         var ads = new SceneObject(nameof(AdsWrapper), services).AddComponent(new AdsWrapper
         {
-            Source = options.SimulateAds ? new SimulatedRewardedProvider() : null,
+            Source = options.SimulateAds ? new SimulatedRewardedProvider(() => Kernel.UI.Get<AdPlaceholderOverlay>()) : null,
         });
         var provider = new LocalAnalyticsProvider(AnalyticsProvider.AppMetrica, files.Records(LocalAnalyticsProvider.FileName),
             publisher, () => world.Time.Time);

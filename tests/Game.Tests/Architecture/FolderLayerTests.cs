@@ -53,9 +53,6 @@ public class FolderLayerTests
     /// <summary>Folder pairs still to be untangled; empty when the folders depend one way.</summary>
     private static readonly string[] _knownExceptions =
     [
-        "Brix.Ads -> Brix.UI.Screens",
-        "Brix.Audio -> Brix.UI.Screens",
-        "Brix.UI.Screens -> Brix.Level",
         "Brix.Units -> Brix.Interaction",
         "Brix.Units -> Brix.Merge",
         "Brix.Units -> Brix.Overlays",

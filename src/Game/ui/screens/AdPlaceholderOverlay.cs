@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brix.Ads;
 using Engine;
 using Engine.Canvas;
 
@@ -9,7 +10,7 @@ namespace Brix.UI.Screens;
 /// hides and reports that it ran to its end. Hidden before that (a level load hides every screen), it reports that
 /// it was cut short instead, so nobody waits for it.
 /// </summary>
-public sealed class AdPlaceholderOverlay : UIController
+public sealed class AdPlaceholderOverlay : UIController, IAdPlaceholder
 {
     internal Text _placementText = null!;
     internal Text _countdownText = null!;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brix.Content;
-using Brix.Level;
 using Brix.Merge;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
@@ -23,6 +22,9 @@ public sealed class MergePreview : Component
     private static readonly Vector3 OffsetFromCell = new(0f, 0f, -0.75f);
     public const string NoRecipeText = "NO RECIPE";
 
+    /// <summary>The board of the running level, if any; the composition root knows where that lives.</summary>
+    public required Func<MergeController?> Board { get; init; }
+
     internal RectTransform _previewTag = null!;
     internal RectTransform _previewLayer = null!;
     internal Image _resultPortrait = null!;
@@ -42,7 +44,7 @@ public sealed class MergePreview : Component
 
     protected override void OnLateUpdate()
     {
-        var board = LevelContainer.Instance?.MergeController;
+        var board = Board();
         var target = board is { IsDestroyed: false, IsActive: true } ? board.MergeTarget : null;
         var dragged = board?.DraggedUnit;
         var camera = World.Cameras.MainCamera;
