@@ -5,7 +5,7 @@ namespace Desktop.Tests;
 /// start keeps the good progress, and every bad file named on the command line ends in exit 2 with one line; none
 /// hangs, fails with exit 1 or loses a save. Each run is a process of its own with a bound, so a hang fails the test.
 /// </summary>
-public class HostileFileTests
+public class HostileFileTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(90);
 
@@ -36,6 +36,8 @@ public class HostileFileTests
         {
             foreach (var save in new[] { "prefs.json", "prefs.json.bak" })
             {
+                // A save this user may not read is not damaged: that start ends in exit 2 (the next test).
+                if (kind == "unreadable" && save == "prefs.json") continue;
                 var data = new TempFolder();
                 var good = save == "prefs.json" ? "prefs.json.bak" : "prefs.json";
                 File.WriteAllText(data.File(good), GoodProgress);
@@ -47,6 +49,7 @@ public class HostileFileTests
             }
         }
 
+        if (HostileFiles.IsRoot) output.WriteLine("Unreadable files are left out: root reads every file whatever its permissions");
         foreach (var (label, data, task) in cases)
         {
             using var _ = data;
@@ -60,6 +63,29 @@ public class HostileFileTests
             foreach (var file in ReadAtStart.Append("prefs.json"))
                 Assert.False(HostileFiles.StillThere(data.File(file)), $"{label}: {file} is still not a regular file");
         }
+    }
+
+    [Fact]
+    public void A_save_this_user_may_not_read_ends_in_exit_2_with_one_line_and_stays_as_it_was()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (HostileFiles.IsRoot)
+        {
+            output.WriteLine("Skipped: root reads every file whatever its permissions, so an unreadable save cannot be made");
+            return;
+        }
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("prefs.json"), GoodProgress);
+        File.WriteAllText(data.File("prefs.json.bak"), "{\"displayLevelIndex\": 2}");
+        File.SetUnixFileMode(data.File("prefs.json"), UnixFileMode.None);
+
+        var run = ProgramRun.Start(["--headless", "--frames", "30", "--data-dir", data.Path], (_, _, _) => throw new InvalidOperationException("the game must not start"));
+
+        File.SetUnixFileMode(data.File("prefs.json"), UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("not damaged", Assert.Single(run.Stderr.Split('\n'), line => line.StartsWith("[warning]") || line.StartsWith("[error]")));
+        Assert.Equal(GoodProgress, File.ReadAllText(data.File("prefs.json")));
+        Assert.Empty(Directory.GetFiles(data.Path, "prefs.json.broken-*"));
     }
 
     [Fact]

@@ -51,6 +51,8 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         {
             var temp = path + ".tmp";
             if (BrokenFile.MakeWay(temp) is { } moved) log.Warning(moved);
+            // A temporary file left over is only ever a write cut off; one that cannot be written is removed too.
+            if (File.Exists(temp)) File.Delete(temp);
             using (var stream = File.Create(temp))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {

@@ -58,6 +58,8 @@ public sealed class DocumentFile
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             // A pipe as the temporary file would hold the write until a reader came.
             if (BrokenFile.MakeWay(temp) is { } moved) _log.Warning(moved);
+            // A temporary file left over is only ever a write cut off; one that cannot be written is removed too.
+            if (File.Exists(temp)) File.Delete(temp);
             File.WriteAllText(temp, _pending);
             File.Move(temp, Path, overwrite: true);
         }
