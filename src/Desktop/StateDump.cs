@@ -11,8 +11,9 @@ namespace Desktop;
 
 /// <summary>
 /// The JSON state dump written at quit (--dump-state): the frame, money, level counters, the level's state, the
-/// roster text, the board, the living units of each side, the shown screens and every stored key. Parts the running
-/// game lacks are reported empty: no game state, an inactive game, an empty board, no units, no screens.
+/// roster text, the board, the living units of each side, the aim and the enemy squads as the battle shows them, the
+/// shown screens and every stored key. Parts the running game lacks are reported empty: no game state, an inactive
+/// game, an empty board, no units, no aim, no squads, no screens.
 /// </summary>
 internal static class StateDump
 {
@@ -73,6 +74,55 @@ internal static class StateDump
         json.WriteEndArray();
         json.WriteNumber("playerUnits", level?.PlayerUnitsSpawner is { IsDestroyed: false } spawner ? CountLiving(spawner.SpawnedUnits) : 0);
         json.WriteNumber("enemyUnits", level?.EnemyUnitsSystem is { IsDestroyed: false } enemies ? CountLiving(enemies.SpawnedEnemies) : 0);
+        WriteAim(world, level, json);
+        WriteSquads(level, json);
+    }
+
+    /// <summary>The aim as its read-outs show it and where its landing is on the picture; null without a level.</summary>
+    private static void WriteAim(World world, LevelContainer? level, Utf8JsonWriter json)
+    {
+        if (level?.AimSystem is not { IsDestroyed: false } aim)
+        {
+            json.WriteNull("aim");
+            return;
+        }
+        json.WriteStartObject("aim");
+        json.WriteNumber("angle", -aim.Angle);
+        json.WriteNumber("distance", aim.Distance);
+        json.WriteNumber("power", aim.Power);
+        var landing = aim.EndPoint.Position;
+        WriteNumbers(json, "landing", landing.X, landing.Y, landing.Z);
+        if (BattleReadings.TryLandingOnScreen(world, aim, out var onScreen, out var visible)) WriteNumbers(json, "landingOnScreen", onScreen.X, onScreen.Y);
+        else json.WriteNull("landingOnScreen");
+        json.WriteBoolean("landingVisible", visible);
+        json.WriteEndObject();
+    }
+
+    /// <summary>One entry a squad of the level: the distance its pointer writes, whether it is on screen and alive.</summary>
+    private static void WriteSquads(LevelContainer? level, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("squads");
+        if (level != null)
+        {
+            var squads = new List<SquadReading>();
+            BattleReadings.ReadSquads(level, squads);
+            foreach (var squad in squads)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("distance", squad.Distance);
+                json.WriteBoolean("onScreen", squad.OnScreen);
+                json.WriteBoolean("alive", squad.Alive);
+                json.WriteEndObject();
+            }
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteNumbers(Utf8JsonWriter json, string name, params float[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (var v in values) json.WriteNumberValue(MathF.Round(v, 3));
+        json.WriteEndArray();
     }
 
     private static int CountLiving(IReadOnlyList<Unit> units)

@@ -10,5 +10,8 @@ internal abstract class ScriptCommand
     /// <summary>1-based line of the script.</summary>
     public int Line { get; set; }
 
+    /// <summary>A modifier line (`hold KEY 0`): what it holds stays down through the next line that is not one.</summary>
+    public virtual bool IsModifier => false;
+
     public abstract bool Play(ScriptPlayback playback, int frame);
 }

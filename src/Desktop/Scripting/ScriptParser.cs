@@ -46,9 +46,13 @@ internal static class ScriptParser
         "drag-cell" => DragCellCommand.Parse(a),
         "aim" => AimCommand.Parse(a),
         "key" => new KeyCommand(a.Exactly(1, "key K").Key(0)),
+        "hold" => new HoldCommand(a.Exactly(2, "hold KEY FRAMES").Key(0), a.Frames(1)),
+        "press" => new PressCommand(a.Exactly(2, "press X Y").Point(0)),
+        "move" => new MoveCommand(a.Exactly(3, "move X Y FRAMES").Point(0), a.Frames(2, min: 1)),
+        "release" => a.Exactly(0, "release").Then(new ReleaseCommand()),
         "type" => new TypeCommand(a.AtLeast(1, "type TEXT").Rest(0)),
         "tracking" => new TrackingCommand(a.Exactly(1, "tracking allow|deny").Choice(0, "allow", "deny") == "allow"),
         "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
-        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, key, type, tracking and quit)"),
+        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, press, move, release, key, hold, type, tracking and quit)"),
     };
 }

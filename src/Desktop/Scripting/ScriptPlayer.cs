@@ -49,6 +49,7 @@ internal sealed class ScriptPlayer : IFrameInput
                 return true;
             }
             if (_playback.QuitRequested) return false;
+            if (!_commands[_index].IsModifier) _playback.ReleaseModifiers();
             _index++;
             _frame = 0;
         }

@@ -22,6 +22,10 @@ public class ScriptPlayerTests
             else if (input.PointerHeld) Lines.Add($"{frame} held {p.X:0.#} {p.Y:0.#}");
             for (var k = Engine.Input.Key.Escape; k <= Engine.Input.Key.Digit9; k++)
                 if (input.IsKeyPressed(k)) Lines.Add($"{frame} key {k}");
+            var held = "";
+            foreach (var k in new[] { Engine.Input.Key.Shift, Engine.Input.Key.Up, Engine.Input.Key.Left })
+                if (input.IsKeyHeld(k)) held += " " + k;
+            if (held.Length > 0) Lines.Add($"{frame} holds{held}");
         }
     }
 
@@ -47,6 +51,13 @@ public class ScriptPlayerTests
     [InlineData("tap 10 10\ntap 20 20", 1080, 1920, "0 down 10 10|1 up 10 10|2 down 20 20|3 up 20 20")]
     [InlineData("drag 0 0 300 600 3", 1080, 1920, "0 down 0 0|1 held 100 200|2 held 200 400|3 held 300 600|4 up 300 600")]
     [InlineData("key space\nkey 7\nwait 1\nkey F2", 1080, 1920, "0 key Space|1 key Digit7|3 key F2")]
+    [InlineData("press 100 200\nmove 400 800 3\nwait 1\nrelease", 1080, 1920, "0 down 100 200|1 held 200 400|2 held 300 600|3 held 400 800|4 held 400 800|5 up 400 800")]
+    [InlineData("press 100 200\nmove 400 800 2\nrelease", 540, 960, "0 down 50 100|1 held 125 250|2 held 200 400|3 up 200 400")]
+    [InlineData("move 100 100 1\ntap 300 300", 1080, 1920, "1 down 300 300|2 up 300 300")] // a move without a press only points
+    [InlineData("hold Up 2\nwait 1", 1080, 1920, "0 key Up|0 holds Up|1 holds Up")]
+    // A modifier holds through the next line that is not one, the other modifiers' lines included, then comes up.
+    [InlineData("hold Shift 0\nhold Left 0\nhold Up 2\nwait 1", 1080, 1920, "0 key Up|0 key Left|0 holds Shift Up Left|1 holds Shift Up Left")]
+    [InlineData("hold Shift 0\npress 10 10\nrelease", 1080, 1920, "0 down 10 10|0 holds Shift|1 up 10 10")]
     public void Commands_play_frame_by_frame(string script, float width, float height, string expected)
     {
         var (log, _, _) = Play(script, new Vector2(width, height));
