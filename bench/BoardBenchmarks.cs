@@ -36,7 +36,7 @@ public class BoardBenchmarks
         _world = new World(new WorldOptions { Seed = 3 });
         var content = ContentSet.Load(FindContent());
         var boot = new SceneObject("Boot", _world);
-        var registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(content.Units));
+        var registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         boot.AddComponent(new KernelLinker { Config = content.Config, EntitiesRegistry = registry });
         var camera = new SceneObject("Main Camera", _world);
         camera.Transform.Position = new Vector3(0f, 9f + Columns * 0.5f, -6f - Columns * 0.3f);

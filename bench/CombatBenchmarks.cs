@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Brix;
 using Brix.Content;
 using Brix.Content.Units;
+using Brix.Scenes;
 using Brix.Units;
 using Brix.Vfx;
 using Engine;
@@ -66,7 +67,7 @@ public class CombatBenchmarks
         var services = new SceneObject("Services", boot.Transform).Transform;
         var vfx = VFXLibrary.CreateFactory(services);
         var content = ContentSet.Load(FindContent());
-        var registry = new SceneObject("Registry", services).AddComponent(new EntitiesRegistry(content.Units));
+        var registry = new SceneObject("Registry", services).AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         boot.AddComponent(new KernelLinker { VfxFactory = vfx, EntitiesRegistry = registry });
 
         var ground = new SceneObject("Ground", _world) { Layer = UnitLayers.Ground };

@@ -37,7 +37,7 @@ public class SquadBenchmarks
         _world = new World(new WorldOptions { Seed = 5 });
         var boot = new SceneObject("Boot", _world);
         var content = ContentSet.Load(FindContent());
-        var registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(content.Units));
+        var registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         boot.AddComponent(new KernelLinker { EntitiesRegistry = registry });
         var ground = new SceneObject("Ground", _world) { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 15f);

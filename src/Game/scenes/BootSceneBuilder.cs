@@ -54,7 +54,7 @@ public static class BootSceneBuilder
             StartOnFirstFrame = startLevels,
         });
         var vfxFactory = VFXLibrary.CreateFactory(services);
-        var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units));
+        var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         var (ads, analytics) = OutsideServicesBuilder.Build(services, options);
         var modules = new SceneObject("Modules", root.Transform);
         var ui = BootUiBuilder.Build(world, content.Shops);

@@ -26,7 +26,7 @@ public static class SandboxScene
         SandboxGround.Build(root.Transform);
         BuildCamera(root.Transform);
         var aim = LevelAimBuilder.Build(root.Transform, ShotStart);
-        var registry = EntitiesRegistry.Find() ?? root.AddComponent(new EntitiesRegistry(content.Units));
+        var registry = EntitiesRegistry.Find() ?? root.AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         var director = new SandboxDirector(registry.UnitsRegistry, aim);
         new SceneObject("SandboxDirector", root.Transform).AddComponent(director);
     }

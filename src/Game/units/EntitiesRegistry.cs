@@ -13,10 +13,11 @@ public sealed class EntitiesRegistry : Component
     private static EntitiesRegistry? _i;
     private readonly UnitTemplate[] _units;
 
-    public EntitiesRegistry(IReadOnlyList<UnitFile> units)
+    /// <param name="fitting">What the game adds to every unit built (the board, crate and HP bar parts).</param>
+    public EntitiesRegistry(IReadOnlyList<UnitFile> units, IUnitFitting fitting)
     {
         _units = new UnitTemplate[units.Count];
-        for (var i = 0; i < units.Count; i++) _units[i] = new UnitTemplate(units[i]);
+        for (var i = 0; i < units.Count; i++) _units[i] = new UnitTemplate(units[i], fitting);
     }
 
     /// <summary>The registry instance, found in the loaded scenes and built on first use.</summary>

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Brix.Audio;
 using Brix.Content.Units;
-using Brix.Interaction;
-using Brix.Merge;
-using Brix.Overlays;
 using Engine;
 using Engine.Physics;
 
@@ -11,19 +8,19 @@ namespace Brix.Units;
 
 /// <summary>
 /// A unit type read from content: instantiating it builds a fresh unit (model, colliders, ragdoll bodies, weapon and
-/// the unit components in their fixed order). The spawner then calls <see cref="Unit.ManagedAwake"/> once.
+/// the unit components in their fixed order, with the parts the fitting adds). The spawner then calls <see cref="Unit.ManagedAwake"/> once.
 /// </summary>
 public sealed class UnitTemplate
 {
     private readonly List<Func<SceneObject, BaseUnitComponent>> _extraComponents = new();
     private readonly BulletTemplate _bulletTemplate;
     private readonly ShellTemplate? _shellTemplate;
-    private static readonly Color EnemyBarColor = Color.FromHex("#FF4D5E");
-    private const float InteractorRadius = 0.45f;
+    private readonly IUnitFitting _fitting;
 
-    public UnitTemplate(UnitFile data)
+    public UnitTemplate(UnitFile data, IUnitFitting fitting)
     {
         Data = data;
+        _fitting = fitting;
         EntityData = new EntityData(data.UniversalKey, EntityKind.Unit, data.Owner);
         _bulletTemplate = new BulletTemplate(data.Bullet, data.Owner, data.Traits.FiresOverObstacles);
         _shellTemplate = data.Weapon.ShellPoints == null ? null : new ShellTemplate();
@@ -60,17 +57,10 @@ public sealed class UnitTemplate
             obj.AddComponent(new UnitRagdoll(d.Ragdoll.ExplosionForce, ragdollColliders, ragdollBodies, hitCollider)),
             obj.AddComponent(new UnitReward(d.Reward.CoinsReward, d.Reward.ScoreReward)),
         };
-        if (d.Owner == Owner.Player)
-        {
-            components.Add(UnitGridBehaviour.AddTo(obj, model.Visual));
-            // What finds the lobby's supply crate when the unit is held over it.
-            InteractionVolumes.AddInteractor(obj, EntityData, new Vector3(0f, model.Height * 0.5f, 0f), InteractorRadius, 0.5f);
-        }
+        if (d.Owner == Owner.Player) _fitting.FitPlayer(obj, EntityData, model, components);
         foreach (var extra in _extraComponents) components.Add(extra(obj));
         var unit = obj.AddComponent(new Unit(EntityData, components.ToArray()) { Paint = model.Paint });
-        var offset = d.HpBar.Offset;
-        obj.AddComponent(new FlyingHpBarCreator((IDamageable)components[0], new Vector3(offset[0], offset[1], offset[2]),
-            d.Owner == Owner.Enemy ? EnemyBarColor : null));
+        _fitting.FitBuilt(obj, (IDamageable)components[0], d);
         return unit;
     }
 

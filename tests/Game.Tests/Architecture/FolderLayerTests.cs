@@ -17,28 +17,28 @@ public class FolderLayerTests
     /// </summary>
     private static readonly string[] _layers =
     [
-        KernelNamespace,
-        "Brix.UI.Sprites",
-        "Brix.Content",
-        "Brix.UI.Widgets",
-        "Brix.UI",
-        "Brix.Services",
+        KernelNamespace, // kernel/: the hub's loops and service registry
+        "Brix.UI.Sprites", // ui/sprites: the interface art, painted from the engine alone
+        "Brix.Content", // content/: the records read from content files, their loaders and checks
+        "Brix.UI.Widgets", // ui/widgets: buttons, bars, texts
+        "Brix.UI", // ui/: the screen registry and the screen base
+        "Brix.Services", // services/: publisher, consent, records, store review
         "Brix.Audio",
         "Brix.Analytics",
         "Brix.Ads",
         "Brix.Cameras",
         "Brix.Vfx",
-        "Brix.Units",
-        "Brix.Overlays",
+        "Brix.Units", // units/: a unit, its parts, bullets, aim
+        "Brix.Overlays", // overlays/: labels, HP bars and pointers over the world
         "Brix.Squads",
-        "Brix.Economy",
-        "Brix.Merge",
-        "Brix.Interaction",
-        "Brix.UI.Screens",
-        "Brix.Prompts",
-        "Brix.Level",
-        "Brix.Tutorial",
-        "Brix.Services.DevConsole",
+        "Brix.Economy", // economy/: money, inventory, shops, rewards
+        "Brix.Merge", // merge/: the board
+        "Brix.Interaction", // interaction/: hold-to-interact volumes and their progress
+        "Brix.UI.Screens", // ui/screens: every screen and overlay of the game
+        "Brix.Prompts", // prompts/: the tracking question and the store review, through the screens
+        "Brix.Level", // level/: the flow that ties a level together
+        "Brix.Tutorial", // tutorial/: the hints, which watch the level flow
+        "Brix.Services.DevConsole", // services/devconsole: commands that reach into everything
         CompositionRoot,
     ];
 
@@ -49,14 +49,6 @@ public class FolderLayerTests
 
     /// <summary>Root files of the project, in the root namespace but part of the composition root.</summary>
     private static readonly string[] _rootFiles = ["Brix.GameSetup", "Brix.GameOptions", "Brix.KernelLinker", "Brix.UnknownSceneException"];
-
-    /// <summary>Folder pairs still to be untangled; empty when the folders depend one way.</summary>
-    private static readonly string[] _knownExceptions =
-    [
-        "Brix.Units -> Brix.Interaction",
-        "Brix.Units -> Brix.Merge",
-        "Brix.Units -> Brix.Overlays",
-    ];
 
     [Fact]
     public void The_layer_order_names_each_folder_once_so_it_has_no_loop()
@@ -82,22 +74,24 @@ public class FolderLayerTests
             foreach (var target in named.Order())
             {
                 var to = LayerOf(target);
-                if (to <= from || _knownExceptions.Contains(_layers[from] + " -> " + _layers[to])) continue;
+                if (to <= from) continue;
                 upward.Add($"{type} ({_layers[from]}) names {target} ({_layers[to]})");
             }
         }
         Assert.True(upward.Count == 0, "upward references:\n" + string.Join("\n", upward.Order()));
     }
 
-    [Fact]
-    public void Every_known_exception_is_still_needed()
+    /// <summary>The reader must see each way code names a type, or the layer check passes for the wrong reason.</summary>
+    [Theory]
+    [InlineData("Brix.UI.Screens.AdPlaceholderOverlay", "Brix.UI.UIController")] // base type
+    [InlineData("Brix.UI.Screens.AdPlaceholderOverlay", "Brix.Ads.IAdPlaceholder")] // interface
+    [InlineData("Brix.Economy.EconomyKernel", "Brix.KernelSlot`1")] // a generic type's member, in an extension accessor
+    [InlineData("Brix.Economy.EconomyKernel", "Brix.Economy.Economic")] // a generic argument
+    [InlineData("Brix.Scenes.LobbyUiBuilder", "Brix.Level.LevelContainer")] // only inside a lambda
+    [InlineData("Brix.Scenes.BootSceneBuilder", "Brix.Audio.GameAudio")] // a constructor call in a method body
+    public void The_reader_sees_every_kind_of_reference(string type, string named)
     {
-        var pairs = new HashSet<string>();
-        foreach (var (type, named) in References())
-            foreach (var target in named)
-                if (LayerOf(target) > LayerOf(type)) pairs.Add(_layers[LayerOf(type)] + " -> " + _layers[LayerOf(target)]);
-        var stale = _knownExceptions.Where(e => !pairs.Contains(e)).ToList();
-        Assert.True(stale.Count == 0, "no longer needed: " + string.Join(", ", stale));
+        Assert.Contains(named, References()[type]);
     }
 
     private static Dictionary<string, HashSet<string>> References() =>

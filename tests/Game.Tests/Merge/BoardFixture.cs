@@ -34,7 +34,7 @@ internal sealed class BoardFixture
         var config = recipes == null ? _config : new MainConfig { costs = _config.costs, mergeRecipes = new MergeRecipes(recipes) };
 
         var boot = new SceneObject("Boot", World);
-        var registry = new SceneObject("EntitiesRegistry", boot.Transform).AddComponent(new EntitiesRegistry(_units));
+        var registry = new SceneObject("EntitiesRegistry", boot.Transform).AddComponent(new EntitiesRegistry(_units, GameUnitFitting.Instance));
         boot.AddComponent(new KernelLinker { Config = config, EntitiesRegistry = registry });
 
         var camera = new SceneObject("Main Camera", World);

@@ -26,7 +26,7 @@ internal sealed class SquadFixture
         EntitiesRegistry.ResetForNextWorld();
         var boot = new SceneObject("Boot", World);
         _bundled ??= UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        Registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(_bundled));
+        Registry = new SceneObject("Registry", boot.Transform).AddComponent(new EntitiesRegistry(_bundled, GameUnitFitting.Instance));
         boot.AddComponent(new KernelLinker { EntitiesRegistry = Registry });
         var ground = new SceneObject("Ground", World) { Layer = UnitLayers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix;
 using Brix.Content;
 using Brix.Content.Units;
+using Brix.Scenes;
 using Brix.Units;
 using Engine;
 using Engine.Physics;
@@ -24,7 +25,7 @@ internal sealed class CombatFixture
         Modules = new SceneObject("Modules", boot.Transform).Transform;
         boot.AddComponent(new KernelLinker { ModulesParent = Modules });
         _bundled ??= UnitContentLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
-        Registry = new SceneObject("Registry", World).AddComponent(new EntitiesRegistry(_bundled));
+        Registry = new SceneObject("Registry", World).AddComponent(new EntitiesRegistry(_bundled, GameUnitFitting.Instance));
     }
 
     public GameHarness Harness { get; }
