@@ -46,6 +46,7 @@ internal static class BattleDrawRatio
         var sceneOnly = new List<double>(Rounds * FramesPerRound);
         var floor = new List<double>(Rounds * FramesPerRound);
         var drawCalls = 0;
+        long indices = 0;
         long allocated = 0;
         Action drawPicture = () => picture.DrawToWindow(world, box);
         for (var round = 0; round < Rounds; round++)
@@ -55,6 +56,7 @@ internal static class BattleDrawRatio
             Measure(round > 0 ? full : null, drawPicture);
             if (round > 0) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             drawCalls = DrawCalls.EndFrame() / FramesPerRound;
+            indices = DrawCalls.EndIndices() / FramesPerRound;
             Measure(round > 0 ? sceneOnly : null, () =>
             {
                 Raylib.BeginTextureMode(sceneTarget);
@@ -65,13 +67,14 @@ internal static class BattleDrawRatio
                 Raylib.EndDrawing();
             });
             DrawCalls.EndFrame();
+            DrawCalls.EndIndices();
             Measure(round > 0 ? floor : null, bare.Draw);
         }
 
         double fullMs = Median(full), sceneMs = Median(sceneOnly), bareMs = Median(floor);
         Console.WriteLine($"Level {level + 1} in its aim phase: {count} mesh renderers, {bare.Instances} primitives drawn bare");
         Console.WriteLine($"game picture (scene, shadows, effects, canvas): {fullMs:0.00} ms a frame, {drawCalls} draw calls, "
-                          + $"{allocated / (double)full.Count:0} bytes allocated a frame");
+                          + $"{indices} mesh indices, {allocated / (double)full.Count:0} bytes allocated a frame");
         Console.WriteLine($"game scene pass only:                           {sceneMs:0.00} ms a frame");
         Console.WriteLine($"bare instanced Raylib-cs loop:                  {bareMs:0.00} ms a frame, {bare.DrawCalls} draw calls");
         Console.WriteLine($"ratio game picture / bare: {fullMs / bareMs:0.00}x; scene pass / bare: {sceneMs / bareMs:0.00}x");

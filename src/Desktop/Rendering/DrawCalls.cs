@@ -11,6 +11,19 @@ internal static class DrawCalls
 
     public static int ThisFrame { get; private set; }
 
+    /// <summary>Indices sent by the instanced mesh draws since the last <see cref="EndIndices"/> (a triangle is three).</summary>
+    public static long IndicesSent { get; private set; }
+
+    public static void Indices(long count) => IndicesSent += count;
+
+    /// <summary>The indices counted so far, and a fresh count.</summary>
+    public static long EndIndices()
+    {
+        var n = IndicesSent;
+        IndicesSent = 0;
+        return n;
+    }
+
     public static void Draw() => ThisFrame++;
 
     /// <summary>The 2D batch goes on with <paramref name="textureId"/>: a new draw unless it already was.</summary>

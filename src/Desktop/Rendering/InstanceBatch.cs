@@ -52,6 +52,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
         if (_vertexArray == 0 || _bufferCapacity < Count) CreateBuffers(Math.Max(Count, _bufferCapacity * 2));
         fixed (Instance* p = _instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, Count * InstanceStride, 0);
         Rlgl.EnableVertexArray(_vertexArray);
+        DrawCalls.Indices((long)(Mesh.IndexCount > 0 ? Mesh.IndexCount : Mesh.VertexCount) * Count);
         if (Mesh.IndexCount > 0) Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.IndexCount, null, Count);
         else Rlgl.DrawVertexArrayInstanced(0, Mesh.VertexCount, Count);
         Rlgl.DisableVertexArray();

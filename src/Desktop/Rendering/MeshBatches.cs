@@ -8,7 +8,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Sorts the frame's mesh renderers into instance batches, one per mesh and way of drawing (lit or unlit, opaque or
 /// translucent), so a frame sends a handful of instanced draws whatever the number of objects. Renderers wholly
-/// outside the camera's view are skipped, and round shapes small on screen take their coarse mesh.
+/// outside the camera's view are skipped, and round shapes small on screen take their coarse mesh: a sphere by its
+/// size, a cylinder, cone or capsule by the width of its round section (a long thin pole needs few sides, however long).
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
@@ -49,7 +50,7 @@ internal sealed class MeshBatches : IDisposable
             var radius = mesh.BoundRadius * scale;
             if (!frustum.Intersects(centre, radius)) continue;
             var depth = Vector3.Dot(centre - eye, forward);
-            if (depth > 0f && radius * focal < CoarseBelowPixels * depth && r.Shape != PrimitiveShape.Mesh && r.Mesh == null)
+            if (r.Shape != PrimitiveShape.Mesh && r.Mesh == null && depth > 0f && RoundRadius(r.Shape, model, radius, depth, out var near) * focal < CoarseBelowPixels * near)
                 _primitives.TryGet(r.Shape, PrimitiveMeshes.Coarse, out mesh);
             var translucent = color.A < 0.999f;
             var batch = mesh.Batch(r.Unlit, translucent);
@@ -86,6 +87,22 @@ internal sealed class MeshBatches : IDisposable
 
     /// <summary>Frees the game's meshes nobody has drawn for a while.</summary>
     public void ReleaseUnused(long frame) => _meshes.ReleaseUnused(frame);
+
+    /// <summary>
+    /// The radius of what is round about the shape: the section of a cylinder, cone or capsule across its own y axis,
+    /// the whole bounding sphere of anything else.
+    /// </summary>
+    /// <param name="near">The depth to judge it at: its centre's, or for a long shape its nearest part's (at least a
+    /// tenth of its centre's), since it may reach towards the camera.</param>
+    private static float RoundRadius(PrimitiveShape shape, in Matrix4x4 m, float boundRadius, float depth, out float near)
+    {
+        near = depth;
+        if (shape is not (PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule)) return boundRadius;
+        near = MathF.Max(depth - boundRadius, 0.1f * depth);
+        var x = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+        var z = MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
+        return (shape == PrimitiveShape.Capsule ? 0.25f : 0.5f) * MathF.Max(x, z);
+    }
 
     /// <summary>The longest of the three axes of a world matrix (row-vector convention: one axis a row).</summary>
     private static float MaxAxisScale(in Matrix4x4 m)

@@ -8,7 +8,8 @@ namespace Desktop.Rendering;
 /// <summary>
 /// GPU meshes of the unit shapes, centred on their object (cube and plane 1 x 1, sphere diameter 1, cylinder and
 /// cone diameter 1 and height 1, capsule diameter 0.5 and height 1), each indexed, at two levels of detail: the
-/// round shapes have fewer segments for objects small on screen.
+/// round shapes have fewer segments for objects small on screen. Cylinders, cones and capsules are built here, the
+/// others come from Raylib.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
@@ -24,9 +25,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         var plane = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
         Set(PrimitiveShape.Plane, plane, plane);
         Set(PrimitiveShape.Sphere, FromRaylib(Raylib.GenMeshSphere(0.5f, 12, 18), 0f), FromRaylib(Raylib.GenMeshSphere(0.5f, 6, 9), 0f));
-        // Raylib builds cylinders and cones up from y = 0; ours are centred.
-        Set(PrimitiveShape.Cylinder, FromRaylib(Raylib.GenMeshCylinder(0.5f, 1f, 16), -0.5f), FromRaylib(Raylib.GenMeshCylinder(0.5f, 1f, 8), -0.5f));
-        Set(PrimitiveShape.Cone, FromRaylib(Raylib.GenMeshCone(0.5f, 1f, 16), -0.5f), FromRaylib(Raylib.GenMeshCone(0.5f, 1f, 8), -0.5f));
+        Set(PrimitiveShape.Cylinder, Own(RoundShapeBuilder.Cylinder(16)), Own(RoundShapeBuilder.Cylinder(8)));
+        Set(PrimitiveShape.Cone, Own(RoundShapeBuilder.Cone(16)), Own(RoundShapeBuilder.Cone(8)));
         Set(PrimitiveShape.Capsule, Capsule(16, 4), Capsule(8, 2));
     }
 
@@ -45,10 +45,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _meshes[(int)shape, Coarse] = coarse;
     }
 
-    private static GpuMesh Capsule(int slices, int ringsPerCap)
+    private static GpuMesh Capsule(int slices, int ringsPerCap) => Own(CapsuleBuilder.Build(0.25f, 1f, slices, ringsPerCap));
+
+    private static GpuMesh Own(GameMesh built)
     {
-        if (!MeshUpload.TryUpload(CapsuleBuilder.Build(0.25f, 1f, slices, ringsPerCap), doubleSided: false, out var mesh, out var problem))
-            throw new InvalidOperationException("The capsule mesh is broken: " + problem);
+        if (!MeshUpload.TryUpload(built, doubleSided: false, out var mesh, out var problem))
+            throw new InvalidOperationException("A built shape is broken: " + problem);
         return mesh;
     }
 
