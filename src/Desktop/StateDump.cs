@@ -37,6 +37,7 @@ internal static class StateDump
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
+        json.WriteString("focus", Kernel.UI is { IsDestroyed: false } ui ? ui.Focus?.FocusedName ?? "" : "");
         WriteAdOffers(json);
         WritePrefs(world, json);
         json.WriteEndObject();

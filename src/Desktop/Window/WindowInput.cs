@@ -7,6 +7,7 @@ namespace Desktop.Window;
 internal static class WindowInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Key[] KeyOfRaylib = BuildReverseMap();
 
     public static void Write(InputState input, Letterbox letterbox)
     {
@@ -16,17 +17,27 @@ internal static class WindowInput
         {
             var (key, raylibKey) = KeyMap[i];
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
-            // A press and release within one frame still counts as a press.
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
         }
         // Either Shift is the one modifier the game reads: it is only ever held.
         input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         input.AddWheel(Raylib.GetMouseWheelMove());
+        // A press and release between two frames leaves the key up and not "pressed" to Raylib; its queue of
+        // pressed keys still has it, so such a tap counts as a press all the same.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < KeyOfRaylib.Length && KeyOfRaylib[code] != Key.None) input.PressKey(KeyOfRaylib[code]);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) input.AddText((char)c);
             else input.AddText(char.ConvertFromUtf32(c));
         }
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        var reverse = new Key[512];
+        foreach (var (key, raylibKey) in KeyMap) reverse[(int)raylibKey] = key;
+        return reverse;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

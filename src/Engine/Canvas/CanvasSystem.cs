@@ -22,7 +22,11 @@ public sealed class CanvasSystem
     {
         _world = world;
         _pointer = new PointerRouter(world, this);
+        Focus = new CanvasFocus(this);
     }
+
+    /// <summary>The button in focus for keys and gamepads, kept up to date by every pass.</summary>
+    public CanvasFocus Focus { get; }
 
     /// <summary>The picture's size in pixels: the input's picture size, taken at every canvas step.</summary>
     public Vector2 ScreenSize { get; private set; } = Canvas.ReferenceResolution;
@@ -174,6 +178,7 @@ public sealed class CanvasSystem
     {
         for (var i = 0; i < _canvases.Count; i++) _canvases[i].Items.Clear();
         _drawOrder.Clear();
+        Focus.BeginPass();
         for (var i = 0; i < _roots.Count; i++)
         {
             var root = _roots[i];
@@ -182,6 +187,7 @@ public sealed class CanvasSystem
             Visit(root.RectTransform, state);
         }
         SortDrawOrder();
+        Focus.EndPass();
     }
 
     private struct VisitState
@@ -219,6 +225,7 @@ public sealed class CanvasSystem
                 s.Post *= Matrix3x2.CreateScale(scale, m.Translation);
                 m = ToMatrix(rect.Transform.LocalToWorld) * s.Post;
             }
+            Focus.Place(button, s.Clipped ? ScreenBounds(rect.Rect, m).Intersect(s.Clip) : ScreenBounds(rect.Rect, m));
         }
         var local = rect.Rect;
         if (rect.Graphic is { Enabled: true, IsDestroyed: false } graphic)

@@ -48,6 +48,8 @@ public static class BootUiBuilder
         PlaceholdersUiBuilder.BuildScenePlaceholder(t);
         TutorialUiBuilder.BuildActionTutor(t);
         FlyingOverlaysUiBuilder.BuildFlyingItems(t);
-        return root.AddComponent<BrixUI>();
+        var ui = root.AddComponent<BrixUI>();
+        FocusUiBuilder.Build(world, ui);
+        return ui;
     }
 }

@@ -29,6 +29,9 @@ public sealed class BrixUI : Component, IManagedService
     public UIController? LastOpenedMainUI { get; private set; }
     public UIController? LastOpenedOtherUI { get; private set; }
 
+    /// <summary>Keys and gamepad on the buttons: the focus, its frame and the shortcut keys.</summary>
+    public FocusNavigator? Focus { get; set; }
+
     protected override void OnCreate()
     {
         if (initializeOnStart) Initialize();

@@ -31,6 +31,9 @@ public static class GameSprites
 
     public const string Circle = "circle";
 
+    /// <summary>White rounded outline, nine-sliced: the frame round the button in focus.</summary>
+    public const string FocusRing = "focus_ring";
+
     /// <summary>Soft dark shadow for panels, nine-sliced; place it a little larger than the panel and lower.</summary>
     public const string Shadow = "shadow";
 
@@ -64,6 +67,7 @@ public static class GameSprites
             ButtonSprite,
             CircleSprite,
             ShadowSprite,
+            FocusRingSprite,
         };
         foreach (var key in UnitPortraits.Keys) painters.Add(() => UnitPortraits.Paint(key));
         var sprites = new Sprite[painters.Count];
@@ -93,6 +97,13 @@ public static class GameSprites
         var c = new SpriteCanvas(128, 128);
         c.Fill(Shapes.Circle(64, 64, 64), Color.White);
         return c.ToSprite(Circle);
+    }
+
+    private static Sprite FocusRingSprite()
+    {
+        var c = new SpriteCanvas(96, 96);
+        c.Fill(Shapes.Ring(Shapes.RoundedRect(48, 48, 42, 42, 34), 9f), Color.White);
+        return c.ToSprite(FocusRing, new Vector4(44));
     }
 
     private static Sprite ShadowSprite()

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Brix.UI;
+using Brix.UI.Screens;
+using Brix.UI.Sprites;
+using Engine;
+using Engine.Canvas;
+using Engine.Input;
+using static Brix.UI.Screens.UiKit;
+
+namespace Brix.Scenes;
+
+/// <summary>
+/// The keyboard's way round the screens: the focus frame over every screen (under the debug console) and the table of
+/// shortcut keys: 1, 2 and 3 for the purchase cards, Enter for START, P for pause and resume, F for the battle's
+/// speed, R to restart from the pause menu and to replay a lost level.
+/// </summary>
+internal static class FocusUiBuilder
+{
+    public const string CanvasName = "FocusCanvas";
+    public const string FrameName = "focusFrame";
+    public const int SortingOrder = 900;
+
+    public static FocusNavigator Build(World world, BrixUI ui)
+    {
+        var canvas = new SceneObject(CanvasName, world).AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        var frame = Rect(canvas.Transform, FrameName, Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+        var image = frame.Object.AddComponent<Image>();
+        image.Sprite = Atlas.GetSprite(GameSprites.FocusRing);
+        image.Type = ImageType.Sliced;
+        image.Color = Gold;
+        image.RaycastTarget = false;
+        frame.Object.SetActive(false);
+        var navigator = canvas.Object.AddComponent(new FocusNavigator { Frame = frame });
+        ui.Focus = navigator;
+        AddShortcuts(navigator, ui);
+        return navigator;
+    }
+
+    private static void AddShortcuts(FocusNavigator navigator, BrixUI ui)
+    {
+        var lobby = ui.Get<LobbyOverlay>();
+        navigator.AddPlayAnchor(lobby._startButton, tabEnters: true);
+        navigator.AddShortcut(Key.Enter, lobby._startButton);
+        navigator.AddShortcut(Key.Digit1, lobby._buyUnitButton);
+        navigator.AddShortcut(Key.Digit2, lobby._buyDamageUpgradeButton);
+        navigator.AddShortcut(Key.Digit3, lobby._buyArmorUpgradeButton);
+
+        var battle = ui.Get<BattleControlsOverlay>();
+        navigator.AddPlayAnchor(battle._pauseButton, tabEnters: false);
+        navigator.AddShortcut(Key.P, battle._pauseButton);
+        navigator.AddShortcut(Key.F, battle._speedButton);
+
+        var pause = ui.Get<PauseScreen>();
+        navigator.AddShortcut(Key.P, pause._resumeButton);
+        navigator.AddShortcut(Key.R, pause._restartButton);
+
+        if (ui.Get<FailScreen>()._replayButton is { } replay) navigator.AddShortcut(Key.R, replay);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine;
+using Engine.Canvas;
+using Engine.Input;
+
+namespace Brix.UI;
+
+/// <summary>
+/// Buttons without a mouse. Tab goes to the next button of the screen on top, the arrows to the nearest one that way,
+/// Enter or Space presses the one in focus, and a frame is drawn round it. Shortcut keys press their button whenever
+/// it is reachable (not under another screen). While a play screen is on top (its anchor button reachable: the
+/// lobby's START, the battle's pause) the arrows, Enter and Space belong to the play (the board cursor, the aim) and
+/// only Tab brings the focus in, where the anchor allows it; Escape then hands the keys back to the play. A press of
+/// the pointer puts the focus away; after a key, a screen that opens gets its first button focused.
+/// </summary>
+public sealed class FocusNavigator : Component
+{
+    private const float FramePadding = 14f;
+
+    private readonly List<(Key Key, Button Button)> _shortcuts = new();
+    private readonly List<(Button Button, bool TabEnters)> _anchors = new();
+
+    /// <summary>The frame drawn round the focused button; its rectangle sits on a root canvas of its own.</summary>
+    public RectTransform? Frame { get; set; }
+
+    /// <summary>Whether the keys were the last thing used (rather than the pointer).</summary>
+    public bool KeysInUse { get; private set; }
+
+    /// <summary>The focused button, when keys are in use.</summary>
+    public Button? Focused => World.Canvas.Focus.Focused;
+
+    /// <summary>The object name of the focused button, or "" when nothing is focused.</summary>
+    public string FocusedName => Focused?.Object.Name ?? "";
+
+    /// <summary>Whether a play screen's anchor is reachable: the arrows and Space steer the play, not the focus.</summary>
+    public bool PlayOnTop => TopAnchor(out _);
+
+    /// <summary><paramref name="key"/> presses <paramref name="button"/> whenever the button is reachable.</summary>
+    public void AddShortcut(Key key, Button button) => _shortcuts.Add((key, button));
+
+    /// <summary>A button whose screen is played with keys of its own while it is on top.</summary>
+    public void AddPlayAnchor(Button button, bool tabEnters) => _anchors.Add((button, tabEnters));
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        var focus = World.Canvas.Focus;
+        if (input.PointerPressed)
+        {
+            KeysInUse = false;
+            focus.Clear();
+        }
+        if (!PressShortcut(input, focus)) Navigate(input, focus);
+        PlaceFrame(focus);
+    }
+
+    private bool PressShortcut(InputState input, CanvasFocus focus)
+    {
+        for (var i = 0; i < _shortcuts.Count; i++)
+        {
+            var (key, button) = _shortcuts[i];
+            if (!input.IsKeyPressed(key) || !focus.IsReachable(button)) continue;
+            // Enter presses the focused button first; a shortcut on it waits until nothing is focused.
+            if (focus.Focused != null && (key == Key.Enter || key == Key.Space)) continue;
+            KeysInUse = true;
+            button.Click();
+            return true;
+        }
+        return false;
+    }
+
+    private void Navigate(InputState input, CanvasFocus focus)
+    {
+        var onPlay = TopAnchor(out var tabEnters);
+        if (input.IsKeyPressed(Key.Tab))
+        {
+            KeysInUse = true;
+            if (!onPlay || tabEnters) focus.Next();
+            return;
+        }
+        if (onPlay && focus.Focused == null) return;
+        if (onPlay && input.IsKeyPressed(Key.Escape))
+        {
+            focus.Clear();
+            return;
+        }
+        if (Arrow(input) is { } direction)
+        {
+            KeysInUse = true;
+            focus.Move(direction);
+            return;
+        }
+        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        {
+            KeysInUse = true;
+            if (!focus.Submit()) focus.Next();
+            return;
+        }
+        if (KeysInUse && !onPlay && focus.Focused == null) focus.Next();
+    }
+
+    private static Vector2? Arrow(InputState input)
+    {
+        if (input.IsKeyPressed(Key.Up)) return Vector2.UnitY;
+        if (input.IsKeyPressed(Key.Down)) return -Vector2.UnitY;
+        if (input.IsKeyPressed(Key.Left)) return -Vector2.UnitX;
+        if (input.IsKeyPressed(Key.Right)) return Vector2.UnitX;
+        return null;
+    }
+
+    private bool TopAnchor(out bool tabEnters)
+    {
+        var focus = World.Canvas.Focus;
+        for (var i = 0; i < _anchors.Count; i++)
+        {
+            if (!focus.IsReachable(_anchors[i].Button)) continue;
+            tabEnters = _anchors[i].TabEnters;
+            return true;
+        }
+        tabEnters = false;
+        return false;
+    }
+
+    private void PlaceFrame(CanvasFocus focus)
+    {
+        if (Frame == null) return;
+        var shown = KeysInUse && focus.Focused != null;
+        if (Frame.Object.ActiveSelf != shown) Frame.Object.SetActive(shown);
+        if (!shown) return;
+        var scale = World.Canvas.ScaleFactor;
+        var bounds = focus.FocusedBounds;
+        Frame.AnchoredPosition = bounds.Center / scale;
+        Frame.SizeDelta = bounds.Size / scale + new Vector2(FramePadding * 2f);
+    }
+}

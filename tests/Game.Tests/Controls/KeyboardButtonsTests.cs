@@ -1,0 +1,79 @@
+using Brix.Level;
+using Brix.UI;
+using Brix.UI.Screens;
+using Engine.Input;
+using Game.Tests.LevelFlow;
+
+namespace Game.Tests.Controls;
+
+public class KeyboardButtonsTests
+{
+    private static void Press(LevelFlowRun run, Key key)
+    {
+        run.Run.World.Input.PressKey(key);
+        run.Frames(2);
+    }
+
+    private static string Focused => Brix.Kernel.UI.Focus!.FocusedName;
+
+    [Fact]
+    public void In_the_lobby_Tab_brings_the_focus_onto_the_buttons_Escape_gives_the_keys_back_and_Enter_then_starts()
+    {
+        var run = new LevelFlowRun();
+        run.Frames(30);
+        Press(run, Key.Right);
+        Assert.Equal("", Focused);
+
+        Press(run, Key.Tab);
+        var first = Focused;
+        Assert.NotEqual("", first);
+        Press(run, Key.Tab);
+        Assert.NotEqual(first, Focused);
+
+        Press(run, Key.Escape);
+        Assert.Equal("", Focused);
+        Press(run, Key.Enter);
+        run.Until(() => run.Controller.State == GameState.Aim);
+    }
+
+    [Fact]
+    public void A_shortcut_key_buys_from_its_card_and_a_pointer_press_puts_the_focus_away()
+    {
+        var run = new LevelFlowRun();
+        run.Money.AddMoney(1000);
+        run.Frames(30);
+        var units = run.PlayerUnits.Count;
+        Press(run, Key.Digit1);
+        Assert.Equal(units + 1, run.PlayerUnits.Count);
+
+        Press(run, Key.Tab);
+        Assert.NotEqual("", Focused);
+        run.Run.World.Input.SetPointer(new System.Numerics.Vector2(540f, 1000f), true);
+        run.Frames(2);
+        run.Run.World.Input.SetPointer(new System.Numerics.Vector2(540f, 1000f), false);
+        run.Frames(2);
+        Assert.False(Brix.Kernel.UI.Focus!.KeysInUse);
+    }
+
+    [Fact]
+    public void In_the_battle_P_pauses_with_resume_in_focus_F_speeds_up_and_R_restarts_from_the_pause_menu()
+    {
+        var run = new LevelFlowRun();
+        run.Frames(30);
+        run.StartBattle();
+        var controls = Brix.Kernel.UI.Get<BattleControlsOverlay>();
+        Press(run, Key.F);
+        Assert.True(controls.SpeedLit);
+
+        Press(run, Key.P);
+        var pause = Brix.Kernel.UI.Get<PauseScreen>();
+        run.Until(() => pause.IsShowing && Focused != "");
+        Assert.Equal("resumeButton", Focused);
+        Press(run, Key.Down);
+        Assert.Equal("restartButton", Focused);
+
+        Press(run, Key.R);
+        run.Until(() => !pause.IsShowing);
+        run.Until(() => run.Controller.State == GameState.Aim, 2400);
+    }
+}
