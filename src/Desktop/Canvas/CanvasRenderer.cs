@@ -61,7 +61,7 @@ internal static unsafe class CanvasRenderer
                 else if (item.Graphic is SceneView view && views != null && views.TryGet(view, out var picture))
                     ImageDrawer.Picture(item, picture, height);
                 else if (item.Graphic is LayerView layer && scene != null)
-                    DrawLayer(world, item, layer.Layer, scene, width, height, ref clipped);
+                    DrawLayer(world, item, layer, scene, width, height, ref clipped);
             }
         }
         if (clipped) Raylib.EndScissorMode();
@@ -101,7 +101,7 @@ internal static unsafe class CanvasRenderer
     }
 
     /// <summary>The scene's layer over what the canvas drew so far, cut to the item's rectangle (and its clip).</summary>
-    private static void DrawLayer(World world, in CanvasItem item, int layer, SceneRenderer scene, int width, int height, ref bool clipped)
+    private static void DrawLayer(World world, in CanvasItem item, LayerView layer, SceneRenderer scene, int width, int height, ref bool clipped)
     {
         var a = item.LocalToScreen(new System.Numerics.Vector2(item.Local.X, item.Local.Y));
         var b = item.LocalToScreen(new System.Numerics.Vector2(item.Local.XMax, item.Local.YMax));
@@ -113,7 +113,7 @@ internal static unsafe class CanvasRenderer
         Rlgl.DrawRenderBatchActive();
         DrawCalls.BatchFlushed();
         Scissor(bounds, height);
-        scene.DrawLayer(world, layer, width, height);
+        scene.DrawLayer(world, layer.Layer, width, height, layer.OverScene);
         Raylib.EndScissorMode();
         Rlgl.DisableBackfaceCulling();
     }

@@ -48,14 +48,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The objects of one layer as the main camera sees them, drawn over what the current render target holds and
     /// depth tested against the scene drawn before (a layer the main camera leaves out, shown by a canvas element).
-    /// Costs nothing while the frame's scene has nothing on that layer.
+    /// Costs nothing while the frame's scene has nothing on that layer. <paramref name="overScene"/> draws it over the
+    /// picture untested, its objects in the scene's order.
     /// </summary>
-    public void DrawLayer(World world, int layer, int width, int height)
+    public void DrawLayer(World world, int layer, int width, int height, bool overScene = false)
     {
         var camera = world.Cameras.MainCamera;
         if (camera is not { IsActiveAndEnabled: true } || (_snapshot.LayersInUse & (1 << layer)) == 0) return;
         _snapshot.Gather(world, 1 << layer);
-        DrawGathered(world, camera, height);
+        DrawGathered(world, camera, height, depthTested: !overScene);
         End3D(width, height);
     }
 
@@ -73,10 +74,11 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The gathered meshes and shadows through the camera; the 3D state stays on for what follows.</summary>
-    private void DrawGathered(World world, Camera camera, int height)
+    private void DrawGathered(World world, Camera camera, int height, bool depthTested = true)
     {
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         Begin3D(camera);
+        if (!depthTested) Rlgl.DisableDepthTest();
         SetLight(camera, viewProjection);
         _batches.Collect(_snapshot.Renderers, camera, viewProjection, height, world.Time.FrameCount);
         _batches.Draw(_shader, translucent: false);

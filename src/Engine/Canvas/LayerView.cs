@@ -12,4 +12,10 @@ public sealed class LayerView : Graphic
 
     /// <summary>The scene layer (0..31) drawn here.</summary>
     public int Layer { get; set; }
+
+    /// <summary>
+    /// Draws the layer over the scene instead of depth testing it against the scene's picture (a marker that nothing
+    /// in front of it may hide); its objects are then drawn in the order of the scene, the later over the earlier.
+    /// </summary>
+    public bool OverScene { get; set; }
 }

@@ -5,18 +5,27 @@ using Engine.Splines;
 
 namespace Brix.Level;
 
-/// <summary>A dimmed, dark copy of the last shot's trajectory, left in place until the next shot moves it to its own.</summary>
+/// <summary>
+/// A dimmed, dark copy of the last shot's trajectory and a faint ring at its landing, left in place until the next shot
+/// moves them to its own.
+/// </summary>
 public sealed class AimCurveTrail
 {
     private const float PreviousCurveAlpha = 0.6f;
 
     private readonly AimSystem _aim;
+    private readonly LandingMarker? _marker;
     private SceneObject? _previousAimCurve;
 
-    public AimCurveTrail(AimSystem aim) => _aim = aim;
+    public AimCurveTrail(AimSystem aim)
+    {
+        _aim = aim;
+        _marker = aim.GetComponentInChildren<LandingMarker>(includeInactive: true);
+    }
 
     public void LeavePreviousAimCurve()
     {
+        _marker?.LeavePrevious();
         var source = _aim.AimCurve.Object;
         if (FollowTrajectory(_previousAimCurve, source)) return;
         _previousAimCurve?.Destroy();

@@ -10,19 +10,21 @@ namespace Brix.Level;
 
 /// <summary>
 /// Builds a level's aim: the three-point trajectory curve from the aim start point, its dashed line, and the
-/// <see cref="AimSystem"/> that bends the curve through the ground, and a landing marker on the ground at the curve's
-/// end. It starts switched off; the aim phase shows it.
+/// <see cref="AimSystem"/> that bends the curve through the ground, and the <see cref="LandingMarker"/> at the curve's
+/// end (with the faint ring of the previous shot beside the aim, so it outlasts the aim's switching off). It starts
+/// switched off; the aim phase shows it.
 /// </summary>
 public static class LevelAimBuilder
 {
     private const int LinePoints = 40;
     private const float Sharpness = 6f;
-    private static readonly Vector3 MarkerLift = new(0f, 0.03f, 0f);
-    private const float MarkerFullSizeDistance = 10f;
-    private const float MarkerMaxGrowth = 2.2f;
 
     /// <param name="sensitivity">Launch velocity change per layout unit of drag; the content's when null.</param>
-    public static AimSystem Build(Transform parent, Vector3 start, Vector2? sensitivity = null)
+    public static AimSystem Build(Transform parent, Vector3 start, Vector2? sensitivity = null) => Build(parent, start, out _, sensitivity);
+
+    /// <param name="marker">The landing marker built with the aim, for the scene builder to hand the army and the enemies.</param>
+    /// <param name="sensitivity">Launch velocity change per layout unit of drag; the content's when null.</param>
+    public static AimSystem Build(Transform parent, Vector3 start, out LandingMarker marker, Vector2? sensitivity = null)
     {
         var obj = new SceneObject("AimSystem", parent);
         var startPoint = new SceneObject("StartPoint", obj.Transform).Transform;
@@ -42,7 +44,8 @@ public static class LevelAimBuilder
         line.Blend = EffectBlend.Additive;
         line.ColorGradient = new Gradient(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.2f));
         curveObj.AddComponent(new AimLine(curve.Sampler, line, LinePoints));
-        var marker = LandingMarker(obj.Transform);
+        var landing = BuildMarker(obj.Transform, parent);
+        marker = landing;
         var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, Sharpness, curve, curve.Sampler, startPoint, middle, end, line,
             sensitivity ?? ContentSensitivity()));
         // The middle and end points follow the bent curve: the camera frames the one, the distance is read at the other.
@@ -50,10 +53,7 @@ public static class LevelAimBuilder
         {
             middle.Position = curve.GetPositionWorld(1);
             end.Position = curve.GetPositionWorld(2);
-            marker.Position = end.Position + MarkerLift;
-            // A far landing is seen small and flat: the ring grows with the distance so it stays easy to find.
-            var grow = Math.Clamp(Vector3.Distance(end.Position, start) / MarkerFullSizeDistance, 1f, MarkerMaxGrowth);
-            marker.LocalScale = new Vector3(grow, 1f, grow);
+            landing.Place(end.Position);
         }
         aim.OnTrajectoryChanged += FollowCurve;
         FollowCurve();
@@ -66,21 +66,24 @@ public static class LevelAimBuilder
         return new Vector2(drag[0], drag[1]);
     }
 
-    /// <summary>A flat target on the ground where the curve ends: a white ring round an orange spot, drawn unlit.</summary>
-    private static Transform LandingMarker(Transform parent)
+    /// <summary>A flat target on the ground where the curve ends: a white ring round an orange spot, drawn unlit on the marker layer.</summary>
+    private static LandingMarker BuildMarker(Transform parent, Transform previousParent)
     {
-        var marker = new SceneObject("LandingMarker", parent);
-        Disc(marker.Transform, "Ring", 1.5f, 0.02f, Color.White);
-        Disc(marker.Transform, "Gap", 1.1f, 0.03f, new Color(0.25f, 0.2f, 0.18f));
-        Disc(marker.Transform, "Spot", 0.7f, 0.04f, Color.FromHex("#FF7A1A"));
-        return marker.Transform;
+        var marker = new SceneObject("LandingMarker", parent) { Layer = UnitLayers.Marker };
+        var ring = Disc(marker.Transform, "Ring", 0.02f, LandingMarker.RingColor);
+        var gap = Disc(marker.Transform, "Gap", 0.03f, LandingMarker.GapColor);
+        var spot = Disc(marker.Transform, "Spot", 0.04f, LandingMarker.SpotColor);
+        var previous = new SceneObject("PreviousLanding", previousParent) { Layer = UnitLayers.Marker };
+        Disc(previous.Transform, "Ring", 0.02f, LandingMarker.PreviousColor);
+        previous.SetActive(false);
+        return marker.AddComponent(new LandingMarker(ring, gap.Transform, spot, previous.Transform));
     }
 
-    private static void Disc(Transform parent, string name, float diameter, float height, Color color)
+    private static MeshRenderer Disc(Transform parent, string name, float height, Color color)
     {
-        var disc = new SceneObject(name, parent);
+        var disc = new SceneObject(name, parent) { Layer = UnitLayers.Marker };
         disc.Transform.LocalPosition = new Vector3(0f, height / 2f, 0f);
-        disc.Transform.LocalScale = new Vector3(diameter, height, diameter);
-        disc.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = color, Unlit = true });
+        disc.Transform.LocalScale = new Vector3(1f, height, 1f);
+        return disc.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = color, Unlit = true });
     }
 }

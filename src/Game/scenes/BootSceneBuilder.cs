@@ -38,7 +38,7 @@ public static class BootSceneBuilder
         var root = new SceneObject(SceneName, world);
         var camera = BuildMainCamera(world);
         world.Cameras.MainCamera = camera;
-        camera.CullingMask = ~((1 << ShopUiBuilder.PreviewLayer) | (1 << UnitLayers.Held));
+        camera.CullingMask = ~((1 << ShopUiBuilder.PreviewLayer) | (1 << UnitLayers.Held) | (1 << UnitLayers.Marker));
         BuildSun(root.Transform);
 
         // The services the linker names are built here, before it, each on its own object under "Services"; the linker

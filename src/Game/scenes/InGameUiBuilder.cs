@@ -4,6 +4,7 @@ using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
 using Brix.UI.Widgets;
+using Brix.Units;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
@@ -18,6 +19,8 @@ internal static class InGameUiBuilder
     {
         var obj = Screen<InGameScreen>(registry);
         var t = obj.Transform;
+        // First, so the landing marker lies over the labels beneath this screen and under everything drawn on it.
+        Fill(t, "landingMarkerView").Object.AddComponent(new LayerView { Layer = UnitLayers.Marker, OverScene = true });
         var money = Money(t, TopLeft, new Vector2(36f, -40f));
 
         // The aim read-outs share one row across the sky, clear of the army at the bottom of the aim view.

@@ -38,8 +38,10 @@ public static class LevelSceneBuilder
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
-        var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart));
+        var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart), out var marker);
         enemies.RangeOrigin = aim.StartPoint;
+        marker.Army = board.PlayerUnitsSpawner?.SpawnedUnits;
+        marker.Enemies = enemies;
         var controller = new SceneObject("LevelController", containerObject.Transform).AddComponent(new LevelController(cameras, WaitTimeByDistance));
         new SceneObject("TutorialHints", containerObject.Transform).AddComponent(new TutorialHints(board, controller, crate));
         containerObject.AddComponent(new LevelContainer

@@ -18,6 +18,12 @@ public static class UnitLayers
     /// </summary>
     public const int Held = 31;
 
+    /// <summary>
+    /// The aim's landing marker: the main camera leaves this layer out and the in-game screen's layer view draws it
+    /// over the scene and the labels, so nothing standing in front of the landing hides it.
+    /// </summary>
+    public const int Marker = 29;
+
     public const int GroundMask = 1 << Ground;
 
     /// <summary>What a bullet of this side can hit: the ground, the other side and props.</summary>

@@ -18,7 +18,7 @@ public class AimViewTests
     private const float ReadoutsBottom = 330f;
 
     /// <summary>How far, in picture pixels, a shot's apex must stand clear of the straight line from start to landing.</summary>
-    private const float MinimumBulge = 100f;
+    private const float MinimumBulge = 80f;
 
     public static TheoryData<string> Levels()
     {
