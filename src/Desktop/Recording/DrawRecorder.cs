@@ -18,6 +18,7 @@ internal sealed class DrawRecorder
 {
     private readonly List<DrawnItem> _items = new();
     private readonly SceneSnapshot _scene = new();
+    private readonly SceneSnapshot _layer = new();
     private readonly EffectsSnapshot _effects = new();
 
     /// <summary>What the last recorded frame draws, 3D first, then the canvas bottom to top.</summary>
@@ -62,8 +63,18 @@ internal sealed class DrawRecorder
                 // The canvas renderer skips the same ones.
                 if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed) continue;
                 if (CanvasKind(item.Graphic) is { } kind) _items.Add(Canvas(item, kind));
+                if (item.Graphic is LayerView view) RecordLayer(world, view.Layer);
             }
         }
+    }
+
+    /// <summary>The meshes of the layer a layer view draws (which the main camera leaves out), where the view draws them.</summary>
+    private void RecordLayer(World world, int layer)
+    {
+        if (world.Cameras.MainCamera is not { IsActiveAndEnabled: true }) return;
+        _layer.Gather(world, 1 << layer);
+        var renderers = _layer.Renderers;
+        for (var i = 0; i < renderers.Count; i++) _items.Add(Mesh(renderers[i]));
     }
 
     private static DrawKind? CanvasKind(Graphic graphic) => graphic switch

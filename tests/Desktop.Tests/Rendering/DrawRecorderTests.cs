@@ -55,7 +55,7 @@ public sealed class DrawRecorderTests : IDisposable
     }
 
     [Fact]
-    public void While_aiming_the_landing_ring_is_drawn_at_the_aim_curves_end_with_the_aim_line_from_its_start()
+    public void While_aiming_the_landing_ring_is_drawn_at_the_aim_curves_end_over_the_bars_and_pointers_with_the_aim_line_from_its_start()
     {
         UntilLobby();
         var start = Brix.Kernel.UI.Transform.FindDeep("startButton")!.Object.GetComponent<RectTransform>()!;
@@ -75,10 +75,15 @@ public sealed class DrawRecorderTests : IDisposable
         var end = aim.EndPoint.Position;
         var ring = Assert.Single(recorder.Items, i => i.Kind == DrawKind.Mesh && i.Name == "Ring");
         Assert.Equal(PrimitiveShape.Cylinder, ring.Shape);
-        Assert.Equal(Color.White, ring.Color);
+        var marker = aim.GetComponentInChildren<LandingMarker>()!;
+        Assert.Equal(marker.OnTarget ? LandingMarker.HitRingColor : LandingMarker.RingColor, ring.Color);
+        // Drawn by the in-game screen's layer view, after (over) every bar and pointer of the labels beneath it.
+        var ringIndex = recorder.Items.ToList().FindIndex(i => i.Kind == DrawKind.Mesh && i.Name == "Ring");
+        var lastLabel = recorder.Items.ToList().FindLastIndex(i => i.Name is "filling" or "arrow");
+        Assert.True(lastLabel >= 0 && ringIndex > lastLabel, $"ring drawn at {ringIndex}, the last bar or pointer at {lastLabel}");
         Assert.InRange(new Vector2(ring.Position.X - end.X, ring.Position.Z - end.Z).Length(), 0f, 0.01f);
         Assert.InRange(ring.Position.Y - end.Y, 0f, 0.1f); // lying on the ground, a little above it
-        Assert.InRange(ring.Size.X, 1.5f, 1.5f * 2.2f + 0.001f);
+        Assert.Equal(marker.Diameter, ring.Size.X, 4);
         Assert.Equal(ring.Size.X, ring.Size.Z, 4);
         var line = Assert.Single(recorder.Items, i => i.Kind == DrawKind.Line && i.Name == "AimCurve");
         Assert.InRange(Vector3.Distance(aim.AimCurve.GetPositionWorld(0), line.Position), 0f, 0.01f);
