@@ -13,7 +13,7 @@ namespace Brix.Level;
 /// <summary>
 /// Something in the lobby's yard beside the board that acts when one of the player's units is held over it for
 /// <see cref="HoldSeconds"/>. It can show coins flying from it to the balance; they only show where money went, the
-/// balance is credited by whoever pays.
+/// balance is credited by whoever pays, and the counter holds those coins back until they land.
 /// </summary>
 public abstract class LobbyYardInteractible : BaseInteractible
 {
@@ -31,7 +31,7 @@ public abstract class LobbyYardInteractible : BaseInteractible
     {
     }
 
-    protected static void FlyCoins(Vector3 from)
+    protected static void FlyCoins(Vector3 from, int paid)
     {
         var ui = Kernel.UI;
         if (ui is not { IsDestroyed: false }) return;
@@ -40,6 +40,7 @@ public abstract class LobbyYardInteractible : BaseInteractible
         var money = lobby?.Money;
         if (money == null || coins == null) return;
         var to = RectTransform.Of(money.MoneyTransform.Object).ScreenCenter;
-        coins.Spawn(FlyingItemSpace.WorldToCanvas, 0, FlyingCoins, from, new Vector3(to, 0f), CoinSeconds, CoinDelay, 0.3f, null, null);
+        var landed = money.HoldBack(paid, FlyingCoins, CoinSeconds + CoinDelay * FlyingCoins);
+        coins.Spawn(FlyingItemSpace.WorldToCanvas, 0, FlyingCoins, from, new Vector3(to, 0f), CoinSeconds, CoinDelay, 0.3f, landed, null);
     }
 }

@@ -38,7 +38,7 @@ public sealed class SellPad : LobbyYardInteractible, IManaged
     public void ManagedUpdate() => CanInteract = Open;
 
     /// <summary>Shows coins flying from the pad to the balance, for money already credited.</summary>
-    public void ShowPayment() => FlyCoins(Transform.Position);
+    public void ShowPayment(int paid) => FlyCoins(Transform.Position, paid);
 
     private void Completed(IInteractor interactor)
     {

@@ -62,7 +62,7 @@ public sealed class SupplyCrate : LobbyYardInteractible
             economic.PlayerMoney.AddMoney(Coins);
             Publisher.Reports.ReportTransaction("reward", "supply_crate", "", Coins, economic.PlayerMoney.Money, 0, 0, "");
         }
-        FlyCoins(at);
+        FlyCoins(at, Coins);
         Kernel.VFXFactory?.Spawn(VFXKind.BuyUnit, at, Vector3.UnitY);
         _lid.LocalMoveTo(_lid.LocalPosition + new Vector3(0f, 0.6f, 0f), OpenSeconds).SetEase(Ease.OutBack);
         _lid.LocalRotateTo(new Vector3(0f, 0f, 35f), OpenSeconds);

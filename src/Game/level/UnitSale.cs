@@ -80,7 +80,7 @@ public sealed class UnitSale
         var money = Kernel.Economic.PlayerMoney;
         money.AddMoney(price);
         _playerUnitsSpawner.SaveUnits();
-        _sellPad?.ShowPayment();
+        _sellPad?.ShowPayment(price);
         Kernel.VFXFactory?.Spawn(VFXKind.BuyUnit, at, Vector3.UnitY);
         _shop.UpdateUnitPrice();
         _shop.UpdateUpgradesPrices();

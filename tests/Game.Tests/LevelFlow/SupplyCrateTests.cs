@@ -45,4 +45,24 @@ public class SupplyCrateTests
         var fresh = new LevelFlowRun(store);
         Assert.NotNull(CrateOf(fresh));
     }
+
+    [Fact]
+    public void The_lobby_counter_counts_the_crates_coins_as_they_land_not_before()
+    {
+        var run = new LevelFlowRun(new KeyValueStore());
+        var counter = run.Lobby.Money!;
+        var money = run.Money.Money;
+
+        run.HoldUnitOver(run.PlayerUnits[0], CrateOf(run)!.Transform.Position, LobbyYardInteractible.HoldSeconds + 0.05f);
+
+        // Paid and stored at the opening, shown once the coins have flown to the counter (0.8 s and a little).
+        Assert.True(CrateOf(run)!.Opened);
+        Assert.Equal(money + SupplyCrate.Coins, run.Money.Money);
+        Assert.Equal(money, counter.Shown);
+        run.Frames(30);
+        Assert.Equal(money, counter.Shown);
+        run.Frames(60);
+        Assert.Equal(money + SupplyCrate.Coins, counter.Shown);
+        Assert.Equal(0, counter.OnTheWay);
+    }
 }

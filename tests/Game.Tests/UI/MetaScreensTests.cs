@@ -154,7 +154,11 @@ public class MetaScreensTests
         ui.Tap(BootUi.Element(screen, "claimButton"));
         Assert.Equal(100, Money.Money);
         Assert.True(screen.Object.ActiveSelf);
-        ui.Seconds(DailyRewardOverlay.FlightSeconds + 1.5f);
+        // The counter counts the coins as they land.
+        Assert.Equal(0, screen._money.Shown);
+        ui.Seconds(DailyRewardOverlay.FlightSeconds);
+        Assert.Equal(100, screen._money.Shown);
+        ui.Seconds(1.5f);
         Assert.False(screen.Object.ActiveSelf);
         Assert.Equal(100, Money.Money);
 

@@ -178,11 +178,16 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
         }
         var from = RectTransform.Of(card._unlockedIcon.Object).ScreenCenter;
         var to = RectTransform.Of(_money.MoneyTransform.Object).ScreenCenter;
+        var paid = (int)Math.Min(int.MaxValue, (long)day.Reward * multiplier);
+        var landed = _money.HoldBack(paid, CoinsShown, FlightSeconds + CoinDelay * CoinsShown);
         flights.Spawn(FlyingItemSpace.CanvasToCanvas, 0, CoinsShown, new Vector3(from, 0f), new Vector3(to, 0f), FlightSeconds,
-            CoinDelay, CoinScatter, null, _coinsLanded ??= CoinsLanded);
+            CoinDelay, CoinScatter, landed, _coinsLanded ??= CoinsLanded);
     }
 
-    /// <summary>The coins are only the show: the reward was credited at the claim, so a load or quit during the flight loses nothing.</summary>
+    /// <summary>
+    /// The coins are only the show: the reward was credited at the claim, so a load or quit during the flight loses
+    /// nothing; the counter only holds them back until they land.
+    /// </summary>
     private void CoinsLanded()
     {
         if (IsShowing) Hide();
