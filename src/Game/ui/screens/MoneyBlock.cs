@@ -46,7 +46,7 @@ public sealed class MoneyBlock : Component
     }
 
     /// <summary>What the counter shows now.</summary>
-    public int Shown => Math.Max(0, _money - _onTheWay);
+    public int Shown => (int)Math.Max(int.MinValue, (long)_money - _onTheWay);
 
     /// <summary>Coins held back from the number shown, credited already, whose flight has not landed.</summary>
     public int OnTheWay => _onTheWay;
