@@ -79,7 +79,8 @@ public static class BootSceneBuilder
         // After the shops: the offline income's rate includes the upgrades.
         new SceneObject(nameof(ReturnRewards), services).AddComponent(new ReturnRewards { Content = content.Rewards });
         new SceneObject(nameof(GameAudio), services).AddComponent(new GameAudio { MusicScreen = LobbyScreen });
-        ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store);
+        var unlockKeys = content.Config.mergeRecipes.MergeRules.Select(rule => rule.result).Distinct().ToArray();
+        ui.Object.GetComponentInChildren<SettingsOverlay>(includeInactive: true)!.onResetConfirmed = () => ProgressReset.Run(world.Store, unlockKeys);
     }
 
     public static void BuildTestWorld(Scene scene) => TestWorldBuilder.Build(scene);

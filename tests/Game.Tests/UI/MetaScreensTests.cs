@@ -192,6 +192,10 @@ public class MetaScreensTests
         var store = ui.World.Store;
         new GameSettings(store) { Volume = 30, Muted = true };
         store.SetInt(DailyRewards.StreakKey, 3);
+        // A rating given and a unit type unlocked by a merge belong to the player: never asked, never reported again.
+        store.SetInt(Brix.Services.ReviewPromptSchedule.RatingKey, 5);
+        store.SetInt(Brix.Services.ReviewPromptSchedule.WinsKey, 7);
+        store.SetInt("Unit_Rifle_2", 1);
         Money.SetMoney(500);
         Shops.BuyItem(0, ShopType.Upgrade);
         var settings = ui.Shown<SettingsOverlay>();
@@ -209,6 +213,10 @@ public class MetaScreensTests
         Assert.Same(Shops.GetItem(0, ShopType.Skin)!.skin, Brix.Kernel.Economic.PlayerShopsActions.SelectedSkin);
         Assert.Equal((30, true, 3), (new GameSettings(store).Volume, new GameSettings(store).Muted, store.GetInt(DailyRewards.StreakKey, 0)));
         Assert.False(store.HasKey(PlayerShopsManager.LevelKeyPrefix + "bounty"));
+        var review = new Brix.Services.ReviewPromptSchedule(store);
+        Assert.Equal(5, review.Rating);
+        Assert.False(review.CountWin());
+        Assert.Equal(1, store.GetInt("Unit_Rifle_2", 0));
     }
 
     [Theory]
