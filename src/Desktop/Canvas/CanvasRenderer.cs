@@ -10,7 +10,8 @@ namespace Desktop.Canvas;
 /// <summary>
 /// Draws the world's screen-space canvases over the 3D picture: canvases in sorting order, each one's graphics as
 /// the canvas step placed them (bottom to top), cut to their scroll windows; a layer view draws its scene layer there.
-/// Textures and fonts are loaded once per window; nothing is allocated per frame.
+/// An image wholly off the screen, or outside its scroll window, is not sent at all (hit-point bars and pointers of
+/// units out of view). Textures and fonts are loaded once per window; nothing is allocated per frame.
 /// </summary>
 internal static unsafe class CanvasRenderer
 {
@@ -55,6 +56,7 @@ internal static unsafe class CanvasRenderer
             {
                 var item = items[i];
                 if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed) continue;
+                if (item.Graphic is Image && !Shows(item, width, height)) continue;
                 if (item.IsClipped != clipped || (clipped && item.Clip != clip)) SetClip(item, height, ref clipped, ref clip);
                 if (item.Graphic is Image image) ImageDrawer.Draw(item, image, _textures!, height);
                 else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height, _pixelScale);
@@ -68,6 +70,22 @@ internal static unsafe class CanvasRenderer
         Rlgl.DrawRenderBatchActive();
         DrawCalls.BatchFlushed();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Whether any of the item's rectangle lies on the screen and inside its clip (in canvas units).</summary>
+    private static bool Shows(in CanvasItem item, int width, int height)
+    {
+        var r = item.Local;
+        var a = item.LocalToScreen(new System.Numerics.Vector2(r.X, r.Y));
+        var b = item.LocalToScreen(new System.Numerics.Vector2(r.XMax, r.Y));
+        var c = item.LocalToScreen(new System.Numerics.Vector2(r.X, r.YMax));
+        var d = item.LocalToScreen(new System.Numerics.Vector2(r.XMax, r.YMax));
+        var min = System.Numerics.Vector2.Min(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Min(c, d));
+        var max = System.Numerics.Vector2.Max(System.Numerics.Vector2.Max(a, b), System.Numerics.Vector2.Max(c, d));
+        if (max.X < 0f || max.Y < 0f || min.X > width || min.Y > height) return false;
+        if (!item.IsClipped) return true;
+        var clip = item.Clip;
+        return max.X >= clip.X && max.Y >= clip.Y && min.X <= clip.XMax && min.Y <= clip.YMax;
     }
 
     /// <summary>Frees the textures and fonts (the window is closing).</summary>
