@@ -30,6 +30,7 @@ public sealed partial class MergeController : Component, IManaged
     private bool _isActive = true;
     private bool _isDragging;
     private bool _pressOnScreen;
+    private bool _carriedByKeys;
     private UnitGridBehaviour? _draggingUnit;
     private Vector3 _lastHitPos;
     private CellWithUnit[] _unitsInCells = [];
@@ -56,6 +57,9 @@ public sealed partial class MergeController : Component, IManaged
 
     public bool IsActive => _isActive;
     public bool IsDragging => _isDragging;
+
+    /// <summary>A unit is carried by the board cursor's keys rather than by the pointer.</summary>
+    public bool CarriedByKeys => _isDragging && _carriedByKeys;
 
     /// <summary>The unit being carried, while a drag lasts.</summary>
     public Unit? DraggedUnit => _isDragging ? _draggingUnit?.Unit : null;
@@ -100,6 +104,7 @@ public sealed partial class MergeController : Component, IManaged
         // A press on a screen element (a panel over the board, a button) belongs to that screen until it is let go.
         if (input.PointerPressed) _pressOnScreen = World.Canvas.IsPointerOverUI(input.PointerPosition);
         if (!_isActive) return;
+        if (CarriedByKeys) return;
         if (input.PointerHeld)
         {
             if (_isDragging) DragStep(input.PointerPosition);
@@ -117,25 +122,65 @@ public sealed partial class MergeController : Component, IManaged
         var unit = hit.Body?.Object.GetComponent<UnitGridBehaviour>();
         // A unit that no longer stands on the board (shrinking away after a merge) cannot be picked up.
         if (unit?.Unit == null || GetCellWithUnit(unit.Unit) == null) return;
+        StartCarry(unit);
+    }
+
+    /// <summary>
+    /// The keys' pick-up: takes the unit standing on <paramref name="cell"/> as a press on it would. False, changing
+    /// nothing, while a unit is carried or settling, or when the cell is empty. Only <see cref="DropCarried"/> ends it.
+    /// </summary>
+    public bool TryPickUp(GridCell cell)
+    {
+        if (_isDragging || !_animationsReady || GetCellWithUnit(cell) is not { HasUnit: true } record) return false;
+        var unit = record.unit!.Get<UnitGridBehaviour>();
+        if (unit == null) return false;
+        StartCarry(unit);
+        _carriedByKeys = true;
+        return true;
+    }
+
+    /// <summary>Moves the unit carried by the keys towards a point on the ground, as a drag over it would.</summary>
+    public void CarryTo(Vector3 point)
+    {
+        if (CarriedByKeys) MoveHeld(point);
+    }
+
+    /// <summary>
+    /// Drops the unit carried by the keys where it is carried, as a release of the pointer would; with
+    /// <paramref name="backToCell"/> it goes back to its own cell instead.
+    /// </summary>
+    public void DropCarried(bool backToCell)
+    {
+        if (!CarriedByKeys) return;
+        if (backToCell && _draggingUnit?.CurrentCell is { } own) _lastHitPos = own.Position;
+        Drop();
+    }
+
+    private void StartCarry(UnitGridBehaviour unit)
+    {
         _isDragging = true;
         _draggingUnit = unit;
         // A drop before the pointer ever crosses the ground puts the unit back where it stands.
         _lastHitPos = unit.CurrentCell?.Position ?? unit.Transform.Position;
         unit.StartDrag();
         _held.Hold(unit.Transform);
-        unit.Unit.Get<UnitAnimator>()?.PlayStartDragAnimation();
+        unit.Unit?.Get<UnitAnimator>()?.PlayStartDragAnimation();
     }
 
     private void DragStep(Vector2 pointer)
     {
-        if (!CastPointer(pointer, _groundRaycastLayerMask, out var hit)) return;
-        _lastHitPos = hit.Point;
+        if (CastPointer(pointer, _groundRaycastLayerMask, out var hit)) MoveHeld(hit.Point);
+    }
+
+    private void MoveHeld(Vector3 point)
+    {
+        _lastHitPos = point;
         var unit = _draggingUnit;
         if (unit == null || unit.IsDestroyed) return;
         var root = unit.Transform;
         var p = root.Position;
-        root.Position = p + (hit.Point - p) * Math.Clamp(_dragSharpness, 0f, 1f);
-        var nearest = _grid.GetNearestCell(hit.Point);
+        root.Position = p + (point - p) * Math.Clamp(_dragSharpness, 0f, 1f);
+        var nearest = _grid.GetNearestCell(point);
         var cells = _grid.Cells;
         for (var i = 0; i < cells.Count; i++)
             if (cells[i] != nearest) cells[i].SetHighlightState(false);
@@ -147,6 +192,7 @@ public sealed partial class MergeController : Component, IManaged
     private void Drop()
     {
         _isDragging = false;
+        _carriedByKeys = false;
         MergeTarget = null;
         _held.Release();
         var dragged = _draggingUnit;
@@ -193,6 +239,7 @@ public sealed partial class MergeController : Component, IManaged
     {
         if (!_isDragging || _draggingUnit is not { IsDestroyed: false, Unit: { } unit }) return false;
         _isDragging = false;
+        _carriedByKeys = false;
         _draggingUnit = null;
         MergeTarget = null;
         _held.Release();

@@ -35,6 +35,7 @@ public static class LevelSceneBuilder
             HexColor.Parse(level.ground.color));
         var crate = SupplyCrateBuilder.Build(containerObject.Transform, level.board);
         var sellPad = SellPadBuilder.Build(containerObject.Transform, level.board, board);
+        BoardCursorBuilder.Build(board, crate.Transform, sellPad.Transform);
         var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);

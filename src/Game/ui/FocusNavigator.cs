@@ -29,8 +29,11 @@ public sealed class FocusNavigator : Component
     /// <summary>The focused button, when keys are in use.</summary>
     public Button? Focused => World.Canvas.Focus.Focused;
 
-    /// <summary>The object name of the focused button, or "" when nothing is focused.</summary>
-    public string FocusedName => Focused?.Object.Name ?? "";
+    /// <summary>What the play's own keys point at while no button is focused (the board cursor's cell), or null.</summary>
+    public string? PlayFocus { get; set; }
+
+    /// <summary>The object name of the focused button, else the play's focus, else "".</summary>
+    public string FocusedName => Focused?.Object.Name ?? PlayFocus ?? "";
 
     /// <summary>Whether a play screen's anchor is reachable: the arrows and Space steer the play, not the focus.</summary>
     public bool PlayOnTop => TopAnchor(out _);

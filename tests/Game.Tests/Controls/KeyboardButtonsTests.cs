@@ -17,21 +17,21 @@ public class KeyboardButtonsTests
     private static string Focused => Brix.Kernel.UI.Focus!.FocusedName;
 
     [Fact]
-    public void In_the_lobby_Tab_brings_the_focus_onto_the_buttons_Escape_gives_the_keys_back_and_Enter_then_starts()
+    public void In_the_lobby_the_arrows_move_the_board_cursor_Tab_brings_the_focus_onto_the_buttons_Escape_gives_it_back_and_Enter_starts()
     {
         var run = new LevelFlowRun();
         run.Frames(30);
         Press(run, Key.Right);
-        Assert.Equal("", Focused);
+        Assert.Equal("boardCell3", Focused);
 
         Press(run, Key.Tab);
         var first = Focused;
-        Assert.NotEqual("", first);
+        Assert.DoesNotContain("boardCell", first);
         Press(run, Key.Tab);
         Assert.NotEqual(first, Focused);
 
         Press(run, Key.Escape);
-        Assert.Equal("", Focused);
+        Assert.Equal("boardCell3", Focused);
         Press(run, Key.Enter);
         run.Until(() => run.Controller.State == GameState.Aim);
     }
