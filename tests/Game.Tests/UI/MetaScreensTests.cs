@@ -77,6 +77,23 @@ public class MetaScreensTests
     }
 
     [Fact]
+    public void The_ads_random_skin_is_always_one_not_owned_never_the_default_and_nothing_once_all_are_owned()
+    {
+        var ui = new BootUi();
+        var shop = ui.Shown<SkinShopOverlay>();
+        var owned = new HashSet<int> { 0 };
+        for (var i = 1; i < shop.items.Length; i++)
+        {
+            shop.BuyRandom();
+            var selected = Shops.GetSelectedItem(ShopType.Skin)!.id;
+            Assert.True(owned.Add(selected), $"draw {i} gave skin {selected}, owned already");
+        }
+        shop.BuyRandom();
+        Assert.Equal(shop.items.Length, owned.Count);
+        Assert.Contains(Shops.GetSelectedItem(ShopType.Skin)!.id, owned);
+    }
+
+    [Fact]
     public void The_skin_shop_previews_the_selected_skin_turning_and_a_locked_skin_is_bought_only_when_paid()
     {
         var ui = new BootUi();

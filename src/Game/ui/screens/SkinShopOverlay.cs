@@ -135,8 +135,9 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
     /// <summary>Unlocks a random skin not yet owned, without taking money, and selects it.</summary>
     public void BuyRandom()
     {
-        var candidates = Manager.GetUnpurchasedItems(ShopType.Skin);
-        if (candidates == null) return;
+        // Only skins the player does not own: the default one is owned from the start, though never bought.
+        var candidates = Manager.GetUnpurchasedItems(ShopType.Skin)?.FindAll(item => !PlayerShopsManager.IsOwned(item));
+        if (candidates is not { Count: > 0 }) return;
         var id = candidates[World.Random.Range(0, candidates.Count)].id;
         Manager.BuyItem(id, ShopType.Skin);
         foreach (var tile in items)
