@@ -6,7 +6,8 @@ namespace Brix.Interaction;
 
 /// <summary>
 /// The side that acts: while an accepted interactible overlaps its trigger volume it feeds it the frame's time, and
-/// after each completed cycle waits <see cref="DelayBeforeInteractions"/> before the next. Leaving the volume cancels.
+/// after each completed cycle waits <see cref="DelayBeforeInteractions"/> before the next. Leaving the last of an
+/// interactible's volumes it was inside cancels.
 /// An interactible that is destroyed or switched off while inside sends no exit; the interactor notices on its next
 /// frame and cancels it just the same. Switching the interactor itself off cancels everything it was doing, so no
 /// interactible is left holding an interactor that is gone.
@@ -106,8 +107,9 @@ public class BaseInteractor : Component, IInteractor, IManaged
         var interactible = Accepted(other);
         if (interactible == null || !interactible.CanInteractWith(this)) return;
         // The same volume entering again (or a second collider of one interactible) keeps the one task.
-        if (IndexOf(interactible) >= 0) return;
-        _interactibles.Add(new InteractorTask(interactible, World.Time.Time, other));
+        var index = IndexOf(interactible);
+        if (index >= 0) _interactibles[index].AddVolume(other);
+        else _interactibles.Add(new InteractorTask(interactible, World.Time.Time, other));
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -115,7 +117,8 @@ public class BaseInteractor : Component, IInteractor, IManaged
         var interactible = Accepted(other);
         if (interactible == null) return;
         var index = IndexOf(interactible);
-        if (index >= 0) Cancel(index);
+        // Leaving one volume of an interactible while still inside another of it goes on with the interaction.
+        if (index >= 0 && _interactibles[index].RemoveVolume(other)) Cancel(index);
     }
 
     private IInteractible? Accepted(Collider other)
@@ -124,11 +127,11 @@ public class BaseInteractor : Component, IInteractor, IManaged
         return other.GetComponentInParent<IInteractible>();
     }
 
-    /// <summary>The interactible and the volume that brought it are both still there and switched on.</summary>
+    /// <summary>The interactible and a volume of it the interactor is inside are both still there and switched on.</summary>
     private static bool StillOverlapping(InteractorTask task)
     {
         if (task.interactible is Component { IsActiveAndEnabled: false }) return false;
-        return task.collider == null || task.collider.IsActiveAndEnabled;
+        return task.AnyVolumeTakesPart();
     }
 
     private void Cancel(int index)

@@ -90,6 +90,27 @@ public class InteractionRecordTests
     }
 
     [Fact]
+    public void Leaving_one_volume_of_an_interactible_while_inside_another_of_it_goes_on_and_leaving_the_last_cancels()
+    {
+        var world = new InteractionWorld();
+        var crate = world.Interactible(1f, Vector3.Zero);
+        InteractionVolumes.AddInteractibleVolume(crate.Object, new Vector3(1.5f, 0f, 0f), new Vector3(2f, 1f, 1f));
+        var hand = world.Interactor(new Vector3(0.6f, 0f, 0f));
+        var log = new InteractionLog().Watch(hand, "hand");
+        world.Frames(20);
+
+        // Out of the first box, still in the second: the same interaction goes on and completes.
+        InteractionWorld.MoveTo(hand, new Vector3(2f, 0f, 0f));
+        world.Frames(60);
+        Assert.Equal((0, 1), (log.Count("hand:canceled"), log.Count("hand:complete")));
+        Assert.Single(hand.Tasks);
+
+        InteractionWorld.MoveTo(hand, InteractionWorld.Away);
+        world.Frames(3);
+        Assert.Empty(hand.Tasks);
+    }
+
+    [Fact]
     public void Handlers_that_change_the_record_during_a_shared_completion_miss_no_one()
     {
         var world = new InteractionWorld();
