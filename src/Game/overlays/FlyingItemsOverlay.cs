@@ -126,26 +126,37 @@ public sealed class FlyingItemsOverlay : UIController
     {
         // Items stand in screen points; one inverse a frame turns them into the container's local space.
         _screenToLocal = (_container ?? Transform).WorldToLocal;
+        // An item leaves its list before its callback runs, and every index is checked again after one: a callback
+        // may complete all flights at once (emptying the lists) or start new ones.
         for (var i = _items.Count - 1; i >= 0; i--)
         {
-            if (!ProcessItem(_items[i], dt)) continue;
+            if (i >= _items.Count) continue;
+            var item = _items[i];
+            if (!ProcessItem(item, dt)) continue;
             _items.RemoveAt(i);
             _itemsCount--;
+            Arrive(item);
         }
         for (var c = _itemsContainers.Count - 1; c >= 0; c--)
         {
+            if (c >= _itemsContainers.Count) continue;
             var container = _itemsContainers[c];
             var items = container.items;
             for (var i = items == null ? -1 : items.Count - 1; i >= 0; i--)
             {
-                if (!ProcessItem(items![i], dt)) continue;
+                if (container.items == null || i >= items!.Count) break;
+                var item = items[i];
+                if (!ProcessItem(item, dt)) continue;
                 items.RemoveAt(i);
                 container.itemsCount--;
+                Arrive(item);
             }
+            // Completed all at once by a callback: its last callback has run and it has left the list.
+            if (container.items == null) continue;
             if (container.itemsCount > 0) continue;
             var all = container.callbackOnAllItemsArrived;
             container.Dispose();
-            _itemsContainers.RemoveAt(c);
+            _itemsContainers.Remove(container);
             _itemsContainersCount--;
             all?.Invoke();
         }
@@ -227,12 +238,12 @@ public sealed class FlyingItemsOverlay : UIController
         return itemsTemplates[templateIndex](_container ?? Transform);
     }
 
-    /// <summary>Advances one item by <paramref name="dt"/>; true when it has arrived (its callback has run).</summary>
+    /// <summary>Advances one item by <paramref name="dt"/>; true when it has arrived (its callback is the caller's to run).</summary>
     private bool ProcessItem(FlyingItem item, float dt)
     {
         item.elapsedTime += dt;
         var obj = item.animationObject;
-        if (obj == null || obj.Object.IsDestroyed) return Arrive(item);
+        if (obj == null || obj.Object.IsDestroyed) return true;
         obj.LocalScale = Vector3.One * scaleAnimationCurve.Evaluate(Progress(item.elapsedTime, 0f, item.animationDuration));
         switch (item.stage)
         {
@@ -252,7 +263,7 @@ public sealed class FlyingItemsOverlay : UIController
                     var t = Progress(item.elapsedTime, item.scatteringDuration, item.animationDuration - item.scatteringDuration);
                     var k = Math.Clamp(movingAnimationCurve.Evaluate(t), 0f, 1f);
                     Place(obj, item.start + (item.end - item.start) * k);
-                    return t >= 1f && Arrive(item);
+                    return t >= 1f;
                 }
         }
     }
@@ -263,11 +274,10 @@ public sealed class FlyingItemsOverlay : UIController
     private static float Progress(float elapsed, float from, float length) =>
         length > 0f ? (elapsed - from) / length : elapsed >= from ? 1f : 0f;
 
-    private bool Arrive(FlyingItem item)
+    private void Arrive(FlyingItem item)
     {
         GameAudio.Play(World, GameSound.Coin);
         Complete(item, invokeCallback: true);
-        return true;
     }
 
     private void Complete(FlyingItem item, bool invokeCallback)

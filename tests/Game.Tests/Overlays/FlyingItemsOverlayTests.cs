@@ -171,5 +171,35 @@ public class FlyingItemsOverlayTests
         Assert.All(objects, o => Assert.False(o.Object.ActiveSelf));
     }
 
+    // The first flight to land (a single coin or a batch's) ends every flight from its arrival callback.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_arrival_that_ends_every_flight_at_once_runs_each_callback_once_and_frees_each_coin_once(bool firstIsBatch)
+    {
+        var f = new LabelsFixture();
+        var overlay = Linear(f);
+        var (arrived, done) = (0, 0);
+        void EndAll()
+        {
+            arrived++;
+            if (arrived == 1) overlay.ForceCompleteAll(invokeAllCallbacks: true);
+        }
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, From, To, firstIsBatch ? 1f : 0.5f, 0f, firstIsBatch ? () => arrived++ : EndAll);
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, From, To, 1f, 0f, () => arrived++);
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, 2, From, To, firstIsBatch ? 0.5f : 1f, 0f, 0f, firstIsBatch ? EndAll : () => arrived++, () => done++);
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, 2, From, To, 1f, 0f, 0f, () => arrived++, () => done++);
+
+        Frames(f, 40);
+
+        Assert.Equal((6, 2), (arrived, done));
+        Assert.Equal((0, 0), (overlay.ItemsCount, overlay.ItemsContainersCount));
+        // Each coin went back to the pool once: six new coins are six different objects.
+        overlay.Spawn(FlyingItemSpace.CanvasToCanvas, 0, 6, From, To, 1f, 0f, 0f, null, null);
+        var again = BatchItems(overlay);
+        Assert.Equal(6, again.Select(c => c.animationObject).Distinct().Count());
+        Assert.Equal(6, again.Distinct().Count());
+    }
+
     private static List<FlyingItem> BatchItems(FlyingItemsOverlay overlay) => [.. overlay.Containers.SelectMany(c => c.items!)];
 }
