@@ -28,6 +28,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<string?> _report = new("--report") { Description = "At quit, write the JSON run report to FILE", HelpName = "FILE" };
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
+    private readonly Option<string?> _bot = new("--bot") { Description = "With --autoplay, how the bot aims: newcomer aims by the screen's read-outs alone", HelpName = "KIND" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
     private readonly Option<string?> _exportSave = new("--export-save") { Description = "Write the whole progress to FILE and exit", HelpName = "FILE" };
@@ -54,7 +55,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _uncapped, _now, _simulateAds,
+            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _uncapped, _now, _simulateAds,
             _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
@@ -79,6 +80,11 @@ internal sealed partial class CommandLineOptions
         var transfers = (result.GetResult(_exportSave) != null ? 1 : 0) + (result.GetResult(_importSave) != null ? 1 : 0)
             + (result.GetValue(_validateContent) ? 1 : 0);
         if (transfers > 1) result.AddError("--export-save, --import-save and --validate-content each do one thing and exit; give only one of them");
+        if (result.GetResult(_bot) is { } bot)
+        {
+            if (result.GetValue(_bot) != "newcomer") result.AddError($"--bot knows one kind, newcomer, not '{result.GetValue(_bot)}'");
+            else if (!result.GetValue(_autoplay)) result.AddError("--bot newcomer sets how the autoplay bot aims; add --autoplay");
+        }
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
@@ -105,6 +111,7 @@ internal sealed partial class CommandLineOptions
         Report = p.GetValue(_report),
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),
+        NewcomerBot = p.GetValue(_bot) == "newcomer",
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),
         SimulateAds = p.GetValue(_simulateAds),

@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
     public string? Report { get; init; }
     public int? Levels { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the bot aims as a newcomer, by the screen's read-outs alone.</summary>
+    public bool NewcomerBot { get; init; }
     public bool Uncapped { get; init; }
     /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
     public DateTimeOffset? Now { get; init; }

@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData("--fixed-dt 1,5", "--fixed-dt")]
     [InlineData("--seed 12abc", "--seed")]
     [InlineData("--levels 0", "--levels")]
+    [InlineData("--bot newcomer", "--autoplay")]
+    [InlineData("--autoplay --bot expert", "newcomer")]
     [InlineData("--screenshot-frame 10", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--headless")]
     [InlineData("--draw-list draw.json", "--draw-list")]

@@ -21,9 +21,10 @@ namespace Desktop.Autoplay;
 /// given with it plays first; the bot takes over where the script ends. It allows tracking when asked (a script
 /// that answers first can refuse) and gives the rating prompt five stars, waiting for it on the win screen when one
 /// is due. When ads are offered (only with simulated ads) it takes them: the offline income and the daily reward
-/// through their ad buttons, waiting while the ad plays, so a soak with ads plays them.
+/// through their ad buttons, waiting while the ad plays, so a soak with ads plays them. As a newcomer it aims only by
+/// what the screen shows (<see cref="NewcomerShot"/>).
 /// </summary>
-internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
+internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = false) : IFrameInput
 {
     private const int SettleFrames = 30;
 
@@ -32,6 +33,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
 
     private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
 
+    private readonly NewcomerMemory _newcomer = new();
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
     private int _gestureFrame;
@@ -121,7 +123,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null) : IFrameInput
         Situation.Lost => Click("replayButton"),
         Situation.Paused => Click("resumeButton"),
         Situation.Lobby => LobbyMove(level!),
-        Situation.Aim => Shot(level!),
+        Situation.Aim => newcomer ? new NewcomerShot(_newcomer) : Shot(level!),
         _ => null,
     };
 

@@ -81,6 +81,20 @@ internal sealed class ScriptPlayback
         return false;
     }
 
+    /// <summary>The words shown by the first shown element named <paramref name="name"/> that holds a text.</summary>
+    public bool TryReadText(string name, out string text)
+    {
+        var canvases = World.Canvas.DrawOrder;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (FindShown(canvases[i].Transform, name)?.Object.GetComponent<Text>() is not { } found) continue;
+            text = found.Content;
+            return true;
+        }
+        text = "";
+        return false;
+    }
+
     private static RectTransform? FindShown(Transform t, string name)
     {
         if (!t.Object.ActiveSelf) return null;

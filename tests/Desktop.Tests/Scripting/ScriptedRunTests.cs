@@ -10,7 +10,7 @@ public class ScriptedRunTests
     public void The_sample_script_of_the_readme_plays_into_the_battle_without_an_error()
     {
         using var data = new TempFolder();
-        var script = SampleScript();
+        var script = ShippedScript("play.txt");
 
         var result = ProgramRun.Start(["--headless", "--frames", "1500", "--seed", "1", "--data-dir", data.Path,
             "--script", script, "--dump-state", data.File("state.json")]);
@@ -21,15 +21,38 @@ public class ScriptedRunTests
         Assert.NotEqual("Merge", dump.GetProperty("gameState").GetString());
     }
 
-    /// <summary>The repository's scripts/play.txt, found upwards from the test's folder.</summary>
-    private static string SampleScript()
+    /// <summary>A script of the repository's scripts/ folder, found upwards from the test's folder.</summary>
+    private static string ShippedScript(string name)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            var path = Path.Combine(dir.FullName, "scripts", "play.txt");
+            var path = Path.Combine(dir.FullName, "scripts", name);
             if (File.Exists(path)) return path;
         }
-        throw new FileNotFoundException("scripts/play.txt is not above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException($"scripts/{name} is not above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>
+    /// scripts/keys-battle.txt wins the first level from a fresh data folder, and after its press of the start button
+    /// it plays only keys: no pointer line of any kind, so the battle was won with the arrows, Shift and Space.
+    /// </summary>
+    [Fact]
+    public void The_shipped_keys_only_battle_script_wins_the_first_level_from_a_fresh_start()
+    {
+        using var data = new TempFolder();
+        var script = ShippedScript("keys-battle.txt");
+        var battle = File.ReadAllLines(script).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0)
+            .SkipWhile(l => l != "click startButton").Skip(1).Select(l => l.Split(' ')[0]).ToList();
+        Assert.NotEmpty(battle);
+        Assert.All(battle, command => Assert.Contains(command, new[] { "wait", "hold", "key" }));
+
+        var result = ProgramRun.Start(["--headless", "--seed", "1", "--fixed-dt", "0.0166667", "--frames", "3000",
+            "--data-dir", data.Path, "--script", script, "--dump-state", data.File("state.json")]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var dump = ReadDump(data.File("state.json"));
+        Assert.Equal(0, dump.GetProperty("enemyUnits").GetInt32());
+        Assert.Contains("WinScreen", dump.GetProperty("visibleScreens").EnumerateArray().Select(e => e.GetString()));
     }
 
     [Fact]
