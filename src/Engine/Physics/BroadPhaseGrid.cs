@@ -122,11 +122,16 @@ internal sealed class BroadPhaseGrid
         Insert(c);
     }
 
-    /// <summary>Grows the covered rectangle to hold the cells, with a margin; false when it would grow too large.</summary>
+    /// <summary>
+    /// Grows the covered rectangle to hold the cells, with a margin of half its size again (at least
+    /// <see cref="GrowMargin"/>), so things flung ever further out (ragdoll parts) make it grow a few times, not at every
+    /// throw; false when it would grow too large. What the grid covers changes no query's answer.
+    /// </summary>
     private bool Cover(int x0, int z0, int x1, int z1)
     {
         if (_width > 0 && x0 >= _originX && z0 >= _originZ && x1 < _originX + _width && z1 < _originZ + _depth) return true;
-        long nx0 = x0 - GrowMargin, nz0 = z0 - GrowMargin, nx1 = x1 + GrowMargin, nz1 = z1 + GrowMargin;
+        long marginX = Math.Max(GrowMargin, _width / 2), marginZ = Math.Max(GrowMargin, _depth / 2);
+        long nx0 = x0 - marginX, nz0 = z0 - marginZ, nx1 = x1 + marginX, nz1 = z1 + marginZ;
         if (_width > 0)
         {
             nx0 = Math.Min(nx0, _originX);
@@ -192,6 +197,20 @@ internal sealed class BroadPhaseGrid
             Array.Resize(ref _nodeNext, _nodeCount * 2);
         }
         return _nodeCount++;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="colliders"/> colliders in the grid, each over a few cells, grown by doubling; a
+    /// collider added within it allocates nothing.
+    /// </summary>
+    public void Reserve(int colliders)
+    {
+        if (colliders > _proxies.Length) Array.Resize(ref _proxies, Math.Max(colliders, _proxies.Length * 2));
+        var nodes = colliders * 4;
+        if (nodes <= _nodeProxy.Length) return;
+        var size = Math.Max(nodes, _nodeProxy.Length * 2);
+        Array.Resize(ref _nodeProxy, size);
+        Array.Resize(ref _nodeNext, size);
     }
 
     /// <summary>Free proxies are chained through their stamp field.</summary>

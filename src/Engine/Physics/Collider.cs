@@ -42,6 +42,12 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => DenseIndex >= 0;
 
+    // Every collider made, enabled or not (the parts of a ragdoll wait disabled), has its room in the broad phase made
+    // ready with it, so switching it on in the middle of a battle builds nothing.
+    protected internal override void OnCreate() => World.Physics.ColliderCreated();
+
+    protected internal override void OnDestroy() => World.Physics.ColliderDestroyed();
+
     protected internal override void OnEnable() => World.Physics.Register(this);
 
     protected internal override void OnDisable() => World.Physics.Unregister(this);

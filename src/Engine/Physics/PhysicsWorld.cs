@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _rebind = new();
     private readonly ColliderQueries _queries;
     private int _nextId;
+    private int _createdColliders;
     private readonly int[] _layerChanges = new int[32];
 
     internal PhysicsWorld(World world)
@@ -103,6 +104,10 @@ public sealed class PhysicsWorld
         for (var bits = (uint)layerMask; bits != 0; bits &= bits - 1) sum += _layerChanges[BitOperations.TrailingZeroCount(bits)];
         return sum;
     }
+
+    internal void ColliderCreated() => _grid.Reserve(++_createdColliders);
+
+    internal void ColliderDestroyed() => _createdColliders--;
 
     internal void Register(Collider c)
     {
