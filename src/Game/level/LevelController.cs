@@ -192,6 +192,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _signs = new DistanceSigns(level.Transform, _worldSignOffsetX);
         _volley = new Volley(World, aim, spawner, _cameras, _signs);
         var systems = new LevelSystems(aim, spawner, _mergeController, _enemyUnitsSystem, level.PlayerBase!, _ingameScreen, _joystick);
+        _ingameScreen.SideView?.Track(aim, _enemyUnitsSystem);
         var controls = AimControls.Standard(Kernel.Config?.aim ?? new AimConfig(), _joystick, PressTaken, FrameSeconds);
         var crew = new BattleCrew(_cameras, _volley, _pauses, new AimCurveTrail(aim), _boss, _clock, _outcome, controls);
         _turn = new BattleTurn(this, systems, crew, _waitTimeByDistance);

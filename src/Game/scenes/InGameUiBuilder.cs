@@ -29,6 +29,8 @@ internal static class InGameUiBuilder
         var angle = ReadOut(readouts.Transform, "anglePill", "ANGLE", "angleText", Centre, new Vector2(-345f, 0f), new Vector2(280f, 140f));
         var power = ReadOut(readouts.Transform, "powerPill", "POWER", "powerText", Centre, new Vector2(345f, 0f), new Vector2(280f, 140f));
         readouts.Object.SetActive(false);
+        var sideView = SideViewBuilder.Build(t);
+        sideView.Object.SetActive(false);
 
         var tutor = Rect(t, "tutorContainer", Bottom, new Vector2(0f, 620f), new Vector2(900f, 420f));
         var hand = Icon(tutor.Transform, "tutorHand", GameSprites.Hand, new Vector2(0f, 130f), 190f);
@@ -59,6 +61,7 @@ internal static class InGameUiBuilder
             _tutorContainer = tutor.Object,
             _angleText = angle,
             _powerText = power,
+            _sideView = sideView,
         }, UIType.Screen, UIEntity.Level, UIAnimationType.Opacity, UIAnimationType.Opacity));
     }
 

@@ -7,8 +7,8 @@ using Engine.Tweens;
 namespace Brix.UI.Screens;
 
 /// <summary>
-/// The battle screen: the money counter (where reward coins fly), the aim read-outs (distance, angle, power) and the
-/// aiming hint. The three read-outs show and hide together, only while the player aims; they may be set every frame
+/// The battle screen: the money counter (where reward coins fly), the aim read-outs (distance, angle, power) with the
+/// side view of the shot, and the aiming hint. The three read-outs show and hide together, only while the player aims; they may be set every frame
 /// and their texts change only when the shown digits do. The distance reads as the sign dropped after the shot does.
 /// </summary>
 public sealed class InGameScreen : UIController
@@ -23,19 +23,32 @@ public sealed class InGameScreen : UIController
     internal SceneObject _tutorContainer = null!;
     internal Text _angleText = null!;
     internal Text _powerText = null!;
+    internal SideViewPanel? _sideView;
 
     private Action? _deactivateDistance;
     private Action? _deactivateTutor;
 
     public MoneyBlock Money => _money;
 
+    /// <summary>The side view of the shot, shown with the read-outs.</summary>
+    public SideViewPanel? SideView => _sideView;
+
     public void SetDistance(float distance) => NumberText.Set(_distanceValue, distance, "##0.0", suffix: "m");
     /// <summary>Whole degrees; a small negative angle that rounds to none shows "0°", not "-0°" (adding 0 drops the sign of a zero).</summary>
     public void SetAngle(float angle) => NumberText.Set(_angleText, MathF.Round(angle, MidpointRounding.AwayFromZero) + 0f, "#0", suffix: "°");
     public void SetPower(float power) => NumberText.Set(_powerText, power, "#0.0");
 
-    public void ShowDistance() => PopIn(_distanceContainer);
-    public void HideDistance() => PopOut(_distanceContainer, Tiny, _deactivateDistance ??= () => _distanceContainer.SetActive(false));
+    public void ShowDistance()
+    {
+        PopIn(_distanceContainer);
+        _sideView?.Object.SetActive(true);
+    }
+
+    public void HideDistance()
+    {
+        PopOut(_distanceContainer, Tiny, _deactivateDistance ??= () => _distanceContainer.SetActive(false));
+        _sideView?.Object.SetActive(false);
+    }
     /// <summary>
     /// Takes the read-outs away at once: a level that ended in its aim phase (the console, a restart from the pause
     /// menu) left them up with that aim's values, and a new battle shows none before its own aim.
@@ -44,6 +57,7 @@ public sealed class InGameScreen : UIController
     {
         World.Tweens.Kill(_distanceContainer.Transform);
         _distanceContainer.SetActive(false);
+        _sideView?.Object.SetActive(false);
     }
 
     public void ShowTutor() => PopIn(_tutorContainer);
