@@ -238,8 +238,8 @@ public sealed partial class FlyingLabelsOverlay
 
         public CanvasPointer? Visual { get; private set; }
 
-        /// <summary>Frames left before a pointer released by the de-duplication shows again; -1 while it is held back.</summary>
-        public int VisibleInFrames { get; set; }
+        /// <summary>How far the pointer stands aside from its resting place so it is not on top of another (container units).</summary>
+        public Vector2 Nudge { get; set; }
 
         public Vector2 Size => _rect.Size;
 
@@ -274,18 +274,42 @@ public sealed partial class FlyingLabelsOverlay
                 PlaceOnTarget();
                 return;
             }
-            CountDownVisibility();
             SetBehindCamera(p.Z <= 0f);
-            var w = _rect.Width / 2f;
-            var x = p.X;
-            var direction = PointerDirection.Down;
-            if (p.X - w < -half.X) { direction = PointerDirection.Left; x = -half.X; }
-            else if (p.X + w > half.X) { direction = PointerDirection.Right; x = half.X; }
-            // Above the screen it points up; keeping on screen then brings it back inside, at the top.
-            else if (p.Y + _rect.Height / 2f > half.Y) direction = PointerDirection.Up;
+            var x = EdgeX(p, half, out var direction);
             Visual.SetDirection(direction);
-            var placed = new Vector3(x, p.Y, 0f);
+            var placed = new Vector3(x + Nudge.X, p.Y + Nudge.Y, 0f);
             if (_instanceTransform.LocalPosition != placed) _instanceTransform.LocalPosition = placed;
+        }
+
+        /// <summary>Where the pointer stands on its own, before any nudge; false while it has no target or it lies behind the camera.</summary>
+        public bool TryRestingPosition(out Vector2 position)
+        {
+            position = default;
+            if (!_lockOnTarget || Visual == null || _target == null || !_target.HasTarget) return false;
+            var p = _target.PositionInContainer;
+            if (p.Z <= 0f) return false;
+            position = new Vector2(StayOnScreen ? EdgeX(p, _container.Size / 2f, out _) : p.X, p.Y);
+            return true;
+        }
+
+        /// <summary>The target's x, or the edge it lies beyond, and the way the arrow points from there.</summary>
+        private float EdgeX(Vector3 p, Vector2 half, out PointerDirection direction)
+        {
+            var w = _rect.Width / 2f;
+            direction = PointerDirection.Down;
+            if (p.X - w < -half.X)
+            {
+                direction = PointerDirection.Left;
+                return -half.X;
+            }
+            if (p.X + w > half.X)
+            {
+                direction = PointerDirection.Right;
+                return half.X;
+            }
+            // Above the screen it points up; keeping on screen then brings it back inside, at the top.
+            if (p.Y + _rect.Height / 2f > half.Y) direction = PointerDirection.Up;
+            return p.X;
         }
 
         private void MeasureRange(CanvasPointer visual)
@@ -300,17 +324,6 @@ public sealed partial class FlyingLabelsOverlay
             Distance = Vector3.Distance(origin.Position, _target!.TargetTransform.Position);
             ShownDistance = (int)MathF.Round(Distance);
             visual.ShowDistance(ShownDistance);
-        }
-
-        private void CountDownVisibility()
-        {
-            var v = VisibleInFrames;
-            if (v > 0)
-            {
-                VisibleInFrames = v - 1;
-                Visible = false;
-            }
-            else Visible = v != -1;
         }
 
         protected override void DropVisual() => Visual = null;

@@ -11,8 +11,8 @@ namespace Brix.Overlays;
 /// Draws canvas labels that follow world objects: hit-point bars, pointers, player plates, plain labels and whatever
 /// else registers through <see cref="CreateItem{T}"/>. Once per frame (a Kernel managed update, whether the overlay is
 /// shown or not) every label places itself, then overlapping layout labels are set side by side, similar labels that
-/// overlap are shown as one, labels that must stay on screen are pushed back inside, and pointers on top of one another
-/// are shown once. It is built active and immune to hiding, so a level load's hiding of every screen keeps it.
+/// overlap are shown as one, labels that must stay on screen are pushed back inside, pointers that would stand on top
+/// of one another are set side by side, and hit-point bars crowded together are drawn shorter. It is built active and immune to hiding, so a level load's hiding of every screen keeps it.
 /// Creating a label for a target that already has one of that kind returns the existing one.
 /// </summary>
 public sealed partial class FlyingLabelsOverlay : UIController, IManaged
@@ -27,6 +27,7 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
 
     private readonly LabelRegistry _labels = new();
     private readonly PointerFilter _pointerFilter = new();
+    private readonly BarSpacing _barSpacing = new();
     private RectTransform _itemsContainer = null!;
     private LabelProjection _projection = null!;
     private LabelLayoutPass _layout = null!;
@@ -75,6 +76,7 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
         _projection.Refresh();
         _pointerFilter.Run(_labels.Pointers);
         _layout.Run(_labels.Items, _layoutItemsDistance, _combineItemsDistance, _screenBordersOffset);
+        _barSpacing.Run(_labels.Items);
         _labels.DropDisposed();
     }
 

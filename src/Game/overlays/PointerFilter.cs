@@ -5,49 +5,62 @@ using static Brix.Overlays.FlyingLabelsOverlay;
 namespace Brix.Overlays;
 
 /// <summary>
-/// Shows pointers on top of one another once: a pointer closer to an earlier one than the pointers' average size is
-/// held back until it stands clear again, and then shows after a few frames. Allocates nothing once its list has grown.
+/// Shows every pointer, none on top of another: a pointer that would stand closer to an earlier one than the pointers'
+/// spacing (their average size, or room for their distance text) is set beside it, on the side its own target lies,
+/// and goes back over its target once that is clear. Allocates nothing once its list has grown.
 /// </summary>
 internal sealed class PointerFilter
 {
-    private const int FramesBeforeShowingAgain = 10;
+    /// <summary>The least spacing between pointers side by side: room for a distance text such as "24 m".</summary>
+    public const float MinimumSpacing = 130f;
 
-    private readonly List<Vector3> _shown = new(10);
+    private readonly List<Vector2> _shown = new(10);
     private float _averageSize;
-    private float _sqrAverageSize;
 
     /// <summary>The running average of the pointers' larger sides, each new pointer counting as much as all before it.</summary>
     public float AverageSize => _averageSize;
+
+    public float Spacing => MathF.Max(_averageSize, MinimumSpacing);
 
     public void Include(FlyingPointer pointer)
     {
         var size = pointer.Size;
         var m = MathF.Max(size.X, size.Y);
         _averageSize = _averageSize == 0f ? m : (_averageSize + m) / 2f;
-        _sqrAverageSize = _averageSize * _averageSize;
     }
 
-    /// <summary>Holds back or releases each pointer, then lets it place itself.</summary>
+    /// <summary>Sets each pointer clear of the ones before it, then lets it place itself.</summary>
     public void Run(Dictionary<Transform, FlyingPointer>.ValueCollection pointers)
     {
         _shown.Clear();
+        var spacing = Spacing;
         foreach (var pointer in pointers)
         {
-            var position = pointer.PositiononScreen;
-            var covered = false;
-            for (var i = 0; i < _shown.Count; i++)
+            if (!pointer.TryRestingPosition(out var rest))
             {
-                if (Vector3.DistanceSquared(_shown[i], position) >= _sqrAverageSize) continue;
-                covered = true;
-                break;
+                pointer.Nudge = Vector2.Zero;
+                pointer.ManagedUpdate();
+                continue;
             }
-            if (covered) pointer.VisibleInFrames = -1;
-            else
+            var at = rest;
+            // Each step clears one earlier pointer; there are no more steps than pointers to clear.
+            for (var step = 0; step <= _shown.Count; step++)
             {
-                _shown.Add(position);
-                if (pointer.VisibleInFrames < 0) pointer.VisibleInFrames = FramesBeforeShowingAgain;
+                var covering = Covering(at, spacing);
+                if (covering < 0) break;
+                var other = _shown[covering];
+                at.X = other.X + (rest.X >= other.X ? spacing : -spacing);
             }
+            pointer.Nudge = at - rest;
+            _shown.Add(at);
             pointer.ManagedUpdate();
         }
+    }
+
+    private int Covering(Vector2 at, float spacing)
+    {
+        for (var i = 0; i < _shown.Count; i++)
+            if (MathF.Abs(_shown[i].X - at.X) < spacing && MathF.Abs(_shown[i].Y - at.Y) < spacing) return i;
+        return -1;
     }
 }

@@ -155,27 +155,50 @@ public class LabelKindsTests
     }
 
     [Fact]
-    public void A_pointer_on_top_of_an_earlier_one_is_held_back_and_shows_again_five_frames_after_its_release()
+    public void A_pointer_on_top_of_an_earlier_one_stands_beside_it_on_its_own_side_and_goes_back_over_its_target_once_clear()
     {
         var f = new LabelsFixture();
         var first = f.Overlay.CreatePointer(f.TargetAt(new Vector2(0f, 0f)), Vector3.Zero, stayOnScreen: true);
-        var target = f.TargetAt(new Vector2(10f, 0f));
+        var target = f.TargetAt(new Vector2(-10f, 30f));
         var second = f.Overlay.CreatePointer(target, Vector3.Zero, stayOnScreen: true);
         Assert.Equal(84f, f.Overlay.AveragePointerSize);
 
         f.Pass();
-        f.Pass();
-        Assert.Equal((true, false), (first.Visible, second.Visible));
 
-        target.Position = f.TargetAt(new Vector2(300f, 0f)).Position;
-        var frames = 0;
-        while (!second.Visible && frames < 20)
+        // Both show: the second one set aside by the pointers' spacing, towards the side its own target lies on.
+        Assert.True(first.Visual!.Object.ActiveSelf && second.Visual!.Object.ActiveSelf);
+        AssertNear(new Vector2(0f, 0f), At(first));
+        AssertNear(new Vector2(-PointerFilter.MinimumSpacing, 30f), At(second));
+
+        target.Position = f.TargetAt(new Vector2(300f, 30f)).Position;
+        f.Pass();
+        AssertNear(new Vector2(300f, 30f), At(second));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"at {actual}, expected {expected}");
+
+    [Fact]
+    public void Bars_crowded_side_by_side_are_drawn_shorter_and_a_bar_alone_keeps_its_width()
+    {
+        var f = new LabelsFixture();
+        var crowded = new List<FlyingLabelsOverlay.FlyingHPBar>();
+        for (var i = 0; i < 4; i++) crowded.Add(f.Overlay.CreateHpBar(AddDummy(f, new Vector3(i * 0.4f, 0f, 6f)), Vector3.UnitY));
+        var alone = f.Overlay.CreateHpBar(AddDummy(f, new Vector3(-6f, 0f, 6f)), Vector3.UnitY);
+
+        f.Pass();
+
+        Assert.Equal(1f, alone.RectTransform.Transform.LocalScale.X);
+        for (var i = 0; i < crowded.Count; i++)
         {
-            f.Pass();
-            frames++;
+            var bar = crowded[i].RectTransform;
+            var width = bar.Size.X * bar.Transform.LocalScale.X;
+            Assert.InRange(bar.Transform.LocalScale.X, BarSpacing.MinimumShare, 0.99f);
+            if (i == 0) continue;
+            // Drawn widths and the gap between neighbours' centres: the bars no longer run into one another.
+            var gap = bar.Transform.LocalPosition.X - crowded[i - 1].RectTransform.Transform.LocalPosition.X;
+            Assert.True(width <= gap, $"bar {i} is {width:F1} wide with {gap:F1} between centres");
         }
-        // One pass moves its arrow away, the next releases it, and five passes later (two updates each) it shows.
-        Assert.Equal(7, frames);
     }
 
     [Fact]
