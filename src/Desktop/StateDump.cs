@@ -37,6 +37,7 @@ internal static class StateDump
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
+        WriteSettings(world, json);
         json.WriteString("focus", Kernel.UI is { IsDestroyed: false } ui ? ui.Focus?.FocusedName ?? "" : "");
         WriteAdOffers(json);
         WritePrefs(world, json);
@@ -142,6 +143,17 @@ internal static class StateDump
         foreach (var scene in scenes.LoadedScenes)
             if (scene.FindComponent<ILevelReadout>() is { } found) return found;
         return null;
+    }
+
+    /// <summary>Every stored setting with its value, as the game reads it (in range).</summary>
+    private static void WriteSettings(World world, Utf8JsonWriter json)
+    {
+        var settings = new GameSettings(world.Store);
+        json.WriteStartObject("settings");
+        json.WriteNumber("volume", settings.Volume);
+        json.WriteBoolean("muted", settings.Muted);
+        json.WriteBoolean("pauseOnFocusLoss", settings.PauseOnFocusLoss);
+        json.WriteEndObject();
     }
 
     /// <summary>Names of the registered screens and overlays that are shown (their scene objects active).</summary>
