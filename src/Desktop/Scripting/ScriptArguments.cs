@@ -60,6 +60,20 @@ internal sealed class ScriptArguments(string file, int line, string command, str
     /// <summary>For commands without arguments: the command itself, after <see cref="Exactly"/>.</summary>
     public ScriptCommand Then(ScriptCommand command) => command;
 
+    /// <summary>A gamepad button by the name scripts give it (A, B, X, Y, LB, RB, LT, RT, Start, Select, Up, Down, Left, Right).</summary>
+    public Key PadButton(int index)
+    {
+        if (PadCommand.Buttons.TryGetValue(words[index], out var key)) return key;
+        throw Error($"{command}: '{ScriptEcho.Of(words[index])}' is not a gamepad button (A, B, X, Y, LB, RB, LT, RT, Start, Select, Up, Down, Left, Right)");
+    }
+
+    /// <summary>One axis of a stick, -1 to 1.</summary>
+    public float StickAxis(int index, string axis)
+    {
+        if (float.TryParse(words[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && MathF.Abs(v) <= 1f) return v;
+        throw Error($"{command}: {axis} '{ScriptEcho.Of(words[index])}' is not a stick position from -1 to 1");
+    }
+
     /// <summary>One key by its name (Space, Escape, A, F1, Digit1, or a single digit), any case.</summary>
     public Key Key(int index)
     {

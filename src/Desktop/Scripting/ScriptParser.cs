@@ -50,9 +50,11 @@ internal static class ScriptParser
         "press" => new PressCommand(a.Exactly(2, "press X Y").Point(0)),
         "move" => new MoveCommand(a.Exactly(3, "move X Y FRAMES").Point(0), a.Frames(2, min: 1)),
         "release" => a.Exactly(0, "release").Then(new ReleaseCommand()),
+        "pad" => new PadCommand(a.Exactly(1, "pad BUTTON").PadButton(0)),
+        "pad-stick" => new PadStickCommand(new System.Numerics.Vector2(a.Exactly(3, "pad-stick LX LY FRAMES").StickAxis(0, "LX"), a.StickAxis(1, "LY")), a.Frames(2, min: 1)),
         "type" => new TypeCommand(a.AtLeast(1, "type TEXT").Rest(0)),
         "tracking" => new TrackingCommand(a.Exactly(1, "tracking allow|deny").Choice(0, "allow", "deny") == "allow"),
         "quit" => a.Exactly(0, "quit").Then(new QuitCommand()),
-        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, press, move, release, key, hold, type, tracking and quit)"),
+        _ => throw a.Error($"unknown command '{ScriptEcho.Of(name)}' (the commands are wait, tap, click, drag, drag-cell, aim, press, move, release, key, hold, pad, pad-stick, type, tracking and quit)"),
     };
 }

@@ -26,6 +26,7 @@ internal sealed class WindowBackend : IGameBackend
     private readonly bool _uncapped;
     private readonly PictureRenderer _picture;
     private readonly RaylibAudio? _audio;
+    private readonly IGamepad _gamepad;
     private World? _world;
     private WindowSettings _settings;
     private int _targetFps;
@@ -58,6 +59,7 @@ internal sealed class WindowBackend : IGameBackend
         _log.Info($"First frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
 
         _picture = new PictureRenderer(log);
+        _gamepad = new RaylibGamepad();
         _audio = RaylibAudio.TryOpen(log);
     }
 
@@ -72,7 +74,7 @@ internal sealed class WindowBackend : IGameBackend
         {
             if (stop.Requested || world.IsQuitting || world.InputEnded || Raylib.WindowShouldClose()) break;
             SetFrameRate(world.Time.TargetFrameRate);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || WindowInput.AltEnterPressed()) ToggleFullscreen();
             if (TrackMinimise(world))
             {
                 // Nothing to show; keep the window's events flowing until it comes back.
@@ -85,6 +87,7 @@ internal sealed class WindowBackend : IGameBackend
 
             var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureWidth, PictureHeight);
             WindowInput.Write(world.Input, letterbox);
+            _gamepad.Write(world.Input);
             if (input != null && !input.BeforeFrame(world)) break;
             meter?.BeginLogic();
             world.Update(frameTime);

@@ -9,13 +9,20 @@ internal static class WindowInput
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private static readonly Key[] KeyOfRaylib = BuildReverseMap();
 
+    /// <summary>Alt+Enter, the other way to switch between a window and fullscreen; the game never sees that Enter.</summary>
+    public static bool AltEnterPressed() => AltHeld() && Raylib.IsKeyPressed(KeyboardKey.Enter);
+
+    private static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
     public static void Write(InputState input, Letterbox letterbox)
     {
+        var alt = AltHeld();
         input.PictureSize = new System.Numerics.Vector2(letterbox.PictureWidth, letterbox.PictureHeight);
         input.SetPointer(letterbox.WindowToPicture(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         for (var i = 0; i < KeyMap.Length; i++)
         {
             var (key, raylibKey) = KeyMap[i];
+            if (alt && key == Key.Enter) continue;
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
             if (Raylib.IsKeyPressed(raylibKey)) input.PressKey(key);
         }
@@ -25,7 +32,9 @@ internal static class WindowInput
         // A press and release between two frames leaves the key up and not "pressed" to Raylib; its queue of
         // pressed keys still has it, so such a tap counts as a press all the same.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (code > 0 && code < KeyOfRaylib.Length && KeyOfRaylib[code] != Key.None) input.PressKey(KeyOfRaylib[code]);
+            if (code > 0 && code < KeyOfRaylib.Length && KeyOfRaylib[code] != Key.None && !(alt && KeyOfRaylib[code] == Key.Enter))
+                input.PressKey(KeyOfRaylib[code]);
+        input.SetWindowFocused(Raylib.IsWindowFocused());
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000) input.AddText((char)c);

@@ -18,6 +18,9 @@ public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
+    /// <summary>How far the stick must be pushed to count as the gamepad being used.</summary>
+    private const float StickTouched = 0.5f;
+
     private readonly bool[] _keyWritten = new bool[KeyCount];
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressed = new bool[KeyCount];
@@ -27,6 +30,8 @@ public sealed class InputState
     private bool _captured;
     private bool _pointerHeldWritten;
     private float _wheelQueued;
+    private Vector2 _padStickWritten;
+    private bool _windowFocusedWritten = true;
 
     public InputState() => Joystick = new VirtualJoystick(this);
 
@@ -40,6 +45,18 @@ public sealed class InputState
 
     /// <summary>Mouse wheel notches turned this frame: positive away from the player (up), negative towards; 0 when none.</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>The gamepad's left stick this frame, each axis -1 to 1 (x right, y up); zero without a gamepad.</summary>
+    public Vector2 PadStick { get; private set; }
+
+    /// <summary>The device the player touched last: a pointer press, a key press, or a gamepad button press or a push of its stick past halfway.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Whether the game's window has the focus (always, without a window).</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>The window lost the focus since the last frame.</summary>
+    public bool WindowFocusLost { get; private set; }
 
     /// <summary>Text typed this frame (empty when none).</summary>
     public string Text { get; private set; } = "";
@@ -62,6 +79,12 @@ public sealed class InputState
 
     /// <summary>Whether <paramref name="key"/> is down now; going down counts as a press in the next frame.</summary>
     public void SetKey(Key key, bool held) => _keyWritten[(int)key] = held;
+
+    /// <summary>The gamepad's left stick as it is now (each axis clamped to -1 to 1; anything not finite is 0).</summary>
+    public void SetPadStick(Vector2 stick) => _padStickWritten = new Vector2(Axis(stick.X), Axis(stick.Y));
+
+    /// <summary>Whether the window has the focus now; losing it counts in the next frame.</summary>
+    public void SetWindowFocused(bool focused) => _windowFocusedWritten = focused;
 
     /// <summary>A press of <paramref name="key"/> in the next frame, without holding it.</summary>
     public void PressKey(Key key) => _keyQueued[(int)key] = true;
@@ -95,7 +118,10 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0f;
+        PadStick = Vector2.Zero;
     }
+
+    private static float Axis(float v) => float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
 
     private float Axis(Key positive, Key negative) => (IsKeyHeld(positive) ? 1f : 0f) - (IsKeyHeld(negative) ? 1f : 0f);
 
@@ -112,7 +138,14 @@ public sealed class InputState
             _keyPressed[i] = (_keyWritten[i] && !_keyHeld[i]) || _keyQueued[i];
             _keyHeld[i] = _keyWritten[i];
             _keyQueued[i] = false;
+            if (_keyPressed[i]) LastDevice = i >= (int)Key.PadA ? InputDevice.Gamepad : InputDevice.Keyboard;
         }
+        WindowFocusLost = WindowFocused && !_windowFocusedWritten;
+        WindowFocused = _windowFocusedWritten;
+        var wasPushed = PadStick.LengthSquared() > StickTouched * StickTouched;
+        PadStick = _padStickWritten;
+        if (!wasPushed && PadStick.LengthSquared() > StickTouched * StickTouched) LastDevice = InputDevice.Gamepad;
+        if (PointerPressed) LastDevice = InputDevice.Pointer;
         Wheel = float.IsFinite(_wheelQueued) ? _wheelQueued : 0f;
         _wheelQueued = 0f;
         Text = _pendingText.Length == 0 ? "" : _pendingText.ToString();

@@ -1,6 +1,6 @@
 namespace Engine.Input;
 
-/// <summary>The keys the game and the debug console read.</summary>
+/// <summary>The keys the game and the debug console read, and the gamepad's buttons (from <see cref="PadA"/> on).</summary>
 public enum Key
 {
     None = 0,
@@ -12,4 +12,9 @@ public enum Key
 
     /// <summary>Either Shift key: a modifier (fine aiming), held rather than pressed.</summary>
     Shift,
+
+    // The first gamepad's buttons, written by the gamepad device as keys are: A at the bottom of the right face (the
+    // Xbox layout), the shoulders and triggers, Start, Select and the four ways of the d-pad.
+    PadA, PadB, PadX, PadY, PadLeftShoulder, PadRightShoulder, PadLeftTrigger, PadRightTrigger, PadStart, PadSelect,
+    PadUp, PadDown, PadLeft, PadRight,
 }

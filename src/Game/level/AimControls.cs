@@ -14,13 +14,14 @@ public sealed class AimControls
 
     public AimControls(params IAimInputSource[] sources) => _sources = sources;
 
-    /// <summary>The pointer (drag and wheel) and the keys, with the content's steering and the default bindings.</summary>
+    /// <summary>The pointer (drag and wheel), the keys and the gamepad, with the content's steering and the default bindings.</summary>
     public static AimControls Standard(AimConfig config, VirtualJoystick joystick, Func<InputState, bool> pressTaken, Func<float> frameSeconds)
     {
         var bindings = AimBindings.Default;
         return new AimControls(
             new PointerAimSource(joystick, config, bindings, pressTaken),
-            new KeyAimSource(config, bindings, frameSeconds));
+            new KeyAimSource(config, bindings, frameSeconds),
+            new PadAimSource(config, frameSeconds));
     }
 
     public AimInput Read(InputState input, AimSystem aim)

@@ -239,6 +239,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var input = World.Input;
         if (input.IsKeyPressed(Key.W)) _turn.DoEnemyAttack();
         UpdateEscape(input);
+        if (input.WindowFocusLost) PauseForLostFocus();
         if (!_outcome.GameIsActive || _clock.IsPaused) return;
         if (_clock.BattleStarted) _boss.UpdateBossBar();
         if (_turn.State == GameState.Merge)
@@ -251,10 +252,19 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _turn.UpdateAim(input);
     }
 
-    /// <summary>Escape: in the battle it opens the pause menu or closes the top screen over it; elsewhere it closes the top screen.</summary>
+    /// <summary>
+    /// A battle pauses when its window loses the focus (unless the settings say not to), so the pause menu is up when the
+    /// player comes back; the lobby never pauses, its timers and offline income go on.
+    /// </summary>
+    private void PauseForLostFocus()
+    {
+        if (_clock.BattleStarted && new GameSettings(World.Store).PauseOnFocusLoss) Pause();
+    }
+
+    /// <summary>Escape (gamepad B): in the battle it opens the pause menu or closes the top screen over it; elsewhere it closes the top screen.</summary>
     private void UpdateEscape(InputState input)
     {
-        if (!input.IsKeyPressed(Key.Escape)) return;
+        if (!input.IsKeyPressed(Key.Escape) && !input.IsKeyPressed(Key.PadB)) return;
         if (_clock.BattleStarted && _outcome.GameIsActive && !_clock.IsPaused) Pause();
         else Kernel.UI.CloseTopScreen();
     }

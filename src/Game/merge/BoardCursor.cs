@@ -7,8 +7,8 @@ namespace Brix.Merge;
 
 /// <summary>
 /// The board without a mouse: a frame on one cell that the arrows move (Up away from the camera, Right to the next
-/// column), past the left column onto the yard's left spot (the supply crate) and past the right one onto its right
-/// spot (the sell pad). Space on a unit picks it up and Space again drops it where the frame is, merging, moving or
+/// column; the d-pad the same), past the left column onto the yard's left spot (the supply crate) and past the right one
+/// onto its right spot (the sell pad). Space (gamepad A) on a unit picks it up and Space again drops it where the frame is, merging, moving or
 /// putting it back as a drop of the pointer would; holding Space while moving and letting go drops it too. A unit
 /// carried onto a yard spot stays there as long as it is not dropped, as a finger held on it would. The cursor works
 /// only while <see cref="KeysOwnBoard"/> says the lobby is on top with no button in focus, and shows once a board key is
@@ -71,7 +71,7 @@ public sealed class BoardCursor : Component, IManaged
         var owns = KeysOwnBoard();
         if (owns) ReadKeys(input);
         else if (_board.CarriedByKeys && !_board.IsActive) _board.DropCarried(backToCell: true);
-        _spaceHeld = input.IsKeyHeld(Key.Space);
+        _spaceHeld = GrabHeld(input);
         if (_board.CarriedByKeys) _board.CarryTo(SpotPosition());
         ShowMarker(owns && _inUse);
     }
@@ -83,12 +83,12 @@ public sealed class BoardCursor : Component, IManaged
             _inUse = true;
             Move(dx, dz);
         }
-        if (input.IsKeyPressed(Key.Space))
+        if (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.PadA))
         {
             _inUse = true;
             PickOrDrop();
         }
-        else if (_spaceHeld && !input.IsKeyHeld(Key.Space) && _board.CarriedByKeys && _spot != _pickedAt)
+        else if (_spaceHeld && !GrabHeld(input) && _board.CarriedByKeys && _spot != _pickedAt)
         {
             // Held while carried across the board: letting go drops, as lifting a finger does.
             Drop();
@@ -146,13 +146,18 @@ public sealed class BoardCursor : Component, IManaged
     /// <summary>Cell numbers run away from the camera first, then column by column (the lowest layer of each column).</summary>
     private int CellAt(int column, int row, int stride) => Math.Min(column * stride + row, _board.Grid.Cells.Count - 1);
 
+    private static bool GrabHeld(InputState input) => input.IsKeyHeld(Key.Space) || input.IsKeyHeld(Key.PadA);
+
+    /// <summary>An arrow key or a way of the d-pad pressed this frame, as a step across (dx) or along (dz) the board.</summary>
     private static bool Arrow(InputState input, out int dx, out int dz)
     {
-        dx = (input.IsKeyPressed(Key.Right) ? 1 : 0) - (input.IsKeyPressed(Key.Left) ? 1 : 0);
-        dz = (input.IsKeyPressed(Key.Up) ? 1 : 0) - (input.IsKeyPressed(Key.Down) ? 1 : 0);
+        dx = (Pressed(input, Key.Right, Key.PadRight) ? 1 : 0) - (Pressed(input, Key.Left, Key.PadLeft) ? 1 : 0);
+        dz = (Pressed(input, Key.Up, Key.PadUp) ? 1 : 0) - (Pressed(input, Key.Down, Key.PadDown) ? 1 : 0);
         if (dx != 0) dz = 0;
         return dx != 0 || dz != 0;
     }
+
+    private static bool Pressed(InputState input, Key key, Key pad) => input.IsKeyPressed(key) || input.IsKeyPressed(pad);
 
     private Vector3 SpotPosition()
     {

@@ -6,11 +6,11 @@ using Engine.Input;
 namespace Brix.UI;
 
 /// <summary>
-/// Buttons without a mouse. Tab goes to the next button of the screen on top, the arrows to the nearest one that way,
-/// Enter or Space presses the one in focus, and a frame is drawn round it. Shortcut keys press their button whenever
+/// Buttons without a mouse. Tab (gamepad Y) goes to the next button of the screen on top, the arrows (the d-pad) to the
+/// nearest one that way, Enter or Space (gamepad A) presses the one in focus, and a frame is drawn round it. Shortcut keys press their button whenever
 /// it is reachable (not under another screen). While a play screen is on top (its anchor button reachable: the
 /// lobby's START, the battle's pause) the arrows, Enter and Space belong to the play (the board cursor, the aim) and
-/// only Tab brings the focus in, where the anchor allows it; Escape then hands the keys back to the play. A press of
+/// only Tab brings the focus in, where the anchor allows it; Escape (gamepad B) then hands the keys back to the play. A press of
 /// the pointer puts the focus away; after a key, a screen that opens gets its first button focused.
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -64,7 +64,7 @@ public sealed class FocusNavigator : Component
             var (key, button) = _shortcuts[i];
             if (!input.IsKeyPressed(key) || !focus.IsReachable(button)) continue;
             // Enter presses the focused button first; a shortcut on it waits until nothing is focused.
-            if (focus.Focused != null && (key == Key.Enter || key == Key.Space)) continue;
+            if (focus.Focused != null && IsSubmitKey(key)) continue;
             KeysInUse = true;
             button.Click();
             return true;
@@ -75,14 +75,14 @@ public sealed class FocusNavigator : Component
     private void Navigate(InputState input, CanvasFocus focus)
     {
         var onPlay = TopAnchor(out var tabEnters);
-        if (input.IsKeyPressed(Key.Tab))
+        if (input.IsKeyPressed(Key.Tab) || input.IsKeyPressed(Key.PadY))
         {
             KeysInUse = true;
             if (!onPlay || tabEnters) focus.Next();
             return;
         }
         if (onPlay && focus.Focused == null) return;
-        if (onPlay && input.IsKeyPressed(Key.Escape))
+        if (onPlay && (input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.PadB)))
         {
             focus.Clear();
             return;
@@ -93,7 +93,7 @@ public sealed class FocusNavigator : Component
             focus.Move(direction);
             return;
         }
-        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
+        if (input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.PadA))
         {
             KeysInUse = true;
             if (!focus.Submit()) focus.Next();
@@ -102,12 +102,15 @@ public sealed class FocusNavigator : Component
         if (KeysInUse && !onPlay && focus.Focused == null) focus.Next();
     }
 
+    private static bool IsSubmitKey(Key key) => key is Key.Enter or Key.Space or Key.PadA;
+
+    /// <summary>An arrow key or a way of the gamepad's d-pad pressed this frame.</summary>
     private static Vector2? Arrow(InputState input)
     {
-        if (input.IsKeyPressed(Key.Up)) return Vector2.UnitY;
-        if (input.IsKeyPressed(Key.Down)) return -Vector2.UnitY;
-        if (input.IsKeyPressed(Key.Left)) return -Vector2.UnitX;
-        if (input.IsKeyPressed(Key.Right)) return Vector2.UnitX;
+        if (input.IsKeyPressed(Key.Up) || input.IsKeyPressed(Key.PadUp)) return Vector2.UnitY;
+        if (input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.PadDown)) return -Vector2.UnitY;
+        if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.PadLeft)) return -Vector2.UnitX;
+        if (input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.PadRight)) return Vector2.UnitX;
         return null;
     }
 

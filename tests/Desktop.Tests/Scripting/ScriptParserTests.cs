@@ -41,6 +41,11 @@ public class ScriptParserTests
     [InlineData("tracking", 1, "tracking takes 1 argument")]
     [InlineData("type", 1, "type takes at least 1 argument")]
     [InlineData("tracking yes", 1, "'yes' is not one of allow, deny")]
+    [InlineData("pad Z", 1, "'Z' is not a gamepad button")]
+    [InlineData("pad", 1, "pad takes 1 argument")]
+    [InlineData("pad-stick 0 1.5 10", 1, "LY '1.5' is not a stick position from -1 to 1")]
+    [InlineData("pad-stick NaN 0 10", 1, "LX 'NaN' is not a stick position")]
+    [InlineData("pad-stick 0 1 0", 1, "of at least 1")]
     public void A_bad_line_is_refused_with_its_line_number(string script, int line, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse("play.txt", script));

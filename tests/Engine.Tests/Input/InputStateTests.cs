@@ -148,4 +148,30 @@ public class InputStateTests
         world.RunFrame(1 / 60f);
         Assert.Equal(0f, input.Wheel);
     }
+
+    [Fact]
+    public void The_last_device_follows_the_latest_pointer_press_key_press_or_stick_push_and_the_stick_is_kept_in_range()
+    {
+        var world = new World();
+        var input = world.Input;
+        var steps = new (Action Write, InputDevice Expected)[]
+        {
+            (() => input.PressKey(Key.Tab), InputDevice.Keyboard),
+            (() => input.PressKey(Key.PadA), InputDevice.Gamepad),
+            (() => input.SetPointer(Vector2.Zero, true), InputDevice.Pointer),
+            (() => input.SetPadStick(new Vector2(0.3f, 0f)), InputDevice.Pointer),
+            (() => input.SetPadStick(new Vector2(0f, -0.9f)), InputDevice.Gamepad),
+            (() => input.PressKey(Key.Enter), InputDevice.Keyboard),
+        };
+        foreach (var (write, expected) in steps)
+        {
+            write();
+            world.RunFrame(1 / 60f);
+            Assert.Equal(expected, input.LastDevice);
+        }
+
+        input.SetPadStick(new Vector2(float.NaN, 7f));
+        world.RunFrame(1 / 60f);
+        Assert.Equal(new Vector2(0f, 1f), input.PadStick);
+    }
 }

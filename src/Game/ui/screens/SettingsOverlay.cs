@@ -6,7 +6,7 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// Settings: the sound volume (down and up in steps) and mute, the answer to the tracking question (allowed or off,
-/// kept by the publisher), the game's version, and a reset of the progress that asks twice before it wipes everything
+/// kept by the publisher), whether a battle pauses when the window loses the focus, the game's version, and a reset of the progress that asks twice before it wipes everything
 /// but these settings and starts again from the first level.
 /// </summary>
 public sealed class SettingsOverlay : UIController, IClosableScreen
@@ -18,6 +18,8 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     internal Text _muteButtonCaption = null!;
     internal Button _trackingButton = null!;
     internal Text _trackingButtonCaption = null!;
+    internal Button _focusPauseButton = null!;
+    internal Text _focusPauseButtonCaption = null!;
     internal Button _resetButton = null!;
     internal Text _resetButtonCaption = null!;
     internal Text _versionText = null!;
@@ -29,7 +31,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private static readonly string[] ResetCaptions = ["RESET PROGRESS", "ARE YOU SURE?", "ALL PROGRESS GOES. RESET?"];
     private int _resetStage;
     private GameSettings _settings = null!;
-    private Action? _down, _up, _mute, _tracking, _reset, _close;
+    private Action? _down, _up, _mute, _tracking, _focusPause, _reset, _close;
 
     /// <summary>0 before the first press of reset, 1 and 2 while it is asking.</summary>
     public int ResetStage => _resetStage;
@@ -43,6 +45,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _volumeUpButton.OnClick.AddListener(_up ??= () => ChangeVolume(GameSettings.VolumeStep));
         _muteButton.OnClick.AddListener(_mute ??= ToggleMute);
         _trackingButton.OnClick.AddListener(_tracking ??= ToggleTracking);
+        _focusPauseButton.OnClick.AddListener(_focusPause ??= ToggleFocusPause);
         _resetButton.OnClick.AddListener(_reset ??= ResetPressed);
         _closeButton.OnClick.AddListener(_close ??= Close);
         _versionText.Content = "VERSION " + GameSettings.Version;
@@ -57,6 +60,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _volumeUpButton.OnClick.RemoveListener(_up!);
         _muteButton.OnClick.RemoveListener(_mute!);
         _trackingButton.OnClick.RemoveListener(_tracking!);
+        _focusPauseButton.OnClick.RemoveListener(_focusPause!);
         _resetButton.OnClick.RemoveListener(_reset!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
@@ -70,6 +74,12 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private void ToggleMute()
     {
         _settings.Muted = !_settings.Muted;
+        Refresh();
+    }
+
+    private void ToggleFocusPause()
+    {
+        _settings.PauseOnFocusLoss = !_settings.PauseOnFocusLoss;
         Refresh();
     }
 
@@ -102,6 +112,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _volumeText.Content = _settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         _muteButtonCaption.Content = _settings.Muted ? "SOUND OFF" : "SOUND ON";
         _trackingButtonCaption.Content = Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF";
+        _focusPauseButtonCaption.Content = _settings.PauseOnFocusLoss ? "PAUSE WHEN AWAY: ON" : "PAUSE WHEN AWAY: OFF";
         _resetButtonCaption.Content = ResetCaptions[_resetStage];
     }
 }
