@@ -7,8 +7,8 @@ namespace Desktop.Autoplay;
 /// </summary>
 internal sealed class NewcomerMemory
 {
-    public const float Step = 1.5f;
-    public const float MaxMargin = 6f;
+    public const float Step = 2f;
+    public const float MaxMargin = 8f;
 
     private object? _level;
     private int _standingAtShot = -1;
