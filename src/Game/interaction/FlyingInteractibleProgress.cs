@@ -47,6 +47,9 @@ public sealed class FlyingInteractibleProgress : FlyingLabelsOverlay.FlyingItem
     public override RectTransform RectTransform => _rect;
     protected override SceneObject? VisualObject => Visual?.Object;
 
+    /// <summary>No interactor at work: the row is empty and takes no room among the other labels.</summary>
+    protected override bool IsEmpty => _items.Count == 0;
+
     /// <summary>The interactor's widget, or null.</summary>
     public VisualFlyingInteractionProgress? GetVisualItem(IInteractor interactor)
     {

@@ -78,6 +78,15 @@ public sealed partial class FlyingLabelsOverlay
         public bool HasTarget => _target is { HasTarget: true };
         public TrackingTarget? Target => _target;
 
+        /// <summary>
+        /// Whether the pass lays the label out and keeps it on screen: it has a target and something to show, and it
+        /// is shown. A label that combines with similar ones takes part while hidden too, as the combining hides it.
+        /// </summary>
+        public bool TakesPartInLayout => HasTarget && !IsEmpty && (CombineWithSimilarItems || (_visible && !_behindCamera));
+
+        /// <summary>True while the label has nothing to show (a progress row without widgets).</summary>
+        protected virtual bool IsEmpty => false;
+
         public bool Visible
         {
             get => _visible;

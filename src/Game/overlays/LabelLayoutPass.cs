@@ -6,7 +6,7 @@ namespace Brix.Overlays;
 
 /// <summary>
 /// The overlay's frame pass over its labels: every label places itself; then, label by label in registration order,
-/// layout, combining and keeping on screen; last, the pass's grouping is forgotten. Every label is placed before any
+/// layout, combining and keeping on screen, for the labels that take part (empty or hidden ones take no room); last, the pass's grouping is forgotten. Every label is placed before any
 /// is laid out, so a layout move is not undone by the moved label's own placement later in the same pass. Allocates
 /// nothing once its lists have grown.
 /// </summary>
@@ -42,7 +42,7 @@ internal sealed class LabelLayoutPass(RectTransform container)
         for (var i = 0; i < items.Count; i++)
         {
             var entry = items[i];
-            if (!entry.item.HasTarget) continue;
+            if (!entry.item.TakesPartInLayout) continue;
             if (!Arrange(entry)) continue;
             if (entry.item.StayOnScreen) KeepOnScreen(entry);
         }

@@ -58,7 +58,9 @@ internal sealed class OverlapIndex
         if (_cellHead.Length < cells) _cellHead = new int[Math.Max(cells, _cellHead.Length * 2)];
         Array.Fill(_cellHead, -1, 0, cells);
         _nodes = 0;
-        for (var i = 0; i < count; i++) Insert(i);
+        // Labels that take no part (empty, hidden) are never found, so they push no one aside.
+        for (var i = 0; i < count; i++)
+            if (items[i].item.TakesPartInLayout) Insert(i);
     }
 
     /// <summary>Enters an entry again after the pass moved it.</summary>

@@ -25,8 +25,11 @@ public class SupplyCrateTests
         Assert.Single(label.Visual!.Items);
         Assert.InRange(label.Visual.Items[0].ShownPercent, 30, 80);
         Assert.Equal(money, run.Money.Money);
+        Assert.True(label.TakesPartInLayout);
         run.Release();
         Assert.Empty(label.Visual.Items);
+        // An empty row takes no room among the labels (the battle's hit-point bars stay on their units).
+        Assert.False(label.TakesPartInLayout);
         Assert.False(crate.Opened);
 
         run.HoldUnitOver(run.PlayerUnits[0], at, LobbyYardInteractible.HoldSeconds + 0.3f);

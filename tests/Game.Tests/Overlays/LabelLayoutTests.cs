@@ -45,6 +45,23 @@ public class LabelLayoutTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hidden_label_takes_no_room_and_a_shown_one_over_it_stays_on_its_target(bool hiddenFirst)
+    {
+        var f = new LabelsFixture();
+        var first = f.Plate(Vector2.Zero, layout: true, stay: true);
+        var second = f.Plate(new Vector2(10f, 0f), layout: true, stay: true);
+        var (hidden, shown) = hiddenFirst ? (first, second) : (second, first);
+        hidden.Visible = false;
+
+        f.Pass();
+
+        Assert.Equal((Vector2.Zero, new Vector2(10f, 0f)), (At(first), At(second)));
+        Assert.True(shown.Visible);
+    }
+
+    [Theory]
     [InlineData(10f, 30f, true)]   // further apart up than across: a column from the lowest
     [InlineData(30f, 10f, false)]  // further across: a row
     [InlineData(20f, 20f, false)]  // equal: a row
