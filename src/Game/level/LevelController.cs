@@ -186,6 +186,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var aim = level.AimSystem!;
         var spawner = _playerUnitsSpawner = level.PlayerUnitsSpawner!;
         _mergeController = level.MergeController!;
+        _mergeController.DropsHome = LobbyYardInteractible.IsOverOne;
         _enemyUnitsSystem = level.EnemyUnitsSystem!;
         _cameras = new LevelCameraDirector(_levelCameras, level.TargetGroup!, Transform);
         _pauses = new SkippablePauses(World);

@@ -31,6 +31,9 @@ public abstract class LobbyYardInteractible : BaseInteractible
     {
     }
 
+    /// <summary>Whether the unit stands in the volume of something of the yard (the crate, the sell pad): let go there, it goes home.</summary>
+    public static bool IsOverOne(Unit unit) => unit.GetComponentInChildren<BaseInteractor>() is { Tasks.Count: > 0 };
+
     protected static void FlyCoins(Vector3 from, int paid)
     {
         var ui = Kernel.UI;

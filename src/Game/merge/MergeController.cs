@@ -25,6 +25,7 @@ public sealed partial class MergeController : Component, IManaged
     private readonly float _dragSharpness;
     private readonly List<CellWithUnit> _randomScratch = new();
     private readonly Action _setAnimationsReady;
+    private readonly Action _landed;
     private readonly HeldUnitLayer _held = new();
     private bool _animationsReady = true;
     private bool _isActive = true;
@@ -42,7 +43,14 @@ public sealed partial class MergeController : Component, IManaged
         _groundRaycastLayerMask = groundRaycastLayerMask;
         _dragSharpness = dragSharpness;
         _setAnimationsReady = () => _animationsReady = true;
+        _landed = Landed;
     }
+
+    /// <summary>
+    /// Asked at a drop: true sends the unit back to the cell it came from wherever it was let go (the level says so
+    /// for a unit let go over the crate or the sell pad, beside the board). Scene data.
+    /// </summary>
+    public Func<Unit, bool>? DropsHome { get; set; }
 
     /// <summary>After every successful merge, with the record that now holds the new unit.</summary>
     public event Action<CellWithUnit>? OnMerge;
@@ -189,46 +197,54 @@ public sealed partial class MergeController : Component, IManaged
         MergeTarget = target is { HasUnit: true } && target.unit != unit.Unit ? target : null;
     }
 
+    /// <summary>
+    /// Lets the held unit go: onto the cell nearest to where it was let go (a merge with the unit there, or a move to
+    /// a free cell), else back home. A unit gliding to its cell stays drawn over the cards until it lands.
+    /// </summary>
     private void Drop()
     {
         _isDragging = false;
         _carriedByKeys = false;
         MergeTarget = null;
-        _held.Release();
         var dragged = _draggingUnit;
         _draggingUnit = null;
-        if (dragged == null || dragged.IsDestroyed || dragged.Unit == null) return;
+        if (dragged == null || dragged.IsDestroyed || dragged.Unit == null)
+        {
+            _held.Release();
+            return;
+        }
         dragged.StopDrag();
         dragged.Unit.Get<UnitAnimator>()?.PlayEndDragAnimation();
 
         var target = _grid.GetNearestCell(_lastHitPos);
-        if (target == null)
+        target?.SetHighlightState(false);
+        _animationsReady = false;
+        if (target == null || DropsHome?.Invoke(dragged.Unit) == true)
         {
-            dragged.SmoothReturnToCell(_setAnimationsReady);
-            _animationsReady = false;
+            dragged.SmoothReturnToCell(_landed);
             return;
         }
-        target.SetHighlightState(false);
-        _animationsReady = false;
         if (HasUnitInCell(target))
         {
-            if (GetUnitInCell(target) == dragged.Unit)
+            if (GetUnitInCell(target) != dragged.Unit && TryMerge(dragged.Unit, target))
             {
-                dragged.SmoothReturnToCell(_setAnimationsReady);
-            }
-            else if (TryMerge(dragged.Unit, target))
-            {
-                _animationsReady = true;
+                Landed();
                 PlayerUnitsSpawner?.SaveUnits();
             }
             else
             {
-                dragged.SmoothReturnToCell(_setAnimationsReady);
+                dragged.SmoothReturnToCell(_landed);
             }
             return;
         }
-        if (TryMoveUnitToCell(dragged.Unit, target, true, _setAnimationsReady)) PlayerUnitsSpawner?.SaveUnits();
-        else dragged.SmoothReturnToCell(_setAnimationsReady);
+        if (TryMoveUnitToCell(dragged.Unit, target, true, _landed)) PlayerUnitsSpawner?.SaveUnits();
+        else dragged.SmoothReturnToCell(_landed);
+    }
+
+    private void Landed()
+    {
+        _animationsReady = true;
+        if (!_isDragging) _held.Release();
     }
 
     /// <summary>

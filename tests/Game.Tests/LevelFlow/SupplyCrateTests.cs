@@ -68,4 +68,31 @@ public class SupplyCrateTests
         Assert.Equal(money + SupplyCrate.Coins, counter.Shown);
         Assert.Equal(0, counter.OnTheWay);
     }
+
+    // Let go over the crate before it opens, or over the sell pad before the sale: the unit glides back to its own
+    // cell (not to the free cell nearest to where it was let go), drawn over the cards until it lands.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_unit_let_go_over_the_crate_or_the_pad_goes_back_to_its_own_cell_drawn_over_the_cards(bool crate)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(Brix.Merge.PlayerUnitsSpawner.SpawnedOnLevelKey, 0);
+        store.SetString(Brix.Merge.PlayerUnitsSpawner.UnitsKey, "Unit_Rifle_1:4|Unit_Grenadier_1:8|");
+        var run = new LevelFlowRun(store);
+        var board = run.Level.MergeController!;
+        var unit = run.PlayerUnits[0];
+        var yard = crate ? CrateOf(run)!.Transform.Position : run.Level.SellPad!.Transform.Position;
+
+        run.HoldUnitOver(unit, yard, 0.4f);
+        var input = run.Run.World.Input;
+        input.SetPointer(input.PointerPosition, held: false);
+        run.Frames(2);
+        Assert.True(board.Held.PartCount > 0);
+        run.Frames(60);
+
+        Assert.Same(unit, board.Cells[4].unit);
+        Assert.Equal(0, board.Held.PartCount);
+        Assert.Equal("Unit_Rifle_1:4|Unit_Grenadier_1:8|", store.GetString(Brix.Merge.PlayerUnitsSpawner.UnitsKey, ""));
+    }
 }
