@@ -99,6 +99,9 @@ public sealed class HeldUnitLayerTests
         Assert.All(OnHeldLayer(f.World), o => Assert.True(IsUnder(o, unit.Transform)));
         Assert.NotEmpty(OnHeldLayer(f.World));
         f.Release(start + new Vector2(40f, 40f));
+        // Let go, it glides back to its cell still drawn over the cards, and is given back once it has landed.
+        Assert.NotEmpty(OnHeldLayer(f.World));
+        f.Run(60);
         Assert.Empty(OnHeldLayer(f.World));
     }
 
