@@ -30,16 +30,25 @@ public sealed class ContentSet
     /// <summary>The daily reward's calendar and the offline income's rate, from rewards/.</summary>
     public RewardsContent Rewards { get; private init; } = RewardsContent.None;
 
-    /// <summary>Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem.</summary>
+    /// <summary>
+    /// Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem, in the
+    /// order config, units, levels, shops, rewards. The parts are read side by side: each is a handful of files, and
+    /// the first read of each kind readies its part of the JSON reader, which takes most of the start.
+    /// </summary>
     public static ContentSet Load(string directory)
     {
+        var units = Task.Run(() => UnitContentLoader.Load(directory));
+        var levels = Task.Run(() => LevelContentLoader.Load(directory));
+        var shops = Task.Run(() => ShopContentLoader.Load(directory));
+        var rewards = Task.Run(() => RewardsContentLoader.Load(directory));
+        var config = MainConfigLoader.Load(directory);
         var set = new ContentSet(directory)
         {
-            Config = MainConfigLoader.Load(directory),
-            Units = UnitContentLoader.Load(directory),
-            Levels = LevelContentLoader.Load(directory),
-            Shops = ShopContentLoader.Load(directory),
-            Rewards = RewardsContentLoader.Load(directory),
+            Config = config,
+            Units = units.GetAwaiter().GetResult(),
+            Levels = levels.GetAwaiter().GetResult(),
+            Shops = shops.GetAwaiter().GetResult(),
+            Rewards = rewards.GetAwaiter().GetResult(),
         };
         set.CheckReferences();
         return set;
