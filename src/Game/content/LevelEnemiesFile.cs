@@ -15,4 +15,11 @@ public sealed class LevelEnemiesFile
 
     /// <summary>How much tougher than their templates the level's enemies are: hit points and damage times this.</summary>
     public float strength { get; set; } = 1f;
+
+    /// <summary>
+    /// How much tougher the level's enemies grow each time the list starts over, in place of the game's share (normal
+    /// and boss, config/main.json); left out, the game's share. For a level first met by a young army that grows
+    /// most before its next round (the first boss).
+    /// </summary>
+    public float? strengthPerRound { get; set; }
 }

@@ -34,6 +34,8 @@ public static class LevelSquadsChecks
     {
         Points(file, "enemies.waypoints", enemies.waypoints, 1, MaxWaypoints);
         Number(file, "enemies.strength", enemies.strength, MinStrength, MaxStrength);
+        if (enemies.strengthPerRound is { } perRound)
+            Number(file, "enemies.strengthPerRound", perRound, 0f, MainConfigLoader.MaxStrengthPerRound);
         List(file, "enemies.squads", enemies.squads, 0, MaxSquads, "squads");
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < enemies.squads.Length; i++)

@@ -33,20 +33,22 @@ public static class LevelSquadsBuilder
         var presets = new SquadPreset[file.presets.Length];
         for (var i = 0; i < presets.Length; i++)
             presets[i] = new SquadPreset { squad = squads[file.presets[i].squad], units = file.presets[i].units };
-        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints, file.strength * PlayStrength(parent.Object.World)));
+        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints, file.strength * PlayStrength(parent.Object.World, file.strengthPerRound)));
     }
 
     /// <summary>
     /// 1 on the first try of the first round of the level list; every later round adds the configured share (a boss
-    /// level its own on top), and the failed tries on this level (at most two count) take theirs off.
+    /// level its own on top; a level naming its own share takes that instead), and the failed tries on this level (at
+    /// most two count) take theirs off.
     /// </summary>
-    private static float PlayStrength(World world)
+    private static float PlayStrength(World world, float? levelPerRound)
     {
         if (Kernel.LevelsManager is not { } levels || levels.LevelsPreset.levels.Length == 0) return 1f;
         var game = Kernel.Config.game;
         var round = Math.Max(0, levels.DisplayLevelIndex - 1) / levels.LevelsPreset.levels.Length;
         var failed = Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
-        var perRound = game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.LevelIndex) ? game.bossStrengthPerRound : 0f);
+        var perRound = levelPerRound
+            ?? game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.LevelIndex) ? game.bossStrengthPerRound : 0f);
         return (1f + perRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
     }
 

@@ -10,10 +10,10 @@ public class BalanceRunTests
 {
     private const int Results = 9;
 
-    private static List<(int Level, string Result)> Play(int seed)
+    private static List<(int Level, string Result)> Play(int seed, int results = Results)
     {
         using var data = new TempFolder();
-        var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", Results.ToString(), "--fixed-dt", "0.0166667",
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--levels", results.ToString(), "--fixed-dt", "0.0166667",
             "--seed", seed.ToString(), "--frames", "200000", "--data-dir", data.Path, "--report", data.File("report.json")]);
         Assert.True(run.ExitCode == 0, run.Stderr);
         var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
@@ -46,5 +46,29 @@ public class BalanceRunTests
         double FirstWins(int level) => firstTries.Where(t => t.Level == level).Average(t => t.Won ? 1.0 : 0.0);
         Assert.True(FirstWins(5) < Math.Min(FirstWins(4), FirstWins(6)),
             $"the boss of level 5 fell on {FirstWins(5):P0} of first tries, levels 4 and 6 on {FirstWins(4):P0} and {FirstWins(6):P0}");
+    }
+
+    /// <summary>
+    /// Level 20 is the first boss met again, by an army grown far more since level 5 than any later one grows in a
+    /// round: its own growth keeps it harder than levels 19 and 21, and still won within three tries.
+    /// </summary>
+    [Fact]
+    public void The_first_boss_met_again_on_the_second_round_holds_out_longer_than_its_neighbours()
+    {
+        var firstTries = new List<(int Level, bool Won)>();
+        foreach (var seed in new[] { 1, 2, 3, 4 })
+        {
+            var results = Play(seed, 32);
+            foreach (var level in results.Where(r => r.Level is >= 19 and <= 21).GroupBy(r => r.Level))
+            {
+                var tries = level.Select(r => r.Result).ToList();
+                Assert.True(tries.IndexOf("win") is >= 0 and < 3, $"seed {seed}, level {level.Key}: {string.Join(" ", tries)}");
+                firstTries.Add((level.Key, tries[0] == "win"));
+            }
+        }
+        double FirstWins(int level) => firstTries.Where(t => t.Level == level).Average(t => t.Won ? 1.0 : 0.0);
+        Assert.Equal(3, firstTries.Select(t => t.Level).Distinct().Count());
+        Assert.True(FirstWins(20) < Math.Min(FirstWins(19), FirstWins(21)),
+            $"the boss of level 20 fell on {FirstWins(20):P0} of first tries, levels 19 and 21 on {FirstWins(19):P0} and {FirstWins(21):P0}");
     }
 }
