@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Brix;
 using Brix.Economy;
@@ -34,6 +35,7 @@ internal static class StateDump
         json.WriteNumber("frame", world.Time.FrameCount);
         json.WriteNumber("money", Kernel.Economic is { IsDestroyed: false } economic ? economic.PlayerMoney.Money : 0);
         WriteLevels(json);
+        WriteStars(world, json);
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
@@ -56,6 +58,16 @@ internal static class StateDump
             json.WriteNull("levelIndex");
             json.WriteNull("displayLevelIndex");
         }
+    }
+
+    /// <summary>The best stars of each level won at least once, by its number in the level list (1 for the first).</summary>
+    private static void WriteStars(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartObject("stars");
+        var won = new List<(int ListIndex, int Stars)>();
+        StarRecord.Won(world, won);
+        foreach (var (index, stars) in won) json.WriteNumber((index + 1).ToString(CultureInfo.InvariantCulture), stars);
+        json.WriteEndObject();
     }
 
     private static void WriteLevel(World world, Utf8JsonWriter json)

@@ -27,4 +27,13 @@ public sealed class LevelFile
 
     /// <summary>Where the player's shots start (x, y, z): the first point of the aim trajectory.</summary>
     public required float[] aimStart { get; init; }
+
+    /// <summary>
+    /// Shots within which a win earns the level's second star; <see cref="DefaultParTurns"/> when the file names
+    /// none, from 1 to <see cref="MaxParTurns"/>.
+    /// </summary>
+    public int parTurns { get; set; } = DefaultParTurns;
+
+    public const int DefaultParTurns = 4;
+    public const int MaxParTurns = 50;
 }

@@ -29,6 +29,7 @@ internal static class LevelFileChecks
         LevelSquadsChecks.Check(file, level.enemies, level.playerBase);
         LevelBattleChecks.CheckCameras(file, level.cameras);
         LevelBattleChecks.CheckAimStart(file, level.aimStart);
+        WholeNumber(file, "parTurns", level.parTurns, 1, LevelFile.MaxParTurns);
         CheckOnGround(file, level);
     }
 

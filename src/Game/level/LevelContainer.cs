@@ -41,6 +41,9 @@ public sealed class LevelContainer : Component
     /// <summary>The level's four virtual cameras.</summary>
     public LevelCameras? Cameras { get; init; }
 
+    /// <summary>Shots within which a win earns the second star (the level file's par).</summary>
+    public int ParTurns { get; init; } = Content.LevelFile.DefaultParTurns;
+
     /// <summary>
     /// The current level's container: the one created last, or, before any was created, the first one found among
     /// the loaded scenes (searched once per run). Null between the unload of one level and the next level's creation.

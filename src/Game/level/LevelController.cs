@@ -87,6 +87,9 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     public int Turns => _turn?.Turns ?? 0;
     public int CoinsReward => _ledger?.CoinsReward ?? 0;
     public int ScoreReward => _ledger?.ScoreReward ?? 0;
+
+    /// <summary>The stars the win earned; 0 while the level plays and after a loss.</summary>
+    public int Stars => _outcome?.Stars ?? 0;
     public int SpawnedBullets => _volley?.SpawnedBullets ?? 0;
     public int BulletsHits => _volley?.BulletsHits ?? 0;
 
@@ -303,6 +306,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         Kernel.UI.ShowUI<InGameScreen>();
         Kernel.UI.ShowUI<JoystickOverlay>();
         _clock.StartBattleClock();
+        _outcome.NoteBattleStart(_playerUnitsSpawner.SpawnedUnits, LevelContainer.Instance?.ParTurns ?? LevelFile.DefaultParTurns);
         _boss.FollowBoss(_enemyUnitsSystem.SpawnedEnemies);
         if (_turn.Turns != 0) _turn.StartAim();
         else StartRoutine(_cameras.ShowEnemies(_enemyUnitsSystem.SpawnedEnemies, _pauses, _turn.StartAim));

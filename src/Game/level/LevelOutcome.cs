@@ -5,6 +5,7 @@ using Brix.Overlays;
 using Brix.Services;
 using Brix.UI;
 using Brix.UI.Screens;
+using Brix.Units;
 using Engine;
 using Engine.Input;
 
@@ -23,6 +24,9 @@ public sealed class LevelOutcome
     private readonly KillCoinLedger _ledger;
     private readonly IPublisherReports _reports;
     private bool _gameIsActive = true;
+    private IReadOnlyList<Unit>? _army;
+    private int _armyAtStart;
+    private int _parShots = Content.LevelFile.DefaultParTurns;
 
     public LevelOutcome(World world, InGameScreen ingameScreen, VirtualJoystick joystick, BattleClock clock,
         KillCoinLedger ledger, IPublisherReports reports)
@@ -40,6 +44,17 @@ public sealed class LevelOutcome
     /// <summary>How the level ended, once its win or fail screen came up; null while it plays and for a try given up.</summary>
     public LevelFinishedResult? Result { get; private set; }
 
+    /// <summary>The stars the win earned (<see cref="LevelStars"/>); 0 while the level plays and after a loss.</summary>
+    public int Stars { get; private set; }
+
+    /// <summary>The battle begins with this army (its dead leave the list) and this par: what the stars are measured by.</summary>
+    public void NoteBattleStart(IReadOnlyList<Unit> army, int parShots)
+    {
+        _army = army;
+        _armyAtStart = army.Count;
+        _parShots = parShots;
+    }
+
     /// <param name="turns">Aim phases begun after the first, for the analytics.</param>
     public void Win(int turns)
     {
@@ -49,6 +64,10 @@ public sealed class LevelOutcome
         var screen = Kernel.UI.ShowUI<WinScreen>();
         screen.SetScoreReward(_ledger.ScoreReward).SetCoinsReward(_ledger.CoinsReward);
         screen.OnNext(NextLevel).OnReplay(RestartLevel);
+        var lostUnit = _army != null && _army.Count < _armyAtStart;
+        Stars = LevelStars.Count(won: true, turns + 1, _parShots, lostUnit);
+        StarRecord.Record(_world, Kernel.LevelsManager.LevelIndex, Stars);
+        screen.ShowStars(Stars, _parShots);
         Finish(win: true, turns);
     }
 

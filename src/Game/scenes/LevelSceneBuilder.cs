@@ -56,6 +56,7 @@ public static class LevelSceneBuilder
             AimSystem = aim,
             LevelController = controller,
             SellPad = sellPad,
+            ParTurns = level.parTurns,
         });
 
         var scenery = new SceneObject("Scenery", world).Transform;

@@ -24,19 +24,20 @@ internal static class ResultsUiBuilder
         var obj = Screen<T>(registry);
         var t = obj.Transform;
         Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
-        var height = won ? 1000f : 840f;
+        var height = won ? 1240f : 840f;
+        var below = won ? -240f : 0f;
         var card = Panel(t, "card", Centre, new Vector2(0f, height * 0.5f - 460f), new Vector2(860f, height), Color.White, 56f).Transform;
         var header = Panel(card, "header", Top, new Vector2(0f, -135f), new Vector2(860f, 270f), won ? Green : Red, 56f);
         header.RaycastTarget = false;
         var level = Caption(header.Transform, "levelBlock", "LEVEL", won ? "COMPLETE" : "FAILED");
         Icon(card, "badge", won ? GameSprites.Star : GameSprites.Lock, new Vector2(0f, 10f), 160f, Top);
 
-        var coins = RewardRow(card, "coinsBlock", GameSprites.Coin, "COINS", -360f);
-        var score = RewardRow(card, "scoreBlock", GameSprites.Star, "SCORE", -520f);
+        var coins = RewardRow(card, "coinsBlock", GameSprites.Coin, "COINS", -360f + below);
+        var score = RewardRow(card, "scoreBlock", GameSprites.Star, "SCORE", -520f + below);
 
-        var next = PushButton(card, "nextLevelButton", Top, new Vector2(0f, -715f), new Vector2(600f, 160f), Green);
+        var next = PushButton(card, "nextLevelButton", Top, new Vector2(0f, -715f + below), new Vector2(600f, 160f), Green);
         Label(next.Transform, "nextCaption", "NEXT", 84f, Color.White, new Vector2(0f, 6f));
-        var replay = PushButton(card, "replayButton", Top, new Vector2(0f, won ? -895f : -715f),
+        var replay = PushButton(card, "replayButton", Top, new Vector2(0f, won ? -1135f : -715f),
             won ? new Vector2(420f, 120f) : new Vector2(600f, 160f), won ? Blue : Orange);
         Label(replay.Transform, "replayCaption", "REPLAY", won ? 60f : 84f, Color.White, new Vector2(0f, 5f));
         if (!won)
@@ -54,7 +55,26 @@ internal static class ResultsUiBuilder
             _coinsBlock = coins,
             _scoreBlock = score,
         };
+        if (screen is WinScreen win) StarRow(card, win);
         obj.AddComponent(Configure(screen, UIType.Screen, entity));
+    }
+
+    /// <summary>Three stars under the header, the middle one raised, each with the line that says what it is for.</summary>
+    private static void StarRow(Transform card, WinScreen screen)
+    {
+        string[] captions = [WinScreen.WonText, string.Format(System.Globalization.CultureInfo.InvariantCulture, WinScreen.ParFormat, 0), WinScreen.NoLossText];
+        var stars = new Image[3];
+        var texts = new Text[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 265f;
+            var y = i == 1 ? -370f : -385f;
+            stars[i] = Icon(card, "star" + (i + 1), GameSprites.Star, new Vector2(x, y), i == 1 ? 170f : 140f, Top);
+            stars[i].Color = WinScreen.Missed;
+            texts[i] = Label(card, "starCaption" + (i + 1), captions[i], 32f, Muted, new Vector2(x, -490f), 260f, anchor: Top, shadow: false);
+        }
+        screen._stars = stars;
+        screen._starCaptions = texts;
     }
 
     /// <summary>Caption and value side by side ("LEVEL" "COMPLETE"), sized by their texts and centred as one line.</summary>

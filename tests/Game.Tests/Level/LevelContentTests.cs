@@ -73,6 +73,8 @@ public class LevelContentTests
     [InlineData("\"waypoints\": [[0, 0, 20], [0, 0, 12]]", "\"waypoints\": [[0, 0, 20], [0, 0, 12]], \"strengthPerRound\": -1", "enemies.strengthPerRound")]
     [InlineData("\"fieldOfView\": 55", "\"fieldOfView\": 0", "cameras.aim.fieldOfView")]
     [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": [0, 1.2]", "aimStart")]
+    [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": [0, 1.2, 2.6], \"parTurns\": 0", "parTurns")]
+    [InlineData("\"aimStart\": [0, 1.2, 2.6]", "\"aimStart\": [0, 1.2, 2.6], \"parTurns\": 51", "parTurns")]
     public void A_bad_field_of_a_level_file_is_named(string good, string bad, string field)
     {
         Assert.Contains(good, GoodLevel);
