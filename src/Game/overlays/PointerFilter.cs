@@ -43,13 +43,16 @@ internal sealed class PointerFilter
                 continue;
             }
             var at = rest;
-            // Each step clears one earlier pointer; there are no more steps than pointers to clear.
+            // The side is chosen at the first pointer in the way and kept, so a pointer between two others moves on past
+            // them instead of back and forth; each step clears one, and there are no more steps than pointers to clear.
+            var side = 0f;
             for (var step = 0; step <= _shown.Count; step++)
             {
                 var covering = Covering(at, spacing);
                 if (covering < 0) break;
                 var other = _shown[covering];
-                at.X = other.X + (rest.X >= other.X ? spacing : -spacing);
+                if (side == 0f) side = rest.X >= other.X ? 1f : -1f;
+                at.X = other.X + side * spacing;
             }
             pointer.Nudge = at - rest;
             _shown.Add(at);

@@ -175,6 +175,22 @@ public class LabelKindsTests
         AssertNear(new Vector2(300f, 30f), At(second));
     }
 
+    [Fact]
+    public void A_pointer_between_two_set_aside_moves_on_past_them_and_all_three_stand_apart()
+    {
+        var f = new LabelsFixture();
+        var pointers = new[] { 0f, -10f, -100f }
+            .Select(x => f.Overlay.CreatePointer(f.TargetAt(new Vector2(x, 0f)), Vector3.Zero, stayOnScreen: true)).ToArray();
+
+        f.Pass();
+
+        var spacing = PointerFilter.MinimumSpacing;
+        AssertNear(new Vector2(-2f * spacing, 0f), At(pointers[2]));
+        for (var i = 0; i < pointers.Length; i++)
+            for (var j = i + 1; j < pointers.Length; j++)
+                Assert.True(MathF.Abs(At(pointers[i]).X - At(pointers[j]).X) >= spacing - 0.5f, $"pointers {i} and {j} overlap");
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"at {actual}, expected {expected}");
 
