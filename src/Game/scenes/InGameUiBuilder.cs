@@ -48,8 +48,22 @@ internal static class InGameUiBuilder
             _verticalArrow = down.Transform,
             _horizontalArrow = side.Transform,
         });
-        Label(tutor.Transform, "tutorCaption", "PULL DOWN TO SHOOT FURTHER", 56f, Color.White, new Vector2(0f, -95f), 900f);
-        Label(tutor.Transform, "tutorDetail", "SIDEWAYS: LEFT FLATTER, RIGHT HIGHER", 40f, Color.White, new Vector2(0f, -165f), 900f);
+        var caption = Label(tutor.Transform, "tutorCaption", "PULL DOWN TO SHOOT FURTHER", 56f, Color.White, new Vector2(0f, -95f), 900f);
+        caption.Object.AddComponent(new DevicePrompt
+        {
+            Target = caption,
+            Pointer = caption.Content,
+            Keyboard = "UP: FURTHER   SPACE: FIRE",
+            Gamepad = "STICK UP: FURTHER   A: FIRE",
+        });
+        var detail = Label(tutor.Transform, "tutorDetail", "SIDEWAYS: LEFT FLATTER, RIGHT HIGHER", 40f, Color.White, new Vector2(0f, -165f), 900f);
+        detail.Object.AddComponent(new DevicePrompt
+        {
+            Target = detail,
+            Pointer = detail.Content,
+            Keyboard = "LEFT FLATTER, RIGHT HIGHER, SHIFT FINER",
+            Gamepad = "STICK LEFT FLATTER, RIGHT HIGHER",
+        });
         tutor.Object.SetActive(false);
 
         obj.AddComponent(Configure(new InGameScreen

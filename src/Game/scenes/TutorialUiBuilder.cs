@@ -3,6 +3,7 @@ using Brix.Tutorial;
 using Brix.UI;
 using Brix.UI.Screens;
 using Brix.UI.Sprites;
+using Brix.UI.Widgets;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
@@ -30,20 +31,25 @@ internal static class TutorialUiBuilder
         group.Interactable = false;
         obj.GetComponent<Canvas>()!.SortingOrder = 50;
         var t = obj.Transform;
-        var drag = HintTutor(t, "dragToMoveTutor", "DRAG A UNIT ONTO ITS TWIN", HandGesture.Drag, new DragToMoveActionTutor());
-        var tap = HintTutor(t, "tapTutor", "TAP TO BUY A UNIT", HandGesture.Tap, new UniversalActionTutor { tutorialType = TutorialType.Tap });
-        var hold = HintTutor(t, "pressAndHoldTutor", "HOLD A UNIT ON THE CRATE", HandGesture.Hold, new PressAndHoldActionTutor());
+        var drag = HintTutor(t, "dragToMoveTutor", ["DRAG A UNIT ONTO ITS TWIN", "SPACE ON A UNIT, THEN ON ITS TWIN", "A ON A UNIT, THEN ON ITS TWIN"],
+            HandGesture.Drag, new DragToMoveActionTutor());
+        var tap = HintTutor(t, "tapTutor", ["TAP TO BUY A UNIT", "PRESS 1 TO BUY A UNIT", "PRESS X TO BUY A UNIT"], HandGesture.Tap,
+            new UniversalActionTutor { tutorialType = TutorialType.Tap });
+        var hold = HintTutor(t, "pressAndHoldTutor", ["HOLD A UNIT ON THE CRATE", "SPACE: CARRY A UNIT TO THE CRATE", "A: CARRY A UNIT TO THE CRATE"],
+            HandGesture.Hold, new PressAndHoldActionTutor());
         obj.AddComponent(Configure(new ActionTutorOverlay { _container = t, tutors = [drag, tap, hold] },
             UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
     }
 
-    private static UniversalActionTutor HintTutor(Transform parent, string name, string caption, HandGesture gesture, UniversalActionTutor tutor)
+    /// <param name="captions">The line for the pointer, the keys and the gamepad, shown after the device used last.</param>
+    private static UniversalActionTutor HintTutor(Transform parent, string name, string[] captions, HandGesture gesture, UniversalActionTutor tutor)
     {
         var root = Fill(parent, name);
         var hand = Icon(root.Transform, name + "Hand", GameSprites.Hand, Vector2.Zero, HintHandSize);
         hand.Object.AddComponent<CanvasGroup>();
         hand.Object.AddComponent(new HandMotion { gesture = gesture, fingertip = HintFingertip * HintHandSize, cycleSeconds = gesture == HandGesture.Tap ? 1.6f : 2.6f });
-        var text = Label(root.Transform, name + "Caption", caption, 54f, Color.White, new Vector2(0f, 120f), 1000f, anchor: Bottom);
+        var text = Label(root.Transform, name + "Caption", captions[0], 54f, Color.White, new Vector2(0f, 120f), 1000f, anchor: Bottom);
+        text.Object.AddComponent(new DevicePrompt { Target = text, Pointer = captions[0], Keyboard = captions[1], Gamepad = captions[2] });
         text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         root.Object.SetActive(false);
         return root.Object.AddComponent(tutor);

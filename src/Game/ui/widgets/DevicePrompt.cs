@@ -1,0 +1,34 @@
+using Engine;
+using Engine.Canvas;
+using Engine.Input;
+
+namespace Brix.UI.Widgets;
+
+/// <summary>
+/// A caption that speaks to the device the player used last: its pointer words (drag, tap), its keys or its gamepad
+/// buttons. It changes as soon as another device is touched.
+/// </summary>
+public sealed class DevicePrompt : Component
+{
+    private InputDevice? _shown;
+
+    public Text? Target { get; set; }
+    public string Pointer { get; set; } = "";
+    public string Keyboard { get; set; } = "";
+    public string Gamepad { get; set; } = "";
+
+    protected override void OnEnable() => _shown = null;
+
+    protected override void OnUpdate()
+    {
+        var device = World.Input.LastDevice;
+        if (Target == null || device == _shown) return;
+        _shown = device;
+        Target.Content = device switch
+        {
+            InputDevice.Keyboard => Keyboard,
+            InputDevice.Gamepad => Gamepad,
+            _ => Pointer,
+        };
+    }
+}
