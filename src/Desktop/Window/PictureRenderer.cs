@@ -25,7 +25,7 @@ internal sealed class PictureRenderer : IDisposable
     /// <summary>The last picture drawn (upside down, as render targets are stored).</summary>
     public Texture2D Picture => _picture.Texture;
 
-    /// <summary>Draws the frame straight into the window, inside <paramref name="box"/>, with black bars around it.</summary>
+    /// <summary>Draws the frame straight into the window, inside <paramref name="box"/>, with the side bars around it.</summary>
     public void DrawToWindow(World world, Letterbox box)
     {
         _views.Render(world, _scene);
@@ -33,6 +33,7 @@ internal sealed class PictureRenderer : IDisposable
         int x = (int)box.X, y = (int)box.Y, w = Math.Max((int)box.Width, 1), h = Math.Max((int)box.Height, 1);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        SideBars.Draw(box, screenWidth, screenHeight);
         // The viewport maps the game's 1080 x 1920 units onto the box (OpenGL counts its rows from the bottom); the
         // scissor keeps the scene's clear off the bars.
         Rlgl.Viewport(x, screenHeight - y - h, w, h);
@@ -60,11 +61,12 @@ internal sealed class PictureRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Shows the last picture in the window, in <paramref name="box"/>, with black bars around it.</summary>
+    /// <summary>Shows the last picture in the window, in <paramref name="box"/>, with the side bars around it.</summary>
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        SideBars.Draw(box, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Render targets are stored upside down; a negative source height flips the picture back.
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
