@@ -31,6 +31,7 @@ internal static class GameSession
         if (dataLock.State == LockState.HeldByAnother)
         {
             stderr.WriteLine($"Brix is already running with the data folder {dataDir}. Close it first, or start this one with --data-dir and another folder.");
+            if (AlreadyRunningNotice.Wanted(options.Headless)) AlreadyRunningNotice.Show();
             return ExitCodes.AlreadyRunning;
         }
 
