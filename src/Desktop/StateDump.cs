@@ -165,6 +165,10 @@ internal static class StateDump
         json.WriteNumber("volume", settings.Volume);
         json.WriteBoolean("muted", settings.Muted);
         json.WriteBoolean("pauseOnFocusLoss", settings.PauseOnFocusLoss);
+        var bindings = Kernel.Bindings ?? new KeyBindings(world.Store);
+        json.WriteStartObject("keys");
+        foreach (var action in Enum.GetValues<GameAction>()) json.WriteString(action.ToString(), bindings[action].ToString());
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 

@@ -71,6 +71,7 @@ public sealed class KernelLinker : Component
         onLateUpdate += Kernel.LateUpdateHandler;
 
         Kernel.Config = Config!;
+        Kernel.Bindings = new KeyBindings(World.Store);
         Kernel.Inventory = new Inventory(World.Store, World.Log).Load(Kernel.InventoryIdentifier);
         Kernel.Economic = Economic!;
         Kernel.LevelsManager = LevelsManager!;

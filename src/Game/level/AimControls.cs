@@ -15,9 +15,10 @@ public sealed class AimControls
     public AimControls(params IAimInputSource[] sources) => _sources = sources;
 
     /// <summary>The pointer (drag and wheel), the keys and the gamepad, with the content's steering and the default bindings.</summary>
-    public static AimControls Standard(AimConfig config, VirtualJoystick joystick, Func<InputState, bool> pressTaken, Func<float> frameSeconds)
+    public static AimControls Standard(AimConfig config, VirtualJoystick joystick, Func<InputState, bool> pressTaken, Func<float> frameSeconds,
+        AimBindings? keys = null)
     {
-        var bindings = AimBindings.Default;
+        var bindings = keys ?? AimBindings.Default;
         return new AimControls(
             new PointerAimSource(joystick, config, bindings, pressTaken),
             new KeyAimSource(config, bindings, frameSeconds),

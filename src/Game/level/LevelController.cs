@@ -197,7 +197,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _volley = new Volley(World, aim, spawner, _cameras, _signs);
         var systems = new LevelSystems(aim, spawner, _mergeController, _enemyUnitsSystem, level.PlayerBase!, _ingameScreen, _joystick);
         _ingameScreen.SideView?.Track(aim, _enemyUnitsSystem);
-        var controls = AimControls.Standard(Kernel.Config?.aim ?? new AimConfig(), _joystick, PressTaken, FrameSeconds);
+        var keys = Kernel.Bindings is { } bindings ? AimBindings.Default with { Fire = bindings[GameAction.Fire] } : null;
+        var controls = AimControls.Standard(Kernel.Config?.aim ?? new AimConfig(), _joystick, PressTaken, FrameSeconds, keys);
         var crew = new BattleCrew(_cameras, _volley, _pauses, new AimCurveTrail(aim), _boss, _clock, _outcome, controls);
         _turn = new BattleTurn(this, systems, crew, _waitTimeByDistance);
         _shop = new LobbyShop(World, _lobbyOverlay, _mergeController, spawner, Reports);

@@ -83,7 +83,7 @@ public sealed class BoardCursor : Component, IManaged
             _inUse = true;
             Move(dx, dz);
         }
-        if (input.IsKeyPressed(Key.Space) || input.IsKeyPressed(Key.PadA))
+        if (input.IsKeyPressed(GrabKey) || input.IsKeyPressed(Key.PadA))
         {
             _inUse = true;
             PickOrDrop();
@@ -146,7 +146,10 @@ public sealed class BoardCursor : Component, IManaged
     /// <summary>Cell numbers run away from the camera first, then column by column (the lowest layer of each column).</summary>
     private int CellAt(int column, int row, int stride) => Math.Min(column * stride + row, _board.Grid.Cells.Count - 1);
 
-    private static bool GrabHeld(InputState input) => input.IsKeyHeld(Key.Space) || input.IsKeyHeld(Key.PadA);
+    /// <summary>The key that picks up and drops: Space unless the player bound another.</summary>
+    private static Key GrabKey => Kernel.Bindings?[GameAction.PickUp] ?? Key.Space;
+
+    private static bool GrabHeld(InputState input) => input.IsKeyHeld(GrabKey) || input.IsKeyHeld(Key.PadA);
 
     /// <summary>An arrow key or a way of the d-pad pressed this frame, as a step across (dx) or along (dz) the board.</summary>
     private static bool Arrow(InputState input, out int dx, out int dz)

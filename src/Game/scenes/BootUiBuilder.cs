@@ -36,6 +36,7 @@ public static class BootUiBuilder
         RewardsUiBuilder.BuildOfflineIncome(t);
         RewardsUiBuilder.BuildDailyReward(t);
         SettingsUiBuilder.BuildSettings(t);
+        ControlsUiBuilder.BuildControls(t);
         CodexUiBuilder.BuildCodex(t);
         BattleUiBuilder.BuildBossBar(t);
         BattleUiBuilder.BuildBattleControls(t);

@@ -11,8 +11,8 @@ namespace Brix.Scenes;
 
 /// <summary>
 /// The keyboard's way round the screens: the focus frame over every screen (under the debug console) and the table of
-/// shortcut keys: 1, 2 and 3 for the purchase cards, Enter for START, P for pause and resume, F for the battle's
-/// speed, R to restart from the pause menu and to replay a lost level; on the gamepad Start for START, pause and
+/// shortcut keys, as the player has bound them (by default 1, 2 and 3 for the purchase cards, Enter for START, P for pause and resume, F for the battle's
+/// speed, R to restart from the pause menu and to replay a lost level); on the gamepad Start for START, pause and
 /// resume, X for the unit card, restart and replay, the right shoulder for the speed.
 /// </summary>
 internal static class FocusUiBuilder
@@ -42,28 +42,28 @@ internal static class FocusUiBuilder
     {
         var lobby = ui.Get<LobbyOverlay>();
         navigator.AddPlayAnchor(lobby._startButton, tabEnters: true);
-        navigator.AddShortcut(Key.Enter, lobby._startButton);
-        navigator.AddShortcut(Key.Digit1, lobby._buyUnitButton);
-        navigator.AddShortcut(Key.Digit2, lobby._buyDamageUpgradeButton);
-        navigator.AddShortcut(Key.Digit3, lobby._buyArmorUpgradeButton);
+        navigator.AddShortcut(GameAction.Start, lobby._startButton);
+        navigator.AddShortcut(GameAction.BuyUnit, lobby._buyUnitButton);
+        navigator.AddShortcut(GameAction.BuyDamage, lobby._buyDamageUpgradeButton);
+        navigator.AddShortcut(GameAction.BuyArmor, lobby._buyArmorUpgradeButton);
         navigator.AddShortcut(Key.PadStart, lobby._startButton);
         navigator.AddShortcut(Key.PadX, lobby._buyUnitButton);
 
         var battle = ui.Get<BattleControlsOverlay>();
         navigator.AddPlayAnchor(battle._pauseButton, tabEnters: false);
-        navigator.AddShortcut(Key.P, battle._pauseButton);
-        navigator.AddShortcut(Key.F, battle._speedButton);
+        navigator.AddShortcut(GameAction.Pause, battle._pauseButton);
+        navigator.AddShortcut(GameAction.Speed, battle._speedButton);
         navigator.AddShortcut(Key.PadStart, battle._pauseButton);
         navigator.AddShortcut(Key.PadRightShoulder, battle._speedButton);
 
         var pause = ui.Get<PauseScreen>();
-        navigator.AddShortcut(Key.P, pause._resumeButton);
-        navigator.AddShortcut(Key.R, pause._restartButton);
+        navigator.AddShortcut(GameAction.Pause, pause._resumeButton);
+        navigator.AddShortcut(GameAction.Retry, pause._restartButton);
         navigator.AddShortcut(Key.PadStart, pause._resumeButton);
         navigator.AddShortcut(Key.PadX, pause._restartButton);
 
         if (ui.Get<FailScreen>()._replayButton is not { } replay) return;
-        navigator.AddShortcut(Key.R, replay);
+        navigator.AddShortcut(GameAction.Retry, replay);
         navigator.AddShortcut(Key.PadX, replay);
     }
 }

@@ -7,12 +7,12 @@ using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 
-/// <summary>The settings card: volume, sound, tracking, the pause when the window loses the focus, progress reset and the version.</summary>
+/// <summary>The settings card: volume, sound, tracking, the pause when the window loses the focus, the controls page, progress reset and the version.</summary>
 internal static class SettingsUiBuilder
 {
     internal static void BuildSettings(Transform registry)
     {
-        var (obj, card) = Card<SettingsOverlay>(registry, "SETTINGS", 1400f, Night);
+        var (obj, card) = Card<SettingsOverlay>(registry, "SETTINGS", 1580f, Night);
         Label(card, "volumeCaption", "VOLUME", 48f, Muted, new Vector2(0f, -250f), 600f, anchor: Top, shadow: false);
         var down = PushButton(card, "volumeDownButton", Top, new Vector2(-260f, -370f), new Vector2(140f, 140f), Blue);
         Label(down.Transform, "volumeDownCaption", "-", 80f, Color.White, new Vector2(0f, 6f), 140f);
@@ -22,8 +22,10 @@ internal static class SettingsUiBuilder
         var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
         var tracking = CardButton(card, "trackingButton", "TRACKING OFF", -740f, Blue, out var trackingCaption, 760f);
         var focusPause = CardButton(card, "focusPauseButton", "PAUSE WHEN AWAY: ON", -920f, Blue, out var focusPauseCaption, 760f);
-        var reset = CardButton(card, "resetButton", "RESET PROGRESS", -1120f, Red, out var resetCaption, 760f);
-        var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -1300f), 600f, anchor: Top, shadow: false);
+        var controls = CardButton(card, "controlsButton", "CONTROLS", -1100f, Night, out _, 760f);
+        controls.OnClick.AddListener(static () => Kernel.UI.ShowUI<ControlsOverlay>());
+        var reset = CardButton(card, "resetButton", "RESET PROGRESS", -1280f, Red, out var resetCaption, 760f);
+        var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -1460f), 600f, anchor: Top, shadow: false);
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new SettingsOverlay
         {

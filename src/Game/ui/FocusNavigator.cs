@@ -17,7 +17,7 @@ public sealed class FocusNavigator : Component
 {
     private const float FramePadding = 14f;
 
-    private readonly List<(Key Key, Button Button)> _shortcuts = new();
+    private readonly List<(GameAction? Action, Key Key, Button Button)> _shortcuts = new();
     private readonly List<(Button Button, bool TabEnters)> _anchors = new();
 
     /// <summary>The frame drawn round the focused button; its rectangle sits on a root canvas of its own.</summary>
@@ -39,7 +39,13 @@ public sealed class FocusNavigator : Component
     public bool PlayOnTop => TopAnchor(out _);
 
     /// <summary><paramref name="key"/> presses <paramref name="button"/> whenever the button is reachable.</summary>
-    public void AddShortcut(Key key, Button button) => _shortcuts.Add((key, button));
+    public void AddShortcut(Key key, Button button) => _shortcuts.Add((null, key, button));
+
+    /// <summary>The key bound to <paramref name="action"/> (as it is bound at each press) presses <paramref name="button"/>.</summary>
+    public void AddShortcut(GameAction action, Button button) => _shortcuts.Add((action, Key.None, button));
+
+    /// <summary>While set (a key is being rebound), no key moves the focus or presses a button.</summary>
+    public bool Suspended { get; set; }
 
     /// <summary>A button whose screen is played with keys of its own while it is on top.</summary>
     public void AddPlayAnchor(Button button, bool tabEnters) => _anchors.Add((button, tabEnters));
@@ -53,7 +59,7 @@ public sealed class FocusNavigator : Component
             KeysInUse = false;
             focus.Clear();
         }
-        if (!PressShortcut(input, focus)) Navigate(input, focus);
+        if (!Suspended && !PressShortcut(input, focus)) Navigate(input, focus);
         PlaceFrame(focus);
     }
 
@@ -61,8 +67,9 @@ public sealed class FocusNavigator : Component
     {
         for (var i = 0; i < _shortcuts.Count; i++)
         {
-            var (key, button) = _shortcuts[i];
-            if (!input.IsKeyPressed(key) || !focus.IsReachable(button)) continue;
+            var (action, fixedKey, button) = _shortcuts[i];
+            var key = action is { } bound && Kernel.Bindings is { } bindings ? bindings[bound] : fixedKey;
+            if (key == Key.None || !input.IsKeyPressed(key) || !focus.IsReachable(button)) continue;
             // Enter presses the focused button first; a shortcut on it waits until nothing is focused.
             if (focus.Focused != null && IsSubmitKey(key)) continue;
             KeysInUse = true;
