@@ -123,7 +123,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         Situation.Lost => Click("replayButton"),
         Situation.Paused => Click("resumeButton"),
         Situation.Lobby => LobbyMove(level!),
-        Situation.Aim => newcomer ? new NewcomerShot(_newcomer) : Shot(level!),
+        Situation.Aim => newcomer && NewcomerShot.SeesASquad(level!) ? new NewcomerShot(_newcomer) : Shot(level!),
         _ => null,
     };
 

@@ -67,6 +67,17 @@ internal sealed class NewcomerShot(NewcomerMemory memory) : ScriptCommand
         return true;
     }
 
+    /// <summary>
+    /// Whether a standing squad's pointer shows a distance to aim for. In the last stand the squads are broken up and
+    /// their pointers gone, so the newcomer has nothing to match, and the bot aims as it always does.
+    /// </summary>
+    public static bool SeesASquad(LevelContainer level)
+    {
+        var squads = new List<SquadReading>();
+        BattleReadings.ReadSquads(level, squads);
+        return squads.Exists(s => s is { Alive: true, Distance: >= 0 });
+    }
+
     /// <summary>The DISTANCE read-out's metres and the distance on the pointer of the nearest squad still standing.</summary>
     private bool TryRead(ScriptPlayback playback, out float shown, out float target)
     {

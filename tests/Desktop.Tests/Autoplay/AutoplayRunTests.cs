@@ -111,4 +111,27 @@ public class AutoplayRunTests
         var report = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement;
         Assert.Equal(1, report.GetProperty("levels").GetArrayLength());
     }
+
+    /// <summary>
+    /// The newcomer, aiming by the read-outs alone, wins each of the first three levels within three tries from a
+    /// fresh start (seed 1; the README gives twenty seeds).
+    /// </summary>
+    [Fact]
+    public void The_newcomer_bot_wins_each_of_the_first_three_levels_within_three_tries()
+    {
+        using var data = new TempFolder();
+
+        var run = ProgramRun.Start(["--headless", "--autoplay", "--bot", "newcomer", "--levels", "9", "--fixed-dt", "0.0166667",
+            "--seed", "1", "--frames", "60000", "--data-dir", data.Path, "--report", data.File("report.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var levels = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement.GetProperty("levels").EnumerateArray()
+            .Select(l => (Level: l.GetProperty("displayLevel").GetInt32(), Won: l.GetProperty("result").GetString() == "win")).ToList();
+        foreach (var level in new[] { 1, 2, 3 })
+        {
+            var tries = levels.Where(l => l.Level == level).ToList();
+            var won = tries.FindIndex(l => l.Won);
+            Assert.True(won is >= 0 and < 3, $"level {level}: {string.Join(", ", tries.Select(t => t.Won ? "won" : "lost"))}");
+        }
+    }
 }

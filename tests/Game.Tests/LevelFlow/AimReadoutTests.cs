@@ -66,6 +66,8 @@ public class AimReadoutTests
     [InlineData(200f, -150f, 20)]
     [InlineData(-60f, -120f, 20)]
     [InlineData(-120f, -250f, 4)]
+    [InlineData(-480f, -900f, 20)] // the longest: both parts at their bound
+    [InlineData(-200f, -500f, 40)]
     public void The_first_bullet_lands_at_the_landing_marker_and_the_sign_reads_the_read_out(float dx, float dy, int frames)
     {
         var run = new LevelFlowRun();
