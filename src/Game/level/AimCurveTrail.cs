@@ -7,7 +7,8 @@ namespace Brix.Level;
 
 /// <summary>
 /// A dimmed, dark copy of the last shot's trajectory and a faint ring at its landing, left in place until the next shot
-/// moves them to its own.
+/// moves them to its own. The copy shows only while the aim is open: its line has a width in the world, so the cameras
+/// that fly low over it (the look at a hit, the enemies' turn) would see its dashes as large dark slabs.
 /// </summary>
 public sealed class AimCurveTrail
 {
@@ -27,7 +28,11 @@ public sealed class AimCurveTrail
     {
         _marker?.LeavePrevious();
         var source = _aim.AimCurve.Object;
-        if (FollowTrajectory(_previousAimCurve, source)) return;
+        if (FollowTrajectory(_previousAimCurve, source))
+        {
+            _previousAimCurve!.SetActive(false);
+            return;
+        }
         _previousAimCurve?.Destroy();
         var copy = source.Copy(source.Transform.Parent?.Parent);
         copy.Name = "PreviousAimCurve";
@@ -44,7 +49,14 @@ public sealed class AimCurveTrail
             gradient.SetKeys(colorKeys, alphaKeys);
             line.ColorGradient = gradient;
         }
+        copy.SetActive(false);
         _previousAimCurve = copy;
+    }
+
+    /// <summary>The aim opens again: the last shot's trajectory shows beside the new curve.</summary>
+    public void ShowPreviousAimCurve()
+    {
+        if (_previousAimCurve is { IsDestroyed: false } copy && !copy.ActiveSelf) copy.SetActive(true);
     }
 
     /// <summary>The copy left by an earlier shot takes this shot's trajectory; false when there is none to reuse.</summary>

@@ -105,6 +105,7 @@ public sealed class BattleTurn
             ShowReadouts();
             _scene.Screen.ShowDistance();
             _scene.Aim.Object.SetActive(true);
+            _crew.Trail.ShowPreviousAimCurve();
         }
         else _crew.Outcome.Fail(_turns);
         _gameState = GameState.Aim;

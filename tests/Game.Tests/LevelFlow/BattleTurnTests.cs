@@ -113,6 +113,34 @@ public class BattleTurnTests
         Assert.Equal(Engine.Color.Black, copies[0].Object.GetComponent<Engine.Effects.LineRenderer>()!.ColorAt(0.5f) with { A = 1f });
     }
 
+    /// <summary>
+    /// The last shot's dark trajectory has a width in the world: seen by the cameras that fly low over it (the look at
+    /// the hit, the enemies' turn) its dashes were large dark slabs. It shows only while the aim is open again.
+    /// </summary>
+    [Fact]
+    public void The_last_shots_trajectory_is_hidden_while_the_cameras_fly_and_shows_when_the_aim_opens()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        for (var shot = 0; shot < 2; shot++)
+        {
+            run.Aim(Drag, 10);
+            var container = run.Level.Transform;
+            var copy = Enumerable.Range(0, container.ChildCount).Select(container.GetChild)
+                .Single(t => t.Object is { Name: "PreviousAimCurve", IsDestroyRequested: false }).Object;
+            var shownWhileFlying = 0;
+            run.Until(() =>
+            {
+                if (run.Controller.State == GameState.Aim) return true;
+                if (copy.ActiveInHierarchy) shownWhileFlying++;
+                return false;
+            }, 3000);
+            Assert.True(shownWhileFlying == 0, $"shot {shot + 1}: the last trajectory showed {shownWhileFlying} frames while the cameras flew");
+            run.Frames(1);
+            Assert.True(copy.ActiveInHierarchy, $"shot {shot + 1}: the aim is open and the last trajectory is hidden");
+        }
+    }
+
     [Fact]
     public void An_open_aim_phase_after_a_turn_allocates_nothing_per_frame()
     {
