@@ -18,6 +18,8 @@ public static class LevelAimBuilder
 {
     private const int LinePoints = 40;
     private const float Sharpness = 6f;
+    private const float OutlineWidth = 1.9f;
+    private static readonly Color OutlineColor = new(0.12f, 0.09f, 0.16f, 0.55f);
 
     /// <param name="sensitivity">Launch velocity change per layout unit of drag; the content's when null.</param>
     public static AimSystem Build(Transform parent, Vector3 start, Vector2? sensitivity = null) => Build(parent, start, out _, sensitivity);
@@ -31,6 +33,8 @@ public static class LevelAimBuilder
         startPoint.Position = start;
         var middle = new SceneObject("MiddlePoint", obj.Transform).Transform;
         var end = new SceneObject("EndPoint", obj.Transform).Transform;
+        // Built before the line, so it is drawn first, under it.
+        var outline = new SceneObject("AimCurveOutline", obj.Transform).AddComponent<LineRenderer>();
         var curveObj = new SceneObject("AimCurve", obj.Transform);
         var curve = curveObj.AddComponent<SplineContainer>();
         curve.Spline.Add(start);
@@ -43,7 +47,13 @@ public static class LevelAimBuilder
         line.TextureScale = 1.5f;
         line.Blend = EffectBlend.Additive;
         line.ColorGradient = new Gradient(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.55f, 0.2f));
-        curveObj.AddComponent(new AimLine(curve.Sampler, line, LinePoints));
+        outline.StartWidth = line.StartWidth * OutlineWidth;
+        outline.EndWidth = line.EndWidth * OutlineWidth;
+        outline.DashFill = line.DashFill;
+        outline.TextureScale = line.TextureScale;
+        outline.Blend = EffectBlend.Alpha;
+        outline.ColorGradient = new Gradient(OutlineColor, OutlineColor);
+        curveObj.AddComponent(new AimLine(curve.Sampler, line, LinePoints, outline));
         var landing = BuildMarker(obj.Transform, parent);
         marker = landing;
         var aim = obj.AddComponent(new AimSystem(UnitLayers.GroundMask, Sharpness, curve, curve.Sampler, startPoint, middle, end, line,

@@ -16,6 +16,7 @@ public sealed class CanvasPointer : Component
     internal float _turningAnimationDuration = 0.2f;
     internal Transform _visualPointer = null!;
     internal Text? _distanceText;
+    internal SceneObject? _distancePlate;
     private PointerDirection _currenDirection = PointerDirection.Down;
     private int _shownMetres = -1;
 
@@ -31,7 +32,8 @@ public sealed class CanvasPointer : Component
         if (_distanceText == null || metres == _shownMetres) return;
         _shownMetres = metres;
         var shown = metres >= 0;
-        if (_distanceText.Object.ActiveSelf != shown) _distanceText.Object.SetActive(shown);
+        var holder = _distancePlate ?? _distanceText.Object;
+        if (holder.ActiveSelf != shown) holder.SetActive(shown);
         if (shown) NumberText.Set(_distanceText, metres, suffix: " m");
     }
 

@@ -17,6 +17,7 @@ internal static class FlyingOverlaysUiBuilder
 {
     public static readonly Vector2 HpBarSize = new(72f, 13f);
     public static readonly Vector2 PointerSize = new(84f, 84f);
+    private static readonly Vector2 DistancePlateSize = new(124f, 60f);
 
     /// <summary>
     /// The label overlay, first among the screens so that its labels lie beneath every screen; active from the start
@@ -75,10 +76,18 @@ internal static class FlyingOverlaysUiBuilder
         var turning = Rect(rect.Transform, "visualPointer", Centre, Vector2.Zero, PointerSize);
         var arrow = Icon(turning.Transform, "arrow", GameSprites.Arrow, Vector2.Zero, PointerSize.X);
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        var distance = Label(rect.Transform, "distanceText", "", 52f, Color.White, new Vector2(0f, PointerSize.Y * 0.5f + 30f), 220f);
-        distance.RaycastTarget = false;
-        distance.Object.SetActive(false);
-        return rect.Object.AddComponent(new CanvasPointer { _rectTransform = rect, _visualPointer = turning.Transform, _distanceText = distance });
+        // On a dark plate, so the distance reads over snow and sand as well as over dark ground.
+        var plate = Panel(rect.Transform, "distancePlate", Centre, new Vector2(0f, PointerSize.Y * 0.5f + 30f), DistancePlateSize, Pill, 30f);
+        plate.RaycastTarget = false;
+        var distance = Label(plate.Transform, "distanceText", "", 46f, Color.White, Vector2.Zero, DistancePlateSize.X);
+        plate.Object.SetActive(false);
+        return rect.Object.AddComponent(new CanvasPointer
+        {
+            _rectTransform = rect,
+            _visualPointer = turning.Transform,
+            _distanceText = distance,
+            _distancePlate = plate.Object,
+        });
     }
 
     /// <summary>A dark plate with a name over a hit-point bar and its text.</summary>

@@ -87,6 +87,11 @@ public sealed class DrawRecorderTests : IDisposable
         Assert.Equal(ring.Size.X, ring.Size.Z, 4);
         var line = Assert.Single(recorder.Items, i => i.Kind == DrawKind.Line && i.Name == "AimCurve");
         Assert.InRange(Vector3.Distance(aim.AimCurve.GetPositionWorld(0), line.Position), 0f, 0.01f);
+        // Its dark outline lies along it and is drawn first, under it.
+        var items = recorder.Items.ToList();
+        var outline = Assert.Single(items, i => i.Kind == DrawKind.Line && i.Name == "AimCurveOutline");
+        Assert.InRange(Vector3.Distance(line.Position, outline.Position), 0f, 0.001f);
+        Assert.True(items.IndexOf(outline) < items.IndexOf(line));
     }
 
     [Fact]
