@@ -165,6 +165,9 @@ internal static class StateDump
         json.WriteNumber("volume", settings.Volume);
         json.WriteBoolean("muted", settings.Muted);
         json.WriteBoolean("pauseOnFocusLoss", settings.PauseOnFocusLoss);
+        json.WriteNumber("musicVolume", settings.MusicVolume);
+        json.WriteNumber("effectsVolume", settings.EffectsVolume);
+        json.WriteBoolean("contrastHints", settings.ContrastHints);
         var bindings = Kernel.Bindings ?? new KeyBindings(world.Store);
         json.WriteStartObject("keys");
         foreach (var action in Enum.GetValues<GameAction>()) json.WriteString(action.ToString(), bindings[action].ToString());

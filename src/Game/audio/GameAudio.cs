@@ -6,7 +6,7 @@ namespace Brix.Audio;
 
 /// <summary>
 /// The game's sound in the boot scene: it synthesizes the bank at start, keeps the world's volume on the settings'
-/// (nothing while muted), plays the soft loop while the lobby shows and a click for every pressed button. The rest of
+/// (nothing while muted; the music and the effects each at their own share of it), plays the soft loop while the lobby shows and a click for every pressed button. The rest of
 /// the game plays its sounds through <see cref="Play"/>.
 /// </summary>
 public sealed class GameAudio : Component
@@ -22,7 +22,7 @@ public sealed class GameAudio : Component
 
     /// <summary>Plays one of the game's sounds in <paramref name="world"/>; shots vary their pitch a little.</summary>
     public static void Play(World world, GameSound sound, float volume = 1f) =>
-        world.Audio.Play((int)sound, volume, varyPitch: sound <= GameSound.Hit);
+        world.Audio.Play((int)sound, volume * GameSettings.EffectsShare(world.Store), varyPitch: sound <= GameSound.Hit);
 
     protected override void OnCreate()
     {
@@ -42,7 +42,7 @@ public sealed class GameAudio : Component
     {
         ApplySettings();
         if (_musicScreen == null || _musicScreen.IsDestroyed) _musicScreen = MusicScreen?.Invoke();
-        World.Audio.SetMusic(_musicScreen is { IsShowing: true } ? (int)GameSound.LobbyMusic : -1, MusicVolume);
+        World.Audio.SetMusic(_musicScreen is { IsShowing: true } ? (int)GameSound.LobbyMusic : -1, MusicVolume * _settings.MusicVolume / 100f);
     }
 
     private void ApplySettings() => World.Audio.SetMasterVolume(_settings.EffectiveVolume);

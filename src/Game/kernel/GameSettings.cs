@@ -5,7 +5,8 @@ namespace Brix;
 
 /// <summary>
 /// The player's settings, kept in the store under "settings_" keys that a progress reset leaves alone: the sound
-/// volume (0 to 100), mute and whether a battle pauses when the window loses the focus. The game's sound reads <see cref="EffectiveVolume"/>.
+/// volume (0 to 100), mute, the music's and the effects' shares of it, whether a battle pauses when the window loses
+/// the focus and whether hint lines stand on a dark band. The game's sound reads <see cref="EffectiveVolume"/>.
 /// </summary>
 public sealed class GameSettings
 {
@@ -13,6 +14,9 @@ public sealed class GameSettings
     public const string VolumeKey = KeyPrefix + "volume";
     public const string MutedKey = KeyPrefix + "muted";
     public const string PauseOnFocusLossKey = KeyPrefix + "pause_on_focus_loss";
+    public const string MusicVolumeKey = KeyPrefix + "music_volume";
+    public const string EffectsVolumeKey = KeyPrefix + "effects_volume";
+    public const string ContrastHintsKey = KeyPrefix + "contrast_hints";
     public const int DefaultVolume = 80;
     public const int VolumeStep = 10;
 
@@ -33,6 +37,32 @@ public sealed class GameSettings
         set => _store.SetInt(MutedKey, value ? 1 : 0);
     }
 
+    /// <summary>The music's share of the volume, 0 to 100 (all of it by default).</summary>
+    public int MusicVolume
+    {
+        get => Math.Clamp(_store.GetInt(MusicVolumeKey, 100), 0, 100);
+        set => _store.SetInt(MusicVolumeKey, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>The sound effects' share of the volume, 0 to 100 (all of it by default).</summary>
+    public int EffectsVolume
+    {
+        get => Math.Clamp(_store.GetInt(EffectsVolumeKey, 100), 0, 100);
+        set => _store.SetInt(EffectsVolumeKey, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>The effects' share read straight from the store, 0 to 1: for every sound played, without a settings object.</summary>
+    public static float EffectsShare(KeyValueStore store) => Math.Clamp(store.GetInt(EffectsVolumeKey, 100), 0, 100) / 100f;
+
+    /// <summary>Hint lines on a dark band, so they read over any picture.</summary>
+    public bool ContrastHints
+    {
+        get => ContrastHintsOn(_store);
+        set => _store.SetInt(ContrastHintsKey, value ? 1 : 0);
+    }
+
+    public static bool ContrastHintsOn(KeyValueStore store) => store.GetInt(ContrastHintsKey, 0) != 0;
+
     /// <summary>Whether a battle pauses when the window loses the focus; on unless switched off.</summary>
     public bool PauseOnFocusLoss
     {
@@ -46,13 +76,12 @@ public sealed class GameSettings
     /// <summary>The game's version as shown on the settings screen: the one built in (<see cref="BuildVersion"/>).</summary>
     public static string Version => BuildVersion.Text;
 
-    /// <summary>Every setting's key and value, to keep across a progress reset.</summary>
-    public (int Volume, bool Muted, bool PauseOnFocusLoss) Snapshot() => (Volume, Muted, PauseOnFocusLoss);
+    /// <summary>Every setting's value, to keep across a progress reset.</summary>
+    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0];
 
-    public void Restore((int Volume, bool Muted, bool PauseOnFocusLoss) values)
+    public void Restore(int[] values)
     {
-        _store.SetInt(VolumeKey, values.Volume);
-        _store.SetInt(MutedKey, values.Muted ? 1 : 0);
-        _store.SetInt(PauseOnFocusLossKey, values.PauseOnFocusLoss ? 1 : 0);
+        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey];
+        for (var i = 0; i < keys.Length && i < values.Length; i++) _store.SetInt(keys[i], values[i]);
     }
 }

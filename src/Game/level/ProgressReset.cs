@@ -7,7 +7,7 @@ namespace Brix.Level;
 
 /// <summary>
 /// Wipes the player's progress (army, money, levels, upgrades, skins, offline income) and starts again from the first
-/// level. What belongs to the player rather than to the progress stays: the settings, the daily reward's claims (a
+/// level. What belongs to the player rather than to the progress stays: the settings and the key bindings, the daily reward's claims (a
 /// reset never pays a day's reward twice), the rating prompt's schedule (a rating given is never asked again) and the
 /// marks of the unit types unlocked by merging (each unlock is reported once).
 /// </summary>
@@ -26,12 +26,16 @@ public static class ProgressReset
         var settings = new GameSettings(store);
         var keptSettings = settings.Snapshot();
         var kept = new List<(string Key, int Value)>();
+        var keptBindings = new List<(string Key, string Value)>();
+        foreach (var action in Enum.GetValues<GameAction>())
+            if (store.HasKey(KeyBindings.KeyPrefix + action)) keptBindings.Add((KeyBindings.KeyPrefix + action, store.GetString(KeyBindings.KeyPrefix + action, "")));
         foreach (var key in KeptKeys)
             if (store.HasKey(key)) kept.Add((key, store.GetInt(key, 0)));
         foreach (var key in unlockKeys)
             if (store.HasKey(key)) kept.Add((key, store.GetInt(key, 0)));
         store.DeleteAll();
         settings.Restore(keptSettings);
+        foreach (var (key, value) in keptBindings) store.SetString(key, value);
         foreach (var (key, value) in kept) store.SetInt(key, value);
 
         var economic = Kernel.Economic;

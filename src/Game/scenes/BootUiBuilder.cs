@@ -37,6 +37,7 @@ public static class BootUiBuilder
         RewardsUiBuilder.BuildDailyReward(t);
         SettingsUiBuilder.BuildSettings(t);
         ControlsUiBuilder.BuildControls(t);
+        ComfortUiBuilder.BuildComfort(t);
         CodexUiBuilder.BuildCodex(t);
         BattleUiBuilder.BuildBossBar(t);
         BattleUiBuilder.BuildBattleControls(t);

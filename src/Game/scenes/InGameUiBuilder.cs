@@ -48,7 +48,11 @@ internal static class InGameUiBuilder
             _verticalArrow = down.Transform,
             _horizontalArrow = side.Transform,
         });
+        var band = Panel(tutor.Transform, "tutorBand", Centre, new Vector2(0f, -130f), new Vector2(980f, 170f), TutorialUiBuilder.ContrastBandColor, 30f);
+        band.RaycastTarget = false;
+        band.Object.SetActive(false);
         var caption = Label(tutor.Transform, "tutorCaption", "PULL DOWN TO SHOOT FURTHER", 56f, Color.White, new Vector2(0f, -95f), 900f);
+        caption.Object.AddComponent(new ContrastBand { Band = band.Object });
         caption.Object.AddComponent(new DevicePrompt
         {
             Target = caption,

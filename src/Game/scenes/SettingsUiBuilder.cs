@@ -7,7 +7,7 @@ using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 
-/// <summary>The settings card: volume, sound, tracking, the pause when the window loses the focus, the controls page, progress reset and the version.</summary>
+/// <summary>The settings card: volume, sound, tracking, the pause when the window loses the focus, the controls and comfort pages, progress reset and the version.</summary>
 internal static class SettingsUiBuilder
 {
     internal static void BuildSettings(Transform registry)
@@ -22,8 +22,12 @@ internal static class SettingsUiBuilder
         var mute = CardButton(card, "muteButton", "SOUND ON", -540f, Blue, out var muteCaption);
         var tracking = CardButton(card, "trackingButton", "TRACKING OFF", -740f, Blue, out var trackingCaption, 760f);
         var focusPause = CardButton(card, "focusPauseButton", "PAUSE WHEN AWAY: ON", -920f, Blue, out var focusPauseCaption, 760f);
-        var controls = CardButton(card, "controlsButton", "CONTROLS", -1100f, Night, out _, 760f);
+        var controls = PushButton(card, "controlsButton", Top, new Vector2(-195f, -1100f), new Vector2(370f, 140f), Night);
+        Label(controls.Transform, "controlsButtonCaption", "CONTROLS", 52f, Color.White, new Vector2(0f, 5f), 350f);
         controls.OnClick.AddListener(static () => Kernel.UI.ShowUI<ControlsOverlay>());
+        var comfort = PushButton(card, "comfortButton", Top, new Vector2(195f, -1100f), new Vector2(370f, 140f), Night);
+        Label(comfort.Transform, "comfortButtonCaption", "COMFORT", 52f, Color.White, new Vector2(0f, 5f), 350f);
+        comfort.OnClick.AddListener(static () => Kernel.UI.ShowUI<ComfortOverlay>());
         var reset = CardButton(card, "resetButton", "RESET PROGRESS", -1280f, Red, out var resetCaption, 760f);
         var version = Label(card, "versionText", "", 36f, Muted, new Vector2(0f, -1460f), 600f, anchor: Top, shadow: false);
         var close = CloseButton(card, 410f);

@@ -16,6 +16,9 @@ internal static class TutorialUiBuilder
 {
     private const float HintHandSize = 170f;
 
+    /// <summary>The band behind a hint line in the high-contrast look.</summary>
+    internal static readonly Color ContrastBandColor = new(0f, 0f, 0f, 0.82f);
+
     /// <summary>Where the fingertip is in the hand's picture, from its centre, as a share of its size.</summary>
     private static readonly Vector2 HintFingertip = new(-0.05f, 0.45f);
 
@@ -48,7 +51,11 @@ internal static class TutorialUiBuilder
         var hand = Icon(root.Transform, name + "Hand", GameSprites.Hand, Vector2.Zero, HintHandSize);
         hand.Object.AddComponent<CanvasGroup>();
         hand.Object.AddComponent(new HandMotion { gesture = gesture, fingertip = HintFingertip * HintHandSize, cycleSeconds = gesture == HandGesture.Tap ? 1.6f : 2.6f });
+        var band = Panel(root.Transform, name + "Band", Bottom, new Vector2(0f, 120f), new Vector2(1040f, 96f), ContrastBandColor, 30f);
+        band.RaycastTarget = false;
+        band.Object.SetActive(false);
         var text = Label(root.Transform, name + "Caption", captions[0], 54f, Color.White, new Vector2(0f, 120f), 1000f, anchor: Bottom);
+        text.Object.AddComponent(new ContrastBand { Band = band.Object });
         text.Object.AddComponent(new DevicePrompt { Target = text, Pointer = captions[0], Keyboard = captions[1], Gamepad = captions[2] });
         text.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
         root.Object.SetActive(false);

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Engine.Canvas;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// The comfort page of the settings: the music's and the effects' shares of the volume (down and up in steps) and the
+/// high-contrast hints. Each change is stored and heard or seen at once.
+/// </summary>
+public sealed class ComfortOverlay : UIController, IClosableScreen
+{
+    internal Button _musicDownButton = null!;
+    internal Button _musicUpButton = null!;
+    internal Text _musicText = null!;
+    internal Button _effectsDownButton = null!;
+    internal Button _effectsUpButton = null!;
+    internal Text _effectsText = null!;
+    internal Button _hintsButton = null!;
+    internal Text _hintsButtonCaption = null!;
+    internal Button _closeButton = null!;
+
+    private GameSettings _settings = null!;
+    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _close;
+
+    public void Close() => Hide();
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _settings = new GameSettings(World.Store);
+        _musicDownButton.OnClick.AddListener(_musicDown ??= () => ChangeMusic(-GameSettings.VolumeStep));
+        _musicUpButton.OnClick.AddListener(_musicUp ??= () => ChangeMusic(GameSettings.VolumeStep));
+        _effectsDownButton.OnClick.AddListener(_effectsDown ??= () => ChangeEffects(-GameSettings.VolumeStep));
+        _effectsUpButton.OnClick.AddListener(_effectsUp ??= () => ChangeEffects(GameSettings.VolumeStep));
+        _hintsButton.OnClick.AddListener(_hints ??= ToggleHints);
+        _closeButton.OnClick.AddListener(_close ??= Close);
+        Refresh();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_musicDown == null) return;
+        _musicDownButton.OnClick.RemoveListener(_musicDown);
+        _musicUpButton.OnClick.RemoveListener(_musicUp!);
+        _effectsDownButton.OnClick.RemoveListener(_effectsDown!);
+        _effectsUpButton.OnClick.RemoveListener(_effectsUp!);
+        _hintsButton.OnClick.RemoveListener(_hints!);
+        _closeButton.OnClick.RemoveListener(_close!);
+    }
+
+    private void ChangeMusic(int step)
+    {
+        _settings.MusicVolume += step;
+        Refresh();
+    }
+
+    private void ChangeEffects(int step)
+    {
+        _settings.EffectsVolume += step;
+        Refresh();
+    }
+
+    private void ToggleHints()
+    {
+        _settings.ContrastHints = !_settings.ContrastHints;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        _musicText.Content = _settings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
+        _effectsText.Content = _settings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
+        _hintsButtonCaption.Content = _settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN";
+    }
+}

@@ -1,0 +1,71 @@
+using Brix;
+using Brix.Audio;
+using Brix.Level;
+using Brix.UI;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Storage;
+using Game.Tests.LevelFlow;
+
+namespace Game.Tests.Controls;
+
+public class ComfortSettingsTests
+{
+    /// <summary>Keeps the volume of the last effect played and of the music.</summary>
+    private sealed class ListeningOutput : IAudioOutput
+    {
+        public float LastEffect = -1f;
+        public float Music = -1f;
+        public void Load(IReadOnlyList<SoundClip> clips) { }
+        public void Play(int clip, float volume, float pitch) => LastEffect = volume;
+        public void SetMusic(int clip, float volume) => Music = volume;
+        public void SetMasterVolume(float volume) { }
+    }
+
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(30, 70)]
+    [InlineData(0, 250)]
+    public void The_music_and_the_effects_each_play_at_their_own_share_of_the_volume(int music, int effects)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(GameSettings.MusicVolumeKey, music);
+        store.SetInt(GameSettings.EffectsVolumeKey, effects);
+        var run = new LevelFlowRun(store);
+        var output = new ListeningOutput();
+        run.Run.World.Audio.Output = output;
+        run.Frames(30);
+        GameAudio.Play(run.Run.World, GameSound.Purchase);
+
+        Assert.Equal(Math.Clamp(effects, 0, 100) / 100f, output.LastEffect, 3);
+        Assert.Equal(0.6f * music / 100f, output.Music, 3);
+    }
+
+    [Fact]
+    public void High_contrast_hints_put_a_dark_band_behind_a_showing_hint_at_once()
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        run.Frames(260);
+        var band = Brix.Kernel.UI.Get<Brix.Tutorial.ActionTutorOverlay>().Object.GetComponentsInChildren<Brix.UI.Widgets.ContrastBand>()
+            .Single(b => b.IsActiveAndEnabled).Band!;
+        Assert.False(band.ActiveSelf);
+        new GameSettings(store).ContrastHints = true;
+        run.Frames(2);
+        Assert.True(band.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_progress_reset_keeps_the_settings_and_the_key_bindings()
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        var settings = new GameSettings(store) { MusicVolume = 40, ContrastHints = true };
+        Assert.True(Brix.Kernel.Bindings!.TryBind(GameAction.Pause, Key.K, out _));
+
+        ProgressReset.Run(store, []);
+
+        Assert.Equal((40, true), (settings.MusicVolume, settings.ContrastHints));
+        Assert.Equal(Key.K, new KeyBindings(store)[GameAction.Pause]);
+    }
+}
