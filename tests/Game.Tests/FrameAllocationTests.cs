@@ -89,6 +89,32 @@ public class FrameAllocationTests
     }
 
     [Fact]
+    public void Aiming_with_the_keys_allocates_nothing_while_the_power_and_the_angle_change()
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        run.Aim(new Vector2(-240f, -480f), 20);
+        run.Until(() => run.Controller.State == GameState.Aim);
+        run.Frames(60);
+        var input = run.Run.World.Input;
+        var power = run.Level.AimSystem!.Power;
+
+        var before = ThreadAllocations.Start();
+        input.SetKey(Engine.Input.Key.Down, true);
+        input.SetKey(Engine.Input.Key.Left, true);
+        input.SetKey(Engine.Input.Key.Shift, true);
+        run.Frames(60);
+        input.SetKey(Engine.Input.Key.Down, false);
+        input.SetKey(Engine.Input.Key.Left, false);
+        input.SetKey(Engine.Input.Key.Shift, false);
+        var allocated = ThreadAllocations.Since(before);
+
+        Assert.Equal(GameState.Aim, run.Controller.State);
+        Assert.True(run.Level.AimSystem!.Power < power, "the keys did not steer");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_battle_frame_with_sixty_bars_ten_pointers_and_twenty_coins_in_the_air_allocates_nothing()
     {
         // A player who has aimed before: the first aim's hint, popping in after a rest, is not a steady frame.

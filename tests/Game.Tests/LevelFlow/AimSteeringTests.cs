@@ -160,5 +160,27 @@ public class AimSteeringTests
         Assert.Equal(aim.TargetVelocity, aim.Velocity); // the curve is held where the read-outs showed it
     }
 
+    [Fact]
+    public void A_tap_that_cuts_the_enemies_tour_short_starts_no_aim_but_the_next_press_does()
+    {
+        var run = new LevelFlowRun();
+        var input = run.Run.World.Input;
+        run.Lobby._startButton.OnClick.Invoke();
+        run.Frames(30);
+        var centre = input.PictureSize / 2f;
+        input.SetPointer(centre, held: true);
+        run.Frames(1);
+        run.Until(() => run.Controller.State == GameState.Aim, 120);
+        run.Frames(10);
+        input.SetPointer(centre, held: false);
+        run.Frames(10);
+        Assert.Equal(GameState.Aim, run.Controller.State); // the skipping finger's release fires nothing
+
+        run.Aim(new Vector2(0f, -200f), 10);
+        run.Frames(2);
+
+        Assert.Equal(GameState.Spectating, run.Controller.State);
+    }
+
     private static float Elevation(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
 }
