@@ -17,20 +17,29 @@ public class AimViewTests
     /// <summary>The read-outs' row and the buttons above it take the picture's top this far down.</summary>
     private const float ReadoutsBottom = 330f;
 
-    /// <summary>How far, in picture pixels, a shot's apex must stand clear of the straight line from start to landing.</summary>
-    private const float MinimumBulge = 80f;
+    /// <summary>On a boss level the boss's bar under the read-outs takes the picture's top this far down.</summary>
+    private const float BossBarBottom = 540f;
 
-    public static TheoryData<string> Levels()
+    /// <summary>
+    /// How far a shot's apex must stand clear of the straight line from start to landing: a share of that line's length
+    /// on the picture, and at least some picture pixels however short the shot.
+    /// </summary>
+    private const float MinimumBulgeShare = 0.2f;
+    private const float MinimumBulge = 40f;
+
+    public static TheoryData<string, bool> Levels()
     {
-        var data = new TheoryData<string>();
-        foreach (var level in ContentSet.Load("content").Levels.Preset.levels) data.Add(level.sceneName);
+        var data = new TheoryData<string, bool>();
+        var levels = ContentSet.Load("content").Levels.Preset.levels;
+        for (var i = 0; i < levels.Length; i++) data.Add(levels[i].sceneName, LevelBossChecks.IsBossLevel(i));
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_aim_view_shows_a_lob_to_the_nearest_squad_as_a_curve_with_its_landing(string scene)
+    public void The_aim_view_shows_a_lob_to_the_nearest_squad_as_a_curve_with_its_landing(string scene, bool boss)
     {
+        var top = boss ? BossBarBottom : ReadoutsBottom;
         var level = ContentSet.Load("content").Levels.Scenes[scene];
         var camera = AimCamera(level.cameras.aim);
         var start = Vector(level.aimStart);
@@ -42,13 +51,14 @@ public class AimViewTests
             foreach (var degrees in new[] { 45f, 65f })
             {
                 var shot = $"{scene}: {degrees} degrees to {landing}";
-                var from = OnPicture(camera, start, shot + ", start");
-                var to = OnPicture(camera, landing, shot + ", landing");
-                var apex = OnPicture(camera, Apex(start, landing, degrees), shot + ", apex");
+                var from = OnPicture(camera, start, top, shot + ", start");
+                var to = OnPicture(camera, landing, top, shot + ", landing");
+                var apex = OnPicture(camera, Apex(start, landing, degrees), top, shot + ", apex");
                 var chord = Vector2.Normalize(to - from);
+                var needed = MathF.Max(MinimumBulge, MinimumBulgeShare * Vector2.Distance(from, to));
                 // Picture y grows upwards here: the apex stands above the line when it lies on the line's left.
                 var bulge = chord.X * (apex.Y - from.Y) - chord.Y * (apex.X - from.X);
-                Assert.True(bulge >= MinimumBulge, $"{shot}: the apex is {bulge:F0} px off the straight line");
+                Assert.True(bulge >= needed, $"{shot}: the apex is {bulge:F0} px off the straight line, {needed:F0} needed");
             }
         }
     }
@@ -69,11 +79,11 @@ public class AimViewTests
         return new Vector3(start.X, start.Y + height, start.Z + range / 2f);
     }
 
-    private static Vector2 OnPicture(Engine.Rendering.Camera camera, Vector3 world, string what)
+    private static Vector2 OnPicture(Engine.Rendering.Camera camera, Vector3 world, float top, string what)
     {
         var p = camera.WorldToScreenPoint(world);
-        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= PictureWidth && p.Y >= 0f && p.Y <= PictureHeight - ReadoutsBottom,
-            $"{what} is off the picture or behind the read-outs at ({p.X:F0}, {p.Y:F0})");
+        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= PictureWidth && p.Y >= 0f && p.Y <= PictureHeight - top,
+            $"{what} is off the picture or behind the read-outs (or the boss bar) at ({p.X:F0}, {p.Y:F0})");
         return new Vector2(p.X, p.Y);
     }
 
