@@ -10,6 +10,7 @@ using Brix.UI.Screens;
 using Brix.Units;
 using Desktop.Scripting;
 using Engine;
+using Engine.Input;
 
 namespace Desktop.Autoplay;
 
@@ -31,7 +32,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 60;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable }
+    private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable, SettingsPage }
 
     private readonly NewcomerMemory _newcomer = new();
     private ScriptPlayback? _playback;
@@ -86,6 +87,10 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         if (offline is { IsShowing: true }) return Situation.OfflineIncome;
         ui.Get(out DailyRewardOverlay? daily);
         if (daily is { IsShowing: true }) return Situation.DailyReward;
+        // The settings' own pages stand over the settings, whose close button would be found first: Escape closes the top one.
+        ui.Get(out ControlsOverlay? controls);
+        ui.Get(out ComfortOverlay? comfort);
+        if (controls is { IsShowing: true } || comfort is { IsShowing: true }) return Situation.SettingsPage;
         ui.Get(out PlayerShopOverlay? upgrades);
         ui.Get(out SkinShopOverlay? skins);
         ui.Get(out SettingsOverlay? settings);
@@ -119,6 +124,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         Situation.OfflineIncome => Click("adButton") ?? Click("noThanksButton"),
         Situation.DailyReward => ClaimOrClose(),
         Situation.Closable => Click("closeButton"),
+        Situation.SettingsPage => new KeyCommand(Key.Escape),
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
         Situation.Paused => Click("resumeButton"),

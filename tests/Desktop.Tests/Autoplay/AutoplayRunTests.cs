@@ -99,6 +99,8 @@ public class AutoplayRunTests
     [InlineData("codexButton")]
     [InlineData("settingsButton")]
     [InlineData("upgradeShopButton")]
+    [InlineData("settingsButton\nwait 30\nclick controlsButton")]
+    [InlineData("settingsButton\nwait 30\nclick comfortButton")]
     public void The_bot_closes_a_lobby_screen_a_script_left_open_and_plays_on(string button)
     {
         using var data = new TempFolder().WithTrackingAnswered();
