@@ -17,6 +17,7 @@ public sealed class GameSettings
     public const string MusicVolumeKey = KeyPrefix + "music_volume";
     public const string EffectsVolumeKey = KeyPrefix + "effects_volume";
     public const string ContrastHintsKey = KeyPrefix + "contrast_hints";
+    public const string ColourSafeKey = KeyPrefix + "colour_safe";
     public const int DefaultVolume = 80;
     public const int VolumeStep = 10;
 
@@ -63,6 +64,15 @@ public sealed class GameSettings
 
     public static bool ContrastHintsOn(KeyValueStore store) => store.GetInt(ContrastHintsKey, 0) != 0;
 
+    /// <summary>The colour-safe look: the two sides' bars blue and notched orange instead of green and red.</summary>
+    public bool ColourSafe
+    {
+        get => ColourSafeOn(_store);
+        set => _store.SetInt(ColourSafeKey, value ? 1 : 0);
+    }
+
+    public static bool ColourSafeOn(KeyValueStore store) => store.GetInt(ColourSafeKey, 0) != 0;
+
     /// <summary>Whether a battle pauses when the window loses the focus; on unless switched off.</summary>
     public bool PauseOnFocusLoss
     {
@@ -77,11 +87,11 @@ public sealed class GameSettings
     public static string Version => BuildVersion.Text;
 
     /// <summary>Every setting's value, to keep across a progress reset.</summary>
-    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0];
+    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0, ColourSafe ? 1 : 0];
 
     public void Restore(int[] values)
     {
-        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey];
+        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey];
         for (var i = 0; i < keys.Length && i < values.Length; i++) _store.SetInt(keys[i], values[i]);
     }
 }

@@ -33,6 +33,9 @@ public sealed class FlyingHpBarCreator : Component, IManaged
     /// <summary>The bar while it stands; null once removed (or when there is no overlay).</summary>
     public FlyingLabelsOverlay.FlyingHPBar? Bar => _target == null ? null : _flyingHPBar;
 
+    /// <summary>An enemy's bar (scene data), which the colour-safe look marks apart.</summary>
+    public bool Hostile { get; init; }
+
     /// <summary>Where the bar floats, from the unit's position.</summary>
     public Vector3 Offset => _offset;
 
@@ -45,6 +48,7 @@ public sealed class FlyingHpBarCreator : Component, IManaged
         _target.OnDeath(_deathHandler);
         _flyingHPBar = _overlay.CreateHpBar(_target, _offset);
         if (_barColor is { } color && _flyingHPBar.Visual != null) _flyingHPBar.Visual.FillColor = color;
+        if (_flyingHPBar.Visual != null) _flyingHPBar.Visual.Hostile = Hostile;
         _spawned = true;
     }
 

@@ -8,15 +8,16 @@ using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 
-/// <summary>The comfort page: music and effects volume rows and the high-contrast hints switch.</summary>
+/// <summary>The comfort page: music and effects volume rows and the high-contrast hints and colour-safe bars switches.</summary>
 internal static class ComfortUiBuilder
 {
     internal static void BuildComfort(Transform registry)
     {
-        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1060f, Night);
+        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1240f, Night);
         var (musicDown, music, musicUp) = VolumeRow(card, "music", "MUSIC", -250f);
         var (effectsDown, effects, effectsUp) = VolumeRow(card, "effects", "EFFECTS", -530f);
         var hints = CardButton(card, "hintsButton", "HINTS: PLAIN", -880f, Blue, out var hintsCaption, 760f);
+        var bars = CardButton(card, "barsButton", "COLOURS: RED AND GREEN", -1060f, Blue, out var barsCaption, 860f);
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new ComfortOverlay
         {
@@ -29,6 +30,8 @@ internal static class ComfortUiBuilder
             _effectsText = effects,
             _hintsButton = hints,
             _hintsButtonCaption = hintsCaption,
+            _barsButton = bars,
+            _barsButtonCaption = barsCaption,
             _closeButton = close,
         }, UIType.Overlay, UIEntity.Other));
     }

@@ -46,7 +46,21 @@ internal static class FlyingOverlaysUiBuilder
     }
 
     /// <summary>A slim dark bar with a light rim, filled from the left.</summary>
-    private static ProgressBar HpBar(Transform parent) => Bar(parent, "hpBar", HpBarSize, Green);
+    private static ProgressBar HpBar(Transform parent)
+    {
+        var bar = Bar(parent, "hpBar", HpBarSize, Green);
+        var notches = Rect(bar.Transform, "notches", Centre, Vector2.Zero, HpBarSize).Object;
+        for (var i = 1; i < 4; i++)
+        {
+            var notch = Rect(notches.Transform, "notch" + i, Centre, new Vector2((i - 2) * HpBarSize.X / 4f, 0f), new Vector2(4f, HpBarSize.Y - 4f))
+                .Object.AddComponent<Image>();
+            notch.Color = new Color(0.1f, 0.09f, 0.16f, 0.95f);
+            notch.RaycastTarget = false;
+        }
+        notches.SetActive(false);
+        bar.Object.AddComponent(new ColourSafeBar { Bar = bar, Notches = notches });
+        return bar;
+    }
 
     private static ProgressBar Bar(Transform parent, string name, Vector2 size, Color fill)
     {
@@ -66,7 +80,9 @@ internal static class FlyingOverlaysUiBuilder
         filling.CornerRadius = (size.Y - 5f) / 2f;
         filling.RaycastTarget = false;
         var canvasGroup = back.Object.AddComponent<CanvasGroup>();
-        return back.Object.AddComponent(new ProgressBar { _filling = filling, _canvasGroup = canvasGroup, _cashedTransform = back });
+        var bar = back.Object.AddComponent(new ProgressBar { _filling = filling, _canvasGroup = canvasGroup, _cashedTransform = back });
+        bar.FillColor = fill;
+        return bar;
     }
 
     /// <summary>The game's arrow, turned to point down at rest, with room over it for the distance (which does not turn).</summary>

@@ -30,6 +30,7 @@ public sealed class GameUnitFitting : IUnitFitting
     {
         var offset = data.HpBar.Offset;
         unit.AddComponent(new FlyingHpBarCreator(health, new Vector3(offset[0], offset[1], offset[2]),
-            data.Owner == Owner.Enemy ? EnemyBarColor : null));
+            data.Owner == Owner.Enemy ? EnemyBarColor : null)
+        { Hostile = data.Owner == Owner.Enemy });
     }
 }

@@ -69,3 +69,29 @@ public class ComfortSettingsTests
         Assert.Equal(Key.K, new KeyBindings(store)[GameAction.Pause]);
     }
 }
+
+public class ColourSafeBarTests
+{
+    [Fact]
+    public void The_colour_safe_look_turns_the_bars_blue_and_notched_orange_at_once_and_back()
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        run.Frames(30);
+        run.StartBattle();
+        var enemyBar = run.Enemies[0].GetComponent<Brix.Overlays.FlyingHpBarCreator>()!.Bar!.Visual!;
+        var own = enemyBar.FillColor;
+        var look = enemyBar.GetComponent<Brix.UI.Widgets.ColourSafeBar>()!;
+        Assert.False(look.Notches!.ActiveSelf);
+
+        new GameSettings(store).ColourSafe = true;
+        run.Frames(2);
+        Assert.Equal(Brix.UI.Widgets.ColourSafeBar.EnemyColor, enemyBar.FillColor);
+        Assert.True(look.Notches.ActiveSelf);
+
+        new GameSettings(store).ColourSafe = false;
+        run.Frames(2);
+        Assert.Equal(own, enemyBar.FillColor);
+        Assert.False(look.Notches.ActiveSelf);
+    }
+}

@@ -5,7 +5,7 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The comfort page of the settings: the music's and the effects' shares of the volume (down and up in steps) and the
-/// high-contrast hints. Each change is stored and heard or seen at once.
+/// high-contrast hints and the colour-safe look of the hit-point bars. Each change is stored and heard or seen at once.
 /// </summary>
 public sealed class ComfortOverlay : UIController, IClosableScreen
 {
@@ -17,10 +17,12 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
     internal Text _effectsText = null!;
     internal Button _hintsButton = null!;
     internal Text _hintsButtonCaption = null!;
+    internal Button _barsButton = null!;
+    internal Text _barsButtonCaption = null!;
     internal Button _closeButton = null!;
 
     private GameSettings _settings = null!;
-    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _close;
+    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _bars, _close;
 
     public void Close() => Hide();
 
@@ -33,6 +35,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _effectsDownButton.OnClick.AddListener(_effectsDown ??= () => ChangeEffects(-GameSettings.VolumeStep));
         _effectsUpButton.OnClick.AddListener(_effectsUp ??= () => ChangeEffects(GameSettings.VolumeStep));
         _hintsButton.OnClick.AddListener(_hints ??= ToggleHints);
+        _barsButton.OnClick.AddListener(_bars ??= ToggleBars);
         _closeButton.OnClick.AddListener(_close ??= Close);
         Refresh();
     }
@@ -46,6 +49,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _effectsDownButton.OnClick.RemoveListener(_effectsDown!);
         _effectsUpButton.OnClick.RemoveListener(_effectsUp!);
         _hintsButton.OnClick.RemoveListener(_hints!);
+        _barsButton.OnClick.RemoveListener(_bars!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
 
@@ -67,10 +71,17 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         Refresh();
     }
 
+    private void ToggleBars()
+    {
+        _settings.ColourSafe = !_settings.ColourSafe;
+        Refresh();
+    }
+
     private void Refresh()
     {
         _musicText.Content = _settings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
         _effectsText.Content = _settings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
         _hintsButtonCaption.Content = _settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN";
+        _barsButtonCaption.Content = _settings.ColourSafe ? "COLOURS: COLOUR-SAFE" : "COLOURS: RED AND GREEN";
     }
 }

@@ -25,6 +25,18 @@ public sealed class ProgressBar : Component
     public Color FillColor
     {
         get => _filling.Color;
-        set => _filling.Color = value;
+        set
+        {
+            _filling.Color = value;
+            OwnColor = value;
+        }
     }
+
+    /// <summary>The colour last given, which the colour-safe look stands in for and goes back to.</summary>
+    public Color OwnColor { get; private set; }
+
+    /// <summary>An enemy's bar: the colour-safe look marks it apart from the army's.</summary>
+    public bool Hostile { get; set; }
+
+    internal Image Filling => _filling;
 }
