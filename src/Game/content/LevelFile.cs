@@ -34,6 +34,11 @@ public sealed class LevelFile
     /// </summary>
     public int parTurns { get; set; } = DefaultParTurns;
 
+    /// <summary>The land the level is fought in, as the level select names it ("Meadow"); 1 to 24 characters.</summary>
+    public string biome { get; set; } = DefaultBiome;
+
+    public const string DefaultBiome = "Meadow";
+    public const int MaxBiomeLength = 24;
     public const int DefaultParTurns = 4;
     public const int MaxParTurns = 50;
 }

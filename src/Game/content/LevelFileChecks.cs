@@ -30,6 +30,8 @@ internal static class LevelFileChecks
         LevelBattleChecks.CheckCameras(file, level.cameras);
         LevelBattleChecks.CheckAimStart(file, level.aimStart);
         WholeNumber(file, "parTurns", level.parTurns, 1, LevelFile.MaxParTurns);
+        if (string.IsNullOrWhiteSpace(level.biome) || level.biome.Length > LevelFile.MaxBiomeLength)
+            throw new ContentException(file, "biome", $"must be a name of 1 to {LevelFile.MaxBiomeLength} characters, found '{SavedText.Shorten(level.biome ?? "")}'");
         CheckOnGround(file, level);
     }
 

@@ -56,6 +56,7 @@ public sealed class BossFight
             _bossName = BossName(key);
             health.OnHpChanged += _bossHpChanged;
             health.OnDeath(_bossDied);
+            Kernel.UI.ShowUI<BossBannerOverlay>().Announce(_bossName, health.MaxHP);
             return;
         }
     }

@@ -35,6 +35,9 @@ public sealed class KillCoinLedger
         _ingameScreen = ingameScreen;
     }
 
+    /// <summary>Percent of each kill's coins paid: 100, or less on a replay of a beaten level.</summary>
+    public int RewardPercent { get; set; } = 100;
+
     public int CoinsReward => _coinsReward;
     public int ScoreReward => _scoreReward;
 
@@ -43,6 +46,7 @@ public sealed class KillCoinLedger
     /// <summary>Counts <paramref name="coins"/> towards the level's reward and flies them from <paramref name="at"/> to the counter.</summary>
     public void Earn(Vector3 at, int coins)
     {
+        if (RewardPercent != 100 && coins > 0) coins = Math.Max(1, (int)((long)coins * RewardPercent / 100));
         _coinsReward = SaturatingAdd(_coinsReward, coins);
         FlyCoins(at, coins);
     }

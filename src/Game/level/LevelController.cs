@@ -30,6 +30,9 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     public const string BattleSpeedKey = BattleClock.BattleSpeedKey;
     public const int LivePriority = LevelCameraDirector.LivePriority;
     private const int CheatMoney = 1000;
+
+    /// <summary>What a replay of a beaten level pays of each kill's coins, in percent.</summary>
+    public const int ReplayRewardPercent = 40;
     private static readonly string[] StateNames = [nameof(GameState.Merge), nameof(GameState.Aim), nameof(GameState.Spectating)];
 
     private readonly LevelCameras _levelCameras;
@@ -157,7 +160,10 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var battleControls = Kernel.UI.Get<BattleControlsOverlay>();
         var pauseScreen = Kernel.UI.Get<PauseScreen>();
         var bossBar = Kernel.UI.Get<BossBarOverlay>();
-        _ledger = new KillCoinLedger(World, _ingameScreen);
+        _ledger = new KillCoinLedger(World, _ingameScreen)
+        {
+            RewardPercent = Kernel.LevelsManager is { IsReplay: true } ? ReplayRewardPercent : 100,
+        };
         _boss = new BossFight(this, bossBar, _ledger);
         _unitDiedHandler = new EnemyKills(_ledger, _boss).UnitDiedHandler;
         _clock = new BattleClock(World, battleControls, pauseScreen, bossBar);

@@ -66,7 +66,7 @@ public sealed class LevelOutcome
         screen.OnNext(NextLevel).OnReplay(RestartLevel);
         var lostUnit = _army != null && _army.Count < _armyAtStart;
         Stars = LevelStars.Count(won: true, turns + 1, _parShots, lostUnit);
-        StarRecord.Record(_world, Kernel.LevelsManager.LevelIndex, Stars);
+        StarRecord.Record(_world, Kernel.LevelsManager.PlayingIndex, Stars);
         screen.ShowStars(Stars, _parShots);
         Finish(win: true, turns);
     }
@@ -135,6 +135,8 @@ public sealed class LevelOutcome
     /// <summary>A win clears the level's failed tries; a loss adds one (the next try's enemies are a little weaker).</summary>
     private void CountFailedTry(bool win)
     {
+        // A replay's loss or win is not a try at the level the player is on.
+        if (Kernel.LevelsManager is { IsReplay: true }) return;
         var store = _world.Store;
         store.SetInt(LevelsManager.FailedTriesKey, win ? 0 : Math.Max(0, store.GetInt(LevelsManager.FailedTriesKey, 0)) + 1);
     }

@@ -42,6 +42,17 @@ public sealed class LevelsManager : Component, IManagedService
     /// <summary>Set by a restart from the pause menu: the next level that loads opens its battle at once, skipping the lobby.</summary>
     public bool StartBattleOnArrival { get; set; }
 
+    /// <summary>
+    /// The index of a beaten level being played again from the level select; -1 when the level being played is the
+    /// current one. A replay leaves both counters and the store as they are.
+    /// </summary>
+    public int ReplayIndex { get; private set; } = -1;
+
+    public bool IsReplay => ReplayIndex >= 0;
+
+    /// <summary>Index into the level list of the level on the field: the replayed one, else the current one.</summary>
+    public int PlayingIndex => IsReplay ? ReplayIndex : LevelIndex;
+
     /// <summary>The level scene loaded last; empty before the first load.</summary>
     public string CurrentScene => _currentScene;
 
@@ -68,6 +79,14 @@ public sealed class LevelsManager : Component, IManagedService
             World.Log.Error("[Levels] The level list is empty; there is no level to load");
             return;
         }
+        if (IsReplay)
+        {
+            // After a replay the player goes back to the level they were on, which is still to be beaten.
+            ReplayIndex = -1;
+            StartRoutine(LoadScene(levels[Math.Clamp(LevelIndex, 0, levels.Length - 1)].sceneName));
+            Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
+            return;
+        }
         LevelIndex++;
         DisplayLevelIndex++;
         // A damaged store can hold a negative index; like an index past the end, it starts the list over. A damaged
@@ -80,6 +99,22 @@ public sealed class LevelsManager : Component, IManagedService
         Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
     }
 
+    /// <summary>
+    /// Plays the level at <paramref name="listIndex"/> again, a level already beaten; the counters stay where they were
+    /// and the level after it (<see cref="NextLevel"/>) is the current one again. False for an index the player has not
+    /// reached or that is the current level.
+    /// </summary>
+    public bool ReplayLevel(int listIndex)
+    {
+        var levels = LevelsPreset.levels;
+        if (listIndex < 0 || listIndex >= levels.Length || listIndex == LevelIndex && !IsReplay) return false;
+        if (DisplayLevelIndex <= levels.Length && listIndex > LevelIndex) return false;
+        ReplayIndex = listIndex;
+        StartRoutine(LoadScene(levels[listIndex].sceneName));
+        Kernel.UI.Get<LobbyOverlay>().Level = listIndex + 1;
+        return true;
+    }
+
     /// <summary>Back to the first level, as on a first start (after a progress reset).</summary>
     public void StartOver() => GoToLevel(1);
 
@@ -88,6 +123,7 @@ public sealed class LevelsManager : Component, IManagedService
     {
         var count = LevelsPreset.levels.Length;
         if (displayLevel < 1 || count == 0) return;
+        ReplayIndex = -1;
         LevelIndex = (displayLevel - 1) % count - 1;
         DisplayLevelIndex = displayLevel - 1;
         NextLevel();

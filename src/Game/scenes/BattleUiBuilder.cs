@@ -13,6 +13,22 @@ internal static class BattleUiBuilder
 {
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>The boss warning: a red band across the upper screen, taps passing through it.</summary>
+    internal static void BuildBossBanner(Transform registry)
+    {
+        var obj = Screen<BossBannerOverlay>(registry);
+        var t = obj.Transform;
+        obj.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        var band = Panel(t, "bossBand", Top, new Vector2(0f, -1180f), new Vector2(1080f, 330f), new Color(0.75f, 0.1f, 0.16f, 0.92f), 0f);
+        band.RaycastTarget = false;
+        var b = band.Transform;
+        Label(b, "bossTitle", BossBannerOverlay.Title, 130f, Gold, new Vector2(0f, 70f), 900f);
+        var name = Label(b, "name", "", 64f, Color.White, new Vector2(0f, -45f), 1000f);
+        var hp = Label(b, "hitPoints", "", 44f, Color.White, new Vector2(0f, -120f), 900f);
+        obj.AddComponent(Configure(new BossBannerOverlay { _container = t, _name = name, _hitPoints = hp },
+            UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
+    }
+
     /// <summary>A wide dark pill under the distance read-out: the boss's name over a red bar with its points in it.</summary>
     internal static void BuildBossBar(Transform registry)
     {

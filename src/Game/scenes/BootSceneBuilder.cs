@@ -57,7 +57,7 @@ public static class BootSceneBuilder
         var entitiesRegistry = new SceneObject(nameof(EntitiesRegistry), services).AddComponent(new EntitiesRegistry(content.Units, GameUnitFitting.Instance));
         var (ads, analytics) = OutsideServicesBuilder.Build(services, options);
         var modules = new SceneObject("Modules", root.Transform);
-        var ui = BootUiBuilder.Build(world, content.Shops);
+        var ui = BootUiBuilder.Build(world, content.Shops, content);
         BuildShops(services, economic, content.Shops, ui);
 
         root.AddComponent(new KernelLinker

@@ -18,7 +18,7 @@ public static class BootUiBuilder
     public const string CanvasName = "UI Canvas";
     public const string RegistryName = "BrixUI";
 
-    public static BrixUI Build(World world, ShopContent shops)
+    public static BrixUI Build(World world, ShopContent shops, ContentSet? content = null)
     {
         var canvas = new SceneObject(CanvasName, world).AddComponent<Canvas>();
         var root = new SceneObject(RegistryName, canvas.Transform);
@@ -39,7 +39,9 @@ public static class BootUiBuilder
         ControlsUiBuilder.BuildControls(t);
         ComfortUiBuilder.BuildComfort(t);
         CodexUiBuilder.BuildCodex(t);
+        LevelSelectUiBuilder.BuildLevelSelect(t, content);
         BattleUiBuilder.BuildBossBar(t);
+        BattleUiBuilder.BuildBossBanner(t);
         BattleUiBuilder.BuildBattleControls(t);
         BattleUiBuilder.BuildPause(t);
         NotifyUiBuilder.BuildNotify(t);

@@ -46,9 +46,10 @@ public static class LevelSquadsBuilder
         if (Kernel.LevelsManager is not { } levels || levels.LevelsPreset.levels.Length == 0) return 1f;
         var game = Kernel.Config.game;
         var round = Math.Max(0, levels.DisplayLevelIndex - 1) / levels.LevelsPreset.levels.Length;
-        var failed = Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
+        // The failed tries belong to the current level, not to a beaten one played again.
+        var failed = levels.IsReplay ? 0 : Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
         var perRound = levelPerRound
-            ?? game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.LevelIndex) ? game.bossStrengthPerRound : 0f);
+            ?? game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.PlayingIndex) ? game.bossStrengthPerRound : 0f);
         return (1f + perRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
     }
 

@@ -66,6 +66,7 @@ internal static class LobbyUiBuilder
         var caption = Label(start.Transform, "startCaption", "START", 92f, Color.White, new Vector2(0f, 6f));
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
         var codex = CodexButton(t);
+        var levels = LevelsButton(t);
         HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
         MergePreviewTag(t);
 
@@ -96,6 +97,7 @@ internal static class LobbyUiBuilder
             _dailyRewardButton = daily,
             _settingsButton = settings,
             _codexButton = codex,
+            _levelSelectButton = levels,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }
@@ -139,6 +141,16 @@ internal static class LobbyUiBuilder
         Icon(button.Transform, "codexButtonIcon", "Unit_Rifle_1", new Vector2(0f, 6f), 96f);
         RoundButtonCaption(button, "codexButtonCaption", "CODEX");
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<CodexOverlay>());
+        return button;
+    }
+
+    /// <summary>The level select's round button, under the codex's.</summary>
+    private static Button LevelsButton(Transform parent)
+    {
+        var button = PushButton(parent, "levelSelectButton", TopLeft, new Vector2(100f, -416f), new Vector2(128f, 128f), Gold);
+        Icon(button.Transform, "levelSelectButtonIcon", GameSprites.Star, new Vector2(0f, 6f), 90f);
+        RoundButtonCaption(button, "levelSelectButtonCaption", "LEVELS");
+        button.OnClick.AddListener(static () => Kernel.UI.ShowUI<LevelSelectOverlay>());
         return button;
     }
 

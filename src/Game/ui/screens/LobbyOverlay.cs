@@ -38,6 +38,7 @@ public sealed class LobbyOverlay : UIController
     internal Button? _dailyRewardButton;
     internal Button? _settingsButton;
     internal Button? _codexButton;
+    internal Button? _levelSelectButton;
 
     private int _level;
     private Action? _startHandler;
@@ -121,6 +122,7 @@ public sealed class LobbyOverlay : UIController
         _skinShopButton?.Interactable = interactable;
         _dailyRewardButton?.Interactable = interactable;
         _settingsButton?.Interactable = interactable;
+        _levelSelectButton?.Interactable = interactable;
     }
 
     private void StartButtonHandler()

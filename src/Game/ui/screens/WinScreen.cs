@@ -25,7 +25,7 @@ public sealed class WinScreen : ResultScreen
 
     /// <summary>The gold of an earned star and the grey of one missed.</summary>
     internal static readonly Color Earned = Color.White;
-    internal static readonly Color Missed = Color.FromHex("#D5D3DE");
+    internal static readonly Color Missed = new(0.1f, 0.1f, 0.16f, 0.22f);
 
     protected override GameSound Tune => GameSound.Win;
 

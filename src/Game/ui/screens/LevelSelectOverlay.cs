@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Brix.UI.Sprites;
+using Engine;
+using Engine.Canvas;
+using static Brix.UI.Screens.UiKit;
+
+namespace Brix.UI.Screens;
+
+/// <summary>
+/// The level select: every level of the list the player has reached, in a list that scrolls, with its best stars, its
+/// land and its boss; a beaten level has a PLAY button that raises <see cref="OnPlayLevel"/> with its list index, the
+/// level the player is on says so. The rows are made afresh at each show from <see cref="Source"/>.
+/// </summary>
+public sealed class LevelSelectOverlay : UIController, IClosableScreen
+{
+    public const string Title = "LEVELS";
+    public const string ReplayNoteFormat = "A LEVEL PLAYED AGAIN PAYS {0}% OF ITS COINS";
+    public const string LevelFormat = "LEVEL {0}";
+    public const string BossFormat = "{0}   BOSS {1}";
+    public const string PlayText = "PLAY";
+    public const string CurrentText = "NOW";
+
+    public const float RowHeight = 170f;
+    private const float RowGap = 14f;
+    private const float RowWidth = 900f;
+
+    internal RectTransform _content = null!;
+    internal ScrollRect _scroll = null!;
+    internal Text _noteText = null!;
+    internal Button _closeButton = null!;
+
+    /// <summary>The visible height of the list: a shorter list still starts at its top.</summary>
+    internal float _listHeight;
+
+    private Action? _close;
+    private readonly List<LevelSelectEntry> _entries = new();
+
+    /// <summary>Fills the list with the rows to show; handed in by the composition root.</summary>
+    public Action<List<LevelSelectEntry>>? Source { get; set; }
+
+    /// <summary>What a replay pays, in percent, for the note under the title.</summary>
+    public int ReplayRewardPercent { get; set; } = 100;
+
+    /// <summary>A beaten level's PLAY button: its index in the level list.</summary>
+    public event Action<int>? OnPlayLevel;
+
+    /// <summary>The rows as last shown, in order.</summary>
+    public IReadOnlyList<LevelSelectEntry> Entries => _entries;
+
+    public void Close() => Hide();
+
+    /// <summary>Plays the level at <paramref name="listIndex"/> again when its row offers it, as its PLAY button does.</summary>
+    public void Play(int listIndex)
+    {
+        foreach (var entry in _entries)
+            if (entry.ListIndex == listIndex && entry.CanReplay) OnPlayLevel?.Invoke(listIndex);
+    }
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _closeButton.OnClick.AddListener(_close ??= Hide);
+        Rebuild();
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
+    }
+
+    private void Rebuild()
+    {
+        for (var i = _content.Transform.ChildCount - 1; i >= 0; i--) _content.Transform.GetChild(i).Object.DestroyImmediate();
+        _entries.Clear();
+        Source?.Invoke(_entries);
+        for (var i = 0; i < _entries.Count; i++) Row(_entries[i], -i * (RowHeight + RowGap) - RowHeight / 2f);
+        _content.SizeDelta = new Vector2(_content.SizeDelta.X, MathF.Max(_listHeight, _entries.Count * (RowHeight + RowGap)));
+        _noteText.Content = string.Format(CultureInfo.InvariantCulture, ReplayNoteFormat, ReplayRewardPercent);
+        _scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    private void Row(LevelSelectEntry entry, float y)
+    {
+        var number = (entry.ListIndex + 1).ToString(CultureInfo.InvariantCulture);
+        var row = Panel(_content.Transform, "levelRow_" + number, Top, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), entry.HasBoss ? BossTint : Soft, 40f);
+        var t = row.Transform;
+        const float textX = -RowWidth / 2f + 40f;
+        var left = new Vector2(0f, 0.5f);
+        Label(t, "name", string.Format(CultureInfo.InvariantCulture, LevelFormat, number), 50f, Ink, new Vector2(textX, 34f), 330f, TextAnchor.MiddleLeft, shadow: false)
+            .RectTransform.Pivot = left;
+        var land = entry.HasBoss
+            ? string.Format(CultureInfo.InvariantCulture, BossFormat, entry.Biome.ToUpperInvariant(), entry.Boss)
+            : entry.Biome.ToUpperInvariant();
+        Label(t, "biome", land, 32f, entry.HasBoss ? Red : Muted, new Vector2(textX, -36f), 600f, TextAnchor.MiddleLeft, shadow: false)
+            .RectTransform.Pivot = left;
+        for (var s = 0; s < 3; s++)
+        {
+            var star = Icon(t, "star" + (s + 1), GameSprites.Star, new Vector2(20f + s * 78f, 30f), 70f);
+            star.Color = s < entry.Stars ? Color.White : MissedStar;
+        }
+        if (entry.CanReplay)
+        {
+            var play = PushButton(t, "playLevelButton_" + number, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(170f, 110f), Blue);
+            Label(play.Transform, "caption", PlayText, 44f, Color.White, new Vector2(0f, 4f), 160f);
+            var index = entry.ListIndex;
+            play.OnClick.AddListener(() => Play(index));
+        }
+        else if (entry.Current)
+        {
+            Label(t, "current", CurrentText, 44f, Green, new Vector2(RowWidth / 2f - 110f, 0f), 170f, shadow: false);
+        }
+    }
+
+    private static readonly Color MissedStar = WinScreen.Missed;
+    private static readonly Color BossTint = Color.FromHex("#FBE3E3");
+}
