@@ -130,4 +130,80 @@ public class FrameAllocationTests
 
         Assert.Equal(0, AllocatedOver(run.Run.World, 300));
     }
+
+    /// <summary>
+    /// A later turn of a battle: the volley lands on the squads, kills (their coins fly to the counter), the enemies fire
+    /// back and the next aim opens. The first turn built what the turns need; this one builds nothing.
+    /// </summary>
+    [Fact]
+    public void A_later_volley_with_hits_kills_and_coins_allocates_nothing()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(Brix.Tutorial.TutorialHints.AimDoneKey, 1);
+        store.SetInt(LevelsManager.LevelIndexKey, 2);
+        store.SetInt(LevelsManager.DisplayLevelIndexKey, 3);
+        var run = new LevelFlowRun(store, "Level_3");
+        run.StartBattle();
+        Func<bool> aiming = () => run.Controller.State == GameState.Aim, fired = () => run.Controller.State != GameState.Aim;
+        Weaken(run);
+        Fire(run, Plan(run), aiming, fired);
+        Weaken(run);
+        run.Frames(30);
+        var (enemies, money, target) = (run.Enemies.Count, run.Money.Money, Plan(run));
+
+        var before = ThreadAllocations.Start();
+        Fire(run, target, aiming, fired);
+        var allocated = ThreadAllocations.Since(before);
+
+        Assert.True(run.Enemies.Count < enemies, $"the volley killed nobody ({enemies} enemies)");
+        Assert.True(run.Money.Money > money, "no coins came in");
+        Assert.True(run.Controller.GameIsActive && run.Enemies.Count > 0, "the level ended in the measured turn");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Leaves every enemy one hit point, so any hit kills.</summary>
+    private static void Weaken(LevelFlowRun run)
+    {
+        var attacker = run.PlayerUnits[0].Get<Brix.Units.UnitAttack>()!;
+        foreach (var enemy in run.Enemies)
+        {
+            var health = enemy.Get<Brix.Units.UnitHealth>()!;
+            health.TakeDamage(health.CurrentHP - 1, attacker);
+        }
+    }
+
+    /// <summary>The aim's velocity, among a sweep of its range, whose landings come nearest the enemies.</summary>
+    private static Vector2 Plan(LevelFlowRun run)
+    {
+        // Each unit's bullets land beside the curve's end, shifted by where the unit stands from the curve's start.
+        var aim = run.Level.AimSystem!;
+        var start = aim.AimCurve.GetPositionWorld(0);
+        var (best, bestMiss) = (aim.TargetVelocity, float.MaxValue);
+        for (var x = aim.MinVelocity.X; x <= aim.MaxVelocity.X; x += 0.25f)
+        {
+            for (var y = aim.MinVelocity.Y; y <= aim.MaxVelocity.Y; y += 0.25f)
+            {
+                if (!aim.TryPredictImpact(new Vector2(x, y), out var impact)) continue;
+                var miss = 0f;
+                foreach (var unit in run.PlayerUnits)
+                {
+                    var landing = impact + unit.CashedTransform.Position - start;
+                    miss += run.Enemies.Min(e => new Vector2(e.CashedTransform.Position.X - landing.X, e.CashedTransform.Position.Z - landing.Z).Length());
+                }
+                if (miss < bestMiss) (best, bestMiss) = (new Vector2(x, y), miss);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Steers to <paramref name="target"/>, lets the curve ease there, fires with the key and plays the turn to the next aim.</summary>
+    private static void Fire(LevelFlowRun run, Vector2 target, Func<bool> aiming, Func<bool> fired)
+    {
+        var aim = run.Level.AimSystem!;
+        aim.Steer(target - aim.TargetVelocity);
+        run.Frames(90);
+        run.Run.World.Input.PressKey(Engine.Input.Key.Space);
+        run.Until(fired);
+        run.Until(aiming, 3000);
+    }
 }

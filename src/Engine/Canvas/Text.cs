@@ -25,7 +25,8 @@ public sealed class Text : Graphic
     private bool _layoutValid;
     private float _layoutWidth;
     private int _layoutMeasurerVersion = -1;
-    private byte[] _utf8 = new byte[16];
+    // Room for the bytes of as many characters as _chars starts with (a number that grows a digit needs no new buffer).
+    private byte[] _utf8 = new byte[64];
     private int[] _lineStart = new int[2];
     private float[] _lineWidth = new float[2];
     private int _lineCount;

@@ -21,11 +21,20 @@ public sealed class RoutineRunner
     }
 
     private readonly World _world;
-    private readonly List<Slot> _slots = new();
-    private readonly Stack<int> _free = new();
-    private readonly List<int> _running = new();
+    /// <summary>Slots for this many routines at once are made with the runner, so a volley of many shots builds none.</summary>
+    public const int ReadySlots = 128;
 
-    internal RoutineRunner(World world) => _world = world;
+    private readonly List<Slot> _slots = new(ReadySlots);
+    private readonly Stack<int> _free = new(ReadySlots);
+    private readonly List<int> _running = new(ReadySlots);
+
+    internal RoutineRunner(World world)
+    {
+        _world = world;
+        for (var i = 0; i < ReadySlots; i++) _slots.Add(new Slot());
+        // Taken lowest first, as slots made on demand would be.
+        for (var i = ReadySlots - 1; i >= 0; i--) _free.Push(i);
+    }
 
     public int RunningCount
     {

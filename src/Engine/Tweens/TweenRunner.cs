@@ -10,8 +10,11 @@ namespace Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly World _world;
-    private readonly List<Tween> _active = new();
-    private readonly List<Tween> _addedWhileAdvancing = new();
+    /// <summary>Room for this many running tweens is made with the runner, so a busy moment of a battle grows no list.</summary>
+    public const int ReadyTweens = 256;
+
+    private readonly List<Tween> _active = new(ReadyTweens);
+    private readonly List<Tween> _addedWhileAdvancing = new(ReadyTweens / 4);
     private bool _advancing;
 
     internal TweenRunner(World world) => _world = world;

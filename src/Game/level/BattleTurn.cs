@@ -35,6 +35,8 @@ public sealed class BattleTurn
     private bool _baseScenarioStarted;
     private int _enemyHealthAtShot;
     private long _aimOpenedFrame = -1;
+    private AimScenario? _aimScenario;
+    private NextTurn? _nextTurn;
 
     /// <param name="host">The component the turn's routines run on.</param>
     /// <param name="waitTimeByDistance">Seconds of pause before an aim phase per unit of distance between the enemies and the base.</param>
@@ -85,30 +87,53 @@ public sealed class BattleTurn
     }
 
     // The aiming hint is shown by the first levels' hints, after the player has left the pointer alone a while.
-    private void BeginAim() => _host.StartRoutine(AimScenario());
+    private void BeginAim() => _host.StartRoutine(Kept(ref _aimScenario, static turn => new AimScenario(turn)));
 
-    private IEnumerator<Wait> AimScenario()
+    /// <summary>
+    /// The turn's kept routine body, built at its first use; a body still running (a turn begun while the last one
+    /// plays out) leaves this start a body of its own.
+    /// </summary>
+    private RoutineBody Kept<T>(ref T? kept, Func<BattleTurn, T> build) where T : RoutineBody
     {
-        _scene.Board.Deactivate();
-        _crew.Volley.SubscribeToBullets();
-        _crew.Cameras.SwitchToAimCamera();
-        var units = _scene.PlayerUnits.SpawnedUnits;
-        PlayerUnitBars.SetVisible(units, true);
-        if (_timeToWait > 0f) yield return Wait.Seconds(_timeToWait);
-        PlayerUnitBars.SetVisible(units, false);
-        if (units.Count > 0)
+        kept ??= build(this);
+        return kept.IsRunning ? build(this) : kept;
+    }
+
+    /// <summary>The board put away, the aim camera, the units' bars a moment; then the aim opens (or the level is lost without units).</summary>
+    private sealed class AimScenario(BattleTurn turn) : RoutineBody
+    {
+        protected override bool Step(int step, out Wait wait)
         {
-            _readyToShot = true;
-            _crew.Controls.Reset();
-            _aimOpenedFrame = _host.World.Time.FrameCount;
-            _crew.Boss.BarWanted = true;
-            ShowReadouts();
-            _scene.Screen.ShowDistance();
-            _scene.Aim.Object.SetActive(true);
-            _crew.Trail.ShowPreviousAimCurve();
+            wait = default;
+            var units = turn._scene.PlayerUnits.SpawnedUnits;
+            if (step == 0)
+            {
+                turn._scene.Board.Deactivate();
+                turn._crew.Volley.SubscribeToBullets();
+                turn._crew.Cameras.SwitchToAimCamera();
+                PlayerUnitBars.SetVisible(units, true);
+                if (turn._timeToWait > 0f)
+                {
+                    wait = Wait.Seconds(turn._timeToWait);
+                    return true;
+                }
+            }
+            PlayerUnitBars.SetVisible(units, false);
+            if (units.Count > 0)
+            {
+                turn._readyToShot = true;
+                turn._crew.Controls.Reset();
+                turn._aimOpenedFrame = turn._host.World.Time.FrameCount;
+                turn._crew.Boss.BarWanted = true;
+                turn.ShowReadouts();
+                turn._scene.Screen.ShowDistance();
+                turn._scene.Aim.Object.SetActive(true);
+                turn._crew.Trail.ShowPreviousAimCurve();
+            }
+            else turn._crew.Outcome.Fail(turn._turns);
+            turn._gameState = GameState.Aim;
+            return false;
         }
-        else _crew.Outcome.Fail(_turns);
-        _gameState = GameState.Aim;
     }
 
     /// <summary>
@@ -160,7 +185,7 @@ public sealed class BattleTurn
         _crew.Cameras.ClearTemporaryCameraTargets();
         _enemyHealthAtShot = EnemyHealth();
         // Started before the volley so that its reset of the counters comes before the first bullet.
-        _host.StartRoutine(WaitForNextTurn());
+        _host.StartRoutine(Kept(ref _nextTurn, static turn => new NextTurn(turn)));
         var units = _scene.PlayerUnits.SpawnedUnits;
         var aim = _scene.Aim;
         for (var i = 0; i < units.Count; i++) units[i].Get<UnitAttack>()?.Attack(Vector3.Zero, 0f, aim.AimCurve, aim.AimCurveMath);
@@ -170,46 +195,92 @@ public sealed class BattleTurn
         _gameState = GameState.Spectating;
     }
 
-    private IEnumerator<Wait> WaitForNextTurn()
+    /// <summary>
+    /// The volley lands and is looked at; then the level is won, the last stand starts, or the enemies move, fire and
+    /// the next aim opens.
+    /// </summary>
+    private sealed class NextTurn(BattleTurn turn) : RoutineBody
     {
-        var volley = _crew.Volley;
-        volley.Reset();
-        yield return Wait.Until(volley.Started);
-        var enemies = _scene.Enemies.SpawnedEnemies;
-        _crew.Cameras.UnframeAll(enemies);
-        yield return Wait.Until(volley.AllBulletsReported);
-        // A volley that touched nobody leaves only empty ground to look at: the turn goes on at once.
-        if (EnemyHealth() != _enemyHealthAtShot) yield return _crew.Pauses.SkippablePause(AfterHitsSeconds);
-        // The look at the hit is over: the enemies' turn shows the boss's bar again.
-        _crew.Boss.BarWanted = true;
+        private const int Won = 10;
+        private const int EnemiesMove = 20;
 
-        if (enemies.Count == 0)
+        protected override bool Step(int step, out Wait wait)
         {
-            yield return Wait.Seconds(AfterWinSeconds);
-            _scene.Aim.Object.SetActive(false);
-            _crew.Outcome.Win(_turns);
+            wait = default;
+            var crew = turn._crew;
+            var scene = turn._scene;
+            var enemies = scene.Enemies.SpawnedEnemies;
+            switch (step)
+            {
+                case 0:
+                    crew.Volley.Reset();
+                    wait = Wait.Until(crew.Volley.Started);
+                    return true;
+                case 1:
+                    crew.Cameras.UnframeAll(enemies);
+                    wait = Wait.Until(crew.Volley.AllBulletsReported);
+                    return true;
+                case 2:
+                    // A volley that touched nobody leaves only empty ground to look at: the turn goes on at once.
+                    if (turn.EnemyHealth() != turn._enemyHealthAtShot)
+                    {
+                        wait = crew.Pauses.SkippablePause(AfterHitsSeconds);
+                        return true;
+                    }
+                    goto case 3;
+                case 3:
+                    // The look at the hit is over: the enemies' turn shows the boss's bar again.
+                    crew.Boss.BarWanted = true;
+                    if (enemies.Count == 0)
+                    {
+                        GoTo(Won);
+                        wait = Wait.Seconds(AfterWinSeconds);
+                        return true;
+                    }
+                    if (scene.Enemies.IsOnLastPoint)
+                    {
+                        turn.StartLastStand(enemies);
+                        return turn.EndTurn();
+                    }
+                    var cameras = crew.Cameras;
+                    cameras.ClearTemporaryCameraTargets();
+                    cameras.FrameAll(enemies, 2f);
+                    cameras.SwitchToBattlecamera();
+                    scene.Enemies.NextTurn();
+                    GoTo(EnemiesMove);
+                    wait = Wait.Until(turn._squadsOnTargetPoint);
+                    return true;
+                case Won:
+                    scene.Aim.Object.SetActive(false);
+                    crew.Outcome.Win(turn._turns);
+                    return turn.EndTurn();
+                case EnemiesMove:
+                    wait = Wait.Seconds(AfterSquadsStopSeconds);
+                    return true;
+                case EnemiesMove + 1:
+                    turn.DoEnemyAttack();
+                    wait = Wait.Seconds(AfterEnemyFireSeconds);
+                    return true;
+                case EnemiesMove + 2:
+                    for (var i = 0; i < enemies.Count; i++) enemies[i].Get<UnitAnimator>()?.SetAimAngle(0f);
+                    turn._timeToWait = enemies.Count > 0
+                        ? Vector3.Distance(enemies[0].CashedTransform.Position, scene.Base.Transform.Position) * turn._waitTimeByDistance
+                        : 0f;
+                    wait = Wait.Seconds(BeforeNextAimSeconds);
+                    return true;
+                default:
+                    return turn.EndTurn();
+            }
         }
-        else if (_scene.Enemies.IsOnLastPoint) StartLastStand(enemies);
-        else
-        {
-            var cameras = _crew.Cameras;
-            cameras.ClearTemporaryCameraTargets();
-            cameras.FrameAll(enemies, 2f);
-            cameras.SwitchToBattlecamera();
-            _scene.Enemies.NextTurn();
-            yield return Wait.Until(_squadsOnTargetPoint);
-            yield return Wait.Seconds(AfterSquadsStopSeconds);
-            DoEnemyAttack();
-            yield return Wait.Seconds(AfterEnemyFireSeconds);
-            for (var i = 0; i < enemies.Count; i++) enemies[i].Get<UnitAnimator>()?.SetAimAngle(0f);
-            _timeToWait = enemies.Count > 0
-                ? Vector3.Distance(enemies[0].CashedTransform.Position, _scene.Base.Transform.Position) * _waitTimeByDistance
-                : 0f;
-            yield return Wait.Seconds(BeforeNextAimSeconds);
-        }
-        if (!_crew.Outcome.GameIsActive) yield break;
+    }
+
+    /// <summary>The turn is over: unless the level ended, the next aim opens. Always false (the routine ends).</summary>
+    private bool EndTurn()
+    {
+        if (!_crew.Outcome.GameIsActive) return false;
         _turns++;
         BeginAim();
+        return false;
     }
 
     /// <summary>The last stand starts once; later turns keep shooting while it plays.</summary>

@@ -19,6 +19,8 @@ public sealed class CanvasPointer : Component
     internal SceneObject? _distancePlate;
     private PointerDirection _currenDirection = PointerDirection.Down;
     private int _shownMetres = -1;
+    // The turn is built with the pointer (stopped before it runs) and played again at every change of direction.
+    private Tween _turn = null!;
 
     public RectTransform RectTransform => _rectTransform;
     public PointerDirection Direction => _currenDirection;
@@ -37,12 +39,18 @@ public sealed class CanvasPointer : Component
         if (shown) NumberText.Set(_distanceText, metres, suffix: " m");
     }
 
+    protected override void OnCreate()
+    {
+        _turn = _visualPointer.LocalRotateTo(Vector3.Zero, _turningAnimationDuration).SetEase(Ease.OutCubic);
+        _turn.Kill();
+    }
+
     public void SetDirection(PointerDirection direction)
     {
         if (direction == _currenDirection) return;
         _currenDirection = direction;
         World.Tweens.Kill(_visualPointer, complete: false);
-        _visualPointer.LocalRotateTo(new Vector3(0f, 0f, Turn(direction)), _turningAnimationDuration).SetEase(Ease.OutCubic);
+        _turn.ChangeEnd(MathUtil.Euler(new Vector3(0f, 0f, Turn(direction)))).Restart();
     }
 
     private static float Turn(PointerDirection direction) => direction switch

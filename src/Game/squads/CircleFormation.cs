@@ -16,7 +16,9 @@ public sealed class CircleFormation : SquadFormation
     {
         var n = minCellsCount;
         var r = n * minDistanceBetweenCells / TwoPi;
-        var cells = new List<Vector3>(Math.Max(n, 0));
+        // The list is kept from one regrouping to the next.
+        var cells = Cells ?? new List<Vector3>(Math.Max(n, 0));
+        cells.Clear();
         for (var i = 0; i < n; i++)
         {
             var theta = TwoPi / n * i + HalfPi;

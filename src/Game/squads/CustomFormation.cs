@@ -43,14 +43,20 @@ public sealed class CustomFormation : SquadFormation
         BoundsSize = new Vector3(_maxSqrDistance + 3f, 1f, _maxSqrDistance + 3f);
     }
 
+    // Kept from one regrouping to the next: a squad closes ranks at every death without building lists.
+    private readonly List<Vector3> _ring = new();
+    private Vector3[] _corners = [];
+
     private List<Vector3> CreateNewPerimeter(int stage)
     {
-        var ring = new List<Vector3>();
+        var ring = _ring;
+        ring.Clear();
         if (_patternCells == null || _patternCells.Object.IsDestroyed) return ring;
         var k = _patternCells.ChildCount;
         if (k == 0) return ring;
         var scale = _patternCells.LocalScale.X * stage;
-        var corners = new Vector3[k];
+        if (_corners.Length != k) _corners = new Vector3[k];
+        var corners = _corners;
         for (var i = 0; i < k; i++) corners[i] = _patternCells.GetChild(i).LocalPosition * scale;
 
         for (var i = 1; i < k; i++)

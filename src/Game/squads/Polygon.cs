@@ -12,13 +12,20 @@ public sealed class Polygon
 
     public Polygon(Vector3[] basePoints)
     {
+        _edges = new List<RelativePolygonEdge>(basePoints.Length);
+        Set(basePoints);
+    }
+
+    /// <summary>Makes this the outline through <paramref name="basePoints"/>, as a new polygon of them would be.</summary>
+    public void Set(ReadOnlySpan<Vector3> basePoints)
+    {
         if (basePoints.Length < 3) throw new ArgumentException("Is not a polygon!", nameof(basePoints));
         var k = basePoints.Length;
         var perimeter = 0f;
         for (var i = 1; i < k; i++) perimeter += Vector3.Distance(basePoints[i], basePoints[i - 1]);
         perimeter += Vector3.Distance(basePoints[0], basePoints[k - 1]);
 
-        _edges = new List<RelativePolygonEdge>(k);
+        _edges.Clear();
         var start = 0f;
         for (var i = 0; i < k; i++)
         {

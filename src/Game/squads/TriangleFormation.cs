@@ -12,19 +12,26 @@ public sealed class TriangleFormation : SquadFormation
     public override bool IsExpandable => true;
     public override SquadFormationKind FormationKind => SquadFormationKind.Triangle;
 
+    // Kept from one regrouping to the next: a squad closes ranks at every death without building its outline again.
+    private Polygon? _polygon;
+
     public override void Regenerate(int minCellsCount, float minDistanceBetweenCells)
     {
         var n = minCellsCount;
         var side = n * minDistanceBetweenCells / 3f;
         var height = side * 1.7320508f * 0.5f;
         var apex = height / 1.5f;
-        var polygon = new Polygon([
+        Span<Vector3> corners =
+        [
             new Vector3(0f, 0f, apex),
             new Vector3(side / 2f, 0f, apex - height),
             new Vector3(-side / 2f, 0f, apex - height),
-        ]);
-        var cells = new List<Vector3>(Math.Max(n, 0));
-        for (var i = 0; i < n; i++) cells.Add(polygon.Lerp(1f / n * i));
+        ];
+        if (_polygon == null) _polygon = new Polygon(corners.ToArray());
+        else _polygon.Set(corners);
+        var cells = Cells ?? new List<Vector3>(Math.Max(n, 0));
+        cells.Clear();
+        for (var i = 0; i < n; i++) cells.Add(_polygon.Lerp(1f / n * i));
         Cells = cells;
         BoundsSize = new Vector3(side + 3f, 1f, height + 3f);
         BoundsCenter = new Vector3(0f, 0f, apex * 0.25f);

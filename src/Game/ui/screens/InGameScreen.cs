@@ -27,6 +27,8 @@ public sealed class InGameScreen : UIController
 
     private Action? _deactivateDistance;
     private Action? _deactivateTutor;
+    // Each group's growing in and shrinking away, built at their first use and played again at every later one.
+    private readonly Dictionary<SceneObject, (Tween? In, Tween? Out)> _pops = new();
 
     public MoneyBlock Money => _money;
 
@@ -81,13 +83,17 @@ public sealed class InGameScreen : UIController
         World.Tweens.Kill(t);
         t.LocalScale = Tiny;
         group.SetActive(true);
-        t.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        var pop = _pops.GetValueOrDefault(group);
+        if (pop.In == null) _pops[group] = pop with { In = t.ScaleTo(Vector3.One, PopSeconds).SetEase(Ease.OutBack) };
+        else pop.In.Restart();
     }
 
     private void PopOut(SceneObject group, Vector3 scale, Action deactivate)
     {
         var t = group.Transform;
         World.Tweens.Kill(t);
-        t.ScaleTo(scale, PopSeconds).SetEase(Ease.InBack).OnComplete(deactivate);
+        var pop = _pops.GetValueOrDefault(group);
+        if (pop.Out == null) _pops[group] = pop with { Out = t.ScaleTo(scale, PopSeconds).SetEase(Ease.InBack).OnComplete(deactivate) };
+        else pop.Out.Restart();
     }
 }
