@@ -100,14 +100,25 @@ internal static class RewardsUiBuilder
         // The amount starts a little right of the coin's edge (-105) so its plus sign never touches the coin.
         var earn = Label(card, "earnValueText", "+0", 110f, Ink, new Vector2(120f, -400f), 420f, TextAnchor.MiddleLeft, Top, shadow: false);
         var cap = Label(card, "capText", "", 38f, Muted, new Vector2(0f, -530f), 900f, anchor: Top, shadow: false);
-        var ad = CardButton(card, "adButton", "", -650f, Orange, out _, 640f);
+        // Each button stands with its shadow in a row of its own: the ad row shows only with ads, and the take row
+        // slides in as a whole.
+        var adRow = Rect(card, "adRow", Top, new Vector2(0f, -650f), new Vector2(700f, 200f));
+        var ad = CardButton(adRow.Transform, "adButton", "", 0f, Orange, out _, 640f);
         var adMultiplier = Label(ad.Transform, "adMultiplierText", "x3", 56f, Color.White, new Vector2(-200f, 5f), 150f);
         var adEarn = Label(ad.Transform, "adEarnText", "+0", 56f, Color.White, new Vector2(80f, 5f), 380f);
-        HideButton(card, ad);
-        var take = CardButton(card, "noThanksButton", "CLAIM", -830f, Green, out var takeCaption, 560f);
+        SetRowAnchors(adRow);
+        adRow.Object.SetActive(false);
+        var takeRow = Rect(card, "noThanksRow", Top, new Vector2(0f, -830f), new Vector2(700f, 200f));
+        var take = CardButton(takeRow.Transform, "noThanksButton", "CLAIM", 0f, Green, out var takeCaption, 560f);
+        SetRowAnchors(takeRow);
         obj.AddComponent(Configure(new OfflineIncomeOverlay
         {
             _container = obj.Transform,
+            _window = RectTransform.Of(card.Object),
+            _windowNormalSize = new Vector2(980f, 980f),
+            _adRow = adRow.Object,
+            _noThanksButtonTransform = takeRow,
+            _noThanksButtonNormalPosition = new Vector2(0f, -830f),
             _adMultiplierText = adMultiplier,
             _adEarnText = adEarn,
             _earnValueText = earn,
@@ -117,5 +128,16 @@ internal static class RewardsUiBuilder
             _noThanksButton = take,
             _noThanksButtonCaption = takeCaption,
         }, UIType.Overlay, UIEntity.Other));
+    }
+
+    /// <summary>A card button built on the top edge of its row (at y 0) goes to the row's middle, its shadow with it.</summary>
+    private static void SetRowAnchors(RectTransform row)
+    {
+        for (var i = 0; i < row.Transform.ChildCount; i++)
+        {
+            var child = RectTransform.Of(row.Transform.GetChild(i).Object);
+            child.AnchorMin = Centre;
+            child.AnchorMax = Centre;
+        }
     }
 }

@@ -88,6 +88,8 @@ public class SimulatedAdsTests
         else screen = Brix.Kernel.UI.Get<SkinShopOverlay>();
         Brix.Kernel.UI.ShowUI(screen);
         Frames(30);
+        // The welcome-back take button slides into place once the window has grown in.
+        if (screenName == "offline") Frames((int)((OfflineIncomeOverlay.SlideDelaySeconds + OfflineIncomeOverlay.SlideSeconds) * 60f));
 
         var card = Bounds(screen, cardName);
         var adBox = Bounds(screen, ad);

@@ -138,6 +138,36 @@ public class MetaScreensTests
         Assert.Equal(180, Money.Money);
     }
 
+    [Fact]
+    public void The_welcome_back_window_grows_in_and_the_take_button_slides_up_a_second_later_into_the_place_of_the_missing_ad()
+    {
+        var ui = new BootUi();
+        var income = new OfflineIncome(ui.World.Store, ui.World.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
+        var screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
+        Brix.Kernel.UI.ShowUI(screen);
+        ui.Frames(2);
+        var card = screen._window;
+        var take = screen._noThanksButtonTransform;
+        var grownTo = card.SizeDelta;
+
+        ui.Seconds(0.5f);
+        var half = (card.SizeDelta, take.AnchoredPosition.Y);
+        ui.Seconds(0.35f);
+        var afterWindow = (card.SizeDelta, take.AnchoredPosition.Y);
+        ui.Seconds(2.2f);
+
+        // Without ads the card is shorter by the ad row and the take button stands where the offer would.
+        Assert.Equal(new System.Numerics.Vector2(980f, 800f), card.SizeDelta);
+        Assert.Equal(-650f, take.AnchoredPosition.Y);
+        Assert.True(grownTo.Y < half.SizeDelta.Y && half.SizeDelta.Y < 800f, $"{grownTo} then {half.SizeDelta}");
+        // The button waits a second, then slides up.
+        Assert.Equal(half.Y, afterWindow.Y, 0.5f);
+        Assert.True(afterWindow.Y < -650f - 100f, $"{afterWindow.Y}");
+        // The card ends under the take button with a margin, with no gap where the offer was.
+        var buttonBottom = -take.AnchoredPosition.Y + 70f;
+        Assert.InRange(800f - buttonBottom, 40f, 120f);
+    }
+
     [Theory]
     [InlineData(0.1, "YOU WERE AWAY 0 H 6 MIN")]
     [InlineData(7.5, "YOU WERE AWAY 7 H 30 MIN")]

@@ -1,14 +1,19 @@
 using System.Globalization;
+using System.Numerics;
 using Brix.Ads;
 using Brix.Economy;
+using Engine;
 using Engine.Canvas;
+using Engine.Tweens;
 
 namespace Brix.UI.Screens;
 
 /// <summary>
 /// Pays the income earned while the player was away: the amount, how long the player was away, and that the income
 /// is capped; the take button pays the base amount. The ad offer (the multiplied amount) shows only while an ad can
-/// be watched, and then the take button reads "NO THANKS". Whatever is pressed, and however fast, pays once.
+/// be watched, and then the take button reads "NO THANKS"; without it the card closes up. The window grows into place as
+/// the screen opens and the take button slides in a second later, so the ad offer is seen first. Whatever is pressed,
+/// and however fast, pays once.
 /// </summary>
 public sealed class OfflineIncomeOverlay : UIController
 {
@@ -20,6 +25,27 @@ public sealed class OfflineIncomeOverlay : UIController
     internal Button _adButton = null!;
     internal Button _noThanksButton = null!;
     internal Text _noThanksButtonCaption = null!;
+
+    /// <summary>The card that grows into place as the screen opens.</summary>
+    internal RectTransform _window = null!;
+    internal Vector2 _windowNormalSize;
+
+    /// <summary>The ad offer's row (the button and its shadow); without ads it is left out and the card closes up.</summary>
+    internal SceneObject? _adRow;
+
+    /// <summary>The take button's row, which slides in a second after the window, so the ad offer is seen first.</summary>
+    internal RectTransform _noThanksButtonTransform = null!;
+    internal Vector2 _noThanksButtonNormalPosition;
+
+    public const float GrowSeconds = 1f;
+    public const float SlideDelaySeconds = 1f;
+    public const float SlideSeconds = 1f;
+    private const float WindowStartShare = 0.85f;
+    private const float SlideFrom = 220f;
+    /// <summary>How much room the ad row takes in the card: the card is that much shorter without it.</summary>
+    private const float AdRowRoom = 180f;
+
+    private bool _adShown;
 
     private int _reward;
     private float _rvMultiplier;
@@ -64,7 +90,9 @@ public sealed class OfflineIncomeOverlay : UIController
         _awayText.Content = income.Away > TimeSpan.Zero ? AwayText(income.Away) : "YOUR ARMY KEPT EARNING";
         _capText.Content = string.Create(CultureInfo.InvariantCulture, $"INCOME IS CAPPED AT {(int)income.Cap.TotalHours} HOURS");
         var ad = RewardedAds.IsAvailable();
+        _adShown = ad;
         _adButton.Object.SetActive(ad);
+        _adRow?.SetActive(ad);
         _noThanksButtonCaption.Content = ad ? "NO THANKS" : "CLAIM";
         return this;
     }
@@ -81,6 +109,25 @@ public sealed class OfflineIncomeOverlay : UIController
         _noThanksButton.OnClick.AddListener(_noThanks ??= NoThanksButtonHandler);
         _adButton.OnClick.AddListener(_ad ??= AdButtonHandler);
         base.OnStartShow();
+        PlayOpening();
+    }
+
+    /// <summary>
+    /// The window grows from a little smaller to its size over a second; a second later the take button slides up
+    /// into its place. Without the ad row the card is shorter and the take button stands where the offer would.
+    /// </summary>
+    private void PlayOpening()
+    {
+        if (_window == null || _noThanksButtonTransform == null) return;
+        var room = _adShown ? 0f : AdRowRoom;
+        var size = _windowNormalSize - new Vector2(0f, room);
+        World.Tweens.Kill(_window);
+        _window.SizeDelta = size * WindowStartShare;
+        _window.SizeTo(size, GrowSeconds).SetEase(Ease.InOutCirc).SetUnscaled();
+        var place = _noThanksButtonNormalPosition + new Vector2(0f, room);
+        World.Tweens.Kill(_noThanksButtonTransform);
+        _noThanksButtonTransform.AnchoredPosition = place - new Vector2(0f, SlideFrom);
+        _noThanksButtonTransform.AnchorPosYTo(place.Y, SlideSeconds).SetDelay(SlideDelaySeconds).SetEase(Ease.InOutCirc).SetUnscaled();
     }
 
     protected override void OnEndShow()
