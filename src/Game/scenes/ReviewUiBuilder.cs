@@ -25,7 +25,7 @@ internal static class ReviewUiBuilder
         Fill(t, "backdrop").Object.AddComponent<Image>().Color = Dim;
         var card = Panel(t, "card", Centre, new Vector2(0f, -40f), new Vector2(900f, 860f), Color.White, 56f, shadow: true).Transform;
         Label(card, "title", "ENJOYING " + GameTitle + "?", 76f, Ink, new Vector2(0f, -110f), 820f, anchor: Top, shadow: false);
-        Label(card, "subtitle", "Tap a star to rate the game", 46f, Muted, new Vector2(0f, -200f), 820f, anchor: Top, shadow: false);
+        var subtitle = Label(card, "subtitle", "Tap a star to rate the game", 46f, Muted, new Vector2(0f, -200f), 820f, anchor: Top, shadow: false);
         var gold = new RectTransform[5];
         var buttons = new Button[5];
         for (var i = 0; i < 5; i++)
@@ -56,6 +56,9 @@ internal static class ReviewUiBuilder
             _smileImage = smile,
             _smiles = [star, star, star, star, star],
             _smileColors = RatingColors,
+            _subtitle = subtitle,
+            _subtitleColor = Muted,
+            _subtitleAskColor = Orange,
         }, UIType.Overlay, UIEntity.Other));
     }
 }

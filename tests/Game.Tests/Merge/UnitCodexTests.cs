@@ -46,4 +46,10 @@ public class UnitCodexTests
         Assert.Equal("B 2, B 2 (with A 2)", CodexEntry.RecipesUsing("Unit_B_1", recipes));
         Assert.Equal("", CodexEntry.RecipesUsing("Unit_B_2", recipes));
     }
+
+    [Theory]
+    [InlineData("", "Not met yet: buy one")]
+    [InlineData("RIFLE 1 + RIFLE 1", "Not met yet: merge to make one")]
+    public void A_type_not_met_yet_says_how_to_meet_it_and_a_merged_one_is_never_offered_for_sale(string madeFrom, string text) =>
+        Assert.Equal(text, Brix.UI.Screens.CodexOverlay.NotMetText(new CodexEntry("Unit_X", 1, 1, 1, madeFrom, "")));
 }

@@ -71,14 +71,18 @@ public class InAppReviewTests
     }
 
     [Fact]
-    public void Maybe_later_shows_after_three_seconds_and_rate_without_a_star_only_says_tap_on_star()
+    public void Maybe_later_shows_after_three_seconds_and_rate_without_a_star_only_lights_the_prompts_own_ask_until_a_star()
     {
         Prompt();
         Assert.False(Overlay._maybeLaterButton.Object.ActiveSelf);
         Tap("rateButton");
         _ui.Seconds(0.2f);
         Assert.Empty(_ended);
-        Assert.True(Brix.Kernel.UI.Get<NotifyOverlay>().IsShowing);
+        // Said inside the prompt, not by a toast over the screen behind it.
+        Assert.False(Brix.Kernel.UI.Get<NotifyOverlay>().IsShowing);
+        Assert.True(Overlay.AsksForStar);
+        Overlay.OnStarTapped(2);
+        Assert.False(Overlay.AsksForStar);
         _ui.Seconds(3f);
 
         Tap("maybeLaterButton");

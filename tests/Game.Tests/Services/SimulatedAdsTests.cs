@@ -110,4 +110,18 @@ public class SimulatedAdsTests
         Element(screen, name).GetWorldCorners(corners);
         return (corners[0].Y, corners[1].Y);
     }
+
+    [Theory]
+    [InlineData("daily_claimx3")]
+    [InlineData("multiply")]
+    [InlineData("skin")]
+    [InlineData("lab_upgrade")]
+    [InlineData("win_screen_coinsx2")]
+    public void The_ad_stand_in_tells_the_reward_in_words_never_by_its_placement_id(string placement)
+    {
+        var text = AdPlaceholderOverlay.RewardText(placement);
+        Assert.DoesNotContain(placement, text);
+        Assert.DoesNotContain("_", text);
+        Assert.StartsWith("REWARD", text);
+    }
 }

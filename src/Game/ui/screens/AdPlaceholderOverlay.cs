@@ -25,10 +25,20 @@ public sealed class AdPlaceholderOverlay : UIController, IAdPlaceholder
     {
         _onFinished = onFinished;
         _onCutShort = onCutShort;
-        _placementText.Content = "Reward: " + placement;
+        _placementText.Content = RewardText(placement);
         Kernel.UI.ShowUI(this);
         StartRoutine(Countdown(seconds));
     }
+
+    /// <summary>What the player gets for watching, in words: the placement's name is the publisher's, not the player's.</summary>
+    public static string RewardText(string placement) => placement switch
+    {
+        nameof(AdRewardType.daily_claimx3) => "REWARD: THE DAY'S COINS, MULTIPLIED",
+        nameof(AdRewardType.multiply) => "REWARD: THE INCOME, MULTIPLIED",
+        nameof(AdRewardType.skin) => "REWARD: A NEW SKIN",
+        nameof(AdRewardType.lab_upgrade) => "REWARD: A FREE UPGRADE",
+        _ => "REWARD AFTER THE AD",
+    };
 
     protected override void OnStartHide()
     {

@@ -81,13 +81,17 @@ public sealed class CodexOverlay : UIController, IClosableScreen
         var left = new Vector2(0f, 0.5f);
         Label(t, "name", known ? UnitCodex.DisplayName(entry.Key) : "???", 48f, Ink, new Vector2(textX, 52f), 640f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
-        var facts = known ? $"DAMAGE {entry.Damage}   HP {entry.HitPoints}   SHOTS {entry.Shots}" : "Not met yet: merge or buy one";
+        var facts = known ? $"DAMAGE {entry.Damage}   HP {entry.HitPoints}   SHOTS {entry.Shots}" : NotMetText(entry);
         Label(t, "facts", facts, 34f, known ? Ink : Muted, new Vector2(textX, 2f), 640f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         var recipe = !known ? "" : Recipe(entry);
         Label(t, "recipe", recipe, 28f, Muted, new Vector2(textX, -50f), 650f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
     }
+
+    /// <summary>How to meet a type not met yet: a type made by a merge cannot be bought.</summary>
+    public static string NotMetText(CodexEntry entry) =>
+        entry.MadeFrom.Length > 0 ? "Not met yet: merge to make one" : "Not met yet: buy one";
 
     private static string Recipe(CodexEntry entry)
     {

@@ -25,6 +25,11 @@ public sealed class InAppReviewOverlay : UIController
     internal Sprite?[] _smiles = [];
     internal Color[] _smileColors = [];
 
+    /// <summary>The line under the title that asks for a star; RATE without a star lights it up, a star dims it again.</summary>
+    internal Text? _subtitle;
+    internal Color _subtitleColor;
+    internal Color _subtitleAskColor;
+
     private Vector3 _smileStartPos;
     private bool _smileStartKept;
     private int _lastRating = -1;
@@ -46,9 +51,13 @@ public sealed class InAppReviewOverlay : UIController
         return this;
     }
 
+    /// <summary>True while the line that asks for a star is lit (RATE was tapped before any star).</summary>
+    public bool AsksForStar => _subtitle != null && _subtitle.Color == _subtitleAskColor && _subtitleAskColor != _subtitleColor;
+
     public void OnStarTapped(int id)
     {
         _lastRating = id;
+        if (_subtitle != null) _subtitle.Color = _subtitleColor;
         for (var i = 0; i < _goldStars.Length; i++)
         {
             var star = _goldStars[i].Transform;
@@ -78,8 +87,12 @@ public sealed class InAppReviewOverlay : UIController
     {
         if (_lastRating < 0)
         {
-            Kernel.UI.Get(out NotifyOverlay? notify);
-            if (notify != null) Kernel.UI.ShowUI(notify).SetText("TAP ON STAR");
+            // The prompt itself says what is missing, inside its card, until a star is tapped.
+            if (_subtitle == null) return;
+            _subtitle.Color = _subtitleAskColor;
+            World.Tweens.Kill(_subtitle.Transform);
+            _subtitle.Transform.LocalScale = Vector3.One;
+            _subtitle.Transform.PunchScale(new Vector3(0.15f), 0.4f, 2, 1f);
             return;
         }
         _rateButton.Interactable = false;
@@ -122,6 +135,7 @@ public sealed class InAppReviewOverlay : UIController
     {
         _showing++;
         _lastRating = -1;
+        if (_subtitle != null) _subtitle.Color = _subtitleColor;
         if (!_smileStartKept)
         {
             _smileStartPos = _smileImage.Transform.LocalPosition;
