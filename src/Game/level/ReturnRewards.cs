@@ -48,9 +48,10 @@ public sealed class ReturnRewards : Component
             _nextSeen = World.Time.UnscaledTime + SeenEverySeconds;
             MarkSeen();
         }
+        Kernel.UI.Get(out LobbyOverlay? lobby);
+        lobby?.SetDailyRewardWaiting(Daily.CanClaim);
         // A world without a calendar of its own (a test's) is not a player coming back: nothing opens by itself.
         if (_offered || !World.HasCalendar) return;
-        Kernel.UI.Get(out LobbyOverlay? lobby);
         if (lobby is not { IsShowing: true } || TrackingAsks()) return;
         _offered = true;
         if (Offline.Pending > 0) Kernel.UI.ShowUI(Kernel.UI.Get<OfflineIncomeOverlay>().Offer(Offline, _offerDaily ??= OfferDaily));

@@ -59,6 +59,11 @@ internal static class LobbyUiBuilder
         var upgradeShop = ShopButton(t, "upgradeShopButton", "UPGRADES", GameSprites.Arrow, Orange, 0, ShopType.Upgrade);
         var skinShop = ShopButton(t, "skinShopButton", "SKINS", GameSprites.Star, Blue, 1, ShopType.Skin);
         var daily = MetaButton(t, "dailyRewardButton", "DAILY", GameSprites.Ticket, Green, 2);
+        var dailyBadge = Icon(daily.Transform, "dailyRewardBadge", GameSprites.Circle, new Vector2(52f, 52f), 44f);
+        dailyBadge.Color = Red;
+        dailyBadge.RaycastTarget = false;
+        Label(dailyBadge.Transform, "dailyRewardBadgeMark", "!", 34f, Color.White, new Vector2(0f, 2f), 44f, shadow: false);
+        dailyBadge.Object.SetActive(false);
         var settings = MetaButton(t, "settingsButton", "SETTINGS", GameSprites.Key, Night, 3);
         settings.OnClick.AddListener(static () => Kernel.UI.ShowUI<SettingsOverlay>());
 
@@ -95,6 +100,7 @@ internal static class LobbyUiBuilder
             _upgradeShopButton = upgradeShop,
             _skinShopButton = skinShop,
             _dailyRewardButton = daily,
+            _dailyRewardBadge = dailyBadge.Object,
             _settingsButton = settings,
             _codexButton = codex,
             _levelSelectButton = levels,

@@ -75,6 +75,7 @@ internal static class RewardsUiBuilder
         var lockedValue = Label(locked.Transform, "secondPartLockedText", "0", 34f, Muted, new Vector2(0f, -80f), 120f, shadow: false);
         var fitter = icon.Object.AddComponent<AspectRatioFitter>();
         var lockedFitter = lockedIcon.Object.AddComponent<AspectRatioFitter>();
+        var claimed = ClaimedTick(root.Transform);
         return root.Object.AddComponent(new UITicket
         {
             _secondPart = second,
@@ -89,7 +90,28 @@ internal static class RewardsUiBuilder
             _lockedIcon = lockedIcon,
             _unlockedIcon = icon,
             _selection = selection,
+            _claimedMark = claimed,
         });
+    }
+
+    /// <summary>A white tick on a green disc over the card's coin, shown once the day is claimed.</summary>
+    private static SceneObject ClaimedTick(Transform card)
+    {
+        var disc = Icon(card, "claimedMark", GameSprites.Circle, new Vector2(0f, -62f), 64f);
+        disc.Color = Green;
+        disc.RaycastTarget = false;
+        Bar(disc.Transform, "tickShort", new Vector2(-9f, -4f), new Vector2(8f, 20f), 40f);
+        Bar(disc.Transform, "tickLong", new Vector2(7f, 2f), new Vector2(8f, 36f), -40f);
+        disc.Object.SetActive(false);
+        return disc.Object;
+    }
+
+    private static void Bar(Transform parent, string name, Vector2 at, Vector2 size, float degrees)
+    {
+        var bar = Rect(parent, name, Centre, at, size).Object.AddComponent<Image>();
+        bar.Color = Color.White;
+        bar.RaycastTarget = false;
+        bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
     }
 
     internal static void BuildOfflineIncome(Transform registry)

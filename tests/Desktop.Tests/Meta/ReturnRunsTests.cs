@@ -103,4 +103,23 @@ public class ReturnRunsTests
         // A start a minute after the real one is not a time away.
         Assert.DoesNotContain("OfflineIncomeOverlay", Start(data, "2026-03-01T09:01:00Z").Screens);
     }
+
+    [Fact]
+    public void The_daily_button_wears_a_mark_while_the_days_reward_waits_and_none_once_claimed()
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        bool Marked(string script)
+        {
+            File.WriteAllText(data.File("look.txt"), script);
+            var list = data.File("draw.json");
+            var run = ProgramRun.Start(["--headless", "--frames", "300", "--seed", "1", "--data-dir", data.Path, "--now", "2026-03-01T09:00:00Z",
+                "--script", data.File("look.txt"), "--draw-list", list]);
+            Assert.True(run.ExitCode == 0, run.Stderr);
+            using var doc = JsonDocument.Parse(File.ReadAllText(list));
+            return doc.RootElement.GetProperty("items").EnumerateArray().Any(i => i.GetProperty("name").GetString() == "dailyRewardBadgeMark");
+        }
+
+        Assert.True(Marked("wait 150\nclick closeButton\nwait 60\n"));
+        Assert.False(Marked(Claim + "wait 60\n"));
+    }
 }

@@ -198,7 +198,10 @@ public class MetaScreensTests
         var claimBottom = Bottom(BootUi.Element(screen, "claimButton"));
         Assert.InRange(claimBottom - Bottom(BootUi.Element(screen, "card")), 40f, 150f);
 
+        Assert.DoesNotContain(screen.Cards, c => c.IsClaimed);
+        var claimGreen = BootUi.Element(screen, "claimButton").Object.GetComponent<Engine.Canvas.Image>()!.Color;
         ui.Tap(BootUi.Element(screen, "claimButton"));
+        Assert.True(screen.Cards[0].IsClaimed);
         Assert.Equal(100, Money.Money);
         Assert.True(screen.Object.ActiveSelf);
         // The counter counts the coins as they land.
@@ -214,6 +217,9 @@ public class MetaScreensTests
         Assert.False(screen.CanClaim);
         var caption = screen._claimButtonCaption;
         Assert.Equal("COME BACK TOMORROW", caption.Content);
+        // The day claimed wears its tick, and the closed button is not the claim's green.
+        Assert.Equal([true, false, false], screen.Cards.Take(3).Select(c => c.IsClaimed));
+        Assert.NotEqual(claimGreen, BootUi.Element(screen, "claimButton").Object.GetComponent<Engine.Canvas.Image>()!.Color);
         Assert.True(caption.PreferredWidth <= caption.RectTransform.Width, $"{caption.PreferredWidth} wide in {caption.RectTransform.Width}");
         // Pressed anyway (a stale press): nothing is paid and the screen does not stay open with its buttons off.
         screen.GetRewardButtonHandler();
@@ -264,6 +270,23 @@ public class MetaScreensTests
         Assert.Equal(5, review.Rating);
         Assert.False(review.CountWin());
         Assert.Equal(1, store.GetInt("Unit_Rifle_2", 0));
+    }
+
+    [Fact]
+    public void Sound_off_looks_different_from_sound_on()
+    {
+        var ui = new BootUi();
+        var settings = ui.Shown<SettingsOverlay>();
+        var face = settings._muteButton.Object.GetComponent<Engine.Canvas.Image>()!;
+        var on = (settings._muteButtonCaption.Content, face.Color);
+
+        ui.Tap(BootUi.Element(settings, "muteButton"));
+        var off = (settings._muteButtonCaption.Content, face.Color);
+        ui.Tap(BootUi.Element(settings, "muteButton"));
+
+        Assert.Equal("SOUND OFF", off.Content);
+        Assert.NotEqual(on.Color, off.Color);
+        Assert.Equal(on, (settings._muteButtonCaption.Content, face.Color));
     }
 
     [Theory]

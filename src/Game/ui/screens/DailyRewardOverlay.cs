@@ -43,6 +43,8 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     private Action? onClosed;
 #pragma warning restore IDE1006
     private readonly List<UITicket> _cards = new();
+    private static readonly Color ClosedColor = Color.FromHex("#8A8597");
+    private Color? _claimColor;
     private DailyRewards? _rewards;
     private int _currentCardIndex;
     private Action? _claim;
@@ -71,6 +73,12 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
         var open = rewards.CanClaim;
         _claimButton.Interactable = open;
         _claimButtonCaption.Content = open ? "CLAIM" : "COME BACK TOMORROW";
+        // Only a claim that can be made wears the claim's green.
+        if (_claimButton.GetComponent<Image>() is { } face)
+        {
+            _claimColor ??= face.Color;
+            face.Color = open ? _claimColor.Value : ClosedColor;
+        }
         var ad = open && RewardedAds.IsAvailable();
         _adClaimButton.Object.SetActive(ad);
         _card?.SizeDelta = new Vector2(_card.SizeDelta.X, ad ? _cardHeightWithAd : _cardHeight);
@@ -106,7 +114,7 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     /// <summary>The cards before today look collected.</summary>
     public DailyRewardOverlay SetPreviousCardsState(bool state)
     {
-        for (var i = Math.Min(_currentCardIndex, _cards.Count) - 1; i >= 0; i--) _cards[i].SetUnlocked().DetachSecondPart(true);
+        for (var i = Math.Min(_currentCardIndex, _cards.Count) - 1; i >= 0; i--) _cards[i].SetUnlocked().DetachSecondPart(true).SetClaimed(state);
         return this;
     }
 
@@ -169,7 +177,7 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
             return;
         }
         var card = _cards[_currentCardIndex];
-        card.DetachSecondPart(true);
+        card.DetachSecondPart(true).SetClaimed(true);
         Kernel.UI.Get(out FlyingItemsOverlay? flights);
         if (flights == null)
         {

@@ -36,6 +36,9 @@ public sealed class LobbyOverlay : UIController
     internal Button? _upgradeShopButton;
     internal Button? _skinShopButton;
     internal Button? _dailyRewardButton;
+
+    /// <summary>The mark on the daily button while a reward waits to be claimed.</summary>
+    internal SceneObject? _dailyRewardBadge;
     internal Button? _settingsButton;
     internal Button? _codexButton;
     internal Button? _levelSelectButton;
@@ -115,6 +118,14 @@ public sealed class LobbyOverlay : UIController
         _buyDamageUpgradeButton.OnClick.RemoveListener(_buyDamageHandler!);
         _buyArmorUpgradeButton.OnClick.RemoveListener(_buyArmorHandler!);
     }
+
+    /// <summary>Shows the daily button's mark while the day's reward waits.</summary>
+    public void SetDailyRewardWaiting(bool waiting)
+    {
+        if (_dailyRewardBadge != null && _dailyRewardBadge.ActiveSelf != waiting) _dailyRewardBadge.SetActive(waiting);
+    }
+
+    public bool DailyRewardWaits => _dailyRewardBadge is { ActiveSelf: true };
 
     private void SetColumnInteractable(bool interactable)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brix.Services;
+using Engine;
 using Engine.Canvas;
 
 namespace Brix.UI.Screens;
@@ -29,6 +30,8 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     public Action? onResetConfirmed;
 
     private static readonly string[] ResetCaptions = ["RESET PROGRESS", "ARE YOU SURE?", "ALL PROGRESS GOES. RESET?"];
+    private static readonly Color SoundOffColor = Color.FromHex("#8A8597");
+    private Color? _soundOnColor;
     private int _resetStage;
     private GameSettings _settings = null!;
     private Action? _down, _up, _mute, _tracking, _focusPause, _reset, _close;
@@ -111,6 +114,12 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     {
         _volumeText.Content = _settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         _muteButtonCaption.Content = _settings.Muted ? "SOUND OFF" : "SOUND ON";
+        // Off looks off: the button goes grey, on it keeps its colour.
+        if (_muteButton.GetComponent<Image>() is { } face)
+        {
+            _soundOnColor ??= face.Color;
+            face.Color = _settings.Muted ? SoundOffColor : _soundOnColor.Value;
+        }
         _trackingButtonCaption.Content = Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF";
         _focusPauseButtonCaption.Content = _settings.PauseOnFocusLoss ? "PAUSE WHEN AWAY: ON" : "PAUSE WHEN AWAY: OFF";
         _resetButtonCaption.Content = ResetCaptions[_resetStage];

@@ -4,7 +4,7 @@ using Engine.Canvas;
 
 namespace Brix.UI.Widgets;
 
-/// <summary>A reward card: a header, an icon, a detachable lower part with the value, three exclusive looks and a selection mark.</summary>
+/// <summary>A reward card: a header, an icon, a detachable lower part with the value, three exclusive looks, a selection mark and a tick once claimed.</summary>
 public sealed class UITicket : Component
 {
     internal SceneObject _secondPart = null!;
@@ -19,6 +19,9 @@ public sealed class UITicket : Component
     internal Image _lockedIcon = null!;
     internal Image _unlockedIcon = null!;
     internal SceneObject _selection = null!;
+
+    /// <summary>The tick over a day already claimed.</summary>
+    internal SceneObject? _claimedMark;
 
     /// <summary>Where the unlocked icon stands in the world (the start of flying rewards).</summary>
     public Vector3 IconPosition => _unlockedIcon.Transform.Position;
@@ -57,6 +60,15 @@ public sealed class UITicket : Component
         if (instantly) _secondPart.SetActive(false);
         return this;
     }
+
+    /// <summary>Shows or hides the tick of a day already claimed.</summary>
+    public UITicket SetClaimed(bool claimed)
+    {
+        _claimedMark?.SetActive(claimed);
+        return this;
+    }
+
+    public bool IsClaimed => _claimedMark is { ActiveSelf: true };
 
     public UITicket SetSelection(bool selected)
     {
