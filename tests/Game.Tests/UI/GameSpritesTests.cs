@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brix.Content;
 using Brix.Content.Units;
 using Brix.UI.Sprites;
@@ -21,6 +22,24 @@ public class GameSpritesTests
             for (var i = 3; i < sprite.Pixels.Length; i += 4) if (sprite.Pixels[i] > 32) opaque++;
             Assert.True(opaque > sprite.Width * sprite.Height / 10, $"{sprite.Name} is nearly empty");
         }
+    }
+
+    // A portrait's uniform is nearest in colour to its own model's body colour, not another line's.
+    [Theory]
+    [InlineData("Unit_Rifle_1")]
+    [InlineData("Unit_Bazooka_1")]
+    [InlineData("Unit_Grenadier_1")]
+    public void A_portrait_wears_the_colour_of_its_units_model(string key)
+    {
+        var content = ContentSet.Load("content");
+        var bodies = content.Units.Where(u => u.Owner == Owner.Player && u.UniversalKey.EndsWith(key[^2..], StringComparison.Ordinal))
+            .ToDictionary(u => u.UniversalKey, u => HexColor.Parse(u.Model.BodyColor));
+        var sprite = GameSprites.Atlas.GetSprite(key);
+        // A point of the uniform clear of the weapon and the one star.
+        var i = (100 + 134 * sprite.Width) * 4;
+        var pixel = new Vector3(sprite.Pixels[i], sprite.Pixels[i + 1], sprite.Pixels[i + 2]) / 255f;
+        var nearest = bodies.MinBy(b => Vector3.Distance(new Vector3(b.Value.R, b.Value.G, b.Value.B), pixel)).Key;
+        Assert.Equal(key, nearest);
     }
 
     [Fact]

@@ -5,8 +5,10 @@ using Engine.Canvas;
 namespace Brix.UI.Sprites;
 
 /// <summary>
-/// Round portraits of the player's units, named by unit key: a soldier with the line's weapon on the line's colour
-/// (rifles green, bazookas orange, grenadiers teal), the ring coloured and the stars counted by tier. 160 x 160.
+/// Round portraits of the player's units, named by unit key: a soldier dressed as the unit's model is (the uniform
+/// of its line and tier, a helmet where the model wears one, else fair hair), with the line's weapon, on a disc of the
+/// line's colour (rifles blue, bazookas green, grenadiers teal), the ring coloured and the stars counted by tier.
+/// 160 x 160.
 /// </summary>
 internal static class UnitPortraits
 {
@@ -18,6 +20,16 @@ internal static class UnitPortraits
     private const int Tiers = 5;
 
     private enum Line { Rifle, Bazooka, Grenadier }
+
+    /// <summary>The uniforms of the unit models, by line and tier (content/units, bodyColor).</summary>
+    private static readonly string[][] Uniforms =
+    [
+        ["#4A7FC1", "#3B6DB5", "#2C5AA3", "#214A8F", "#173A78"],
+        ["#6C9A3F", "#5C8A33", "#4C7A29", "#3C691F", "#2D5416"],
+        ["#2E9C8F", "#248577", "#1A6E62", "#105A50", "#08463E"],
+    ];
+
+    private static readonly Color Hair = Color.FromHex("#E8B04A");
 
     public static readonly string[] Keys = BuildKeys();
 
@@ -41,22 +53,24 @@ internal static class UnitPortraits
         c.Fill(Shapes.Circle(C, C, 74), Color.FromHex(TierRing[tier - 1]), Darker(Color.FromHex(TierRing[tier - 1]), 0.75f));
         var (light, dark) = line switch
         {
-            Line.Bazooka => ("#FFC070", "#E8590C"),
+            Line.Bazooka => ("#C6E89A", "#4C7A29"),
             Line.Grenadier => ("#8FE3D8", "#1E8A7E"),
-            _ => ("#9BE37A", "#2E9E4F"),
+            _ => ("#A9CCF5", "#2C5AA3"),
         };
         c.Fill(badge, Color.FromHex(light), Color.FromHex(dark));
-        Soldier(c, badge, line);
+        Soldier(c, badge, line, tier);
         Stars(c, tier);
         c.Fill(Shapes.Intersect(Shapes.Ellipse(C - 16, 34, 44, 16), badge), new Color(1f, 1f, 1f, 0.25f));
         return c.ToSprite(key);
     }
 
-    private static void Soldier(SpriteCanvas c, Func<Vector2, float> badge, Line line)
+    private static void Soldier(SpriteCanvas c, Func<Vector2, float> badge, Line line, int tier)
     {
         var bazooka = line == Line.Bazooka;
-        var uniform = Color.FromHex(line switch { Line.Bazooka => "#8A5A2B", Line.Grenadier => "#2E6E66", _ => "#4E7D3A" });
-        var helmet = Color.FromHex(line switch { Line.Bazooka => "#6B4420", Line.Grenadier => "#1F5049", _ => "#3D6630" });
+        var uniform = Color.FromHex(Uniforms[(int)line][tier - 1]);
+        // The first rifleman and grenadier go bareheaded; every other model wears a helmet a shade darker than its uniform.
+        var helmeted = bazooka || tier > 1;
+        var helmet = helmeted ? Darker(uniform, 0.75f) : Hair;
         var body = Shapes.Intersect(Shapes.RoundedRect(C, 150, 52, 42, 26), badge);
         c.Fill(p => body(p) - 4, Ink);
         c.Fill(body, Lighter(uniform, 1.2f), uniform, 108, 150);
@@ -82,8 +96,7 @@ internal static class UnitPortraits
         c.Fill(Shapes.Circle(C + 11, 82, 4.5f), Ink);
         c.Fill(Shapes.Intersect(Shapes.Ring(Shapes.Circle(C, 88, 12), 3.5f), Shapes.Below(93)), new Color(0.55f, 0.25f, 0.2f));
         var dome = Shapes.Intersect(Shapes.Circle(C, 74, 34), Shapes.Above(70));
-        var brim = Shapes.Capsule(C - 38, 70, C + 38, 70, 6);
-        var cap = Shapes.Union(dome, brim);
+        var cap = helmeted ? Shapes.Union(dome, Shapes.Capsule(C - 38, 70, C + 38, 70, 6)) : Shapes.Intersect(Shapes.Circle(C, 76, 32), Shapes.Above(66));
         c.Fill(p => cap(p) - 4, Ink);
         c.Fill(cap, Lighter(helmet, 1.35f), helmet, 40, 76);
         c.Fill(Shapes.Intersect(Shapes.Ellipse(C - 12, 52, 14, 7), dome), new Color(1f, 1f, 1f, 0.3f));
