@@ -27,7 +27,8 @@ public class MetaScreensTests
 
         Assert.Equal((level, after), (Shops.GetItem(0, ShopType.Upgrade)!.currentLevel, Money.Money));
         Assert.Equal(price, BootUi.Element(shop, "price0").Object.GetComponent<Engine.Canvas.Text>()!.Content);
-        Assert.Equal(level == 0 ? "+0 COINS A KILL" : "+3 COINS A KILL", shop._effectTexts[0].Content);
+        // The card says what the next level gives, not only what the upgrade does now.
+        Assert.Equal(level == 0 ? "+0 > +3 COINS A KILL" : "+3 > +6 COINS A KILL", shop._effectTexts[0].Content);
     }
 
     [Fact]
@@ -45,6 +46,7 @@ public class MetaScreensTests
 
         Assert.Equal((2, 0), (Shops.GetItem(0, ShopType.Upgrade)!.currentLevel, Money.Money));
         Assert.Equal(("MAX", "lvl 3", false), (price.Content, shop._shopBlocks[0]._currentLevel!.Content, shop._shopBlocks[0]._nextLevel!.Object.ActiveSelf));
+        Assert.DoesNotContain(">", shop._effectTexts[0].Content);
         Assert.True(shop._shopBlocks[0].buyButton!.IsLocked);
     }
 

@@ -84,7 +84,7 @@ public sealed class PlayerShopOverlay : PlayerShopUI, IClosableScreen
             if (item == null) continue;
             tile.SetHeader(item.DisplayName).SetIcon(_playerShopAtlas, item.sprite);
             tile.SetCurrentLevel("lvl " + item.CurrentDisplayLevel).SetNextLevel("lvl " + item.NextDisplayLevel);
-            if (n < _effectTexts.Count) _effectTexts[n].Content = ShopItemTexts.Effect(item);
+            if (n < _effectTexts.Count) _effectTexts[n].Content = ShopItemTexts.EffectAndNext(item);
             var cost = item.CurrentCost;
             tile.buyButton?.SetHeader(cost == 0 ? "FREE" : item.IsMaxLevel ? "MAX" : item.CurrentDisplayCost, bothLockedAndUnlocked: true);
             tile.SetAdButtonVisible(cost != 0 && !item.IsMaxLevel && RewardedAds.IsAvailable());
