@@ -96,7 +96,7 @@ public class MetaScreensTests
     }
 
     [Fact]
-    public void The_skin_shop_previews_the_selected_skin_turning_and_a_locked_skin_is_bought_only_when_paid()
+    public void The_skin_shop_previews_the_selected_skin_turning_shows_a_locked_skin_at_the_first_press_and_buys_it_at_a_second_only_when_paid()
     {
         var ui = new BootUi();
         var shop = ui.Shown<SkinShopOverlay>();
@@ -106,14 +106,18 @@ public class MetaScreensTests
         ui.Frames(10);
         Assert.NotEqual(turn, shop.modelParent.LocalRotation);
 
+        // The first press only shows the skin; the second cannot pay, so nothing is bought or worn.
+        Money.SetMoney(300);
+        shop.OnTilePressed(1);
+        Assert.Equal((0, 300, 1), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money, shop.PreviewedItem));
+        Assert.NotSame(preview, shop.PreviewModel);
+        Money.SetMoney(0);
         shop.OnTilePressed(1);
         Assert.Equal(0, Shops.GetSelectedItem(ShopType.Skin)!.id);
-        Assert.Same(preview, shop.PreviewModel);
 
         Money.SetMoney(300);
         shop.OnTilePressed(1);
-        Assert.Equal((1, 0), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money));
-        Assert.NotSame(preview, shop.PreviewModel);
+        Assert.Equal((1, 0, -1), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money, shop.PreviewedItem));
         shop.OnTilePressed(0);
         Assert.Equal((0, 0), (Shops.GetSelectedItem(ShopType.Skin)!.id, Money.Money));
     }

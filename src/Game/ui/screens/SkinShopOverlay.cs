@@ -13,7 +13,8 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The skin shop: a grid of skin tiles and a live, slowly turning preview of a unit wearing the selected skin.
-/// Pressing an owned skin selects it; pressing one not owned buys it when the balance can pay and selects it. The
+/// Pressing an owned skin selects it; pressing one not owned shows it on the preview, and pressing it again buys it
+/// when the balance can pay and selects it. The
 /// preview stage is a small 3D set of its own that is active only while the shop is open. Each tile's press comes
 /// straight to <see cref="OnTilePressed"/>, locked or not, so a locked skin can be bought from its tile.
 /// </summary>
@@ -39,6 +40,7 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
     private Action? _close;
     private int _shownBalance;
     private float _turn;
+    private int _previewed = -1;
 
     private PlayerShopsManager Manager => _playerShopsManager ??= Kernel.Economic.PlayerShopsManager!;
 
@@ -50,6 +52,7 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
         base.OnStartShow();
         shadow.SetActive(true);
         _previewStage.SetActive(true);
+        _previewed = -1;
         Kernel.UI.Get(out JoystickOverlay? joystick);
         joystick?.joystick.ForceStop();
         UpdateTexts();
@@ -100,13 +103,30 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
         return locked;
     }
 
-    /// <summary>An owned skin is selected; one not owned is bought first when the balance can pay its price.</summary>
+    /// <summary>The skin not owned whose tile was pressed once and that the preview wears; -1 when none.</summary>
+    public int PreviewedItem => _previewed;
+
+    /// <summary>
+    /// An owned skin is selected. A skin not owned is shown first: the first press puts it on the preview, a second
+    /// press on it buys it when the balance can pay its price, and selects it.
+    /// </summary>
     public void OnTilePressed(int id)
     {
         var item = Manager.GetItem(id, ShopType.Skin);
         if (item == null) return;
         if (!PlayerShopsManager.IsOwned(item))
         {
+            if (_previewed != id)
+            {
+                _previewed = id;
+                SetModelPreview(item);
+                foreach (var tile in items)
+                {
+                    if (tile.id == id) tile.Select();
+                    else tile.Deselect();
+                }
+                return;
+            }
             if (!Kernel.Economic.PlayerMoney.InteractWithMoney(-item.CurrentCost))
             {
                 ShowNotify("NOT ENOUGH COINS");
@@ -114,6 +134,7 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
             }
             Manager.BuyItem(id, ShopType.Skin, item.CurrentCost);
         }
+        _previewed = -1;
         OnItemSelected(id);
         UpdateTexts();
     }
