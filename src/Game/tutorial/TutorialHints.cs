@@ -124,7 +124,9 @@ public sealed class TutorialHints : Component, IManaged
         }
         if (!IsDone(World, PurchaseDoneKey) && lobby.BuyUnitUnlocked)
         {
-            _from = lobby.BuyUnitCard.ScreenCenter;
+            // Halfway up the card: the hand hangs under its fingertip and would cover the price at the card's foot.
+            var card = lobby.BuyUnitCard;
+            _from = card.LocalToScreen(card.Rect.Center + new Vector2(0f, card.Rect.Height * 0.25f));
             return Hint.Purchase;
         }
         return Hint.None;

@@ -98,7 +98,10 @@ public class TutorialHintsTests
         run.Until(() => Showing(TutorialType.Tap), IdleFrames + 30);
         var tap = Overlay.Find(TutorialType.Tap)!;
         var tapHand = tap.GetComponentInChildren<HandMotion>()!;
-        var card = RectTransform.Of(tap.Object).ScreenToLocal(run.Lobby.BuyUnitCard.ScreenCenter);
+        // Halfway up the card, so the hand hanging under the fingertip leaves the price at its foot clear.
+        var unitCard = run.Lobby.BuyUnitCard;
+        var upper = unitCard.LocalToScreen(unitCard.Rect.Center + new Vector2(0f, unitCard.Rect.Height * 0.25f));
+        var card = RectTransform.Of(tap.Object).ScreenToLocal(upper);
         Assert.True(Vector2.Distance(card, tapHand.from + tapHand.fingertip) < 1f);
         var input = run.Run.World.Input;
         input.SetPointer(run.Lobby.BuyUnitCard.ScreenCenter, held: true);
