@@ -136,11 +136,11 @@ internal static class RewardsUiBuilder
         obj.AddComponent(Configure(new OfflineIncomeOverlay
         {
             _container = obj.Transform,
-            _window = RectTransform.Of(card.Object),
-            _windowNormalSize = new Vector2(980f, 980f),
+            _card = RectTransform.Of(card.Object),
+            _cardNormalSize = new Vector2(980f, 980f),
             _adRow = adRow.Object,
-            _noThanksButtonTransform = takeRow,
-            _noThanksButtonNormalPosition = new Vector2(0f, -830f),
+            _noThanksRow = takeRow,
+            _noThanksRowPosition = new Vector2(0f, -830f),
             _adMultiplierText = adMultiplier,
             _adEarnText = adEarn,
             _earnValueText = earn,

@@ -152,8 +152,8 @@ public class MetaScreensTests
         var screen = Brix.Kernel.UI.Get<OfflineIncomeOverlay>().Offer(income);
         Brix.Kernel.UI.ShowUI(screen);
         ui.Frames(2);
-        var card = screen._window;
-        var take = screen._noThanksButtonTransform;
+        var card = screen._card;
+        var take = screen._noThanksRow;
         var grownTo = card.SizeDelta;
 
         ui.Seconds(0.5f);

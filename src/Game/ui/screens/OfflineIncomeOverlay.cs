@@ -27,15 +27,15 @@ public sealed class OfflineIncomeOverlay : UIController
     internal Text _noThanksButtonCaption = null!;
 
     /// <summary>The card that grows into place as the screen opens.</summary>
-    internal RectTransform _window = null!;
-    internal Vector2 _windowNormalSize;
+    internal RectTransform _card = null!;
+    internal Vector2 _cardNormalSize;
 
     /// <summary>The ad offer's row (the button and its shadow); without ads it is left out and the card closes up.</summary>
     internal SceneObject? _adRow;
 
     /// <summary>The take button's row, which slides in a second after the window, so the ad offer is seen first.</summary>
-    internal RectTransform _noThanksButtonTransform = null!;
-    internal Vector2 _noThanksButtonNormalPosition;
+    internal RectTransform _noThanksRow = null!;
+    internal Vector2 _noThanksRowPosition;
 
     public const float GrowSeconds = 1f;
     public const float SlideDelaySeconds = 1f;
@@ -118,16 +118,16 @@ public sealed class OfflineIncomeOverlay : UIController
     /// </summary>
     private void PlayOpening()
     {
-        if (_window == null || _noThanksButtonTransform == null) return;
+        if (_card == null || _noThanksRow == null) return;
         var room = _adShown ? 0f : AdRowRoom;
-        var size = _windowNormalSize - new Vector2(0f, room);
-        World.Tweens.Kill(_window);
-        _window.SizeDelta = size * WindowStartShare;
-        _window.SizeTo(size, GrowSeconds).SetEase(Ease.InOutCirc).SetUnscaled();
-        var place = _noThanksButtonNormalPosition + new Vector2(0f, room);
-        World.Tweens.Kill(_noThanksButtonTransform);
-        _noThanksButtonTransform.AnchoredPosition = place - new Vector2(0f, SlideFrom);
-        _noThanksButtonTransform.AnchorPosYTo(place.Y, SlideSeconds).SetDelay(SlideDelaySeconds).SetEase(Ease.InOutCirc).SetUnscaled();
+        var size = _cardNormalSize - new Vector2(0f, room);
+        World.Tweens.Kill(_card);
+        _card.SizeDelta = size * WindowStartShare;
+        _card.SizeTo(size, GrowSeconds).SetEase(Ease.InOutCirc).SetUnscaled();
+        var place = _noThanksRowPosition + new Vector2(0f, room);
+        World.Tweens.Kill(_noThanksRow);
+        _noThanksRow.AnchoredPosition = place - new Vector2(0f, SlideFrom);
+        _noThanksRow.AnchorPosYTo(place.Y, SlideSeconds).SetDelay(SlideDelaySeconds).SetEase(Ease.InOutCirc).SetUnscaled();
     }
 
     protected override void OnEndShow()
