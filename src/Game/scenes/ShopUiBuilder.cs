@@ -158,10 +158,11 @@ internal static class ShopUiBuilder
         var lockedIcon = Icon(locked.Transform, "lockedIcon" + id, GameSprites.Coin, new Vector2(0f, 45f), 170f);
         Icon(locked.Transform, "lock" + id, GameSprites.Lock, new Vector2(80f, 110f), 70f);
         var lockedName = Label(locked.Transform, "lockedName" + id, "", 38f, Muted, new Vector2(0f, -60f), 260f, shadow: false);
-        var pill = Panel(t, "pill" + id, Centre, new Vector2(0f, -115f), new Vector2(200f, 56f), Pill, 28f);
+        // Green while the balance can pay (or the skin is owned), grey while it cannot, as on the upgrade cards.
+        var pill = Panel(t, "pill" + id, Centre, new Vector2(0f, -115f), new Vector2(200f, 56f), Green, 28f);
         pill.RaycastTarget = false;
         var price = Label(pill.Transform, "price" + id, "", 36f, Color.White, new Vector2(0f, 2f), 190f);
-        var button = face.Object.AddComponent(new UniversalButton { _button = face, _unlockedText = price, _unlockedBackground = pill, _normalColor = Pill, _lockedColor = Red });
+        var button = face.Object.AddComponent(new UniversalButton { _button = face, _unlockedText = price, _unlockedBackground = pill, _normalColor = Green, _lockedColor = Muted });
         locked.SetActive(false);
         return face.Object.AddComponent(new UniversalShopBlock
         {

@@ -79,6 +79,27 @@ public class MetaScreensTests
     }
 
     [Fact]
+    public void A_skin_the_balance_can_pay_and_one_it_cannot_look_as_an_affordable_and_an_unaffordable_upgrade_do()
+    {
+        var ui = new BootUi();
+        Money.SetMoney(350);
+        var upgrades = ui.Shown<PlayerShopOverlay>();
+        var upgradeAffordable = upgrades._shopBlocks[0].buyButton!.Object.GetComponent<Engine.Canvas.Image>()!.Color;
+        upgrades.Close();
+        ui.Seconds(0.5f);
+        var skins = ui.Shown<SkinShopOverlay>();
+        Engine.Color Pill(int id) => BootUi.Element(skins, "pill" + id).Object.GetComponent<Engine.Canvas.Image>()!.Color;
+
+        // Skin 1 costs 300 and skin 2 600.
+        Assert.Equal(upgradeAffordable, Pill(1));
+        Assert.NotEqual(Pill(1), Pill(2));
+        Money.SetMoney(0);
+        ui.Frames(2);
+        var upgradeLocked = Brix.UI.Screens.UiKit.Muted;
+        Assert.Equal((upgradeLocked, upgradeLocked), (Pill(1), Pill(2)));
+    }
+
+    [Fact]
     public void The_ads_random_skin_is_always_one_not_owned_never_the_default_and_nothing_once_all_are_owned()
     {
         var ui = new BootUi();
