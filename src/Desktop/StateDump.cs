@@ -169,6 +169,7 @@ internal static class StateDump
         json.WriteNumber("effectsVolume", settings.EffectsVolume);
         json.WriteBoolean("contrastHints", settings.ContrastHints);
         json.WriteBoolean("colourSafe", settings.ColourSafe);
+        json.WriteNumber("textSize", settings.TextSize);
         var bindings = Kernel.Bindings ?? new KeyBindings(world.Store);
         json.WriteStartObject("keys");
         foreach (var action in Enum.GetValues<GameAction>()) json.WriteString(action.ToString(), bindings[action].ToString());

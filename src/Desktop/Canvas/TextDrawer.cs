@@ -13,13 +13,13 @@ internal static unsafe class TextDrawer
     public static void Draw(in CanvasItem item, Text text, CanvasFonts fonts, float pictureHeight, float pixelScale = 1f)
     {
         var lines = text.LineCount;
-        if (lines == 0 || text.FontSize <= 0f) return;
+        if (lines == 0 || text.DrawSize <= 0f) return;
         var m = item.ToScreen;
         var axisX = new Vector2(m.M11, m.M12);
         var scale = axisX.Length();
         if (scale <= 1e-5f) return;
         var rotation = -MathF.Atan2(axisX.Y, axisX.X) * 180f / MathF.PI;
-        var pixelSize = text.FontSize * scale;
+        var pixelSize = text.DrawSize * scale;
         var font = fonts.Pick(pixelSize * pixelScale, text.Bold);
         var shadow = text.ShadowColor;
         var hasShadow = shadow.A > 0.001f;

@@ -17,6 +17,7 @@ public sealed class CanvasSystem
     private readonly PointerRouter _pointer;
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
     private float _frameDelta;
+    private float _textScale = 1f;
 
     internal CanvasSystem(World world)
     {
@@ -48,6 +49,20 @@ public sealed class CanvasSystem
     }
 
     internal int MeasurerVersion { get; private set; }
+
+    /// <summary>How much larger than their own size texts are drawn (1 to 2; 1.5 is half as large again). Each text
+    /// comes back down as far as its rectangle needs, so a larger size never cuts a text.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set
+        {
+            var scale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+            if (scale == _textScale) return;
+            _textScale = scale;
+            MeasurerVersion++;
+        }
+    }
 
     /// <summary>How far (canvas units) the pointer moves before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 12f;

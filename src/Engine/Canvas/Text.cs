@@ -19,11 +19,13 @@ public sealed class Text : Graphic
     private int _length;
     private string? _content = "";
     private float _fontSize = 40f;
+    private float _size = 40f;
     private bool _bold = true;
     private bool _wrap = true;
 
     private bool _layoutValid;
     private float _layoutWidth;
+    private float _layoutHeight;
     private int _layoutMeasurerVersion = -1;
     // Room for the bytes of as many characters as _chars starts with (a number that grows a digit needs no new buffer).
     private byte[] _utf8 = new byte[64];
@@ -61,6 +63,12 @@ public sealed class Text : Graphic
         _length = value.Length;
         _layoutValid = false;
     }
+
+    /// <summary>
+    /// The size the text is laid out and drawn at: <see cref="FontSize"/> times the canvas's text scale, brought down
+    /// (never below <see cref="FontSize"/>) as far as the rectangle needs so that nothing is cut.
+    /// </summary>
+    public float DrawSize { get { EnsureLayout(); return _size; } }
 
     /// <summary>Font size in canvas units (the height of a line's glyph box).</summary>
     public float FontSize
@@ -115,8 +123,8 @@ public sealed class Text : Graphic
     /// <summary>Height of all lines at the current width.</summary>
     public float PreferredHeight { get { EnsureLayout(); return BlockHeight; } }
 
-    private float Step => _fontSize * LineStep * LineSpacing;
-    private float BlockHeight => _lineCount == 0 ? 0f : _fontSize + (_lineCount - 1) * Step;
+    private float Step => _size * LineStep * LineSpacing;
+    private float BlockHeight => _lineCount == 0 ? 0f : _size + (_lineCount - 1) * Step;
 
     /// <summary>The upper left corner of a line in the element's local space (y up), by the alignment.</summary>
     public Vector2 LineOrigin(int line, Rect rect)
@@ -139,14 +147,33 @@ public sealed class Text : Graphic
     public void EnsureLayout()
     {
         var canvas = World.Canvas;
-        var width = _wrap ? RectTransform.Width : 0f;
-        if (_layoutValid && _layoutMeasurerVersion == canvas.MeasurerVersion && (!_wrap || width == _layoutWidth)) return;
+        var scaled = canvas.TextScale > 1f;
+        var width = _wrap || scaled ? RectTransform.Width : 0f;
+        var height = scaled ? RectTransform.Height : 0f;
+        if (_layoutValid && _layoutMeasurerVersion == canvas.MeasurerVersion && width == _layoutWidth && height == _layoutHeight) return;
         _layoutValid = true;
         _layoutWidth = width;
+        _layoutHeight = height;
         _layoutMeasurerVersion = canvas.MeasurerVersion;
-        BuildLines(canvas.TextMeasurer, width);
+        _size = _fontSize * MathF.Max(1f, canvas.TextScale);
+        BuildLines(canvas.TextMeasurer, _wrap ? width : 0f);
+        if (scaled) FitScaledSize(canvas.TextMeasurer, width, height);
         LayoutVersion++;
     }
+
+    /// <summary>A scaled-up text that would pass its rectangle comes down in steps until it fits or is back at its own size.</summary>
+    private void FitScaledSize(ITextMeasurer measurer, float width, float height)
+    {
+        const float step = 0.94f;
+        while (_size > _fontSize && (Overflows(width, height)))
+        {
+            _size = MathF.Max(_fontSize, _size * step);
+            BuildLines(measurer, _wrap ? width : 0f);
+        }
+    }
+
+    private bool Overflows(float width, float height) =>
+        (width > 0f && _preferredWidth > width + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * 1.3f + 0.01f);
 
     private void BuildLines(ITextMeasurer measurer, float width)
     {
@@ -161,7 +188,7 @@ public sealed class Text : Graphic
             var newline = text[segmentStart..].IndexOf('\n');
             var segmentEnd = newline < 0 ? text.Length : segmentStart + newline;
             var segment = text[segmentStart..segmentEnd].TrimEnd('\r');
-            var full = measurer.MeasureWidth(segment, _fontSize, _bold);
+            var full = measurer.MeasureWidth(segment, _size, _bold);
             _preferredWidth = MathF.Max(_preferredWidth, full);
             if (!_wrap || width <= 0f || full <= width + 0.01f) AddLine(segment, full, ref byteCount);
             else WrapSegment(segment, measurer, width, ref byteCount);
@@ -184,7 +211,7 @@ public sealed class Text : Graphic
                 var space = segment[probe..].IndexOf(' ');
                 var wordEnd = space < 0 ? segment.Length : probe + space;
                 var candidate = segment[lineStart..wordEnd];
-                var w = measurer.MeasureWidth(candidate, _fontSize, _bold);
+                var w = measurer.MeasureWidth(candidate, _size, _bold);
                 if (lineEnd >= 0 && w > width + 0.01f) break;
                 lineEnd = wordEnd;
                 lineW = w;

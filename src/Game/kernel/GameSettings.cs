@@ -18,6 +18,7 @@ public sealed class GameSettings
     public const string EffectsVolumeKey = KeyPrefix + "effects_volume";
     public const string ContrastHintsKey = KeyPrefix + "contrast_hints";
     public const string ColourSafeKey = KeyPrefix + "colour_safe";
+    public const string TextSizeKey = KeyPrefix + "text_size";
     public const int DefaultVolume = 80;
     public const int VolumeStep = 10;
 
@@ -73,6 +74,22 @@ public sealed class GameSettings
 
     public static bool ColourSafeOn(KeyValueStore store) => store.GetInt(ColourSafeKey, 0) != 0;
 
+    /// <summary>The text size in percent: 100, 125 or 150 (anything else stored reads as the nearest below, at least 100).</summary>
+    public int TextSize
+    {
+        get => TextSizeOf(_store);
+        set => _store.SetInt(TextSizeKey, value);
+    }
+
+    public static int TextSizeOf(KeyValueStore store)
+    {
+        var stored = store.GetInt(TextSizeKey, 100);
+        return stored >= 150 ? 150 : stored >= 125 ? 125 : 100;
+    }
+
+    /// <summary>The next text size round 100, 125, 150.</summary>
+    public static int NextTextSize(int size) => size >= 150 ? 100 : size >= 125 ? 150 : 125;
+
     /// <summary>Whether a battle pauses when the window loses the focus; on unless switched off.</summary>
     public bool PauseOnFocusLoss
     {
@@ -87,11 +104,11 @@ public sealed class GameSettings
     public static string Version => BuildVersion.Text;
 
     /// <summary>Every setting's value, to keep across a progress reset.</summary>
-    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0, ColourSafe ? 1 : 0];
+    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0, ColourSafe ? 1 : 0, TextSize];
 
     public void Restore(int[] values)
     {
-        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey];
+        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey, TextSizeKey];
         for (var i = 0; i < keys.Length && i < values.Length; i++) _store.SetInt(keys[i], values[i]);
     }
 }

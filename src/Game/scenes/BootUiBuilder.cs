@@ -53,6 +53,7 @@ public static class BootUiBuilder
         TutorialUiBuilder.BuildActionTutor(t);
         FlyingOverlaysUiBuilder.BuildFlyingItems(t);
         var ui = root.AddComponent<BrixUI>();
+        root.AddComponent<TextSizeFollower>();
         FocusUiBuilder.Build(world, ui);
         return ui;
     }

@@ -13,11 +13,12 @@ internal static class ComfortUiBuilder
 {
     internal static void BuildComfort(Transform registry)
     {
-        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1240f, Night);
+        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1420f, Night);
         var (musicDown, music, musicUp) = VolumeRow(card, "music", "MUSIC", -250f);
         var (effectsDown, effects, effectsUp) = VolumeRow(card, "effects", "EFFECTS", -530f);
         var hints = CardButton(card, "hintsButton", "HINTS: PLAIN", -880f, Blue, out var hintsCaption, 760f);
         var bars = CardButton(card, "barsButton", "COLOURS: RED AND GREEN", -1060f, Blue, out var barsCaption, 860f);
+        var textSize = CardButton(card, "textSizeButton", "TEXT SIZE: 100%", -1240f, Blue, out var textSizeCaption, 760f);
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new ComfortOverlay
         {
@@ -30,6 +31,8 @@ internal static class ComfortUiBuilder
             _effectsText = effects,
             _hintsButton = hints,
             _hintsButtonCaption = hintsCaption,
+            _textSizeButton = textSize,
+            _textSizeButtonCaption = textSizeCaption,
             _barsButton = bars,
             _barsButtonCaption = barsCaption,
             _closeButton = close,

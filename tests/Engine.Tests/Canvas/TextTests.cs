@@ -125,3 +125,27 @@ internal static class TextTestExtensions
 {
     public static void Measurer(this Text text, ITextMeasurer measurer) => text.World.Canvas.TextMeasurer = measurer;
 }
+
+public class TextScaleTests
+{
+    [Theory]
+    [InlineData(1f, "SETTINGS", 400f, 40f)]
+    [InlineData(1.5f, "SETTINGS", 400f, 60f)]
+    [InlineData(1.5f, "A LONG LINE THAT NEARLY FILLS", 900f, -1f)]
+    [InlineData(1.5f, "A LINE FAR TOO LONG FOR ITS BOX ALREADY", 300f, 40f)]
+    public void A_scaled_text_grows_by_the_scale_but_comes_back_down_to_fit_its_box_never_below_its_own_size(
+        float scale, string content, float boxWidth, float expected)
+    {
+        var f = new CanvasFixture();
+        var text = f.Rect("label", f.Root.Transform, new Vector2(boxWidth, 60f)).Object.AddComponent<Text>();
+        text.Wrap = false;
+        text.FontSize = 40f;
+        text.Content = content;
+        f.World.Canvas.TextScale = scale;
+        f.Frame();
+
+        if (expected > 0f) Assert.Equal(expected, text.DrawSize, 2);
+        else Assert.InRange(text.DrawSize, 40.01f, 59.99f);
+        Assert.True(text.DrawSize <= 40f || text.PreferredWidth <= boxWidth + 0.01f, $"{text.PreferredWidth} passes {boxWidth}");
+    }
+}

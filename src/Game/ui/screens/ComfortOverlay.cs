@@ -5,7 +5,7 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The comfort page of the settings: the music's and the effects' shares of the volume (down and up in steps) and the
-/// high-contrast hints and the colour-safe look of the hit-point bars. Each change is stored and heard or seen at once.
+/// high-contrast hints, the colour-safe look of the hit-point bars and the text size (100, 125 or 150 %). Each change is stored and heard or seen at once.
 /// </summary>
 public sealed class ComfortOverlay : UIController, IClosableScreen
 {
@@ -17,12 +17,14 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
     internal Text _effectsText = null!;
     internal Button _hintsButton = null!;
     internal Text _hintsButtonCaption = null!;
+    internal Button _textSizeButton = null!;
+    internal Text _textSizeButtonCaption = null!;
     internal Button _barsButton = null!;
     internal Text _barsButtonCaption = null!;
     internal Button _closeButton = null!;
 
     private GameSettings _settings = null!;
-    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _bars, _close;
+    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _bars, _textSize, _close;
 
     public void Close() => Hide();
 
@@ -36,6 +38,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _effectsUpButton.OnClick.AddListener(_effectsUp ??= () => ChangeEffects(GameSettings.VolumeStep));
         _hintsButton.OnClick.AddListener(_hints ??= ToggleHints);
         _barsButton.OnClick.AddListener(_bars ??= ToggleBars);
+        _textSizeButton.OnClick.AddListener(_textSize ??= NextTextSize);
         _closeButton.OnClick.AddListener(_close ??= Close);
         Refresh();
     }
@@ -50,6 +53,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _effectsUpButton.OnClick.RemoveListener(_effectsUp!);
         _hintsButton.OnClick.RemoveListener(_hints!);
         _barsButton.OnClick.RemoveListener(_bars!);
+        _textSizeButton.OnClick.RemoveListener(_textSize!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
 
@@ -77,11 +81,18 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         Refresh();
     }
 
+    private void NextTextSize()
+    {
+        _settings.TextSize = GameSettings.NextTextSize(_settings.TextSize);
+        Refresh();
+    }
+
     private void Refresh()
     {
         _musicText.Content = _settings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
         _effectsText.Content = _settings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
         _hintsButtonCaption.Content = _settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN";
+        _textSizeButtonCaption.Content = _settings.TextSize switch { 150 => "TEXT SIZE: 150%", 125 => "TEXT SIZE: 125%", _ => "TEXT SIZE: 100%" };
         _barsButtonCaption.Content = _settings.ColourSafe ? "COLOURS: COLOUR-SAFE" : "COLOURS: RED AND GREEN";
     }
 }
