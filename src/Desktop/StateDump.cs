@@ -36,6 +36,7 @@ internal static class StateDump
         json.WriteNumber("money", Kernel.Economic is { IsDestroyed: false } economic ? economic.PlayerMoney.Money : 0);
         WriteLevels(json);
         WriteStars(world, json);
+        WriteStats(world, json);
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
@@ -67,6 +68,16 @@ internal static class StateDump
         var won = new List<(int ListIndex, int Stars)>();
         StarRecord.Won(world, won);
         foreach (var (index, stars) in won) json.WriteNumber((index + 1).ToString(CultureInfo.InvariantCulture), stars);
+        json.WriteEndObject();
+    }
+
+    /// <summary>The player's running totals, by the names the statistics page gives them, and the accuracy they make.</summary>
+    private static void WriteStats(World world, Utf8JsonWriter json)
+    {
+        var store = world.Store;
+        json.WriteStartObject("stats");
+        foreach (var key in PlayerStats.All) json.WriteNumber(key["stat_".Length..], PlayerStats.Get(store, key));
+        json.WriteNumber("accuracyPercent", PlayerStats.AccuracyPercent(store));
         json.WriteEndObject();
     }
 

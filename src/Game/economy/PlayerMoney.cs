@@ -67,7 +67,11 @@ public sealed class PlayerMoney : IManaged
     }
 
     /// <summary>Adds to the balance (a negative value takes away), saturating at the ends of the 32-bit range.</summary>
-    public void AddMoney(int value) => SetMoney(Sum(_money, value));
+    public void AddMoney(int value)
+    {
+        PlayerStats.Add(_store, PlayerStats.CoinsEarned, value);
+        SetMoney(Sum(_money, value));
+    }
 
     /// <summary>
     /// Spends (negative) or earns (positive, saturating at the top) unless the balance would go below zero.
@@ -78,6 +82,8 @@ public sealed class PlayerMoney : IManaged
         if (value == 0) return true;
         var sum = Sum(_money, value);
         if (sum < 0) return false;
+        if (value < 0) PlayerStats.Add(_store, PlayerStats.CoinsSpent, value == int.MinValue ? int.MaxValue : -value);
+        else PlayerStats.Add(_store, PlayerStats.CoinsEarned, value);
         SetMoney(sum);
         return true;
     }

@@ -33,6 +33,16 @@ public static class SavedBounds
         (PlayerUnitsSpawner.DamageUpgradeKey, 0, MaxUpgradeLevel),
         (PlayerUnitsSpawner.ArmorUpgradeKey, 0, MaxUpgradeLevel),
         (ReviewPromptSchedule.WinsKey, 0, MaxDisplayLevel),
+        (PlayerStats.Shots, 0, PlayerStats.Max),
+        (PlayerStats.Bullets, 0, PlayerStats.Max),
+        (PlayerStats.Hits, 0, PlayerStats.Max),
+        (PlayerStats.Kills, 0, PlayerStats.Max),
+        (PlayerStats.Merges, 0, PlayerStats.Max),
+        (PlayerStats.CoinsEarned, 0, PlayerStats.Max),
+        (PlayerStats.CoinsSpent, 0, PlayerStats.Max),
+        (PlayerStats.LevelsWon, 0, PlayerStats.Max),
+        (PlayerStats.LevelsLost, 0, PlayerStats.Max),
+        (PlayerStats.SecondsPlayed, 0, PlayerStats.Max),
     ];
 
     /// <summary>Why these numbers cannot be a save of play (the first one outside its range), or null.</summary>

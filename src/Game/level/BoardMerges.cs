@@ -36,6 +36,7 @@ public sealed class BoardMerges
         Kernel.VFXFactory?.Spawn(VFXKind.Merge, cellWithUnit.cell.CashedTransform.Position, Vector3.UnitY);
         _shop.UpdateUnitPrice();
         PlayerUnitBars.SetVisible(_playerUnitsSpawner.SpawnedUnits, false);
+        PlayerStats.Add(_world.Store, PlayerStats.Merges, 1);
         var key = unit.EntityData.universalKey;
         var first = _world.Store.GetInt(key, 0) == 0;
         GameAnalytics.Merge(key, first);

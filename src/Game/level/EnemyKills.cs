@@ -18,8 +18,12 @@ public sealed class EnemyKills
         _boss = boss;
     }
 
+    /// <summary>Enemies killed in this level so far.</summary>
+    public int Kills { get; private set; }
+
     public void UnitDiedHandler(Unit unit)
     {
+        Kills++;
         var reward = unit.Get<UnitReward>();
         if (reward == null) return;
         // The bounty upgrade adds to what an enemy that pays anything pays.

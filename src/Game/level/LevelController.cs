@@ -58,6 +58,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     private BoardMerges _merges = null!;
     private UnitSale _sale = null!;
     private bool _started;
+    private EnemyKills _kills = null!;
+    private float _seconds;
 
     private readonly Action _gameStartedHandler;
     private Action<Unit> _unitDiedHandler = null!;
@@ -95,6 +97,10 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     public int Stars => _outcome?.Stars ?? 0;
     public int SpawnedBullets => _volley?.SpawnedBullets ?? 0;
     public int BulletsHits => _volley?.BulletsHits ?? 0;
+
+    /// <summary>Bullets fired in the whole level, and those of them that struck something that takes damage.</summary>
+    public int LevelBullets => _volley?.LevelBullets ?? 0;
+    public int LevelStrikes => _volley?.LevelStrikes ?? 0;
 
     /// <summary>What the unit card asks now.</summary>
     public int UnitPrice => _shop.UnitPrice;
@@ -165,7 +171,8 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
             RewardPercent = Kernel.LevelsManager is { IsReplay: true } ? ReplayRewardPercent : 100,
         };
         _boss = new BossFight(this, bossBar, _ledger);
-        _unitDiedHandler = new EnemyKills(_ledger, _boss).UnitDiedHandler;
+        _kills = new EnemyKills(_ledger, _boss);
+        _unitDiedHandler = _kills.UnitDiedHandler;
         _clock = new BattleClock(World, battleControls, pauseScreen, bossBar);
         _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports);
         _pauseMenu = new PauseMenu(battleControls, pauseScreen, _clock, _outcome, Pause);
@@ -242,11 +249,23 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _boss.StopFollowingBoss();
         // Coins still flying when the level goes are paid all the same.
         _ledger.PayCoinsInFlight();
+        AddToStats();
+    }
+
+    /// <summary>The level's bullets, hits, kills and time go into the player's totals as it goes.</summary>
+    private void AddToStats()
+    {
+        var store = World.Store;
+        PlayerStats.Add(store, PlayerStats.Bullets, _volley?.LevelBullets ?? 0);
+        PlayerStats.Add(store, PlayerStats.Hits, _volley?.LevelStrikes ?? 0);
+        PlayerStats.Add(store, PlayerStats.Kills, _kills.Kills);
+        PlayerStats.Add(store, PlayerStats.SecondsPlayed, (int)_seconds);
     }
 
     public void ManagedUpdate()
     {
         if (!_started) return;
+        _seconds += World.Time.UnscaledDeltaTime;
         var input = World.Input;
         if (input.IsKeyPressed(Key.W)) _turn.DoEnemyAttack();
         UpdateEscape(input);

@@ -123,6 +123,8 @@ public sealed class LevelOutcome
         _joystick.ForceStop();
         _gameIsActive = false;
         Result = win ? LevelFinishedResult.win : LevelFinishedResult.lose;
+        PlayerStats.Add(_world.Store, win ? PlayerStats.LevelsWon : PlayerStats.LevelsLost, 1);
+        PlayerStats.Add(_world.Store, PlayerStats.Shots, turns + 1);
         var level = Kernel.LevelsManager.DisplayLevelIndex;
         var levelId = level.ToString(CultureInfo.InvariantCulture);
         var balance = Kernel.Economic.PlayerMoney.Money;

@@ -43,6 +43,12 @@ public sealed class Volley
     public int SpawnedBullets => _spawnedBullets;
     public int BulletsHits => _bulletsHits;
 
+    /// <summary>Bullets fired in every volley of the level.</summary>
+    public int LevelBullets { get; private set; }
+
+    /// <summary>Bullets of the level that struck something that takes damage (a unit, a barrel), not the ground.</summary>
+    public int LevelStrikes { get; private set; }
+
     /// <summary>True once every bullet fired has reported its hit.</summary>
     public Func<bool> AllBulletsReported { get; }
 
@@ -95,6 +101,7 @@ public sealed class Volley
 
     private void BulletSpawnedHandler(Bullet bullet, Weapon weapon, Unit unit)
     {
+        LevelBullets++;
         if (_spawnedBullets++ != 0) return;
         _followedBullet = bullet.CashedTransform;
         _cameras.Frame(_followedBullet, 1f);
@@ -103,6 +110,7 @@ public sealed class Volley
 
     private void BulletHitHandler(Bullet bullet, Vector3 position, IDamageable? damageable, Transform transform)
     {
+        if (damageable != null) LevelStrikes++;
         if (_bulletsHits++ != 0) return;
         var at = bullet.CashedTransform.Position;
         _cameras.CreateTemporaryCameraTarget(at, 1f);

@@ -40,6 +40,7 @@ public static class BootUiBuilder
         ComfortUiBuilder.BuildComfort(t);
         CodexUiBuilder.BuildCodex(t);
         LevelSelectUiBuilder.BuildLevelSelect(t, content);
+        StatsUiBuilder.BuildStats(t);
         BattleUiBuilder.BuildBossBar(t);
         BattleUiBuilder.BuildBossBanner(t);
         BattleUiBuilder.BuildBattleControls(t);

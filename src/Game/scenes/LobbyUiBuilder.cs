@@ -72,6 +72,7 @@ internal static class LobbyUiBuilder
         caption.ShadowColor = new Color(0.55f, 0.3f, 0f, 0.8f);
         var codex = CodexButton(t);
         var levels = LevelsButton(t);
+        var stats = StatsButton(t);
         HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
         MergePreviewTag(t);
 
@@ -104,6 +105,7 @@ internal static class LobbyUiBuilder
             _settingsButton = settings,
             _codexButton = codex,
             _levelSelectButton = levels,
+            _statsButton = stats,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }
@@ -157,6 +159,16 @@ internal static class LobbyUiBuilder
         Icon(button.Transform, "levelSelectButtonIcon", GameSprites.Star, new Vector2(0f, 6f), 90f);
         RoundButtonCaption(button, "levelSelectButtonCaption", "LEVELS");
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<LevelSelectOverlay>());
+        return button;
+    }
+
+    /// <summary>The statistics page's round button, under the level select's.</summary>
+    private static Button StatsButton(Transform parent)
+    {
+        var button = PushButton(parent, "statsButton", TopLeft, new Vector2(100f, -582f), new Vector2(128f, 128f), Blue);
+        Icon(button.Transform, "statsButtonIcon", GameSprites.Arrow, new Vector2(0f, 6f), 84f);
+        RoundButtonCaption(button, "statsButtonCaption", "STATS");
+        button.OnClick.AddListener(static () => Kernel.UI.ShowUI<StatsOverlay>());
         return button;
     }
 

@@ -42,6 +42,7 @@ public sealed class LobbyOverlay : UIController
     internal Button? _settingsButton;
     internal Button? _codexButton;
     internal Button? _levelSelectButton;
+    internal Button? _statsButton;
 
     private int _level;
     private Action? _startHandler;
@@ -134,6 +135,7 @@ public sealed class LobbyOverlay : UIController
         _dailyRewardButton?.Interactable = interactable;
         _settingsButton?.Interactable = interactable;
         _levelSelectButton?.Interactable = interactable;
+        _statsButton?.Interactable = interactable;
     }
 
     private void StartButtonHandler()

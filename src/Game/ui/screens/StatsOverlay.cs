@@ -1,0 +1,51 @@
+using System.Globalization;
+using Engine;
+using Engine.Canvas;
+
+namespace Brix.UI.Screens;
+
+/// <summary>The statistics page: the player's running totals, one line each, read afresh at each show.</summary>
+public sealed class StatsOverlay : UIController, IClosableScreen
+{
+    public const string Title = "STATISTICS";
+
+    /// <summary>Each line's caption, in the page's order; the accuracy line is made from two of the totals.</summary>
+    public static readonly IReadOnlyList<string> Captions =
+        ["SHOTS", "BULLETS", "HITS", "ACCURACY", "KILLS", "MERGES", "COINS EARNED", "COINS SPENT", "LEVELS WON", "LEVELS LOST", "TIME PLAYED"];
+
+    internal Text[] _values = [];
+    internal Button _closeButton = null!;
+
+    private Action? _close;
+
+    public void Close() => Hide();
+
+    /// <summary>The value each line shows, in the order of <see cref="Captions"/>.</summary>
+    public static string[] Values(Engine.Storage.KeyValueStore store)
+    {
+        string N(string key) => PlayerStats.Get(store, key).ToString("N0", CultureInfo.InvariantCulture);
+        var seconds = PlayerStats.Get(store, PlayerStats.SecondsPlayed);
+        return
+        [
+            N(PlayerStats.Shots), N(PlayerStats.Bullets), N(PlayerStats.Hits),
+            PlayerStats.AccuracyPercent(store).ToString(CultureInfo.InvariantCulture) + "%",
+            N(PlayerStats.Kills), N(PlayerStats.Merges), N(PlayerStats.CoinsEarned), N(PlayerStats.CoinsSpent),
+            N(PlayerStats.LevelsWon), N(PlayerStats.LevelsLost),
+            string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}h {seconds / 60 % 60:00}m {seconds % 60:00}s"),
+        ];
+    }
+
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _closeButton.OnClick.AddListener(_close ??= Hide);
+        var values = Values(World.Store);
+        for (var i = 0; i < _values.Length && i < values.Length; i++) _values[i].Content = values[i];
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
+    }
+}
