@@ -154,7 +154,7 @@ internal static class GameSession
         DrawRecorder? recorder, DebugLog log)
     {
         var reported = meter != null
-            ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results), log)
+            ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results, results.LongLevels), log)
             : ExitCodes.Ok;
         var dumped = options.DumpState is { } dumpPath
             ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)

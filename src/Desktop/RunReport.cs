@@ -7,26 +7,32 @@ namespace Desktop;
 /// The JSON report written at quit (--report): the level results, the count of errors logged, the frames run and
 /// the frame statistics (logic CPU time per frame: median, 95th percentile, max; median managed bytes per frame) and,
 /// for a windowed run, the whole frame's wall time (with the share of frames late for a 60 Hz display), the same split
-/// by phase (lobby, battle, loading curtain, other) and the draw calls.
+/// by phase (lobby, battle, loading curtain, other) and the draw calls. Level tries that ran past
+/// <see cref="LevelResults.LongLevelShots"/> shots are listed in <c>longLevels</c>, as they stood then.
 /// </summary>
 internal static class RunReport
 {
-    public static void Write(string path, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels)
+    public static void Write(string path, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels,
+        IReadOnlyList<LevelResult>? longLevels = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
         using var stream = File.Create(full);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(json, world, meter, levels);
+        Write(json, world, meter, levels, longLevels);
     }
 
-    public static void Write(Utf8JsonWriter json, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels)
+    public static void Write(Utf8JsonWriter json, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels,
+        IReadOnlyList<LevelResult>? longLevels = null)
     {
         json.WriteStartObject();
         json.WriteString("version", BuildVersion.Text);
         json.WriteStartArray("levels");
         for (var i = 0; i < levels.Count; i++) WriteLevel(json, levels[i]);
+        json.WriteEndArray();
+        json.WriteStartArray("longLevels");
+        for (var i = 0; i < (longLevels?.Count ?? 0); i++) WriteLongLevel(json, longLevels![i]);
         json.WriteEndArray();
         json.WriteNumber("exceptions", world.Log.ErrorCount);
         json.WriteNumber("frames", world.Time.FrameCount);
@@ -58,6 +64,16 @@ internal static class RunReport
         json.WriteString("result", level.Won ? "win" : "lose");
         json.WriteNumber("coins", level.Coins);
         json.WriteNumber("score", level.Score);
+        json.WriteNumber("turns", level.Turns);
+        json.WriteNumber("frames", level.Frames);
+        json.WriteEndObject();
+    }
+
+    private static void WriteLongLevel(Utf8JsonWriter json, LevelResult level)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("displayLevel", level.DisplayLevel);
+        json.WriteNumber("levelIndex", level.LevelIndex);
         json.WriteNumber("turns", level.Turns);
         json.WriteNumber("frames", level.Frames);
         json.WriteEndObject();
