@@ -37,10 +37,12 @@ public sealed class KeyBindings
     /// <summary>The gamepad button of the action ("" when it has none of its own).</summary>
     public static string PadNameOf(GameAction action) => PadNames[(int)action];
 
-    /// <summary>A key as the controls page writes it: "1" for Digit1, else its name in capitals.</summary>
-    public static string KeyName(Key key) => key is >= Key.Digit0 and <= Key.Digit9
-        ? ((char)('0' + (key - Key.Digit0))).ToString()
-        : key.ToString().ToUpperInvariant();
+    /// <summary>A key as the controls page writes it: "1" for Digit1, else its name in capitals (made once, so naming allocates nothing).</summary>
+    public static string KeyName(Key key) => (uint)key < (uint)KeyNames.Length ? KeyNames[(int)key] : "";
+
+    private static readonly string[] KeyNames = Enum.GetValues<Key>()
+        .Select(key => key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (key - Key.Digit0))).ToString() : key.ToString().ToUpperInvariant())
+        .ToArray();
 
     /// <summary>Whether <paramref name="key"/> can do an action at all (not a key of the screens or the gamepad).</summary>
     public static bool CanBind(Key key) => Array.IndexOf(KeptBack, key) < 0 && key < Key.PadA && Enum.IsDefined(key);

@@ -10,7 +10,8 @@ using static Brix.UI.Screens.UiKit;
 namespace Brix.Scenes;
 
 /// <summary>
-/// The keyboard's way round the screens: the focus frame over every screen (under the debug console) and the table of
+/// The keyboard's way round the screens: the focus frame over every screen (under the debug console), the key tags on
+/// the lobby's START and cards and the battle's pause and speed buttons, and the table of
 /// shortcut keys, as the player has bound them (by default 1, 2 and 3 for the purchase cards, Enter for START, P for pause and resume, F for the battle's
 /// speed, R to restart from the pause menu and to replay a lost level); on the gamepad Start for START, pause and
 /// resume, X for the unit card, restart and replay, the right shoulder for the speed.
@@ -41,6 +42,10 @@ internal static class FocusUiBuilder
     private static void AddShortcuts(FocusNavigator navigator, BrixUI ui)
     {
         var lobby = ui.Get<LobbyOverlay>();
+        KeyBadgeBuilder.Add(lobby._startButton, GameAction.Start);
+        KeyBadgeBuilder.Add(lobby._buyUnitButton, GameAction.BuyUnit);
+        KeyBadgeBuilder.Add(lobby._buyDamageUpgradeButton, GameAction.BuyDamage);
+        KeyBadgeBuilder.Add(lobby._buyArmorUpgradeButton, GameAction.BuyArmor);
         navigator.AddPlayAnchor(lobby._startButton, tabEnters: true);
         navigator.AddShortcut(GameAction.Start, lobby._startButton);
         navigator.AddShortcut(GameAction.BuyUnit, lobby._buyUnitButton);
@@ -50,6 +55,8 @@ internal static class FocusUiBuilder
         navigator.AddShortcut(Key.PadX, lobby._buyUnitButton);
 
         var battle = ui.Get<BattleControlsOverlay>();
+        KeyBadgeBuilder.Add(battle._pauseButton, GameAction.Pause);
+        KeyBadgeBuilder.Add(battle._speedButton, GameAction.Speed);
         navigator.AddPlayAnchor(battle._pauseButton, tabEnters: false);
         navigator.AddShortcut(GameAction.Pause, battle._pauseButton);
         navigator.AddShortcut(GameAction.Speed, battle._speedButton);
