@@ -37,6 +37,9 @@ internal static class StateDump
         WriteLevels(json);
         WriteStars(world, json);
         WriteStats(world, json);
+        json.WriteStartArray("achievements");
+        foreach (var id in AchievementTracker.Unlocked(world)) json.WriteStringValue(id);
+        json.WriteEndArray();
         WriteLevel(world, json);
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);

@@ -97,8 +97,10 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         ui.Get(out CodexOverlay? codex);
         ui.Get(out LevelSelectOverlay? levelSelect);
         ui.Get(out StatsOverlay? stats);
+        ui.Get(out AchievementsOverlay? achievements);
         if (upgrades is { IsShowing: true } || skins is { IsShowing: true } || settings is { IsShowing: true } || codex is { IsShowing: true }
-            || levelSelect is { IsShowing: true } || stats is { IsShowing: true })
+            || levelSelect is { IsShowing: true } || stats is { IsShowing: true }
+            || achievements is { IsShowing: true })
             return Situation.Closable;
         ui.Get(out WinScreen? win);
         if (win is { IsShowing: true }) return Situation.Won;

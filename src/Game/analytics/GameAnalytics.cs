@@ -62,6 +62,11 @@ public static class GameAnalytics
         ["multiplied"] = multiplied,
     });
 
+    public static void Achievement(string id) => Track("achievement_unlocked", new()
+    {
+        ["achievement"] = id,
+    });
+
     private static void Track(string id, Dictionary<string, object> data)
     {
         if (Kernel.Analytics is { IsDestroyed: false } analytics) analytics.Track(id, data);

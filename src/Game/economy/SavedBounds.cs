@@ -43,6 +43,7 @@ public static class SavedBounds
         (PlayerStats.LevelsWon, 0, PlayerStats.Max),
         (PlayerStats.LevelsLost, 0, PlayerStats.Max),
         (PlayerStats.SecondsPlayed, 0, PlayerStats.Max),
+        (PlayerStats.BossesWithoutLoss, 0, PlayerStats.Max),
     ];
 
     /// <summary>Why these numbers cannot be a save of play (the first one outside its range), or null.</summary>

@@ -22,9 +22,10 @@ public static class PlayerStats
     public const string LevelsWon = "stat_levelsWon";
     public const string LevelsLost = "stat_levelsLost";
     public const string SecondsPlayed = "stat_secondsPlayed";
+    public const string BossesWithoutLoss = "stat_bossesWithoutLoss";
 
     public static readonly IReadOnlyList<string> All =
-        [Shots, Bullets, Hits, Kills, Merges, CoinsEarned, CoinsSpent, LevelsWon, LevelsLost, SecondsPlayed];
+        [Shots, Bullets, Hits, Kills, Merges, CoinsEarned, CoinsSpent, LevelsWon, LevelsLost, SecondsPlayed, BossesWithoutLoss];
 
     public static int Get(KeyValueStore store, string key) => Math.Clamp(store.GetInt(key, 0), 0, Max);
 

@@ -37,6 +37,7 @@ public sealed class BoardMerges
         _shop.UpdateUnitPrice();
         PlayerUnitBars.SetVisible(_playerUnitsSpawner.SpawnedUnits, false);
         PlayerStats.Add(_world.Store, PlayerStats.Merges, 1);
+        AchievementTracker.Check(_world);
         var key = unit.EntityData.universalKey;
         var first = _world.Store.GetInt(key, 0) == 0;
         GameAnalytics.Merge(key, first);

@@ -260,6 +260,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         PlayerStats.Add(store, PlayerStats.Hits, _volley?.LevelStrikes ?? 0);
         PlayerStats.Add(store, PlayerStats.Kills, _kills.Kills);
         PlayerStats.Add(store, PlayerStats.SecondsPlayed, (int)_seconds);
+        AchievementTracker.Check(World);
     }
 
     public void ManagedUpdate()

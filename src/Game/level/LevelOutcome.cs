@@ -67,6 +67,8 @@ public sealed class LevelOutcome
         var lostUnit = _army != null && _army.Count < _armyAtStart;
         Stars = LevelStars.Count(won: true, turns + 1, _parShots, lostUnit);
         StarRecord.Record(_world, Kernel.LevelsManager.PlayingIndex, Stars);
+        if (!lostUnit && Content.LevelBossChecks.IsBossLevel(Kernel.LevelsManager.PlayingIndex))
+            PlayerStats.Add(_world.Store, PlayerStats.BossesWithoutLoss, 1);
         screen.ShowStars(Stars, _parShots);
         Finish(win: true, turns);
     }
@@ -125,6 +127,7 @@ public sealed class LevelOutcome
         Result = win ? LevelFinishedResult.win : LevelFinishedResult.lose;
         PlayerStats.Add(_world.Store, win ? PlayerStats.LevelsWon : PlayerStats.LevelsLost, 1);
         PlayerStats.Add(_world.Store, PlayerStats.Shots, turns + 1);
+        AchievementTracker.Check(_world);
         var level = Kernel.LevelsManager.DisplayLevelIndex;
         var levelId = level.ToString(CultureInfo.InvariantCulture);
         var balance = Kernel.Economic.PlayerMoney.Money;

@@ -41,6 +41,7 @@ public static class BootUiBuilder
         CodexUiBuilder.BuildCodex(t);
         LevelSelectUiBuilder.BuildLevelSelect(t, content);
         StatsUiBuilder.BuildStats(t);
+        AchievementsUiBuilder.BuildAchievements(t);
         BattleUiBuilder.BuildBossBar(t);
         BattleUiBuilder.BuildBossBanner(t);
         BattleUiBuilder.BuildBattleControls(t);

@@ -73,6 +73,10 @@ internal static class LobbyUiBuilder
         var codex = CodexButton(t);
         var levels = LevelsButton(t);
         var stats = StatsButton(t);
+        var achievements = PushButton(t, "achievementsButton", TopLeft, new Vector2(100f, -748f), new Vector2(128f, 128f), Orange);
+        Icon(achievements.Transform, "achievementsButtonIcon", GameSprites.Key, new Vector2(0f, 6f), 84f);
+        RoundButtonCaption(achievements, "achievementsButtonCaption", "AWARDS");
+        achievements.OnClick.AddListener(static () => Kernel.UI.ShowUI<AchievementsOverlay>());
         HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
         MergePreviewTag(t);
 
@@ -106,6 +110,7 @@ internal static class LobbyUiBuilder
             _codexButton = codex,
             _levelSelectButton = levels,
             _statsButton = stats,
+            _achievementsButton = achievements,
             // It fades out in place: a shrinking lobby would slide its money counter away from the battle's own.
         }, UIType.Overlay, UIEntity.MainMenu, outro: UIAnimationType.Opacity));
     }

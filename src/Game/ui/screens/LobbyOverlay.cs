@@ -43,6 +43,7 @@ public sealed class LobbyOverlay : UIController
     internal Button? _codexButton;
     internal Button? _levelSelectButton;
     internal Button? _statsButton;
+    internal Button? _achievementsButton;
 
     private int _level;
     private Action? _startHandler;
@@ -136,6 +137,7 @@ public sealed class LobbyOverlay : UIController
         _settingsButton?.Interactable = interactable;
         _levelSelectButton?.Interactable = interactable;
         _statsButton?.Interactable = interactable;
+        _achievementsButton?.Interactable = interactable;
     }
 
     private void StartButtonHandler()
