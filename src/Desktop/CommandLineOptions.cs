@@ -3,6 +3,7 @@ using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Brix;
 using Engine;
 
 namespace Desktop;
@@ -33,6 +34,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
     private readonly Option<string?> _exportSave = new("--export-save") { Description = "Write the whole progress to FILE and exit", HelpName = "FILE" };
     private readonly Option<string?> _importSave = new("--import-save") { Description = "Check FILE (written by --export-save) and, when it is sound, make it the progress, keeping the old one as a backup; then exit", HelpName = "FILE" };
+    private readonly Option<string?> _language = new("--language") { Description = $"Show the game in CODE for this run, instead of the stored or the system's language ({string.Join(", ", Languages.Codes)})", HelpName = "CODE" };
     private readonly Option<bool> _simulateAds = new("--simulate-ads") { Description = "A local ad provider shows a placeholder card and grants the reward (developer aid)" };
 
     public CommandLineOptions()
@@ -43,6 +45,7 @@ internal sealed partial class CommandLineOptions
         _seed.CustomParser = r => ParseInt(r, "--seed", min: int.MinValue);
         _fixedDt.CustomParser = ParseFrameStep;
         _now.CustomParser = ParseMoment;
+        _language.CustomParser = ParseLanguage;
         _dataDir.CustomParser = r => ParseFolder(r, "--data-dir");
         _content.CustomParser = r => ParseFolder(r, "--content");
         foreach (var file in new[] { _screenshot, _script, _dumpState, _report, _exportSave, _importSave })
@@ -55,7 +58,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _uncapped, _now, _simulateAds,
+            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _uncapped, _now, _language, _simulateAds,
             _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
@@ -114,6 +117,7 @@ internal sealed partial class CommandLineOptions
         NewcomerBot = p.GetValue(_bot) == "newcomer",
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),
+        Language = p.GetValue(_language),
         SimulateAds = p.GetValue(_simulateAds),
         ExportSave = p.GetValue(_exportSave),
         ImportSave = p.GetValue(_importSave),
@@ -124,6 +128,15 @@ internal sealed partial class CommandLineOptions
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
         r.AddError(min == 1 ? $"{name} expects a whole number of at least 1, not '{text}'" : $"{name} expects a whole number, not '{text}'");
+        return null;
+    }
+
+    /// <summary>A shipped language's code (any case, pt_BR as well as pt-BR), as the game writes it.</summary>
+    private static string? ParseLanguage(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (Languages.Find(text) is { } code) return code;
+        r.AddError($"--language expects one of {string.Join(", ", Languages.Codes)}, not '{text}'");
         return null;
     }
 

@@ -62,7 +62,15 @@ internal static class GameSession
             var content = loading.GetAwaiter().GetResult();
             world = CreateWorld(options, dataDir, log);
             world.Store.ReadOnly = !writable;
-            start(world, content, new GameOptions { SceneOverride = options.Scene, DataDirectory = dataDir, DataReadOnly = !writable, SimulateAds = options.SimulateAds });
+            start(world, content, new GameOptions
+            {
+                SceneOverride = options.Scene,
+                DataDirectory = dataDir,
+                DataReadOnly = !writable,
+                SimulateAds = options.SimulateAds,
+                SystemLanguage = SystemLocale.Language(),
+                LanguageOverride = options.Language
+            });
             if (dataLock.State == LockState.Unwritable)
             {
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");
@@ -184,7 +192,13 @@ internal static class GameSession
     {
         try
         {
-            ContentSet.Load(contentDir);
+            var content = ContentSet.Load(contentDir);
+            var strings = content.Strings;
+            if (strings.Problems.Count + strings.MissingTexts.Count > 0)
+            {
+                foreach (var problem in strings.Problems.Concat(strings.MissingTexts)) stderr.WriteLine($"Bad content: {problem}");
+                return ExitCodes.BadInput;
+            }
             stdout.WriteLine($"Content is valid: {Path.GetFullPath(contentDir)}");
             return ExitCodes.Ok;
         }

@@ -13,6 +13,9 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int ScreenshotFrame { get; init; } = CommandLineOptions.DefaultScreenshotFrame;
     public bool ValidateContent { get; init; }
+
+    /// <summary>The language for this run (<c>--language</c>), a shipped code; null for the stored or the system's.</summary>
+    public string? Language { get; init; }
     public string? Script { get; init; }
     public string? DumpState { get; init; }
     /// <summary>Headless: write the last frame's draw list to this file at quit.</summary>

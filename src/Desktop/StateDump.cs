@@ -7,13 +7,14 @@ using Brix.Merge;
 using Brix.UI;
 using Brix.Units;
 using Engine;
+using Engine.Canvas;
 
 namespace Desktop;
 
 /// <summary>
 /// The JSON state dump written at quit (--dump-state): the frame, money, level counters, the level's state, the
 /// roster text, the board, the living units of each side, the aim and the enemy squads as the battle shows them, the
-/// shown screens and every stored key. Parts the running game lacks are reported empty: no game state, an inactive
+/// shown screens, the language and every text the canvas shows, and every stored key. Parts the running game lacks are reported empty: no game state, an inactive
 /// game, an empty board, no units, no aim, no squads, no screens.
 /// </summary>
 internal static class StateDump
@@ -44,10 +45,30 @@ internal static class StateDump
         json.WriteString("roster", world.Store.GetString(PlayerUnitsSpawner.UnitsKey, ""));
         WriteScreens(json);
         WriteSettings(world, json);
+        json.WriteString("language", Strings.Current.Code);
+        WriteVisibleTexts(world, json);
         json.WriteString("focus", Kernel.UI is { IsDestroyed: false } ui ? ui.Focus?.FocusedName ?? "" : "");
         WriteAdOffers(json);
         WritePrefs(world, json);
         json.WriteEndObject();
+    }
+
+    /// <summary>Every text the canvas shows, bottom to top as it draws them (the draw recorder skips the same ones).</summary>
+    private static void WriteVisibleTexts(World world, Utf8JsonWriter json)
+    {
+        json.WriteStartArray("visibleTexts");
+        var order = world.Canvas.DrawOrder;
+        for (var c = 0; c < order.Count; c++)
+        {
+            var items = order[c].DrawnItems;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed || item.Graphic is not Text text) continue;
+                if (text.Content.Length > 0) json.WriteStringValue(text.Content);
+            }
+        }
+        json.WriteEndArray();
     }
 
     private static void WriteLevels(Utf8JsonWriter json)

@@ -21,6 +21,15 @@ public sealed record GameOptions
     /// </summary>
     public bool DataReadOnly { get; init; }
 
+    /// <summary>
+    /// The language the system asks for, a shipped code or null (the program reads it from the environment). It is
+    /// chosen and stored at the first start; later starts show the stored one.
+    /// </summary>
+    public string? SystemLanguage { get; init; }
+
+    /// <summary>A language for this run only (<c>--language</c>): shown instead of the stored one, and not stored.</summary>
+    public string? LanguageOverride { get; init; }
+
     /// <summary>Installs the local ad provider that shows a placeholder card and then grants the reward.</summary>
     public bool SimulateAds { get; init; }
 }

@@ -43,6 +43,7 @@ public static class GameSetup
         // Before anything reads the progress: a number no play reaches starts again.
         SavedBounds.Enforce(world.Store, world.Log);
         Kernel.Reset();
+        UseLanguage(world, content.Strings, options);
         Publisher.Reset();
         LevelContainer.Reset();
         EntitiesRegistry.ResetForNextWorld();
@@ -52,6 +53,18 @@ public static class GameSetup
         if (sceneOverride == null) return;
         var first = scenes.LoadNow(sceneOverride);
         scenes.SetActiveScene(first);
+    }
+
+    /// <summary>
+    /// Picks the language of the run and hands the string tables to <see cref="Strings"/>. The first start stores the
+    /// system's language, so the game keeps it until the player picks another in the settings.
+    /// </summary>
+    private static void UseLanguage(World world, StringTables strings, GameOptions options)
+    {
+        foreach (var problem in strings.Problems) world.Log.Warning($"[Strings] {problem}");
+        var settings = new GameSettings(world.Store);
+        if (settings.Language.Length == 0) settings.Language = options.SystemLanguage ?? Languages.English;
+        Strings.Use(strings.Tables, Languages.Choose(options.LanguageOverride, settings.Language, options.SystemLanguage), world.Log);
     }
 
     /// <summary>One builder per level scene, under the scene's name; a name that another scene already uses is bad content.</summary>

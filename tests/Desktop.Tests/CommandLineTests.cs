@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData("--now tomorrow", "--now")]
     [InlineData("--now 2026-13-01T00:00:00Z", "--now")]
     [InlineData("--now 01/03/2026", "--now")]
+    [InlineData("--language fr", "--language")]
+    [InlineData("--language", "--language")]
     public void A_bad_command_line_prints_the_problem_and_the_usage_and_exits_2(string args, string named)
     {
         var run = ProgramRun.Start(args.Split(' '), (_, _, _) => throw new InvalidOperationException("the game must not start"));

@@ -156,8 +156,11 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
         font.Texture = page.Texture;
     }
 
-    /// <summary>Latin-1 plus the few symbols the screens use.</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// Latin-1 (which holds every accented letter of Portuguese, Spanish and Indonesian, and ¡ ¿) plus the few symbols
+    /// the screens use. A string table's text with any other character would draw it as "?"; a test keeps them out.
+    /// </summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);

@@ -22,6 +22,7 @@ public sealed class Text : Graphic
     private float _size = 40f;
     private bool _bold = true;
     private bool _wrap = true;
+    private bool _shrinkToFit;
 
     private bool _layoutValid;
     private float _layoutWidth;
@@ -66,7 +67,8 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// The size the text is laid out and drawn at: <see cref="FontSize"/> times the canvas's text scale, brought down
-    /// (never below <see cref="FontSize"/>) as far as the rectangle needs so that nothing is cut.
+    /// (never below <see cref="FontSize"/>) as far as the rectangle needs so that nothing is cut; below it only for a
+    /// label that shrinks to fit (<see cref="ShrinkToFit"/>).
     /// </summary>
     public float DrawSize { get { EnsureLayout(); return _size; } }
 
@@ -82,6 +84,17 @@ public sealed class Text : Graphic
         get => _bold;
         set { if (_bold != value) { _bold = value; _layoutValid = false; } }
     }
+
+    /// <summary>
+    /// A line wider than the rectangle is drawn at the font size that fits it (the whole text shrinks alike), so a long
+    /// word in another language stays inside its box; see <see cref="DrawSize"/>.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set { if (_shrinkToFit != value) { _shrinkToFit = value; _layoutValid = false; } }
+    }
+
 
     /// <summary>Break lines between words that pass the rectangle's width.</summary>
     public bool Wrap
@@ -117,7 +130,7 @@ public sealed class Text : Graphic
         return Encoding.UTF8.GetString(_utf8, start, end - start);
     }
 
-    /// <summary>Width of the longest line without wrapping.</summary>
+    /// <summary>Width of the longest line without wrapping, at <see cref="FontSize"/> (before any shrinking to fit).</summary>
     public float PreferredWidth { get { EnsureLayout(); return _preferredWidth; } }
 
     /// <summary>Height of all lines at the current width.</summary>
@@ -143,12 +156,12 @@ public sealed class Text : Graphic
         return new Vector2(x, top - line * Step);
     }
 
-    /// <summary>Rebuilds the lines if the string, size, weight, measurer or (when wrapping) width changed.</summary>
+    /// <summary>Rebuilds the lines if the string, size, weight, measurer or (when wrapping or shrinking) width changed.</summary>
     public void EnsureLayout()
     {
         var canvas = World.Canvas;
         var scaled = canvas.TextScale > 1f;
-        var width = _wrap || scaled ? RectTransform.Width : 0f;
+        var width = _wrap || scaled || _shrinkToFit ? RectTransform.Width : 0f;
         var height = scaled ? RectTransform.Height : 0f;
         if (_layoutValid && _layoutMeasurerVersion == canvas.MeasurerVersion && width == _layoutWidth && height == _layoutHeight) return;
         _layoutValid = true;
@@ -158,6 +171,7 @@ public sealed class Text : Graphic
         _size = _fontSize * MathF.Max(1f, canvas.TextScale);
         BuildLines(canvas.TextMeasurer, _wrap ? width : 0f);
         if (scaled) FitScaledSize(canvas.TextMeasurer, width, height);
+        if (_shrinkToFit && !_wrap && width > 0f && _preferredWidth > width + 0.01f) Shrink(width / _preferredWidth);
         LayoutVersion++;
     }
 
@@ -174,6 +188,16 @@ public sealed class Text : Graphic
 
     private bool Overflows(float width, float height) =>
         (width > 0f && _preferredWidth > width + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * 1.3f + 0.01f);
+
+    /// <summary>
+    /// Draws every line <paramref name="factor"/> times smaller (widths scale with the size). The preferred width stays
+    /// the text's natural one, so a layout that sizes the box by its text gives it room instead.
+    /// </summary>
+    private void Shrink(float factor)
+    {
+        _size *= factor;
+        for (var i = 0; i < _lineCount; i++) _lineWidth[i] *= factor;
+    }
 
     private void BuildLines(ITextMeasurer measurer, float width)
     {

@@ -30,6 +30,9 @@ public sealed class ContentSet
     /// <summary>The daily reward's calendar and the offline income's rate, from rewards/.</summary>
     public RewardsContent Rewards { get; private init; } = RewardsContent.None;
 
+    /// <summary>The string table of each language, from strings/; a bad table is a problem listed there, not thrown.</summary>
+    public StringTables Strings { get; private init; } = StringTables.None;
+
     /// <summary>
     /// Reads and checks the whole content folder; throws <see cref="ContentException"/> on the first problem, in the
     /// order config, units, levels, shops, rewards. The parts are read side by side: each is a handful of files, and
@@ -41,6 +44,7 @@ public sealed class ContentSet
         var levels = Task.Run(() => LevelContentLoader.Load(directory));
         var shops = Task.Run(() => ShopContentLoader.Load(directory));
         var rewards = Task.Run(() => RewardsContentLoader.Load(directory));
+        var strings = Task.Run(() => StringTablesLoader.Load(directory));
         var config = MainConfigLoader.Load(directory);
         var set = new ContentSet(directory)
         {
@@ -49,6 +53,7 @@ public sealed class ContentSet
             Levels = levels.GetAwaiter().GetResult(),
             Shops = shops.GetAwaiter().GetResult(),
             Rewards = rewards.GetAwaiter().GetResult(),
+            Strings = strings.GetAwaiter().GetResult(),
         };
         set.CheckReferences();
         return set;

@@ -6,7 +6,8 @@ namespace Brix;
 /// <summary>
 /// The player's settings, kept in the store under "settings_" keys that a progress reset leaves alone: the sound
 /// volume (0 to 100), mute, the music's and the effects' shares of it, whether a battle pauses when the window loses
-/// the focus and whether hint lines stand on a dark band. The game's sound reads <see cref="EffectiveVolume"/>.
+/// the focus, whether hint lines stand on a dark band, and the language (a code of <see cref="Languages"/>, empty
+/// until the first start chose one). The game's sound reads <see cref="EffectiveVolume"/>.
 /// </summary>
 public sealed class GameSettings
 {
@@ -19,6 +20,7 @@ public sealed class GameSettings
     public const string ContrastHintsKey = KeyPrefix + "contrast_hints";
     public const string ColourSafeKey = KeyPrefix + "colour_safe";
     public const string TextSizeKey = KeyPrefix + "text_size";
+    public const string LanguageKey = KeyPrefix + "language";
     public const int DefaultVolume = 80;
     public const int VolumeStep = 10;
 
@@ -97,6 +99,13 @@ public sealed class GameSettings
         set => _store.SetInt(PauseOnFocusLossKey, value ? 1 : 0);
     }
 
+    /// <summary>The language chosen, a shipped code; empty when none was chosen yet or the stored one is not shipped.</summary>
+    public string Language
+    {
+        get => Languages.Find(_store.GetString(LanguageKey, "")) ?? "";
+        set => _store.SetString(LanguageKey, value);
+    }
+
     /// <summary>The volume sound plays at, 0 to 1: nothing while muted.</summary>
     public float EffectiveVolume => Muted ? 0f : Volume / 100f;
 
@@ -104,11 +113,14 @@ public sealed class GameSettings
     public static string Version => BuildVersion.Text;
 
     /// <summary>Every setting's value, to keep across a progress reset.</summary>
-    public int[] Snapshot() => [Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0, ColourSafe ? 1 : 0, TextSize];
+    public (int[] Values, string Language) Snapshot() =>
+        ([Volume, Muted ? 1 : 0, PauseOnFocusLoss ? 1 : 0, MusicVolume, EffectsVolume, ContrastHints ? 1 : 0, ColourSafe ? 1 : 0, TextSize], Language);
 
-    public void Restore(int[] values)
+    public void Restore((int[] Values, string Language) kept)
     {
+        var values = kept.Values;
         string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey, TextSizeKey];
         for (var i = 0; i < keys.Length && i < values.Length; i++) _store.SetInt(keys[i], values[i]);
+        if (kept.Language.Length > 0) _store.SetString(LanguageKey, kept.Language);
     }
 }

@@ -58,7 +58,7 @@ public sealed record CodexEntry(string Key, int Damage, int HitPoints, int Shots
         {
             if (rule.a != key && rule.b != key) continue;
             var partner = rule.a == key ? rule.b : rule.a;
-            var text = partner == key ? UnitCodex.DisplayName(rule.result) : $"{UnitCodex.DisplayName(rule.result)} (with {UnitCodex.DisplayName(partner)})";
+            var text = partner == key ? UnitCodex.DisplayName(rule.result) : Strings.Format("{0} (with {1})", UnitCodex.DisplayName(rule.result), UnitCodex.DisplayName(partner));
             if (!results.Contains(text)) results.Add(text);
         }
         return string.Join(", ", results);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Storage;
 
 namespace Brix.Merge;
@@ -36,10 +37,14 @@ public static class UnitCodex
         return false;
     }
 
-    /// <summary>The name a player reads: "Unit_Rifle_2" is "RIFLE 2".</summary>
+    /// <summary>The name a player reads, the line in the player's language: "Unit_Rifle_2" is "RIFLE 2" ("FUZIL 2").</summary>
     public static string DisplayName(string universalKey)
     {
         var name = universalKey.StartsWith("Unit_", StringComparison.Ordinal) ? universalKey[5..] : universalKey;
-        return name.Replace('_', ' ').ToUpperInvariant();
+        name = name.Replace('_', ' ').ToUpperInvariant();
+        var space = name.LastIndexOf(' ');
+        return space > 0 && int.TryParse(name.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            ? Strings.Get(name[..space]) + name[space..]
+            : Strings.Get(name);
     }
 }

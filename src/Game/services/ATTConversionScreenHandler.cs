@@ -119,7 +119,7 @@ public sealed class ATTConversionScreenHandler : Component
         public string m_defaultText = "";
 
         public void UpdateTextWithGameName(string productName) =>
-            m_textToUpdate.Content = m_defaultText.Replace(GameNamePlaceholder, productName, StringComparison.Ordinal);
+            m_textToUpdate.Content = Strings.Get(m_defaultText).Replace(GameNamePlaceholder, productName, StringComparison.Ordinal);
     }
 
     /// <summary>One layout of the screen with its continue button.</summary>

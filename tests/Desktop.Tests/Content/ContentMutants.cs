@@ -51,7 +51,7 @@ internal static class ContentMutants
         return mutants;
     }
 
-    /// <summary>The shipped files grouped by kind: the unit templates, the level files, and each other file on its own.</summary>
+    /// <summary>The shipped files grouped by kind: the unit templates, the level files, and each other file on its own (not the string tables).</summary>
     private static IEnumerable<List<string>> KindsOfFile(string contentDirectory)
     {
         var units = new List<string>();
@@ -59,6 +59,8 @@ internal static class ContentMutants
         foreach (var path in Directory.GetFiles(contentDirectory, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             var file = Path.GetRelativePath(contentDirectory, path).Replace('\\', '/');
+            // A string table is never refused: a bad one costs its language only (StringTablesTests).
+            if (file.StartsWith("strings/", StringComparison.Ordinal)) continue;
             if (file.StartsWith("units/", StringComparison.Ordinal)) units.Add(file);
             else if (file.StartsWith("levels/Level_", StringComparison.Ordinal)) levels.Add(file);
             else yield return [file];

@@ -17,10 +17,10 @@ public static class ShopItemTexts
         float now = perLevel * level, next = perLevel * (level + 1);
         return effect switch
         {
-            ShopEffect.CoinsPerKill => string.Create(CultureInfo.InvariantCulture, $"+{(int)MathF.Round(now)} > +{(int)MathF.Round(next)} COINS A KILL"),
-            ShopEffect.OfflineIncome => string.Create(CultureInfo.InvariantCulture, $"INCOME x{1f + now:0.##} > x{1f + next:0.##}"),
-            ShopEffect.StartUnits => string.Create(CultureInfo.InvariantCulture, $"+{(int)MathF.Round(now)} > +{(int)MathF.Round(next)} START UNITS"),
-            ShopEffect.UnitDiscount => string.Create(CultureInfo.InvariantCulture, $"UNITS {now * 100f:0}% > {next * 100f:0}% OFF"),
+            ShopEffect.CoinsPerKill => Strings.Format("+{0} > +{1} COINS A KILL", (int)MathF.Round(now), (int)MathF.Round(next)),
+            ShopEffect.OfflineIncome => Strings.Format("INCOME x{0} > x{1}", Strings.Decimal(1f + now, "0.##"), Strings.Decimal(1f + next, "0.##")),
+            ShopEffect.StartUnits => Strings.Format("+{0} > +{1} START UNITS", (int)MathF.Round(now), (int)MathF.Round(next)),
+            ShopEffect.UnitDiscount => Strings.Format("UNITS {0}% > {1}% OFF", (int)MathF.Round(now * 100f, MidpointRounding.AwayFromZero), (int)MathF.Round(next * 100f, MidpointRounding.AwayFromZero)),
             _ => "",
         };
     }
@@ -30,10 +30,10 @@ public static class ShopItemTexts
         var amount = perLevel * level;
         return effect switch
         {
-            ShopEffect.CoinsPerKill => string.Create(CultureInfo.InvariantCulture, $"+{(int)MathF.Round(amount)} COINS A KILL"),
-            ShopEffect.OfflineIncome => string.Create(CultureInfo.InvariantCulture, $"INCOME x{1f + amount:0.##}"),
-            ShopEffect.StartUnits => string.Create(CultureInfo.InvariantCulture, $"+{(int)MathF.Round(amount)} START UNITS"),
-            ShopEffect.UnitDiscount => string.Create(CultureInfo.InvariantCulture, $"UNITS {amount * 100f:0}% OFF"),
+            ShopEffect.CoinsPerKill => Strings.Format("+{0} COINS A KILL", (int)MathF.Round(amount)),
+            ShopEffect.OfflineIncome => Strings.Format("INCOME x{0}", Strings.Decimal(1f + amount, "0.##")),
+            ShopEffect.StartUnits => Strings.Format("+{0} START UNITS", (int)MathF.Round(amount)),
+            ShopEffect.UnitDiscount => Strings.Format("UNITS {0}% OFF", (int)MathF.Round(amount * 100f, MidpointRounding.AwayFromZero)),
             _ => "",
         };
     }

@@ -25,7 +25,7 @@ public sealed class AdPlaceholderOverlay : UIController, IAdPlaceholder
     {
         _onFinished = onFinished;
         _onCutShort = onCutShort;
-        _placementText.Content = RewardText(placement);
+        _placementText.Content = Strings.Get(RewardText(placement));
         Kernel.UI.ShowUI(this);
         StartRoutine(Countdown(seconds));
     }

@@ -27,7 +27,7 @@ public sealed class BossBarOverlay : UIController
     {
         Untrack();
         _boss = boss;
-        _bossName.Content = name;
+        _bossName.Content = Strings.Get(name);
         boss.OnHpChanged += _hpChanged;
         Refresh();
     }

@@ -64,7 +64,7 @@ public sealed class CodexOverlay : UIController, IClosableScreen
             Row(_entries[i], known, -i * (RowHeight + RowGap) - RowHeight / 2f);
         }
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, _entries.Count * (RowHeight + RowGap));
-        _metText.Content = $"MET {met} OF {_entries.Count}";
+        _metText.Content = Strings.Format("MET {0} OF {1}", met, _entries.Count);
         _scroll.VerticalNormalizedPosition = 1f;
     }
 
@@ -81,7 +81,7 @@ public sealed class CodexOverlay : UIController, IClosableScreen
         var left = new Vector2(0f, 0.5f);
         Label(t, "name", known ? UnitCodex.DisplayName(entry.Key) : "???", 48f, Ink, new Vector2(textX, 52f), 640f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
-        var facts = known ? $"DAMAGE {entry.Damage}   HP {entry.HitPoints}   SHOTS {entry.Shots}" : NotMetText(entry);
+        var facts = known ? Strings.Format("DAMAGE {0}   HP {1}   SHOTS {2}", entry.Damage, entry.HitPoints, entry.Shots) : Strings.Get(NotMetText(entry));
         Label(t, "facts", facts, 34f, known ? Ink : Muted, new Vector2(textX, 2f), 640f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         var recipe = !known ? "" : Recipe(entry);
@@ -95,8 +95,8 @@ public sealed class CodexOverlay : UIController, IClosableScreen
 
     private static string Recipe(CodexEntry entry)
     {
-        var from = entry.MadeFrom.Length > 0 ? "FROM " + entry.MadeFrom : "BOUGHT";
-        return entry.MergesInto.Length > 0 ? $"{from}   INTO {entry.MergesInto}" : from;
+        var from = entry.MadeFrom.Length > 0 ? Strings.Format("FROM {0}", entry.MadeFrom) : Strings.Get("BOUGHT");
+        return entry.MergesInto.Length > 0 ? Strings.Format("{0}   INTO {1}", from, entry.MergesInto) : from;
     }
 
     public void Close() => Hide();

@@ -72,7 +72,7 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
         _multiplierText.Content = "x" + current.RvMultiplier.ToString(CultureInfo.InvariantCulture);
         var open = rewards.CanClaim;
         _claimButton.Interactable = open;
-        _claimButtonCaption.Content = open ? "CLAIM" : "COME BACK TOMORROW";
+        _claimButtonCaption.Content = Strings.Get(open ? "CLAIM" : "COME BACK TOMORROW");
         // Only a claim that can be made wears the claim's green.
         if (_claimButton.GetComponent<Image>() is { } face)
         {
@@ -95,7 +95,7 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     {
         if (string.IsNullOrEmpty(id)) return this;
         var card = cardTemplate(cardsParent);
-        card.SetHeader("DAY " + day.ToString(CultureInfo.InvariantCulture)).SetValue(reward.ToString(CultureInfo.InvariantCulture));
+        card.SetHeader(Strings.Format("DAY {0}", day)).SetValue(reward.ToString(CultureInfo.InvariantCulture));
         var icon = GetIconInfo(id);
         if (icon?.GetSprite() is { } sprite) card.SetIcon(sprite);
         card.SetLocked();

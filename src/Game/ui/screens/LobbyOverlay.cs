@@ -12,6 +12,7 @@ namespace Brix.UI.Screens;
 public sealed class LobbyOverlay : UIController
 {
     private const string PercentFormat = "0.#";
+    private const string LevelPrefix = "lvl ";
 
     internal MoneyBlock? _money;
     internal Button _startButton = null!;
@@ -46,6 +47,9 @@ public sealed class LobbyOverlay : UIController
     internal Button? _achievementsButton;
 
     private int _level;
+    private int _damageLevelShown = -1;
+    private int _armorLevelShown = -1;
+    private Action? _rewriteTexts;
     private Action? _startHandler;
     private Action? _buyUnitHandler;
     private Action? _buyDamageHandler;
@@ -72,7 +76,7 @@ public sealed class LobbyOverlay : UIController
         set
         {
             _level = value;
-            NumberText.Set(_levelText, value, _levelTextPrefix);
+            NumberText.Set(_levelText, value, Strings.Get(_levelTextPrefix));
         }
     }
 
@@ -90,18 +94,28 @@ public sealed class LobbyOverlay : UIController
 
     public void SetDamageUpgradePrice(int price) => NumberText.SetAmount(_damagePriceText, price);
     public void SetDamageUpgradeEnabled(bool enabled) => _buyDamageLocker.SetActive(!enabled);
-    public void SetDamageUpgradeLevel(int level) => NumberText.Set(_damageLevel, level, "lvl ");
+    public void SetDamageUpgradeLevel(int level) => NumberText.Set(_damageLevel, _damageLevelShown = level, Strings.Get(LevelPrefix));
     /// <summary>The percent to one decimal at most: a factor such as (0.1 x 2 + 1) x 100 reads 120%, not its float's 120.00001%.</summary>
     public void SetDamagePercent(float percent) => NumberText.Set(_damagePercent, percent, PercentFormat, suffix: "%");
 
     public void SetArmorUpgradePrice(int price) => NumberText.SetAmount(_armorPriceText, price);
     public void SetArmorUpgradeEnabled(bool enabled) => _buyArmorLocker.SetActive(!enabled);
-    public void SetArmorUpgradeLevel(int level) => NumberText.Set(_armorLevelText, level, "lvl ");
+    public void SetArmorUpgradeLevel(int level) => NumberText.Set(_armorLevelText, _armorLevelShown = level, Strings.Get(LevelPrefix));
+
+    /// <summary>The texts made of a word and a number, written again in the language just chosen.</summary>
+    private void RewriteTexts()
+    {
+        if (_level > 0) Level = _level;
+        if (_damageLevelShown >= 0) SetDamageUpgradeLevel(_damageLevelShown);
+        if (_armorLevelShown >= 0) SetArmorUpgradeLevel(_armorLevelShown);
+    }
     public void SetArmorPercent(float percent) => NumberText.Set(_armorPercent, percent, PercentFormat, suffix: "%");
 
     protected override void OnStartShow()
     {
         base.OnStartShow();
+        // Once: the lobby's texts follow a language chosen in the settings even while a battle hides the lobby.
+        if (_rewriteTexts == null) Strings.Changed += _rewriteTexts = RewriteTexts;
         _startButton.OnClick.AddListener(_startHandler ??= StartButtonHandler);
         _buyUnitButton.OnClick.AddListener(_buyUnitHandler ??= BuyUnitButtonHandler);
         _buyDamageUpgradeButton.OnClick.AddListener(_buyDamageHandler ??= BuyDamageButtonHandler);

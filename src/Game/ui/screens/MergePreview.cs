@@ -75,7 +75,7 @@ public sealed class MergePreview : Component
         var portrait = result != null && GameSprites.Atlas.Contains(result);
         _resultPortrait.Object.SetActive(portrait);
         if (portrait) _resultPortrait.Sprite = GameSprites.Atlas.GetSprite(result!);
-        _resultName.Content = result != null ? UnitCodex.DisplayName(result) : NoRecipeText;
+        _resultName.Content = result != null ? UnitCodex.DisplayName(result) : Strings.Get(NoRecipeText);
         // Without a portrait the name takes the middle of the tag.
         _resultName.RectTransform.AnchoredPosition = new Vector2(portrait ? _nameOffset : 0f, _resultName.RectTransform.AnchoredPosition.Y);
         _background.Color = result != null ? _recipeColor : _noRecipeColor;

@@ -69,14 +69,14 @@ public sealed class OfflineIncomeOverlay : UIController
     public OfflineIncomeOverlay SetRVMultiplier(float multiplier)
     {
         _rvMultiplier = multiplier;
-        _adMultiplierText.Content = "x" + multiplier.ToString("0.#", CultureInfo.InvariantCulture);
+        _adMultiplierText.Content = "x" + Strings.Decimal(multiplier, "0.#");
         ShowAdEarn();
         return this;
     }
 
     /// <summary>What the ad button pays: the base reward times the multiplier.</summary>
     private void ShowAdEarn() =>
-        _adEarnText.Content = "+" + (_rvMultiplier * _reward).ToString("0.#", CultureInfo.InvariantCulture);
+        _adEarnText.Content = "+" + Strings.Decimal(_rvMultiplier * _reward, "0.#");
 
     /// <summary>Readies the screen for what <paramref name="income"/> has on offer.</summary>
     public OfflineIncomeOverlay Offer(OfflineIncome income, Action? onClosed = null)
@@ -87,20 +87,20 @@ public sealed class OfflineIncomeOverlay : UIController
         SetRVMultiplier(income.RvMultiplier);
         SetBaseReward(income.Pending);
         // Income carried over from a start where it was not taken has no time away of its own to tell.
-        _awayText.Content = income.Away > TimeSpan.Zero ? AwayText(income.Away) : "YOUR ARMY KEPT EARNING";
-        _capText.Content = string.Create(CultureInfo.InvariantCulture, $"INCOME IS CAPPED AT {(int)income.Cap.TotalHours} HOURS");
+        _awayText.Content = income.Away > TimeSpan.Zero ? AwayText(income.Away) : Strings.Get("YOUR ARMY KEPT EARNING");
+        _capText.Content = Strings.Format("INCOME IS CAPPED AT {0} HOURS", (int)income.Cap.TotalHours);
         var ad = RewardedAds.IsAvailable();
         _adShown = ad;
         _adButton.Object.SetActive(ad);
         _adRow?.SetActive(ad);
-        _noThanksButtonCaption.Content = ad ? "NO THANKS" : "CLAIM";
+        _noThanksButtonCaption.Content = Strings.Get(ad ? "NO THANKS" : "CLAIM");
         return this;
     }
 
     /// <summary>The whole time away, even past the cap (the line under the amount tells that it is capped).</summary>
     internal static string AwayText(TimeSpan away) => away.TotalDays >= 1
-        ? string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {(long)away.TotalDays} D {away.Hours} H")
-        : string.Create(CultureInfo.InvariantCulture, $"YOU WERE AWAY {away.Hours} H {away.Minutes} MIN");
+        ? Strings.Format("YOU WERE AWAY {0} D {1} H", (long)away.TotalDays, away.Hours)
+        : Strings.Format("YOU WERE AWAY {0} H {1} MIN", away.Hours, away.Minutes);
 
     protected override void OnStartShow()
     {

@@ -82,11 +82,11 @@ public sealed class PlayerShopOverlay : PlayerShopUI, IClosableScreen
             var tile = _shopBlocks[n];
             var item = Manager.GetItem(tile.id, ShopType.Upgrade);
             if (item == null) continue;
-            tile.SetHeader(item.DisplayName).SetIcon(_playerShopAtlas, item.sprite);
-            tile.SetCurrentLevel("lvl " + item.CurrentDisplayLevel).SetNextLevel("lvl " + item.NextDisplayLevel);
+            tile.SetHeader(Strings.Get(item.DisplayName)).SetIcon(_playerShopAtlas, item.sprite);
+            tile.SetCurrentLevel(Strings.Get("lvl ") + item.CurrentDisplayLevel).SetNextLevel(Strings.Get("lvl ") + item.NextDisplayLevel);
             if (n < _effectTexts.Count) _effectTexts[n].Content = ShopItemTexts.EffectAndNext(item);
             var cost = item.CurrentCost;
-            tile.buyButton?.SetHeader(cost == 0 ? "FREE" : item.IsMaxLevel ? "MAX" : item.CurrentDisplayCost, bothLockedAndUnlocked: true);
+            tile.buyButton?.SetHeader(cost == 0 ? Strings.Get("FREE") : item.IsMaxLevel ? Strings.Get("MAX") : item.CurrentDisplayCost, bothLockedAndUnlocked: true);
             tile.SetAdButtonVisible(cost != 0 && !item.IsMaxLevel && RewardedAds.IsAvailable());
             tile.buyButton?.SetLocked(balance < cost, withText: false);
             tile.SetNextLevelVisible(!item.IsMaxLevel).SetLevelArrowVisible(!item.IsMaxLevel);

@@ -6,8 +6,9 @@ using Engine.Canvas;
 namespace Brix.UI.Screens;
 
 /// <summary>
-/// Settings: the sound volume (down and up in steps) and mute, the answer to the tracking question (allowed or off,
-/// kept by the publisher), whether a battle pauses when the window loses the focus, the game's version, and a reset of the progress that asks twice before it wipes everything
+/// Settings: the sound volume (down and up in steps) and mute, the language (each press shows the next one at once
+/// and stores it), the answer to the tracking question (allowed or off, kept by the publisher), whether a battle
+/// pauses when the window loses the focus, the game's version, and a reset of the progress that asks twice before it wipes everything
 /// but these settings and starts again from the first level.
 /// </summary>
 public sealed class SettingsOverlay : UIController, IClosableScreen
@@ -17,6 +18,8 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     internal Text _volumeText = null!;
     internal Button _muteButton = null!;
     internal Text _muteButtonCaption = null!;
+    internal Button _languageButton = null!;
+    internal Text _languageButtonCaption = null!;
     internal Button _trackingButton = null!;
     internal Text _trackingButtonCaption = null!;
     internal Button _focusPauseButton = null!;
@@ -34,7 +37,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private Color? _soundOnColor;
     private int _resetStage;
     private GameSettings _settings = null!;
-    private Action? _down, _up, _mute, _tracking, _focusPause, _reset, _close;
+    private Action? _down, _up, _mute, _language, _tracking, _focusPause, _reset, _close;
 
     /// <summary>0 before the first press of reset, 1 and 2 while it is asking.</summary>
     public int ResetStage => _resetStage;
@@ -47,11 +50,11 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _volumeDownButton.OnClick.AddListener(_down ??= () => ChangeVolume(-GameSettings.VolumeStep));
         _volumeUpButton.OnClick.AddListener(_up ??= () => ChangeVolume(GameSettings.VolumeStep));
         _muteButton.OnClick.AddListener(_mute ??= ToggleMute);
+        _languageButton.OnClick.AddListener(_language ??= NextLanguage);
         _trackingButton.OnClick.AddListener(_tracking ??= ToggleTracking);
         _focusPauseButton.OnClick.AddListener(_focusPause ??= ToggleFocusPause);
         _resetButton.OnClick.AddListener(_reset ??= ResetPressed);
         _closeButton.OnClick.AddListener(_close ??= Close);
-        _versionText.Content = "VERSION " + GameSettings.Version;
         Refresh();
     }
 
@@ -62,6 +65,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _volumeDownButton.OnClick.RemoveListener(_down);
         _volumeUpButton.OnClick.RemoveListener(_up!);
         _muteButton.OnClick.RemoveListener(_mute!);
+        _languageButton.OnClick.RemoveListener(_language!);
         _trackingButton.OnClick.RemoveListener(_tracking!);
         _focusPauseButton.OnClick.RemoveListener(_focusPause!);
         _resetButton.OnClick.RemoveListener(_reset!);
@@ -77,6 +81,15 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private void ToggleMute()
     {
         _settings.Muted = !_settings.Muted;
+        Refresh();
+    }
+
+    /// <summary>The next language of the four, shown everywhere at once and kept for the next start.</summary>
+    private void NextLanguage()
+    {
+        var next = Strings.Next();
+        _settings.Language = next.Code;
+        Strings.Switch(next.Code);
         Refresh();
     }
 
@@ -113,15 +126,17 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private void Refresh()
     {
         _volumeText.Content = _settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        _muteButtonCaption.Content = _settings.Muted ? "SOUND OFF" : "SOUND ON";
+        _muteButtonCaption.Content = Strings.Get(_settings.Muted ? "SOUND OFF" : "SOUND ON");
         // Off looks off: the button goes grey, on it keeps its colour.
         if (_muteButton.GetComponent<Image>() is { } face)
         {
             _soundOnColor ??= face.Color;
             face.Color = _settings.Muted ? SoundOffColor : _soundOnColor.Value;
         }
-        _trackingButtonCaption.Content = Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF";
-        _focusPauseButtonCaption.Content = _settings.PauseOnFocusLoss ? "PAUSE WHEN AWAY: ON" : "PAUSE WHEN AWAY: OFF";
-        _resetButtonCaption.Content = ResetCaptions[_resetStage];
+        _languageButtonCaption.Content = Strings.Current.Name;
+        _trackingButtonCaption.Content = Strings.Get(Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF");
+        _focusPauseButtonCaption.Content = Strings.Get(_settings.PauseOnFocusLoss ? "PAUSE WHEN AWAY: ON" : "PAUSE WHEN AWAY: OFF");
+        _resetButtonCaption.Content = Strings.Get(ResetCaptions[_resetStage]);
+        _versionText.Content = Strings.Format("VERSION {0}", GameSettings.Version);
     }
 }

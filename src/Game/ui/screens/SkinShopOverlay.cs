@@ -97,8 +97,8 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
         else tile.Deselect();
         tile.SetIcon(skinsIconsAtlas, item.sprite, bothLockedAndUnlocked: true);
         if (item.skin != null) tile.SetIconColor(Content.Units.HexColor.Parse(item.skin.BodyColor), bothLockedAndUnlocked: true);
-        tile.SetHeader(item.DisplayName);
-        tile.buyButton?.SetHeader(item.isSelected ? "ON" : locked ? item.CurrentDisplayCost : "WEAR", bothLockedAndUnlocked: true);
+        tile.SetHeader(Strings.Get(item.DisplayName));
+        tile.buyButton?.SetHeader(item.isSelected ? Strings.Get("ON") : locked ? item.CurrentDisplayCost : Strings.Get("WEAR"), bothLockedAndUnlocked: true);
         tile.buyButton?.SetLocked(locked && Kernel.Economic.PlayerMoney.Money < item.CurrentCost, withText: false);
         return locked;
     }
@@ -129,7 +129,7 @@ public sealed class SkinShopOverlay : PlayerShopUI, IClosableScreen
             }
             if (!Kernel.Economic.PlayerMoney.InteractWithMoney(-item.CurrentCost))
             {
-                ShowNotify("NOT ENOUGH COINS");
+                ShowNotify(Strings.Get("NOT ENOUGH COINS"));
                 return;
             }
             Manager.BuyItem(id, ShopType.Skin, item.CurrentCost);

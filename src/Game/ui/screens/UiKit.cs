@@ -72,15 +72,19 @@ internal static class UiKit
         return image;
     }
 
-    /// <summary>A single-line bold label, centred in its box unless aligned otherwise; it never takes the pointer.</summary>
+    /// <summary>
+    /// A single-line bold label, centred in its box unless aligned otherwise; it never takes the pointer. One of the
+    /// game's texts is shown in the player's language.
+    /// </summary>
     public static Text Label(Transform parent, string name, string content, float fontSize, Color color, Vector2 position,
         float width = 600f, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? anchor = null, bool shadow = true)
     {
         var text = Rect(parent, name, anchor ?? Centre, position, new Vector2(width, fontSize * 1.3f)).Object.AddComponent<Text>();
-        text.Content = content;
+        Strings.Show(text, content);
         text.FontSize = fontSize;
         text.Color = color;
         text.Wrap = false;
+        text.ShrinkToFit = true;
         text.Alignment = alignment;
         text.RaycastTarget = false;
         if (shadow) text.ShadowColor = TextShadow;

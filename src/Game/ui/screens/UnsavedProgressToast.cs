@@ -27,7 +27,7 @@ public sealed class UnsavedProgressToast : Component
     {
         if (Kernel.Get<BrixUI>() is not { } ui) return;
         if (!ui.Get<LobbyOverlay>().Object.ActiveSelf || ui.Get<LoadingOverlay>().Object.ActiveSelf) return;
-        ui.ShowUI<NotifyOverlay>().SetText(_message).StayFor(StaySeconds);
+        ui.ShowUI<NotifyOverlay>().SetText(Strings.Get(_message)).StayFor(StaySeconds);
         Object.Destroy();
     }
 }

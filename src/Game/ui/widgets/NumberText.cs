@@ -4,7 +4,7 @@ using Engine.Canvas;
 namespace Brix.UI.Widgets;
 
 /// <summary>
-/// Writes numbers into texts in the invariant culture. The number is formatted into a stack buffer and handed to the
+/// Writes numbers into texts with the separators of the player's language (<see cref="Strings.Current"/>). The number is formatted into a stack buffer and handed to the
 /// text as characters, so a setter called every frame allocates nothing, whether the shown digits change or not.
 /// </summary>
 internal static class NumberText
@@ -19,9 +19,10 @@ internal static class NumberText
         if (prefix.Length + suffix.Length > MaxLength / 2
             || !value.TryFormat(buffer[prefix.Length..^suffix.Length], out var written, format, CultureInfo.InvariantCulture))
         {
-            text.Content = prefix + value.ToString(format, CultureInfo.InvariantCulture) + suffix;
+            text.Content = prefix + Strings.Decimal(value, format) + suffix;
             return;
         }
+        Strings.Localise(buffer.Slice(prefix.Length, written));
         Finish(text, buffer, prefix.Length + written, suffix);
     }
 
@@ -39,11 +40,12 @@ internal static class NumberText
         Finish(text, buffer, prefix.Length + written, suffix);
     }
 
-    /// <summary>An amount of money or score, its thousands grouped with commas (1,200,000).</summary>
+    /// <summary>An amount of money or score, its thousands grouped (1,200,000 in English, 1.200.000 in Portuguese).</summary>
     public static void SetAmount(Text text, int value)
     {
         Span<char> buffer = stackalloc char[MaxLength];
         value.TryFormat(buffer, out var written, "#,0", CultureInfo.InvariantCulture);
+        Strings.Localise(buffer[..written]);
         Finish(text, buffer, written, "");
     }
 

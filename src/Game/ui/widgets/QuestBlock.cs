@@ -74,7 +74,7 @@ public sealed class QuestBlock : Component
 
     public QuestBlock SetClaimedStatus(bool isClaimed)
     {
-        _claimButtonText.Content = isClaimed ? "CLAIMED" : "CLAIM";
+        _claimButtonText.Content = Strings.Get(isClaimed ? "CLAIMED" : "CLAIM");
         _claimButton.Interactable = !isClaimed;
         return this;
     }

@@ -1,0 +1,83 @@
+using Brix;
+using Brix.UI;
+using Brix.UI.Screens;
+using Engine.Canvas;
+using Engine.Storage;
+using Game.Tests.UI;
+using TestSupport;
+
+namespace Game.Tests.Strings;
+
+public class LanguageChoiceTests
+{
+    [Theory]
+    [InlineData("pt_BR.UTF-8", null, null, "pt-BR")]
+    [InlineData("pt_PT.UTF-8", null, null, "pt-BR")]
+    [InlineData("es_MX.UTF-8", null, null, "es")]
+    [InlineData("es_ES@euro", null, null, "es")]
+    [InlineData("id_ID.UTF-8", null, null, "id")]
+    [InlineData("in_ID", null, null, "id")]
+    [InlineData("en_US.UTF-8", null, null, "en")]
+    [InlineData("de_DE.UTF-8", null, null, null)]
+    [InlineData("C", null, null, null)]
+    [InlineData("POSIX", null, null, null)]
+    [InlineData(null, null, null, null)]
+    [InlineData("", "", "", null)]
+    // LC_ALL outranks LC_MESSAGES, which outranks LANG; an empty one is passed over.
+    [InlineData("en_GB.UTF-8", "es_AR.UTF-8", "id_ID.UTF-8", "id")]
+    [InlineData("en_GB.UTF-8", "es_AR.UTF-8", null, "es")]
+    [InlineData("en_GB.UTF-8", "", "id_ID.UTF-8", "id")]
+    [InlineData("pt_BR.UTF-8", "es_AR.UTF-8", "", "es")]
+    // A language the game does not ship, asked for first, is English: the next variable is not a second choice.
+    [InlineData("es_ES.UTF-8", null, "fr_FR.UTF-8", null)]
+    public void The_system_language_is_the_first_locale_variable_set(string? lang, string? messages, string? all, string? expected)
+    {
+        Assert.Equal(expected, Languages.FromLocales(all, messages, lang));
+    }
+
+    [Fact]
+    public void The_first_start_keeps_the_system_language_and_a_run_override_is_not_stored()
+    {
+        var store = new KeyValueStore();
+        using (GameHarness.Boot(store: store, options: GameOptions.Default with { SystemLanguage = "es" }))
+            Assert.Equal("es", Brix.Strings.Current.Code);
+        Assert.Equal("es", store.GetString(GameSettings.LanguageKey, ""));
+
+        using (GameHarness.Boot(store: store, options: GameOptions.Default with { SystemLanguage = "id", LanguageOverride = "pt-BR" }))
+            Assert.Equal("pt-BR", Brix.Strings.Current.Code);
+        using (GameHarness.Boot(store: store, options: GameOptions.Default with { SystemLanguage = "id" }))
+            Assert.Equal("es", Brix.Strings.Current.Code);
+        Assert.Equal("es", store.GetString(GameSettings.LanguageKey, ""));
+    }
+
+    [Fact]
+    public void The_language_button_cycles_the_four_and_the_open_screens_follow_at_once()
+    {
+        var store = new KeyValueStore();
+        using var harness = GameHarness.Boot(store: store);
+        harness.Until(() => Brix.Kernel.UI?.Get<LobbyOverlay>() is { IsShowing: true });
+        var lobby = Brix.Kernel.UI.Get<LobbyOverlay>();
+        var start = BootUi.Element(lobby, "startCaption").Object.GetComponent<Text>()!;
+        var settings = Brix.Kernel.UI.ShowUI<SettingsOverlay>();
+        harness.Frames(30);
+        var caption = BootUi.Element(settings, "languageButtonCaption").Object.GetComponent<Text>()!;
+        var volume = BootUi.Element(settings, "volumeCaption").Object.GetComponent<Text>()!;
+        Assert.Equal(("ENGLISH", "START", "VOLUME"), (caption.Content, start.Content, volume.Content));
+
+        var seen = new List<(string, string, string, string)>();
+        for (var press = 0; press < 4; press++)
+        {
+            harness.Tap(BootUi.Element(settings, "languageButton").ScreenCenter);
+            harness.Frames(2);
+            seen.Add((store.GetString(GameSettings.LanguageKey, ""), caption.Content, start.Content, volume.Content));
+        }
+
+        Assert.Equal(
+        [
+            ("pt-BR", "PORTUGUÊS", "JOGAR", "VOLUME DO SOM"),
+            ("es", "ESPAÑOL", "JUGAR", "VOLUMEN"),
+            ("id", "BAHASA INDONESIA", "MULAI", "VOLUME SUARA"),
+            ("en", "ENGLISH", "START", "VOLUME"),
+        ], seen);
+    }
+}
