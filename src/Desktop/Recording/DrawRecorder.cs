@@ -101,10 +101,29 @@ internal sealed class DrawRecorder
             Color = item.Color,
             Bounds = bounds,
             Text = text?.Content,
+            TextBounds = text != null ? LinesBounds(item, text) : default,
             Alignment = text?.Alignment ?? TextAnchor.MiddleCenter,
             Count = 1,
             IsClipped = item.IsClipped,
         };
+    }
+
+    /// <summary>The screen rectangle around every line's box (its width by the drawn font size).</summary>
+    private static Rect LinesBounds(in CanvasItem item, Text text)
+    {
+        var lines = text.LineCount;
+        if (lines == 0) return default;
+        var size = text.ShownFontSize;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var i = 0; i < lines; i++)
+        {
+            var topLeft = text.LineOrigin(i, item.Local);
+            var a = item.LocalToScreen(topLeft);
+            var b = item.LocalToScreen(topLeft + new Vector2(text.LineWidth(i), -size));
+            min = Vector2.Min(min, Vector2.Min(a, b));
+            max = Vector2.Max(max, Vector2.Max(a, b));
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     private static DrawnItem Mesh(MeshRenderer renderer) => new()

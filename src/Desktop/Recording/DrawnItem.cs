@@ -31,6 +31,9 @@ internal readonly record struct DrawnItem
     /// <summary>A label's text; null for anything else.</summary>
     public string? Text { get; init; }
 
+    /// <summary>The screen rectangle a label's lines cover, at the size they are drawn; empty for anything else.</summary>
+    public Rect TextBounds { get; init; }
+
     /// <summary>Where a label's text sits in its rectangle.</summary>
     public TextAnchor Alignment { get; init; }
 

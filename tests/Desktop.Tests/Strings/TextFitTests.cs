@@ -1,0 +1,102 @@
+using Brix;
+using Brix.Level;
+using Brix.UI;
+using Brix.UI.Screens;
+using Desktop.Canvas;
+using Desktop.Recording;
+using Engine.Canvas;
+using Engine.Storage;
+using TestSupport;
+
+namespace Desktop.Tests.Strings;
+
+/// <summary>
+/// The main screens in each language, measured with the game's own font: every text the draw list holds lies inside
+/// its box (a label shrinks to fit, a paragraph wraps within its height), and no label is shrunk past reading.
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    /// <summary>Below this share of its size a shrunk label is too small to read on a phone.</summary>
+    private const float SmallestShrink = 0.6f;
+
+    private static readonly CanvasFonts Fonts = new();
+    private GameHarness? _game;
+
+    public void Dispose() => _game?.Dispose();
+
+    /// <summary>Every language's table; the one whose texts are longest in all is listed first.</summary>
+    public static TheoryData<string> LanguagesLongestFirst()
+    {
+        var tables = Brix.Content.StringTablesLoader.Load("content").Tables;
+        var data = new TheoryData<string>();
+        foreach (var table in tables.OrderByDescending(t => t.Texts.Values.Sum(v => v.Length))) data.Add(table.Code);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesLongestFirst))]
+    public void No_text_of_the_lobby_the_shops_the_settings_and_the_battle_leaves_its_box(string language)
+    {
+        _game = GameHarness.Boot(seed: 3, store: new KeyValueStore(), pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
+            options: GameOptions.Default with { LanguageOverride = language });
+        _game.World.Canvas.TextMeasurer = Fonts;
+        _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
+        _game.Frames(40);
+        var recorder = _game.RecordDraws();
+        var problems = new List<string>();
+        Check("lobby", recorder, problems);
+        foreach (var screen in new Func<UIController>[]
+                 {
+                     () => Brix.Kernel.UI.ShowUI<SettingsOverlay>(), () => Brix.Kernel.UI.ShowUI<PlayerShopOverlay>(),
+                     () => Brix.Kernel.UI.ShowUI<SkinShopOverlay>(), () => Brix.Kernel.UI.ShowUI<DailyRewardOverlay>(),
+                     () => Brix.Kernel.UI.ShowUI<CodexOverlay>(),
+                 })
+        {
+            var shown = screen();
+            _game.Frames(40);
+            Check(shown.GetType().Name, recorder, problems);
+            shown.Hide();
+            _game.Frames(40);
+        }
+
+        var start = Brix.Kernel.UI.Transform.FindDeep("startButton")!.Object.GetComponent<RectTransform>()!;
+        _game.Tap(start.ScreenCenter);
+        _game.Until(() => LevelContainer.Instance!.LevelController!.State == GameState.Aim, 1200);
+        _game.Frames(10);
+        Check("battle", recorder, problems);
+        Brix.Kernel.UI.ShowUI<PauseScreen>();
+        _game.Frames(40);
+        Check("pause", recorder, problems);
+
+        Assert.True(problems.Count == 0, $"{language}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    private static void Check(string screen, DrawRecorder recorder, List<string> problems)
+    {
+        const float slack = 1.5f;
+        var texts = 0;
+        foreach (var item in recorder.Items)
+        {
+            if (item.Kind != DrawKind.Text || string.IsNullOrEmpty(item.Text) || item.IsClipped) continue;
+            texts++;
+            var box = item.Bounds;
+            var drawn = item.TextBounds;
+            if (drawn.Width > box.Width + slack || drawn.X < box.X - slack || drawn.XMax > box.XMax + slack)
+                problems.Add($"{screen}: \"{item.Text}\" ({item.Name}) is {drawn.Width:0} wide in a box of {box.Width:0}");
+            else if (drawn.Height > box.Height * 1.35f + slack)
+                problems.Add($"{screen}: \"{item.Text}\" ({item.Name}) is {drawn.Height:0} tall in a box of {box.Height:0}");
+        }
+        if (texts == 0) problems.Add($"{screen}: no text drawn");
+        foreach (var text in Shown())
+            if (text.ShownFontSize < text.FontSize * SmallestShrink)
+                problems.Add($"{screen}: \"{text.Content}\" ({text.Object.Name}) shrinks to {text.ShownFontSize / text.FontSize:P0} of its size");
+    }
+
+    private static IEnumerable<Text> Shown()
+    {
+        var order = Brix.Kernel.UI.World.Canvas.DrawOrder;
+        for (var c = 0; c < order.Count; c++)
+            foreach (var item in order[c].DrawnItems)
+                if (item.Graphic is Text { Content.Length: > 0 } text && item.Color.A > 0.002f) yield return text;
+    }
+}
