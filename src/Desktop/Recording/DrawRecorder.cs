@@ -113,7 +113,7 @@ internal sealed class DrawRecorder
     {
         var lines = text.LineCount;
         if (lines == 0) return default;
-        var size = text.ShownFontSize;
+        var size = text.DrawSize;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (var i = 0; i < lines; i++)
         {

@@ -88,8 +88,8 @@ public sealed class TextFitTests : IDisposable
         }
         if (texts == 0) problems.Add($"{screen}: no text drawn");
         foreach (var text in Shown())
-            if (text.ShownFontSize < text.FontSize * SmallestShrink)
-                problems.Add($"{screen}: \"{text.Content}\" ({text.Object.Name}) shrinks to {text.ShownFontSize / text.FontSize:P0} of its size");
+            if (text.DrawSize < text.FontSize * SmallestShrink)
+                problems.Add($"{screen}: \"{text.Content}\" ({text.Object.Name}) shrinks to {text.DrawSize / text.FontSize:P0} of its size");
     }
 
     private static IEnumerable<Text> Shown()

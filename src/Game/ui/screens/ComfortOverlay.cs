@@ -91,8 +91,8 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
     {
         _musicText.Content = _settings.MusicVolume.ToString(CultureInfo.InvariantCulture) + "%";
         _effectsText.Content = _settings.EffectsVolume.ToString(CultureInfo.InvariantCulture) + "%";
-        _hintsButtonCaption.Content = _settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN";
-        _textSizeButtonCaption.Content = _settings.TextSize switch { 150 => "TEXT SIZE: 150%", 125 => "TEXT SIZE: 125%", _ => "TEXT SIZE: 100%" };
-        _barsButtonCaption.Content = _settings.ColourSafe ? "COLOURS: COLOUR-SAFE" : "COLOURS: RED AND GREEN";
+        _hintsButtonCaption.Content = Strings.Get(_settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN");
+        _textSizeButtonCaption.Content = Strings.Get(_settings.TextSize switch { 150 => "TEXT SIZE: 150%", 125 => "TEXT SIZE: 125%", _ => "TEXT SIZE: 100%" });
+        _barsButtonCaption.Content = Strings.Get(_settings.ColourSafe ? "COLOURS: COLOUR-SAFE" : "COLOURS: RED AND GREEN");
     }
 }

@@ -83,7 +83,7 @@ public sealed class ControlsOverlay : UIController, IClosableScreen
         _waitingFor = action;
         _askedAtFrame = World.Time.FrameCount;
         _keyCaptions[(int)action].Content = "...";
-        _message.Content = AskText;
+        _message.Content = Strings.Get(AskText);
         Kernel.UI.Focus?.Suspended = true;
     }
 
@@ -91,8 +91,8 @@ public sealed class ControlsOverlay : UIController, IClosableScreen
     {
         var bindings = Kernel.Bindings!;
         if (bindings.TryBind(action, key, out var clash)) _message.Content = "";
-        else if (clash is { } other) _message.Content = KeyBindings.KeyName(key) + " ALREADY DOES " + KeyBindings.NameOf(other);
-        else _message.Content = KeyBindings.KeyName(key) + " CANNOT BE CHANGED";
+        else if (clash is { } other) _message.Content = Strings.Format("{0} ALREADY DOES {1}", KeyBindings.KeyName(key), Strings.Get(KeyBindings.NameOf(other)));
+        else _message.Content = Strings.Format("{0} CANNOT BE CHANGED", KeyBindings.KeyName(key));
         StopWaiting();
     }
 
@@ -100,7 +100,7 @@ public sealed class ControlsOverlay : UIController, IClosableScreen
     {
         _waitingFor = null;
         Kernel.UI.Focus?.Suspended = false;
-        if (_message.Content == AskText) _message.Content = "";
+        if (_message.Content == Strings.Get(AskText)) _message.Content = "";
         Refresh();
     }
 

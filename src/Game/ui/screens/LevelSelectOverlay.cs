@@ -77,7 +77,7 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
         Source?.Invoke(_entries);
         for (var i = 0; i < _entries.Count; i++) Row(_entries[i], -i * (RowHeight + RowGap) - RowHeight / 2f);
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, MathF.Max(_listHeight, _entries.Count * (RowHeight + RowGap)));
-        _noteText.Content = string.Format(CultureInfo.InvariantCulture, ReplayNoteFormat, ReplayRewardPercent);
+        _noteText.Content = Strings.Format(ReplayNoteFormat, ReplayRewardPercent);
         _scroll.VerticalNormalizedPosition = 1f;
     }
 
@@ -88,7 +88,7 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
         var t = row.Transform;
         const float textX = -RowWidth / 2f + 40f;
         var left = new Vector2(0f, 0.5f);
-        Label(t, "name", string.Format(CultureInfo.InvariantCulture, LevelFormat, number), 50f, Ink, new Vector2(textX, 34f), 330f, TextAnchor.MiddleLeft, shadow: false)
+        Label(t, "name", Strings.Format(LevelFormat, number), 50f, Ink, new Vector2(textX, 34f), 330f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         var land = entry.HasBoss
             ? string.Format(CultureInfo.InvariantCulture, BossFormat, entry.Biome.ToUpperInvariant(), entry.Boss)

@@ -36,7 +36,7 @@ public sealed class WinScreen : ResultScreen
     public WinScreen ShowStars(int stars, int parShots)
     {
         StarsShown = Math.Clamp(stars, 0, _stars.Length);
-        if (_starCaptions.Length > 1) _starCaptions[1].Content = string.Format(CultureInfo.InvariantCulture, ParFormat, parShots);
+        if (_starCaptions.Length > 1) _starCaptions[1].Content = Strings.Format(ParFormat, parShots);
         for (var i = 0; i < _stars.Length; i++)
         {
             var star = _stars[i];

@@ -6,11 +6,12 @@ namespace Brix.UI.Widgets;
 
 /// <summary>
 /// A caption that speaks to the device the player used last: its pointer words (drag, tap), its keys or its gamepad
-/// buttons. It changes as soon as another device is touched.
+/// buttons, in the player's language. It changes as soon as another device is touched or another language chosen.
 /// </summary>
 public sealed class DevicePrompt : Component
 {
     private InputDevice? _shown;
+    private StringTable? _language;
 
     public Text? Target { get; set; }
     public string Pointer { get; set; } = "";
@@ -22,13 +23,14 @@ public sealed class DevicePrompt : Component
     protected override void OnUpdate()
     {
         var device = World.Input.LastDevice;
-        if (Target == null || device == _shown) return;
+        if (Target == null || (device == _shown && Strings.Current == _language)) return;
         _shown = device;
-        Target.Content = device switch
+        _language = Strings.Current;
+        Target.Content = Strings.Get(device switch
         {
             InputDevice.Keyboard => Keyboard,
             InputDevice.Gamepad => Gamepad,
             _ => Pointer,
-        };
+        });
     }
 }
