@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brix.Content.Units;
+using Brix.Economy;
 using Brix.Merge;
 using Brix.UI;
 using Brix.UI.Screens;
@@ -104,5 +106,33 @@ public class MergePreviewTests
         Assert.Equal($"DAMAGE {rifle.Weapon.Damage}   HP {rifle.Health.MaxHP}   SHOTS {rifle.Weapon.BulletsPerShot}",
             rows.Find("codexRow_Unit_Rifle_2")!.Find("facts")!.Object.GetComponent<Text>()!.Content);
         Assert.Equal("FROM RIFLE 1 + RIFLE 1   INTO RIFLE 3", rows.Find("codexRow_Unit_Rifle_2")!.Find("recipe")!.Object.GetComponent<Text>()!.Content);
+    }
+
+    /// <summary>The codex's portraits wear the skin the army wears (its body colour over the uniform, a step darker a tier) and their own colours under the default one.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void The_codex_portraits_wear_the_chosen_skin(int skinId)
+    {
+        var run = Lobby();
+        var shops = Brix.Kernel.Economic.PlayerShopsManager!;
+        var skin = shops.GetItem(skinId, Brix.Content.ShopType.Skin)!.skin!;
+        Brix.Kernel.Economic.PlayerShopsActions!.OnSkinSelected(skin);
+        Brix.Kernel.UI.ShowUI<CodexOverlay>();
+        run.Frames(30);
+
+        var rows = Brix.Kernel.UI.Get<CodexOverlay>()._content.Transform;
+        foreach (var key in new[] { "Unit_Rifle_1", "Unit_Bazooka_1" })
+        {
+            var wear = rows.Find("codexRow_" + key)!.Find("portraitWear")?.Object.GetComponent<Image>();
+            if (skin.OwnColors) Assert.Null(wear);
+            else
+            {
+                Assert.NotNull(wear);
+                Assert.Equal(Brix.UI.Sprites.GameSprites.PortraitWear(key), wear.Sprite!.Name);
+                Assert.Equal(HexColor.Parse(skin.BodyColor), wear.Color);
+            }
+        }
     }
 }

@@ -3,6 +3,7 @@ using Brix.Content;
 using Brix.Content.Units;
 using Brix.UI.Sprites;
 using Brix.Units;
+using Engine;
 
 namespace Game.Tests.UI;
 
@@ -20,7 +21,9 @@ public class GameSpritesTests
         {
             var opaque = 0;
             for (var i = 3; i < sprite.Pixels.Length; i += 4) if (sprite.Pixels[i] > 32) opaque++;
-            Assert.True(opaque > sprite.Width * sprite.Height / 10, $"{sprite.Name} is nearly empty");
+            // A portrait's wear is only the uniform's visible parts, laid over the portrait.
+            var least = sprite.Name.EndsWith(".wear", StringComparison.Ordinal) ? 30 : 10;
+            Assert.True(opaque > sprite.Width * sprite.Height / least, $"{sprite.Name} is nearly empty");
         }
     }
 
@@ -40,6 +43,35 @@ public class GameSpritesTests
         var pixel = new Vector3(sprite.Pixels[i], sprite.Pixels[i + 1], sprite.Pixels[i + 2]) / 255f;
         var nearest = bodies.MinBy(b => Vector3.Distance(new Vector3(b.Value.R, b.Value.G, b.Value.B), pixel)).Key;
         Assert.Equal(key, nearest);
+    }
+
+    /// <summary>
+    /// A portrait shows the unit's model: its uniform in the body colour, its face in the skin colour, a helmet a
+    /// shade darker than the body where the model wears one (the first rifleman wears none, the bazookas do).
+    /// </summary>
+    [Fact]
+    public void Every_portrait_wears_the_colours_and_the_helmet_of_its_units_model()
+    {
+        var atlas = GameSprites.Atlas;
+        foreach (var unit in ContentSet.Load("content").Units.Where(u => u.Owner == Owner.Player))
+        {
+            var sprite = atlas.GetSprite(unit.UniversalKey);
+            var body = HexColor.Parse(unit.Model.BodyColor);
+            var skin = HexColor.Parse(unit.Model.SkinColor);
+            var helmet = unit.Model.Gear.Contains(UnitGear.Helmet);
+            AssertHue(sprite, 120, 124, body, "uniform");
+            AssertHue(sprite, 80, 78, skin, "face");
+            AssertHue(sprite, 100, 60, helmet ? body : skin, helmet ? "helmet" : "bare head");
+        }
+    }
+
+    private static void AssertHue(Engine.Canvas.Sprite sprite, int x, int y, Engine.Color expected, string part)
+    {
+        var i = (y * sprite.Width + x) * 4;
+        var (r, g, b) = (sprite.Pixels[i] / 255f, sprite.Pixels[i + 1] / 255f, sprite.Pixels[i + 2] / 255f);
+        var cos = (r * expected.R + g * expected.G + b * expected.B)
+            / MathF.Sqrt((r * r + g * g + b * b) * (expected.R * expected.R + expected.G * expected.G + expected.B * expected.B));
+        Assert.True(cos > 0.995f, $"{sprite.Name}'s {part} at ({x}, {y}) is ({r:F2}, {g:F2}, {b:F2}), not a shade of {expected}");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brix.Content;
 using Brix.Content.Units;
+using Brix.Economy;
 using Brix.Merge;
 using Brix.UI.Sprites;
 using Brix.Units;
@@ -76,6 +77,12 @@ public sealed class CodexOverlay : UIController, IClosableScreen
         {
             var portrait = Icon(t, "portrait", entry.Key, new Vector2(-RowWidth / 2f + 105f, 0f), 170f);
             if (!known) portrait.Color = Silhouette;
+            else if (SkinWorn() is { } body && GameSprites.Atlas.Contains(GameSprites.PortraitWear(entry.Key)))
+            {
+                // The army's skin, on the uniform, a step darker a tier as the models wear it.
+                var wear = Icon(t, "portraitWear", GameSprites.PortraitWear(entry.Key), new Vector2(-RowWidth / 2f + 105f, 0f), 170f);
+                wear.Color = UnitModelBuilder.Shade(body, UnitPaint.TierShade(UnitTiers.Of(entry.Key)));
+            }
         }
         const float textX = -RowWidth / 2f + 215f;
         var left = new Vector2(0f, 0.5f);
@@ -92,6 +99,10 @@ public sealed class CodexOverlay : UIController, IClosableScreen
     /// <summary>How to meet a type not met yet: a type made by a merge cannot be bought.</summary>
     public static string NotMetText(CodexEntry entry) =>
         entry.MadeFrom.Length > 0 ? "Not met yet: merge to make one" : "Not met yet: buy one";
+
+    /// <summary>The body colour of the skin the army wears; null while it wears its own colours.</summary>
+    private static Color? SkinWorn() =>
+        Kernel.Economic?.PlayerShopsActions?.SelectedSkin is { OwnColors: false } skin ? HexColor.Parse(skin.BodyColor) : null;
 
     private static string Recipe(CodexEntry entry)
     {

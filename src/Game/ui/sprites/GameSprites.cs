@@ -40,6 +40,9 @@ public static class GameSprites
     /// <summary>The unit keys that have portraits: the rifle and bazooka lines, tiers 1 to 4.</summary>
     public static readonly IReadOnlyList<string> PortraitKeys = UnitPortraits.Keys;
 
+    /// <summary>The sprite a portrait's uniform is laid over it with, tinted by a skin's body colour.</summary>
+    public static string PortraitWear(string key) => key + UnitPortraits.WearSuffix;
+
     private static readonly Lazy<SpriteAtlas> Shared = new(Build);
 
     /// <summary>The atlas, painted on first use and shared by every world of the process (the art never changes).</summary>
@@ -70,6 +73,7 @@ public static class GameSprites
             FocusRingSprite,
         };
         foreach (var key in UnitPortraits.Keys) painters.Add(() => UnitPortraits.Paint(key));
+        foreach (var key in UnitPortraits.Keys) painters.Add(() => UnitPortraits.PaintWear(key));
         var sprites = new Sprite[painters.Count];
         Parallel.For(0, painters.Count, i => sprites[i] = painters[i]());
         var atlas = new SpriteAtlas(AtlasName);
