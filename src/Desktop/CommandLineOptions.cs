@@ -30,6 +30,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
     private readonly Option<string?> _bot = new("--bot") { Description = "With --autoplay, how the bot aims: newcomer aims by the screen's read-outs alone", HelpName = "KIND" };
+    private readonly Option<string?> _difficulty = new("--difficulty") { Description = "Play on easy, normal or hard (saved as the player's choice)", HelpName = "LEVEL" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
     private readonly Option<string?> _exportSave = new("--export-save") { Description = "Write the whole progress to FILE and exit", HelpName = "FILE" };
@@ -46,6 +47,7 @@ internal sealed partial class CommandLineOptions
         _fixedDt.CustomParser = ParseFrameStep;
         _now.CustomParser = ParseMoment;
         _language.CustomParser = ParseLanguage;
+        _difficulty.CustomParser = ParseDifficulty;
         _dataDir.CustomParser = r => ParseFolder(r, "--data-dir");
         _content.CustomParser = r => ParseFolder(r, "--content");
         foreach (var file in new[] { _screenshot, _script, _dumpState, _report, _exportSave, _importSave })
@@ -58,7 +60,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _uncapped, _now, _language, _simulateAds,
+            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _difficulty, _uncapped, _now, _language, _simulateAds,
             _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
@@ -115,6 +117,7 @@ internal sealed partial class CommandLineOptions
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),
         NewcomerBot = p.GetValue(_bot) == "newcomer",
+        Difficulty = p.GetValue(_difficulty),
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),
         Language = p.GetValue(_language),
@@ -122,6 +125,14 @@ internal sealed partial class CommandLineOptions
         ExportSave = p.GetValue(_exportSave),
         ImportSave = p.GetValue(_importSave),
     };
+
+    private static string? ParseDifficulty(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (Brix.Difficulty.Parse(text) >= 0) return text.ToLowerInvariant();
+        r.AddError($"--difficulty expects easy, normal or hard, not '{text}'");
+        return null;
+    }
 
     private static int? ParseInt(ArgumentResult r, string name, int min)
     {

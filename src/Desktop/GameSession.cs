@@ -133,6 +133,7 @@ internal static class GameSession
         var store = OpenStore(dataDir, log);
         // Played on, this run's progress could never be kept, and the file must not be replaced.
         if (store.Forbidden != null) throw new ForbiddenSaveException(store.Forbidden);
+        if (options.Difficulty is { } difficulty) store.SetInt(Brix.Difficulty.Key, Brix.Difficulty.Parse(difficulty));
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
         IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });

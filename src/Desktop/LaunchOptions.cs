@@ -29,6 +29,9 @@ internal sealed record LaunchOptions
     public bool Uncapped { get; init; }
     /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
     public DateTimeOffset? Now { get; init; }
+
+    /// <summary>--difficulty: easy, normal or hard, saved as the player's choice before the game starts; null keeps the saved one.</summary>
+    public string? Difficulty { get; init; }
     public bool SimulateAds { get; init; }
     /// <summary>Write the progress to this file and exit.</summary>
     public string? ExportSave { get; init; }

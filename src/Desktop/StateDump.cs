@@ -38,6 +38,7 @@ internal static class StateDump
         WriteLevels(json);
         WriteStars(world, json);
         WriteStats(world, json);
+        json.WriteString("difficulty", Difficulty.Names[Difficulty.Read(world.Store)]);
         json.WriteStartArray("achievements");
         foreach (var id in AchievementTracker.Unlocked(world)) json.WriteStringValue(id);
         json.WriteEndArray();

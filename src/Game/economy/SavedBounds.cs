@@ -33,6 +33,7 @@ public static class SavedBounds
         (PlayerUnitsSpawner.DamageUpgradeKey, 0, MaxUpgradeLevel),
         (PlayerUnitsSpawner.ArmorUpgradeKey, 0, MaxUpgradeLevel),
         (ReviewPromptSchedule.WinsKey, 0, MaxDisplayLevel),
+        (Difficulty.Key, Difficulty.Easy, Difficulty.Hard),
         (PlayerStats.Shots, 0, PlayerStats.Max),
         (PlayerStats.Bullets, 0, PlayerStats.Max),
         (PlayerStats.Hits, 0, PlayerStats.Max),

@@ -168,7 +168,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var bossBar = Kernel.UI.Get<BossBarOverlay>();
         _ledger = new KillCoinLedger(World, _ingameScreen)
         {
-            RewardPercent = Kernel.LevelsManager is { IsReplay: true } ? ReplayRewardPercent : 100,
+            RewardPercent = (Kernel.LevelsManager is { IsReplay: true } ? ReplayRewardPercent : 100) * Difficulty.RewardPercent(World.Store) / 100,
         };
         _boss = new BossFight(this, bossBar, _ledger);
         _kills = new EnemyKills(_ledger, _boss);

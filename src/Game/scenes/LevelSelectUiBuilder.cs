@@ -15,13 +15,21 @@ namespace Brix.Scenes;
 internal static class LevelSelectUiBuilder
 {
     private const float CardHeight = 1760f;
-    private const float ListHeight = 1400f;
+    private const float ListHeight = 1300f;
+    private const float ListTop = -370f;
 
     internal static void BuildLevelSelect(Transform registry, ContentSet? content)
     {
         var (obj, card) = Card<LevelSelectOverlay>(registry, LevelSelectOverlay.Title, CardHeight, Gold);
         var note = Label(card, "noteText", "", 34f, Muted, new Vector2(0f, -225f), 860f, anchor: Top, shadow: false);
-        var viewport = Rect(card, "scroll", Top, new Vector2(0f, -270f - ListHeight / 2f), new Vector2(940f, ListHeight));
+        var difficulty = PushButton(card, "difficultyButton", Top, new Vector2(0f, -305f), new Vector2(560f, 90f), Night);
+        var caption = Label(difficulty.Transform, "caption", DifficultyText(obj.World), 40f, Color.White, new Vector2(0f, 4f), 540f);
+        difficulty.OnClick.AddListener(() =>
+        {
+            Difficulty.Cycle(obj.World.Store);
+            caption.Content = DifficultyText(obj.World);
+        });
+        var viewport = Rect(card, "scroll", Top, new Vector2(0f, ListTop - ListHeight / 2f), new Vector2(940f, ListHeight));
         viewport.Object.AddComponent<RectMask>();
         viewport.Object.AddComponent<Image>().Color = Color.Clear;
         var list = Rect(viewport.Transform, "content", Top, Vector2.Zero, new Vector2(940f, ListHeight), pivot: Top);
@@ -46,6 +54,9 @@ internal static class LevelSelectUiBuilder
         };
         obj.AddComponent(Configure(screen, UIType.Overlay, UIEntity.Other));
     }
+
+    private static string DifficultyText(World world) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelSelectOverlay.DifficultyFormat, Difficulty.Captions[Difficulty.Read(world.Store)]);
 
     /// <summary>Every level reached: all of them once the list has been played through, else up to the current one.</summary>
     internal static void Rows(World world, ContentSet content, List<LevelSelectEntry> rows)

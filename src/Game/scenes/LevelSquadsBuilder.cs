@@ -50,7 +50,9 @@ public static class LevelSquadsBuilder
         var failed = levels.IsReplay ? 0 : Math.Clamp(world.Store.GetInt(LevelsManager.FailedTriesKey, 0), 0, 2);
         var perRound = levelPerRound
             ?? game.enemyStrengthPerRound + (LevelBossChecks.IsBossLevel(levels.PlayingIndex) ? game.bossStrengthPerRound : 0f);
-        return (1f + perRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
+        var strength = (1f + perRound * round) * (1f - game.enemyEasingPerFailedTry * failed);
+        // Normal keeps the game's own numbers exactly: no multiplication at all.
+        return Difficulty.Read(world.Store) == Difficulty.Normal ? strength : strength * Difficulty.EnemyFactor(world.Store);
     }
 
     public static PlayerBase BuildPlayerBase(Transform parent, LevelPlayerBaseFile file)

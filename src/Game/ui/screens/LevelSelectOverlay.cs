@@ -19,6 +19,7 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
     public const string LevelFormat = "LEVEL {0}";
     public const string BossFormat = "{0}   BOSS {1}";
     public const string PlayText = "PLAY";
+    public const string DifficultyFormat = "DIFFICULTY: {0}";
     public const string CurrentText = "NOW";
 
     public const float RowHeight = 170f;
