@@ -37,7 +37,7 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
     public IReadOnlyList<AchievementRow> Rows => _rows;
 
     public static string ToastText(IReadOnlyList<string> names) =>
-        string.Format(CultureInfo.InvariantCulture, ToastFormat, string.Join(", ", names));
+        Strings.Format(ToastFormat, string.Join(", ", names));
 
     public void Close() => Hide();
 
@@ -55,7 +55,7 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
             Row(_rows[i], -i * (RowHeight + RowGap) - RowHeight / 2f);
         }
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, MathF.Max(_listHeight, _rows.Count * (RowHeight + RowGap)));
-        _countText.Content = string.Format(CultureInfo.InvariantCulture, CountFormat, unlocked, _rows.Count);
+        _countText.Content = Strings.Format(CountFormat, unlocked, _rows.Count);
         _scroll.VerticalNormalizedPosition = 1f;
     }
 
