@@ -58,14 +58,15 @@ public sealed class GameSettings
     /// <summary>The effects' share read straight from the store, 0 to 1: for every sound played, without a settings object.</summary>
     public static float EffectsShare(KeyValueStore store) => Math.Clamp(store.GetInt(EffectsVolumeKey, 100), 0, 100) / 100f;
 
-    /// <summary>Hint lines on a dark band, so they read over any picture.</summary>
+    /// <summary>Hint lines on a dark band, so they read over any picture. On until the player turns it off: thin white
+    /// text alone is lost over grass, sand and snow.</summary>
     public bool ContrastHints
     {
         get => ContrastHintsOn(_store);
         set => _store.SetInt(ContrastHintsKey, value ? 1 : 0);
     }
 
-    public static bool ContrastHintsOn(KeyValueStore store) => store.GetInt(ContrastHintsKey, 0) != 0;
+    public static bool ContrastHintsOn(KeyValueStore store) => store.GetInt(ContrastHintsKey, 1) != 0;
 
     /// <summary>The colour-safe look: the two sides' bars blue and notched orange instead of green and red.</summary>
     public bool ColourSafe

@@ -73,7 +73,7 @@ internal static class LobbyUiBuilder
         var codex = CodexButton(t);
         var levels = LevelsButton(t);
         var stats = StatsButton(t);
-        var achievements = PushButton(t, "achievementsButton", TopLeft, new Vector2(100f, -748f), new Vector2(128f, 128f), Orange);
+        var achievements = PushButton(t, "achievementsButton", TopLeft, new Vector2(100f, -582f), new Vector2(128f, 128f), Orange);
         Icon(achievements.Transform, "achievementsButtonIcon", GameSprites.Key, new Vector2(0f, 6f), 84f);
         RoundButtonCaption(achievements, "achievementsButtonCaption", "AWARDS");
         achievements.OnClick.AddListener(static () => Kernel.UI.ShowUI<AchievementsOverlay>());
@@ -170,7 +170,7 @@ internal static class LobbyUiBuilder
     /// <summary>The statistics page's round button, under the level select's.</summary>
     private static Button StatsButton(Transform parent)
     {
-        var button = PushButton(parent, "statsButton", TopLeft, new Vector2(100f, -582f), new Vector2(128f, 128f), Blue);
+        var button = PushButton(parent, "statsButton", TopLeft, new Vector2(250f, -416f), new Vector2(128f, 128f), Blue);
         Icon(button.Transform, "statsButtonIcon", GameSprites.Arrow, new Vector2(0f, 6f), 84f);
         RoundButtonCaption(button, "statsButtonCaption", "STATS");
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<StatsOverlay>());

@@ -42,13 +42,16 @@ public class ComfortSettingsTests
     }
 
     [Fact]
-    public void High_contrast_hints_put_a_dark_band_behind_a_showing_hint_at_once()
+    public void A_new_player_sees_hints_on_a_dark_band_and_the_setting_takes_it_away_and_back_at_once()
     {
         var store = new KeyValueStore();
         var run = new LevelFlowRun(store);
         run.Frames(260);
         var band = Brix.Kernel.UI.Get<Brix.Tutorial.ActionTutorOverlay>().Object.GetComponentsInChildren<Brix.UI.Widgets.ContrastBand>()
             .Single(b => b.IsActiveAndEnabled).Band!;
+        Assert.True(band.ActiveSelf);
+        new GameSettings(store).ContrastHints = false;
+        run.Frames(2);
         Assert.False(band.ActiveSelf);
         new GameSettings(store).ContrastHints = true;
         run.Frames(2);
@@ -60,12 +63,12 @@ public class ComfortSettingsTests
     {
         var store = new KeyValueStore();
         var run = new LevelFlowRun(store);
-        var settings = new GameSettings(store) { MusicVolume = 40, ContrastHints = true };
+        var settings = new GameSettings(store) { MusicVolume = 40, ContrastHints = false };
         Assert.True(Brix.Kernel.Bindings!.TryBind(GameAction.Pause, Key.K, out _));
 
         ProgressReset.Run(store, []);
 
-        Assert.Equal((40, true), (settings.MusicVolume, settings.ContrastHints));
+        Assert.Equal((40, false), (settings.MusicVolume, settings.ContrastHints));
         Assert.Equal(Key.K, new KeyBindings(store)[GameAction.Pause]);
     }
 }
