@@ -13,6 +13,9 @@ public sealed class Text : Graphic
     /// <summary>Distance between baselines in font sizes (times <see cref="LineSpacing"/>).</summary>
     public const float LineStep = 1.15f;
 
+    /// <summary>How much taller than its rectangle a scaled-up text's lines may stand before it comes back down.</summary>
+    public const float ScaledHeightRoom = 1.3f;
+
     // The characters shown; the string is made from them only when asked for, so read-outs written as characters
     // every frame allocate nothing.
     private char[] _chars = new char[16];
@@ -187,7 +190,7 @@ public sealed class Text : Graphic
     }
 
     private bool Overflows(float width, float height) =>
-        (width > 0f && _preferredWidth > width + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * 1.3f + 0.01f);
+        (width > 0f && _preferredWidth > width + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * ScaledHeightRoom + 0.01f);
 
     /// <summary>
     /// Draws every line <paramref name="factor"/> times smaller (widths scale with the size). The preferred width stays

@@ -23,6 +23,9 @@ internal static class LobbyUiBuilder
     private const float CardsY = 1015f;
     private const float StartY = 1280f;
     private static readonly Vector2 CardSize = new(310f, 300f);
+    // The right column's round buttons stand 96 from the picture's edge; on the left they stand 150 apart in a row.
+    private const float RoundCaptionWidth = 2f * (96f - 12f);
+    private const float RowCaptionWidth = 150f - 12f;
     private static readonly Color CaptionShadow = new(0.05f, 0.04f, 0.1f, 0.85f);
 
     /// <summary>
@@ -75,7 +78,7 @@ internal static class LobbyUiBuilder
         var stats = StatsButton(t);
         var achievements = PushButton(t, "achievementsButton", TopLeft, new Vector2(100f, -582f), new Vector2(128f, 128f), Orange);
         Icon(achievements.Transform, "achievementsButtonIcon", GameSprites.Key, new Vector2(0f, 6f), 84f);
-        RoundButtonCaption(achievements, "achievementsButtonCaption", "AWARDS");
+        RoundButtonCaption(achievements, "achievementsButtonCaption", "AWARDS", RowCaptionWidth);
         achievements.OnClick.AddListener(static () => Kernel.UI.ShowUI<AchievementsOverlay>());
         HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
         MergePreviewTag(t);
@@ -138,11 +141,12 @@ internal static class LobbyUiBuilder
 
     /// <summary>
     /// The small caption under a round lobby button. It stands on the ground itself, so a firm dark shadow keeps it
-    /// readable on sand and snow as well as on grass.
+    /// readable on sand and snow as well as on grass. Its box is only as wide as the room to
+    /// the picture's edge (or to the next button of a row) allows, so a caption grown with the text size stops short of either.
     /// </summary>
-    private static void RoundButtonCaption(Button button, string name, string caption)
+    private static void RoundButtonCaption(Button button, string name, string caption, float width = RoundCaptionWidth)
     {
-        var text = Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), 210f);
+        var text = Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), width);
         text.ShadowColor = CaptionShadow;
         text.ShadowOffset = new Vector2(0f, -3f);
     }
@@ -152,7 +156,7 @@ internal static class LobbyUiBuilder
     {
         var button = PushButton(parent, "codexButton", TopLeft, new Vector2(100f, -250f), new Vector2(128f, 128f), Night);
         Icon(button.Transform, "codexButtonIcon", "Unit_Rifle_1", new Vector2(0f, 6f), 96f);
-        RoundButtonCaption(button, "codexButtonCaption", "CODEX");
+        RoundButtonCaption(button, "codexButtonCaption", "CODEX", RowCaptionWidth);
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<CodexOverlay>());
         return button;
     }
@@ -162,7 +166,7 @@ internal static class LobbyUiBuilder
     {
         var button = PushButton(parent, "levelSelectButton", TopLeft, new Vector2(100f, -416f), new Vector2(128f, 128f), Gold);
         Icon(button.Transform, "levelSelectButtonIcon", GameSprites.Star, new Vector2(0f, 6f), 90f);
-        RoundButtonCaption(button, "levelSelectButtonCaption", "LEVELS");
+        RoundButtonCaption(button, "levelSelectButtonCaption", "LEVELS", RowCaptionWidth);
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<LevelSelectOverlay>());
         return button;
     }
@@ -172,7 +176,7 @@ internal static class LobbyUiBuilder
     {
         var button = PushButton(parent, "statsButton", TopLeft, new Vector2(250f, -416f), new Vector2(128f, 128f), Blue);
         Icon(button.Transform, "statsButtonIcon", GameSprites.Arrow, new Vector2(0f, 6f), 84f);
-        RoundButtonCaption(button, "statsButtonCaption", "STATS");
+        RoundButtonCaption(button, "statsButtonCaption", "STATS", RowCaptionWidth);
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<StatsOverlay>());
         return button;
     }
@@ -235,13 +239,14 @@ internal static class LobbyUiBuilder
         Text? level = null, percent = null;
         if (levelName != null && percentName != null)
         {
-            level = Label(t, levelName, "lvl 1", 36f, Color.White, new Vector2(-70f, -50f), 140f);
-            percent = Label(t, percentName, "100%", 36f, Color.White, new Vector2(70f, -50f), 150f);
+            // At a larger text size the level and factor grow only as far as keeps them clear of the price under them.
+            level = GrowAtMost(Label(t, levelName, "lvl 1", 36f, Color.White, new Vector2(-70f, -50f), 140f), 46f);
+            percent = GrowAtMost(Label(t, percentName, "100%", 36f, Color.White, new Vector2(70f, -50f), 150f), 46f);
         }
         var pill = Panel(t, name + "PricePill", Centre, new Vector2(0f, -110f), new Vector2(250f, 72f), new Color(0f, 0f, 0f, 0.22f), 36f);
         pill.RaycastTarget = false;
         Icon(pill.Transform, name + "Coin", GameSprites.Coin, new Vector2(-80f, 0f), 56f);
-        var price = Label(pill.Transform, priceName, "0", 50f, Color.White, new Vector2(25f, 2f), 170f);
+        var price = GrowAtMost(Label(pill.Transform, priceName, "0", 50f, Color.White, new Vector2(25f, 2f), 170f), 60f);
 
         var locker = Panel(t, lockerName, Centre, Vector2.Zero, CardSize, new Color(0.1f, 0.1f, 0.16f, 0.5f), 40f);
         locker.RaycastTarget = false;

@@ -91,6 +91,17 @@ internal static class UiKit
         return text;
     }
 
+    /// <summary>
+    /// Keeps a label at or under <paramref name="largestSize"/> when the text size grows (never under its own size),
+    /// by making its rectangle only as tall as that size may stand in it: for labels whose neighbours leave little room.
+    /// </summary>
+    public static Text GrowAtMost(Text text, float largestSize)
+    {
+        var rect = text.RectTransform;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, largestSize / Text.ScaledHeightRoom);
+        return text;
+    }
+
     public static Image Icon(Transform parent, string name, string sprite, Vector2 position, float size, Vector2? anchor = null)
     {
         var image = Rect(parent, name, anchor ?? Centre, position, new Vector2(size)).Object.AddComponent<Image>();
@@ -122,8 +133,11 @@ internal static class UiKit
     {
         var pill = Panel(parent, name, anchor, position, size, Pill, size.Y * 0.3f);
         pill.RaycastTarget = false;
-        Label(pill.Transform, name + "Caption", caption, 30f, new Color(1f, 1f, 1f, 0.75f), new Vector2(0f, size.Y * 0.25f), size.X, shadow: false);
-        return Label(pill.Transform, valueName, "0", 60f, Color.White, new Vector2(0f, -size.Y * 0.12f), size.X);
+        // The caption keeps to the pill's upper part and the number to the rest, so at a larger text size each grows
+        // only as far as keeps the two apart and inside the pill.
+        var half = size.Y / 2f;
+        GrowAtMost(Label(pill.Transform, name + "Caption", caption, 30f, new Color(1f, 1f, 1f, 0.75f), new Vector2(0f, half - 30f), size.X, shadow: false), 44f);
+        return GrowAtMost(Label(pill.Transform, valueName, "0", 60f, Color.White, new Vector2(0f, half - 94f), size.X), 72f);
     }
 
     /// <summary>The money counter: a dark pill that grows with its number, a coin in front.</summary>
