@@ -80,4 +80,20 @@ public class LanguageChoiceTests
             ("en", "ENGLISH", "START", "VOLUME"),
         ], seen);
     }
+
+    [Theory]
+    [InlineData("pt-BR", "Primeira Vitória", "Vença uma fase")]
+    [InlineData("es", "Primera victoria", "Gana un nivel")]
+    [InlineData("id", "Kemenangan Pertama", "Menangkan satu level")]
+    public void Achievements_are_named_and_described_in_the_players_language(string code, string name, string line)
+    {
+        using var harness = GameHarness.Boot(options: GameOptions.Default with { LanguageOverride = code });
+        Assert.Contains(name, AchievementsOverlay.ToastText(["First Victory"]));
+
+        var page = Brix.Kernel.UI.ShowUI<AchievementsOverlay>();
+        harness.Frames(2);
+        var texts = page.Object.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
+        Assert.Contains(name.ToUpperInvariant(), texts);
+        Assert.Contains(line, texts);
+    }
 }

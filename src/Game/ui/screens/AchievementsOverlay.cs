@@ -36,8 +36,13 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
 
     public IReadOnlyList<AchievementRow> Rows => _rows;
 
-    public static string ToastText(IReadOnlyList<string> names) =>
-        Strings.Format(ToastFormat, string.Join(", ", names));
+    /// <summary>The unlock toast naming <paramref name="names"/> (English names, shown in the current language).</summary>
+    public static string ToastText(IReadOnlyList<string> names)
+    {
+        var shown = new string[names.Count];
+        for (var i = 0; i < shown.Length; i++) shown[i] = Strings.Get(names[i]);
+        return Strings.Format(ToastFormat, string.Join(", ", shown));
+    }
 
     public void Close() => Hide();
 
@@ -76,7 +81,7 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
         }
         const float textX = -RowWidth / 2f + 180f;
         var left = new Vector2(0f, 0.5f);
-        Label(t, "name", a.Name.ToUpperInvariant(), 44f, Ink, new Vector2(textX, 40f), 680f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
+        Label(t, "name", Strings.Get(a.Name).ToUpperInvariant(), 44f, Ink, new Vector2(textX, 40f), 680f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
         Label(t, "text", a.Text, 32f, Muted, new Vector2(textX, -8f), 680f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
         if (a.Target <= 1) return;
         var shown = Math.Clamp(a.Progress, 0, a.Target);
