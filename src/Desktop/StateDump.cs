@@ -206,6 +206,7 @@ internal static class StateDump
         json.WriteBoolean("contrastHints", settings.ContrastHints);
         json.WriteBoolean("colourSafe", settings.ColourSafe);
         json.WriteNumber("textSize", settings.TextSize);
+        json.WriteBoolean("reducedMotion", settings.ReducedMotion);
         var bindings = Kernel.Bindings ?? new KeyBindings(world.Store);
         json.WriteStartObject("keys");
         foreach (var action in Enum.GetValues<GameAction>()) json.WriteString(action.ToString(), bindings[action].ToString());

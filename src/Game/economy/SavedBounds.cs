@@ -34,6 +34,7 @@ public static class SavedBounds
         (PlayerUnitsSpawner.ArmorUpgradeKey, 0, MaxUpgradeLevel),
         (ReviewPromptSchedule.WinsKey, 0, MaxDisplayLevel),
         (Difficulty.Key, Difficulty.Easy, Difficulty.Hard),
+        (GameSettings.ReducedMotionKey, 0, 1),
         (PlayerStats.Shots, 0, PlayerStats.Max),
         (PlayerStats.Bullets, 0, PlayerStats.Max),
         (PlayerStats.Hits, 0, PlayerStats.Max),

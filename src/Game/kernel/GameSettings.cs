@@ -20,6 +20,11 @@ public sealed class GameSettings
     public const string ContrastHintsKey = KeyPrefix + "contrast_hints";
     public const string ColourSafeKey = KeyPrefix + "colour_safe";
     public const string TextSizeKey = KeyPrefix + "text_size";
+    public const string ReducedMotionKey = KeyPrefix + "reduced_motion";
+
+    /// <summary>How long a camera move between two views takes, and how long with reduced motion.</summary>
+    public const float CameraBlendSeconds = 2f;
+    public const float ReducedCameraBlendSeconds = 0.6f;
     public const string LanguageKey = KeyPrefix + "language";
     public const int DefaultVolume = 80;
     public const int VolumeStep = 10;
@@ -93,6 +98,21 @@ public sealed class GameSettings
     /// <summary>The next text size round 100, 125, 150.</summary>
     public static int NextTextSize(int size) => size >= 150 ? 100 : size >= 125 ? 150 : 125;
 
+    /// <summary>
+    /// Reduced motion: no flashes (the explosions' white-hot flash, the merge marker's flash and the money counter's
+    /// swell) and the camera's moves between views shortened to <see cref="ReducedCameraBlendSeconds"/>.
+    /// </summary>
+    public bool ReducedMotion
+    {
+        get => ReducedMotionOn(_store);
+        set => _store.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    public static bool ReducedMotionOn(KeyValueStore store) => store.GetInt(ReducedMotionKey, 0) == 1;
+
+    /// <summary>The length of a camera move between views the settings ask for.</summary>
+    public static float CameraBlendFor(KeyValueStore store) => ReducedMotionOn(store) ? ReducedCameraBlendSeconds : CameraBlendSeconds;
+
     /// <summary>Whether a battle pauses when the window loses the focus; on unless switched off.</summary>
     public bool PauseOnFocusLoss
     {
@@ -120,7 +140,7 @@ public sealed class GameSettings
     public void Restore((int[] Values, string Language) kept)
     {
         var values = kept.Values;
-        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey, TextSizeKey];
+        string[] keys = [VolumeKey, MutedKey, PauseOnFocusLossKey, MusicVolumeKey, EffectsVolumeKey, ContrastHintsKey, ColourSafeKey, TextSizeKey, ReducedMotionKey];
         for (var i = 0; i < keys.Length && i < values.Length; i++) _store.SetInt(keys[i], values[i]);
         if (kept.Language.Length > 0) _store.SetString(LanguageKey, kept.Language);
     }

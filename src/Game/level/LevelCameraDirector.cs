@@ -90,6 +90,9 @@ public sealed class LevelCameraDirector
 
     private void SetPriorities(int merge, int aim, int battle, int hit)
     {
+        // Each switch moves the camera over the length the settings ask for now: shorter with reduced motion.
+        var world = _mergeCamera.World;
+        world.Cameras.BlendSeconds = GameSettings.CameraBlendFor(world.Store);
         _mergeCamera.Priority = merge;
         _battleCamera.Priority = battle;
         _aimCamera.Priority = aim;

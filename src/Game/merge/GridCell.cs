@@ -147,6 +147,7 @@ public sealed class GridCell : Component
         var marker = _highlightObject.Transform;
         World.Tweens.Kill(marker);
         marker.LocalScale = _highlightScale;
+        if (GameSettings.ReducedMotionOn(World.Store)) return;
         marker.PunchScale(PopPunch, PopDuration, 1, 1f);
         if (_highlightRenderer == null) return;
         _highlightRenderer.Color = PopFlash;

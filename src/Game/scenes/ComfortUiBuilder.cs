@@ -8,17 +8,18 @@ using static Brix.UI.Screens.UiKit;
 
 namespace Brix.Scenes;
 
-/// <summary>The comfort page: music and effects volume rows and the high-contrast hints and colour-safe bars switches.</summary>
+/// <summary>The comfort page: music and effects volume rows and the high-contrast hints, colour-safe bars, text size and reduced motion switches.</summary>
 internal static class ComfortUiBuilder
 {
     internal static void BuildComfort(Transform registry)
     {
-        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1420f, Night);
+        var (obj, card) = Card<ComfortOverlay>(registry, "COMFORT", 1600f, Night);
         var (musicDown, music, musicUp) = VolumeRow(card, "music", "MUSIC", -250f);
         var (effectsDown, effects, effectsUp) = VolumeRow(card, "effects", "EFFECTS", -530f);
         var hints = CardButton(card, "hintsButton", "HINTS: PLAIN", -880f, Blue, out var hintsCaption, 760f);
         var bars = CardButton(card, "barsButton", "COLOURS: RED AND GREEN", -1060f, Blue, out var barsCaption, 860f);
         var textSize = CardButton(card, "textSizeButton", "TEXT SIZE: 100%", -1240f, Blue, out var textSizeCaption, 760f);
+        var motion = CardButton(card, "motionButton", "MOTION: FULL", -1420f, Blue, out var motionCaption, 760f);
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new ComfortOverlay
         {
@@ -35,6 +36,8 @@ internal static class ComfortUiBuilder
             _textSizeButtonCaption = textSizeCaption,
             _barsButton = bars,
             _barsButtonCaption = barsCaption,
+            _motionButton = motion,
+            _motionButtonCaption = motionCaption,
             _closeButton = close,
         }, UIType.Overlay, UIEntity.Other));
     }

@@ -48,8 +48,9 @@ public static class VFXLibrary
     public static VFXPoolItem BigExplosion(Transform parent)
     {
         var item = Explosion("BigExplosion", parent, 1.8f);
-        Child(item.mainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
-            colors: (new Color(1f, 0.95f, 0.8f), Fire), additive: true, shrink: true));
+        item.Flash = Child(item.mainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
+            colors: (new Color(1f, 0.95f, 0.8f), Fire), additive: true, shrink: true)).Object;
+        item.Flash.Name = "Flash";
         return item;
     }
 
@@ -105,7 +106,7 @@ public static class VFXLibrary
     private static ParticleSystem Root(string name, Transform parent, BurstSettings settings) =>
         Configure(new SceneObject(name, parent), settings);
 
-    private static void Child(ParticleSystem parent, BurstSettings settings) =>
+    private static ParticleSystem Child(ParticleSystem parent, BurstSettings settings) =>
         Configure(new SceneObject("Layer", parent.Transform), settings);
 
     private static ParticleSystem Configure(SceneObject obj, BurstSettings s)

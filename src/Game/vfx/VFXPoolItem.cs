@@ -13,6 +13,9 @@ public sealed class VFXPoolItem : Component
 
     public VFXPoolItem(ParticleSystem mainParticleSystem) => this.mainParticleSystem = mainParticleSystem;
 
+    /// <summary>The effect's bright flash, if it has one: left out while the settings ask for reduced motion.</summary>
+    public SceneObject? Flash { get; set; }
+
     /// <summary>Caches its transform and object, and puts itself away.</summary>
     public VFXPoolItem Initialize()
     {
@@ -28,6 +31,11 @@ public sealed class VFXPoolItem : Component
         _cashedSceneObject!.SetActive(true);
         _cashedTransform!.Position = pos;
         _cashedTransform.Rotation = FromUp(up);
+        if (Flash != null)
+        {
+            var flash = !GameSettings.ReducedMotionOn(World.Store);
+            if (Flash.ActiveSelf != flash) Flash.SetActive(flash);
+        }
         mainParticleSystem.Play(withChildren: true);
         return this;
     }

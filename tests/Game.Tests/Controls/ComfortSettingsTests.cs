@@ -2,6 +2,7 @@ using Brix;
 using Brix.Audio;
 using Brix.Level;
 using Brix.UI;
+using Brix.Vfx;
 using Engine.Audio;
 using Engine.Input;
 using Engine.Storage;
@@ -96,5 +97,37 @@ public class ColourSafeBarTests
         run.Frames(2);
         Assert.Equal(own, enemyBar.FillColor);
         Assert.False(look.Notches.ActiveSelf);
+    }
+}
+
+public class ReducedMotionTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_leaves_out_the_flashes_and_the_money_swell_and_shortens_the_camera_moves_at_once(bool reduced)
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        run.Frames(30);
+        new GameSettings(store).ReducedMotion = reduced;
+
+        // The camera moves from the lobby's view to the battle's over the length the setting asks for.
+        run.StartBattle();
+        var world = run.Run.World;
+        Assert.Equal(reduced ? GameSettings.ReducedCameraBlendSeconds : GameSettings.CameraBlendSeconds, world.Cameras.BlendSeconds);
+
+        // A big explosion plays with its flash only in full motion.
+        var pool = Brix.Kernel.VFXFactory.Pools.Single(p => p.vfxKind == Brix.Content.VFXKind.BigExplosion);
+        var blast = pool.Spawn(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY);
+        Assert.NotNull(blast.Flash);
+        Assert.Equal(!reduced, blast.Flash!.ActiveSelf);
+
+        // The money counter swells when coins arrive only in full motion.
+        var money = Brix.Kernel.UI.Get<Brix.UI.Screens.InGameScreen>().Money;
+        var rest = money.MoneyTransform.LocalScale;
+        money.Punch();
+        run.Frames(4);
+        Assert.Equal(!reduced, money.MoneyTransform.LocalScale.X > rest.X + 0.01f);
     }
 }

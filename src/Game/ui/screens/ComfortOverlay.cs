@@ -5,7 +5,7 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The comfort page of the settings: the music's and the effects' shares of the volume (down and up in steps) and the
-/// high-contrast hints, the colour-safe look of the hit-point bars and the text size (100, 125 or 150 %). Each change is stored and heard or seen at once.
+/// high-contrast hints, the colour-safe look of the hit-point bars, the text size (100, 125 or 150 %) and reduced motion. Each change is stored and heard or seen at once.
 /// </summary>
 public sealed class ComfortOverlay : UIController, IClosableScreen
 {
@@ -21,10 +21,12 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
     internal Text _textSizeButtonCaption = null!;
     internal Button _barsButton = null!;
     internal Text _barsButtonCaption = null!;
+    internal Button _motionButton = null!;
+    internal Text _motionButtonCaption = null!;
     internal Button _closeButton = null!;
 
     private GameSettings _settings = null!;
-    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _bars, _textSize, _close;
+    private Action? _musicDown, _musicUp, _effectsDown, _effectsUp, _hints, _bars, _textSize, _motion, _close;
 
     public void Close() => Hide();
 
@@ -39,6 +41,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _hintsButton.OnClick.AddListener(_hints ??= ToggleHints);
         _barsButton.OnClick.AddListener(_bars ??= ToggleBars);
         _textSizeButton.OnClick.AddListener(_textSize ??= NextTextSize);
+        _motionButton.OnClick.AddListener(_motion ??= ToggleMotion);
         _closeButton.OnClick.AddListener(_close ??= Close);
         Refresh();
     }
@@ -54,6 +57,7 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _hintsButton.OnClick.RemoveListener(_hints!);
         _barsButton.OnClick.RemoveListener(_bars!);
         _textSizeButton.OnClick.RemoveListener(_textSize!);
+        _motionButton.OnClick.RemoveListener(_motion!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
 
@@ -81,6 +85,12 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         Refresh();
     }
 
+    private void ToggleMotion()
+    {
+        _settings.ReducedMotion = !_settings.ReducedMotion;
+        Refresh();
+    }
+
     private void NextTextSize()
     {
         _settings.TextSize = GameSettings.NextTextSize(_settings.TextSize);
@@ -94,5 +104,6 @@ public sealed class ComfortOverlay : UIController, IClosableScreen
         _hintsButtonCaption.Content = Strings.Get(_settings.ContrastHints ? "HINTS: HIGH CONTRAST" : "HINTS: PLAIN");
         _textSizeButtonCaption.Content = Strings.Get(_settings.TextSize switch { 150 => "TEXT SIZE: 150%", 125 => "TEXT SIZE: 125%", _ => "TEXT SIZE: 100%" });
         _barsButtonCaption.Content = Strings.Get(_settings.ColourSafe ? "COLOURS: COLOUR-SAFE" : "COLOURS: RED AND GREEN");
+        _motionButtonCaption.Content = Strings.Get(_settings.ReducedMotion ? "MOTION: REDUCED" : "MOTION: FULL");
     }
 }

@@ -82,6 +82,7 @@ public sealed class MoneyBlock : Component
     /// <summary>Starts the punch again from its start; a punch already playing settles from where it began.</summary>
     public void Punch()
     {
+        if (GameSettings.ReducedMotionOn(World.Store)) return;
         if (_punchTime < 0f) _restScale = _moneyValue.Transform.LocalScale;
         _punchTime = 0f;
         _moneyValue.Transform.LocalScale = _restScale;
