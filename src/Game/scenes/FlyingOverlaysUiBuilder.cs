@@ -58,7 +58,22 @@ internal static class FlyingOverlaysUiBuilder
             notch.RaycastTarget = false;
         }
         notches.SetActive(false);
-        bar.Object.AddComponent(new ColourSafeBar { Bar = bar, Notches = notches });
+        // The colour-safe look's side marker, left of the bar: a dark outline round the side's colour.
+        var marker = Rect(bar.Transform, "sideMarker", Centre, new Vector2(-HpBarSize.X / 2f - 15f, 0f), new Vector2(24f, 24f)).Object;
+        var outline = Icon(marker.Transform, "sideMarkerOutline", GameSprites.Circle, Vector2.Zero, 24f);
+        outline.Color = new Color(0.06f, 0.05f, 0.1f, 1f);
+        var inside = Icon(marker.Transform, "sideMarkerFill", GameSprites.Circle, Vector2.Zero, 15f);
+        marker.SetActive(false);
+        bar.Object.AddComponent(new ColourSafeBar
+        {
+            Bar = bar,
+            Notches = notches,
+            Marker = marker,
+            MarkerOutline = outline,
+            MarkerFill = inside,
+            ArmyShape = Atlas.GetSprite(GameSprites.Circle),
+            EnemyShape = Atlas.GetSprite(GameSprites.Diamond),
+        });
         return bar;
     }
 

@@ -131,3 +131,31 @@ public class ReducedMotionTests
         Assert.Equal(!reduced, money.MoneyTransform.LocalScale.X > rest.X + 0.01f);
     }
 }
+
+public class ColourSafeMarkerTests
+{
+    [Fact]
+    public void The_colour_safe_look_marks_an_enemy_s_bar_with_a_dark_outlined_diamond_at_once_and_takes_it_away()
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        run.Frames(30);
+        run.StartBattle();
+        var enemy = run.Enemies[0].GetComponent<Brix.Overlays.FlyingHpBarCreator>()!.Bar!.Visual!.GetComponent<Brix.UI.Widgets.ColourSafeBar>()!;
+        Assert.False(enemy.Marker!.ActiveSelf);
+
+        new GameSettings(store).ColourSafe = true;
+        run.Frames(2);
+        Assert.True(enemy.Marker.ActiveSelf);
+        Assert.Equal(Brix.UI.Sprites.GameSprites.Diamond, enemy.MarkerFill!.Sprite!.Name);
+        Assert.Equal(Brix.UI.Sprites.GameSprites.Diamond, enemy.MarkerOutline!.Sprite!.Name);
+        // The outline is dark and larger than the fill, so the shape reads against grass, sand or snow in grey too.
+        var outline = enemy.MarkerOutline.Color;
+        Assert.True(outline.R + outline.G + outline.B < 0.5f);
+        Assert.True(enemy.MarkerOutline.RectTransform.Width > enemy.MarkerFill.RectTransform.Width);
+
+        new GameSettings(store).ColourSafe = false;
+        run.Frames(2);
+        Assert.False(enemy.Marker.ActiveSelf);
+    }
+}

@@ -31,6 +31,9 @@ public static class GameSprites
 
     public const string Circle = "circle";
 
+    /// <summary>A white square stood on its corner.</summary>
+    public const string Diamond = "diamond";
+
     /// <summary>White rounded outline, nine-sliced: the frame round the button in focus.</summary>
     public const string FocusRing = "focus_ring";
 
@@ -69,6 +72,7 @@ public static class GameSprites
             PanelSprite,
             ButtonSprite,
             CircleSprite,
+            DiamondSprite,
             ShadowSprite,
             FocusRingSprite,
         };
@@ -101,6 +105,13 @@ public static class GameSprites
         var c = new SpriteCanvas(128, 128);
         c.Fill(Shapes.Circle(64, 64, 64), Color.White);
         return c.ToSprite(Circle);
+    }
+
+    private static Sprite DiamondSprite()
+    {
+        var c = new SpriteCanvas(128, 128);
+        c.Fill(Shapes.Polygon(new(64, 2), new(126, 64), new(64, 126), new(2, 64)), Color.White);
+        return c.ToSprite(Diamond);
     }
 
     private static Sprite FocusRingSprite()
