@@ -144,9 +144,9 @@ internal static class TypeReferenceReader
                     else member.DecodeFieldSignature(this, null);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Visit(spec.Method);
-                    spec.DecodeSignature(this, null);
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Visit(instantiation.Method);
+                    instantiation.DecodeSignature(this, null);
                     break;
             }
         }
