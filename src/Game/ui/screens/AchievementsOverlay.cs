@@ -11,7 +11,7 @@ namespace Brix.UI.Screens;
 /// The achievements page: every achievement with its icon, name and line, a bar of the progress towards its target
 /// where it counts more than one thing, lit once unlocked; the rows are made afresh at each show from <see cref="Source"/>.
 /// </summary>
-public sealed class AchievementsOverlay : UIController, IClosableScreen
+public sealed class AchievementsOverlay : ListScreen
 {
     public const string Title = "ACHIEVEMENTS";
     public const string CountFormat = "UNLOCKED {0} OF {1}";
@@ -23,13 +23,10 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
     private const float RowWidth = 900f;
     private const float BarWidth = 420f;
 
-    internal RectTransform _content = null!;
     internal ScrollRect _scroll = null!;
     internal Text _countText = null!;
-    internal Button _closeButton = null!;
     internal float _listHeight;
 
-    private Action? _close;
     private readonly List<AchievementRow> _rows = new();
 
     public Action<List<AchievementRow>>? Source { get; set; }
@@ -44,13 +41,8 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
         return Strings.Format(ToastFormat, string.Join(", ", shown));
     }
 
-    public void Close() => Hide();
-
-    protected override void OnStartShow()
+    protected override void Fill()
     {
-        base.OnStartShow();
-        _closeButton.OnClick.AddListener(_close ??= Hide);
-        for (var i = _content.Transform.ChildCount - 1; i >= 0; i--) _content.Transform.GetChild(i).Object.DestroyImmediate();
         _rows.Clear();
         Source?.Invoke(_rows);
         var unlocked = 0;
@@ -62,12 +54,6 @@ public sealed class AchievementsOverlay : UIController, IClosableScreen
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, MathF.Max(_listHeight, _rows.Count * (RowHeight + RowGap)));
         _countText.Content = Strings.Format(CountFormat, unlocked, _rows.Count);
         _scroll.VerticalNormalizedPosition = 1f;
-    }
-
-    protected override void OnStartHide()
-    {
-        base.OnStartHide();
-        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
     }
 
     private void Row(AchievementRow a, float y)

@@ -16,40 +16,23 @@ namespace Brix.UI.Screens;
 /// shows its portrait, name, damage, hit points, shots and its recipes; one not met yet is a dark silhouette with its
 /// facts hidden. The rows are made afresh at each show, so they always tell the stored state.
 /// </summary>
-public sealed class CodexOverlay : UIController, IClosableScreen
+public sealed class CodexOverlay : ListScreen
 {
     public const float RowHeight = 200f;
     private const float RowGap = 16f;
     private const float RowWidth = 900f;
     private static readonly Color Silhouette = new(0.07f, 0.06f, 0.13f, 1f);
 
-    internal RectTransform _content = null!;
     internal ScrollRect _scroll = null!;
     internal Text _metText = null!;
-    internal Button _closeButton = null!;
 
-    private Action? _close;
     private readonly List<CodexEntry> _entries = new();
 
     /// <summary>The rows as last shown, in order: the type and whether it was met.</summary>
     public IReadOnlyList<CodexEntry> Entries => _entries;
 
-    protected override void OnStartShow()
+    protected override void Fill()
     {
-        base.OnStartShow();
-        _closeButton.OnClick.AddListener(_close ??= Hide);
-        Rebuild();
-    }
-
-    protected override void OnStartHide()
-    {
-        base.OnStartHide();
-        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
-    }
-
-    private void Rebuild()
-    {
-        for (var i = _content.Transform.ChildCount - 1; i >= 0; i--) _content.Transform.GetChild(i).Object.DestroyImmediate();
         _entries.Clear();
         var registry = Kernel.EntitiesRegistry?.UnitsRegistry;
         if (registry == null || Kernel.Config == null) return;
@@ -110,5 +93,4 @@ public sealed class CodexOverlay : UIController, IClosableScreen
         return entry.MergesInto.Length > 0 ? Strings.Format("{0}   INTO {1}", from, entry.MergesInto) : from;
     }
 
-    public void Close() => Hide();
 }

@@ -12,7 +12,7 @@ namespace Brix.UI.Screens;
 /// land and its boss; a beaten level has a PLAY button that raises <see cref="OnPlayLevel"/> with its list index, the
 /// level the player is on says so. The rows are made afresh at each show from <see cref="Source"/>.
 /// </summary>
-public sealed class LevelSelectOverlay : UIController, IClosableScreen
+public sealed class LevelSelectOverlay : ListScreen
 {
     public const string Title = "LEVELS";
     public const string ReplayNoteFormat = "A LEVEL PLAYED AGAIN PAYS {0}% OF ITS COINS";
@@ -26,15 +26,12 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
     private const float RowGap = 14f;
     private const float RowWidth = 900f;
 
-    internal RectTransform _content = null!;
     internal ScrollRect _scroll = null!;
     internal Text _noteText = null!;
-    internal Button _closeButton = null!;
 
     /// <summary>The visible height of the list: a shorter list still starts at its top.</summary>
     internal float _listHeight;
 
-    private Action? _close;
     private readonly List<LevelSelectEntry> _entries = new();
 
     /// <summary>Fills the list with the rows to show; handed in by the composition root.</summary>
@@ -49,8 +46,6 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
     /// <summary>The rows as last shown, in order.</summary>
     public IReadOnlyList<LevelSelectEntry> Entries => _entries;
 
-    public void Close() => Hide();
-
     /// <summary>Plays the level at <paramref name="listIndex"/> again when its row offers it, as its PLAY button does.</summary>
     public void Play(int listIndex)
     {
@@ -58,22 +53,8 @@ public sealed class LevelSelectOverlay : UIController, IClosableScreen
             if (entry.ListIndex == listIndex && entry.CanReplay) OnPlayLevel?.Invoke(listIndex);
     }
 
-    protected override void OnStartShow()
+    protected override void Fill()
     {
-        base.OnStartShow();
-        _closeButton.OnClick.AddListener(_close ??= Hide);
-        Rebuild();
-    }
-
-    protected override void OnStartHide()
-    {
-        base.OnStartHide();
-        if (_close != null) _closeButton.OnClick.RemoveListener(_close);
-    }
-
-    private void Rebuild()
-    {
-        for (var i = _content.Transform.ChildCount - 1; i >= 0; i--) _content.Transform.GetChild(i).Object.DestroyImmediate();
         _entries.Clear();
         Source?.Invoke(_entries);
         for (var i = 0; i < _entries.Count; i++) Row(_entries[i], -i * (RowHeight + RowGap) - RowHeight / 2f);
