@@ -77,7 +77,7 @@ internal static class LobbyUiBuilder
         var levels = LevelsButton(t);
         var stats = StatsButton(t);
         var achievements = PushButton(t, "achievementsButton", TopLeft, new Vector2(100f, -582f), new Vector2(128f, 128f), Orange);
-        Icon(achievements.Transform, "achievementsButtonIcon", GameSprites.Key, new Vector2(0f, 6f), 84f);
+        Icon(achievements.Transform, "achievementsButtonIcon", GameSprites.Trophy, new Vector2(0f, 6f), 84f);
         RoundButtonCaption(achievements, "achievementsButtonCaption", "AWARDS", RowCaptionWidth);
         achievements.OnClick.AddListener(static () => Kernel.UI.ShowUI<AchievementsOverlay>());
         HeldUnitView(t, "heldUnitOverCards", HeldUnitOverScreensFrom, below: false);
@@ -175,7 +175,7 @@ internal static class LobbyUiBuilder
     private static Button StatsButton(Transform parent)
     {
         var button = PushButton(parent, "statsButton", TopLeft, new Vector2(250f, -416f), new Vector2(128f, 128f), Blue);
-        Icon(button.Transform, "statsButtonIcon", GameSprites.Arrow, new Vector2(0f, 6f), 84f);
+        Icon(button.Transform, "statsButtonIcon", GameSprites.Chart, new Vector2(0f, 6f), 84f);
         RoundButtonCaption(button, "statsButtonCaption", "STATS", RowCaptionWidth);
         button.OnClick.AddListener(static () => Kernel.UI.ShowUI<StatsOverlay>());
         return button;

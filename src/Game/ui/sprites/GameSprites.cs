@@ -22,6 +22,8 @@ public static class GameSprites
     public const string Ticket = "ticket";
     public const string DamageUpgrade = "upgrade_damage";
     public const string ArmorUpgrade = "upgrade_armor";
+    public const string Chart = "chart";
+    public const string Trophy = "trophy";
 
     /// <summary>White rounded panel, nine-sliced (corner radius 32).</summary>
     public const string Panel = "panel";
@@ -69,6 +71,8 @@ public static class GameSprites
             () => IconArt.Ticket(Ticket),
             () => IconArt.Damage(DamageUpgrade),
             () => IconArt.Armor(ArmorUpgrade),
+            () => IconArt.Chart(Chart),
+            () => IconArt.Trophy(Trophy),
             PanelSprite,
             ButtonSprite,
             CircleSprite,

@@ -142,4 +142,39 @@ internal static class IconArt
         c.Fill(Shapes.Intersect(inner, Shapes.Polygon(V(20, 20), V(64, 14), V(64, 118), V(20, 118))), new Color(1f, 1f, 1f, 0.15f));
         return c.ToSprite(name);
     }
+
+    /// <summary>Statistics: three rising bars on a baseline.</summary>
+    public static Sprite Chart(string name)
+    {
+        var c = new SpriteCanvas(S, S);
+        var bars = new[] { (28f, 76f, Color.FromHex("#7FE0FF"), Color.FromHex("#2F8FE4")), (64f, 48f, Color.FromHex("#FFE066"), Color.FromHex("#F0940F")), (100f, 18f, Color.FromHex("#8CF08C"), Color.FromHex("#2EB84C")) };
+        foreach (var (x, top, light, dark) in bars)
+        {
+            var bar = Shapes.RoundedRect(x, (top + 108f) / 2f, 15, (108f - top) / 2f, 5);
+            c.Fill(p => bar(p) - 5, Ink);
+            c.Fill(bar, light, dark, top, 108);
+            c.Fill(Shapes.Intersect(bar, Shapes.Above(top + 8)), Shine);
+        }
+        var baseline = Shapes.Capsule(8, 114, 120, 114, 5);
+        c.Fill(p => baseline(p) - 4, Ink);
+        c.Fill(baseline, Color.White);
+        return c.ToSprite(name);
+    }
+
+    /// <summary>Awards: a golden cup with handles on a dark stand.</summary>
+    public static Sprite Trophy(string name)
+    {
+        var c = new SpriteCanvas(S, S);
+        var cup = Shapes.Union(Shapes.Intersect(Shapes.Circle(64, 36, 40), Shapes.Below(34)), Shapes.RoundedRect(64, 26, 40, 10, 4));
+        var handles = Shapes.Union(Shapes.Ring(Shapes.Circle(26, 44, 14), 7), Shapes.Ring(Shapes.Circle(102, 44, 14), 7));
+        var stem = Shapes.Union(Shapes.RoundedRect(64, 84, 8, 10, 2), Shapes.RoundedRect(64, 96, 22, 5, 3));
+        var gold = Shapes.Union(Shapes.Union(cup, handles), stem);
+        var stand = Shapes.RoundedRect(64, 110, 32, 9, 4);
+        c.Fill(p => MathF.Min(gold(p), stand(p)) - 5, Ink);
+        c.Fill(gold, Color.FromHex("#FFE55C"), Color.FromHex("#F0940F"), 16, 100);
+        c.Fill(stand, Color.FromHex("#6B4A8C"), Color.FromHex("#3E2A55"), 101, 119);
+        c.Fill(Shapes.Star(64, 46, 15, 7), Color.FromHex("#FFF6C2"));
+        c.Fill(Shapes.Intersect(Shapes.Ellipse(48, 34, 10, 16), cup), Shine);
+        return c.ToSprite(name);
+    }
 }
