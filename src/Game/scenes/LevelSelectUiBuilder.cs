@@ -29,6 +29,7 @@ internal static class LevelSelectUiBuilder
             Difficulty.Cycle(obj.World.Store);
             caption.Content = DifficultyText(obj.World);
         });
+        Strings.Changed += () => caption.Content = DifficultyText(obj.World);
         var viewport = Rect(card, "scroll", Top, new Vector2(0f, ListTop - ListHeight / 2f), new Vector2(940f, ListHeight));
         viewport.Object.AddComponent<RectMask>();
         viewport.Object.AddComponent<Image>().Color = Color.Clear;
@@ -56,7 +57,7 @@ internal static class LevelSelectUiBuilder
     }
 
     private static string DifficultyText(World world) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelSelectOverlay.DifficultyFormat, Difficulty.Captions[Difficulty.Read(world.Store)]);
+        Strings.Format(LevelSelectOverlay.DifficultyFormat, Strings.Get(Difficulty.Captions[Difficulty.Read(world.Store)]));
 
     /// <summary>Every level reached: all of them once the list has been played through, else up to the current one.</summary>
     internal static void Rows(World world, ContentSet content, List<LevelSelectEntry> rows)

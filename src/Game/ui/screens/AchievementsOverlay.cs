@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brix.UI.Sprites;
 using Engine;
@@ -77,7 +76,7 @@ public sealed class AchievementsOverlay : ListScreen
         var fill = Panel(back.Transform, "fill", new Vector2(0f, 0.5f), new Vector2(fillWidth / 2f, 0f), new Vector2(fillWidth, 26f), Green, 13f, shadow: false);
         fill.RaycastTarget = false;
         if (shown == 0) fill.Object.SetActive(false);
-        Label(t, "progress", string.Create(CultureInfo.InvariantCulture, $"{shown:N0} / {a.Target:N0}"), 30f, Muted,
+        Label(t, "progress", Strings.Group(shown) + " / " + Strings.Group(a.Target), 30f, Muted,
             new Vector2(textX + BarWidth + 30f, -55f), 260f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
     }
 

@@ -63,6 +63,9 @@ public sealed class LevelSelectOverlay : ListScreen
         _scroll.VerticalNormalizedPosition = 1f;
     }
 
+    /// <summary>A level's land in capitals, in the current language when the tables name it ("Red Canyon").</summary>
+    private static string Land(string biome) => Strings.Get(biome.ToUpperInvariant());
+
     private void Row(LevelSelectEntry entry, float y)
     {
         var number = (entry.ListIndex + 1).ToString(CultureInfo.InvariantCulture);
@@ -73,8 +76,8 @@ public sealed class LevelSelectOverlay : ListScreen
         Label(t, "name", Strings.Format(LevelFormat, number), 50f, Ink, new Vector2(textX, 34f), 330f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         var land = entry.HasBoss
-            ? string.Format(CultureInfo.InvariantCulture, BossFormat, entry.Biome.ToUpperInvariant(), entry.Boss)
-            : entry.Biome.ToUpperInvariant();
+            ? Strings.Format(BossFormat, Land(entry.Biome), Strings.Get(entry.Boss))
+            : Land(entry.Biome);
         Label(t, "biome", land, 32f, entry.HasBoss ? Red : Muted, new Vector2(textX, -36f), 600f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         for (var s = 0; s < 3; s++)

@@ -20,10 +20,13 @@ public sealed class StatsOverlay : UIController, IClosableScreen
 
     public void Close() => Hide();
 
-    /// <summary>The value each line shows, in the order of <see cref="Captions"/>.</summary>
+    /// <summary>The time played: hours, minutes and seconds, with the current language's units.</summary>
+    public const string PlayTimeFormat = "{0}h {1}m {2}s";
+
+    /// <summary>The value each line shows, in the order of <see cref="Captions"/>, with the current language's separators.</summary>
     public static string[] Values(Engine.Storage.KeyValueStore store)
     {
-        string N(string key) => PlayerStats.Get(store, key).ToString("N0", CultureInfo.InvariantCulture);
+        string N(string key) => Strings.Group(PlayerStats.Get(store, key));
         var seconds = PlayerStats.Get(store, PlayerStats.SecondsPlayed);
         return
         [
@@ -31,7 +34,8 @@ public sealed class StatsOverlay : UIController, IClosableScreen
             PlayerStats.AccuracyPercent(store).ToString(CultureInfo.InvariantCulture) + "%",
             N(PlayerStats.Kills), N(PlayerStats.Merges), N(PlayerStats.CoinsEarned), N(PlayerStats.CoinsSpent),
             N(PlayerStats.LevelsWon), N(PlayerStats.LevelsLost),
-            string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}h {seconds / 60 % 60:00}m {seconds % 60:00}s"),
+            Strings.Format(PlayTimeFormat, Strings.Group(seconds / 3600), (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture),
+                (seconds % 60).ToString("00", CultureInfo.InvariantCulture)),
         ];
     }
 
