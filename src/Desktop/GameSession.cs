@@ -6,6 +6,7 @@ using Brix.UI.Sprites;
 using Desktop.Autoplay;
 using Desktop.Canvas;
 using Desktop.Headless;
+using Desktop.Locale;
 using Desktop.Recording;
 using Desktop.Scripting;
 using Desktop.Window;

@@ -58,6 +58,18 @@ public static class Languages
         return null;
     }
 
+    /// <summary>
+    /// The first shipped language of the interface languages a system lists, most preferred first, as Windows and
+    /// macOS give them ("fr-FR", "pt-PT", "es-419", "in-ID"); null when none is shipped. Unlike the locale variables,
+    /// a language the game lacks is passed over for the next the player reads.
+    /// </summary>
+    public static string? FromPreferred(IEnumerable<string?> tags)
+    {
+        foreach (var tag in tags)
+            if (FromLocale(tag) is { } shipped) return shipped;
+        return null;
+    }
+
     /// <summary>The language to show: the one for this run, else the stored one, else the system's, else English.</summary>
     public static string Choose(string? forThisRun, string stored, string? system) =>
         forThisRun ?? (stored.Length > 0 ? stored : system ?? English);

@@ -35,6 +35,30 @@ public class LanguageChoiceTests
         Assert.Equal(expected, Languages.FromLocales(all, messages, lang));
     }
 
+    /// <summary>Windows' and macOS' interface language lists, most preferred first ("|" between the entries).</summary>
+    [Theory]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("pt_PT", "pt-BR")]
+    [InlineData("pt", "pt-BR")]
+    [InlineData("es-419", "es")]
+    [InlineData("es-ES_tradnl", "es")]
+    [InlineData("in-ID", "id")]
+    [InlineData("id-ID", "id")]
+    [InlineData("id", "id")]
+    [InlineData("en-US", "en")]
+    [InlineData("EN-gb", "en")]
+    [InlineData("fr-FR", null)]
+    [InlineData("zh-Hans-CN", null)]
+    [InlineData("", null)]
+    // A language the game lacks is passed over for the player's next one; the first shipped one wins.
+    [InlineData("fr-FR|es-MX|en-US", "es")]
+    [InlineData("de-DE|ja-JP", null)]
+    [InlineData("en-GB|pt-BR", "en")]
+    public void The_system_interface_languages_map_to_the_first_shipped_one(string tags, string? expected)
+    {
+        Assert.Equal(expected, Languages.FromPreferred(tags.Split('|')));
+    }
+
     [Fact]
     public void The_first_start_keeps_the_system_language_and_a_run_override_is_not_stored()
     {
