@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// A triangle mesh in GPU buffers, drawn only by instances: interleaved position, normal and colour, and 16-bit
-/// indices (a mesh with more vertices than they can reach is kept as plain triangles). Each way of drawing it (lit
-/// or unlit, opaque or translucent) has its own <see cref="InstanceBatch"/>.
+/// A triangle mesh in GPU buffers, drawn only by instances: interleaved position, normal, texture coordinates and
+/// colour, and 16-bit indices (a mesh with more vertices than they can reach is kept as plain triangles), with the
+/// texture it is coloured from, if any. Each way of drawing it (lit or unlit, opaque or translucent) has its own
+/// <see cref="InstanceBatch"/>.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -16,10 +17,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         public Vector3 Position;
         public Vector3 Normal;
+        public Vector2 TexCoord;
         public Raylib_cs.Color Color;
     }
 
-    public const int Stride = 28;
+    public const int Stride = 36;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
@@ -27,9 +29,11 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <param name="indices">Indices into <paramref name="vertices"/>; unused unless <paramref name="hasIndices"/>, the vertices being plain triangles then.</param>
     /// <param name="doubleSided">Drawn from both sides (the game's own meshes may be wound either way).</param>
-    public GpuMesh(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, bool doubleSided, bool hasIndices)
+    /// <param name="texture">The GPU texture the mesh is coloured from (0 for none), owned by the mesh from now on.</param>
+    public GpuMesh(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, bool doubleSided, bool hasIndices, uint texture = 0)
     {
         DoubleSided = doubleSided;
+        Texture = texture;
         VertexCount = vertices.Length;
         IndexCount = hasIndices ? indices.Length : 0;
         var radius = 0f;
@@ -45,6 +49,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     public int VertexCount { get; }
     public int IndexCount { get; }
     public bool DoubleSided { get; }
+
+    /// <summary>The texture the mesh's colour is sampled from, or 0.</summary>
+    public uint Texture { get; }
 
     /// <summary>Radius of a sphere about the mesh's origin that holds every vertex.</summary>
     public float BoundRadius { get; }
@@ -63,7 +70,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(LitShader.PositionLocation);
         Rlgl.SetVertexAttribute(LitShader.NormalLocation, 3, GlFloat, false, Stride, 12);
         Rlgl.EnableVertexAttribute(LitShader.NormalLocation);
-        Rlgl.SetVertexAttribute(LitShader.ColorLocation, 4, GlUnsignedByte, true, Stride, 24);
+        Rlgl.SetVertexAttribute(LitShader.TexCoordLocation, 2, GlFloat, false, Stride, 24);
+        Rlgl.EnableVertexAttribute(LitShader.TexCoordLocation);
+        Rlgl.SetVertexAttribute(LitShader.ColorLocation, 4, GlUnsignedByte, true, Stride, 32);
         Rlgl.EnableVertexAttribute(LitShader.ColorLocation);
         if (IndexCount > 0) Rlgl.EnableVertexBufferElement(IndexBuffer);
     }
@@ -74,5 +83,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         Array.Clear(_batches);
         Rlgl.UnloadVertexBuffer(VertexBuffer);
         if (IndexBuffer != 0) Rlgl.UnloadVertexBuffer(IndexBuffer);
+        if (Texture != 0) Rlgl.UnloadTexture(Texture);
     }
 }

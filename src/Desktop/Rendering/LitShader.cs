@@ -6,12 +6,14 @@ namespace Desktop.Rendering;
 /// <summary>
 /// The one shader of the 3D pass, drawing instances: Lambert light from the sun, ambient that is a little brighter
 /// from the sky than from the ground, and a soft rim so shapes separate from the background. Unlit renderers keep
-/// their flat colour (the instance's colour times the mesh's vertex colour).
+/// their flat colour (the instance's colour times the mesh's vertex colour). A textured mesh's colour is also
+/// multiplied by its texture.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     // Per-vertex inputs where Raylib binds them; the per-instance model matrix (four slots) and colour after them.
     public const uint PositionLocation = 0;
+    public const uint TexCoordLocation = 1;
     public const uint NormalLocation = 2;
     public const uint ColorLocation = 3;
     public const uint InstanceModelLocation = 10;
@@ -19,6 +21,7 @@ internal sealed class LitShader : IDisposable
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         layout(location = 10) in mat4 instanceModel;
@@ -27,8 +30,10 @@ internal sealed class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragTexCoord;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             // The inverse transpose of a rotation times a scale: divide by the squared scale of each axis.
             mat3 m = mat3(instanceModel);
@@ -45,6 +50,9 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D colorMap;
+        uniform int textured;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -54,6 +62,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 baseColor = fragColor;
+            if (textured == 1) baseColor *= texture(colorMap, fragTexCoord);
             if (unlit == 1) { finalColor = baseColor; return; }
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, -lightDirection), 0.0);
@@ -72,7 +81,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
     private readonly int _viewProjection;
     private readonly int _unlit;
+    private readonly int _textured;
     private int _unlitValue = -1;
+    private int _texturedValue = -1;
+    private bool _textureBound;
 
     public LitShader()
     {
@@ -83,6 +95,7 @@ internal sealed class LitShader : IDisposable
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _textured = Raylib.GetShaderLocation(Shader, "textured");
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
     }
 
@@ -105,6 +118,29 @@ internal sealed class LitShader : IDisposable
         if (value == _unlitValue) return;
         _unlitValue = value;
         Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Colours what follows from a texture (bound to the first slot), or from its colours alone for 0.</summary>
+    public void SetTexture(uint texture)
+    {
+        var value = texture != 0 ? 1 : 0;
+        if (value != _texturedValue)
+        {
+            _texturedValue = value;
+            Raylib.SetShaderValue(Shader, _textured, value, ShaderUniformDataType.Int);
+        }
+        if (texture == 0) return;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        _textureBound = true;
+    }
+
+    /// <summary>Lets go of the texture bound for a batch, so Raylib's own drawing binds its own.</summary>
+    public void EndTextures()
+    {
+        if (!_textureBound) return;
+        Rlgl.DisableTexture();
+        _textureBound = false;
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -78,8 +78,10 @@ internal sealed class MeshBatches : IDisposable
                 Rlgl.SetCullFace(CullFaceFront);
             }
             shader.SetUnlit(batch.Unlit);
+            shader.SetTexture(batch.Mesh.Texture);
             batch.Draw();
         }
+        shader.EndTextures();
         batches.Clear();
         Rlgl.DisableShader();
         if (translucent) Rlgl.EnableDepthMask();

@@ -10,7 +10,8 @@ namespace Brix.Scenes;
 
 /// <summary>
 /// A level's uneven ground: rounded hills summed over a flat base, as a height field on the ground layer (what units
-/// walk on and bullets hit) and a coloured mesh to draw, with lighter hilltops and trodden earth along the paths.
+/// walk on and bullets hit) and a mesh to draw (<see cref="GroundMeshBuilder"/>), coloured from a texture of the
+/// grid's colours: lighter hilltops, trodden earth along the paths and a faint checker of 1 m squares.
 /// </summary>
 public static class LevelGroundBuilder
 {
@@ -35,7 +36,8 @@ public static class LevelGroundBuilder
         var field = obj.AddComponent<HeightFieldCollider>();
         field.SetHeights(countX, countZ, CellSize, heights);
         var colors = new GroundColors(HexColor.Parse(ground.color), heights, paths);
-        obj.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = BuildMesh(countX, countZ, origin, heights, colors) });
+        var mesh = GroundMeshBuilder.Build(countX, countZ, CellSize, heights, GridColors(countX, countZ, origin, heights, colors));
+        obj.AddComponent(new MeshRenderer { Shape = PrimitiveShape.Mesh, Mesh = mesh });
         return field;
     }
 
@@ -54,38 +56,14 @@ public static class LevelGroundBuilder
         return h;
     }
 
-    private static Mesh BuildMesh(int countX, int countZ, Vector3 origin, float[] heights, GroundColors colors)
+    /// <summary>The ground's colour at each grid point, laid out as the heights.</summary>
+    private static Color[] GridColors(int countX, int countZ, Vector3 origin, float[] heights, GroundColors colors)
     {
-        var vertices = new Vector3[countX * countZ];
-        var normals = new Vector3[vertices.Length];
-        var vertexColors = new Color[vertices.Length];
-        float H(int x, int z) => heights[Math.Clamp(z, 0, countZ - 1) * countX + Math.Clamp(x, 0, countX - 1)];
+        var result = new Color[countX * countZ];
         for (var iz = 0; iz < countZ; iz++)
-        {
             for (var ix = 0; ix < countX; ix++)
-            {
-                var i = iz * countX + ix;
-                vertices[i] = new Vector3(ix * CellSize, heights[i], iz * CellSize);
-                normals[i] = Vector3.Normalize(new Vector3(H(ix - 1, iz) - H(ix + 1, iz), 2f * CellSize, H(ix, iz - 1) - H(ix, iz + 1)));
-                vertexColors[i] = colors.At(origin.X + ix * CellSize, origin.Z + iz * CellSize, heights[i], ix, iz);
-            }
-        }
-        var indices = new int[(countX - 1) * (countZ - 1) * 6];
-        var k = 0;
-        for (var iz = 0; iz < countZ - 1; iz++)
-        {
-            for (var ix = 0; ix < countX - 1; ix++)
-            {
-                var a = iz * countX + ix;
-                var b = a + 1;
-                var c = a + countX;
-                var d = c + 1;
-                // Counter-clockwise seen from above, split along the same diagonal as the height field's cells.
-                indices[k++] = a; indices[k++] = c; indices[k++] = d;
-                indices[k++] = a; indices[k++] = d; indices[k++] = b;
-            }
-        }
-        return new Mesh(vertices, normals, indices, vertexColors);
+                result[iz * countX + ix] = colors.At(origin.X + ix * CellSize, origin.Z + iz * CellSize, heights[iz * countX + ix], ix, iz);
+        return result;
     }
 
     /// <summary>The ground's colour at a point: grass, lighter on the hills, earth along the paths, a faint checker.</summary>
