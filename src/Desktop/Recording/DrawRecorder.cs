@@ -109,7 +109,7 @@ internal sealed class DrawRecorder
     }
 
     /// <summary>The screen rectangle around every line's box (its width by the drawn font size).</summary>
-    private static Rect LinesBounds(in CanvasItem item, Text text)
+    internal static Rect LinesBounds(in CanvasItem item, Text text)
     {
         var lines = text.LineCount;
         if (lines == 0) return default;

@@ -16,6 +16,12 @@ public sealed class Text : Graphic
     /// <summary>How much taller than its rectangle a scaled-up text's lines may stand before it comes back down.</summary>
     public const float ScaledHeightRoom = 1.3f;
 
+    /// <summary>
+    /// The share of its rectangle's width a scaled-up line leaves free at each side, so a caption grown to its
+    /// button's width still has a margin.
+    /// </summary>
+    public const float ScaledSideRoom = 0.04f;
+
     // The characters shown; the string is made from them only when asked for, so read-outs written as characters
     // every frame allocate nothing.
     private char[] _chars = new char[16];
@@ -190,7 +196,7 @@ public sealed class Text : Graphic
     }
 
     private bool Overflows(float width, float height) =>
-        (width > 0f && _preferredWidth > width + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * ScaledHeightRoom + 0.01f);
+        (width > 0f && _preferredWidth > width * (1f - 2f * ScaledSideRoom) + 0.01f && !_wrap) || (height > 0f && BlockHeight > height * ScaledHeightRoom + 0.01f);
 
     /// <summary>
     /// Draws every line <paramref name="factor"/> times smaller (widths scale with the size). The preferred width stays

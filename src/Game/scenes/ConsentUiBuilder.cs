@@ -26,7 +26,8 @@ internal static class ConsentUiBuilder
         var t = obj.Transform;
         Fill(t, "backdrop").Object.AddComponent<Image>().Color = Night;
         var texts = new List<ATTConversionScreenHandler.RuntimeTextElements>();
-        var vertical = ContextLayout(t, "verticalScreenGroup", new Vector2(900f, 1150f), texts);
+        // Tall enough that the explanation grown with the text size (up to a third taller than its box) ends above the button.
+        var vertical = ContextLayout(t, "verticalScreenGroup", new Vector2(900f, 1250f), texts);
         var horizontal = ContextLayout(t, "horizantalScreenGroup", new Vector2(1000f, 900f), texts);
         horizontal.Group.Object.SetActive(false);
         var input = world.Input;
@@ -55,7 +56,7 @@ internal static class ConsentUiBuilder
         texts.Add(new() { m_textToUpdate = title, m_defaultText = ContextTitle });
         texts.Add(new() { m_textToUpdate = body, m_defaultText = ContextBody });
         var button = PushButton(card, "continueButton", Bottom, new Vector2(0f, 150f), new Vector2(600f, 160f), Green);
-        Label(button.Transform, "continueCaption", "CONTINUE", 76f, Color.White, new Vector2(0f, 6f));
+        Label(button.Transform, "continueCaption", "CONTINUE", 76f, Color.White, new Vector2(0f, 6f), 560f);
         return (group, button);
     }
 
@@ -69,10 +70,10 @@ internal static class ConsentUiBuilder
         var sheet = Panel(t, "sheet", Centre, Vector2.Zero, new Vector2(860f, 620f), Soft, 44f).Transform;
         Paragraph(sheet, "question", "Allow \"Brix\" to track your activity across other companies' apps and websites?", 50f, Ink,
             -60f, new Vector2(760f, 300f));
-        var allow = PushButton(sheet, "allowButton", Bottom, new Vector2(-195f, 110f), new Vector2(350f, 140f), Blue);
-        Label(allow.Transform, "allowCaption", "allow", 60f, Color.White, new Vector2(0f, 5f));
-        var dontAllow = PushButton(sheet, "dontAllowButton", Bottom, new Vector2(195f, 110f), new Vector2(350f, 140f), Muted);
-        Label(dontAllow.Transform, "dontAllowCaption", "don't allow", 60f, Color.White, new Vector2(0f, 5f));
+        var allow = PushButton(sheet, "allowButton", Bottom, new Vector2(-200f, 110f), new Vector2(370f, 140f), Blue);
+        Label(allow.Transform, "allowCaption", "allow", 54f, Color.White, new Vector2(0f, 5f), 330f);
+        var dontAllow = PushButton(sheet, "dontAllowButton", Bottom, new Vector2(200f, 110f), new Vector2(370f, 140f), Muted);
+        Label(dontAllow.Transform, "dontAllowCaption", "don't allow", 54f, Color.White, new Vector2(0f, 5f), 330f);
         obj.AddComponent(Configure(new TrackingPermissionPrompt { _container = t, _allowButton = allow, _dontAllowButton = dontAllow },
             UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
     }

@@ -146,7 +146,8 @@ internal static class LobbyUiBuilder
     /// </summary>
     private static void RoundButtonCaption(Button button, string name, string caption, float width = RoundCaptionWidth)
     {
-        var text = Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), width);
+        // No taller than the gap to the next button down the column.
+        var text = GrowAtMost(Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), width), 36f);
         text.ShadowColor = CaptionShadow;
         text.ShadowOffset = new Vector2(0f, -3f);
     }

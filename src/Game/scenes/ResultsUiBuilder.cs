@@ -99,8 +99,8 @@ internal static class ResultsUiBuilder
         row.RaycastTarget = false;
         var t = row.Transform;
         Icon(t, name + "Icon", icon, new Vector2(-290f, 0f), 96f);
-        var text = Label(t, "text", caption, 52f, Muted, new Vector2(-60f, 0f), 300f, TextAnchor.MiddleLeft, shadow: false);
-        var value = Label(t, "value", "0", 72f, Ink, new Vector2(170f, 0f), 320f, TextAnchor.MiddleRight, shadow: false);
+        var text = Label(t, "text", caption, 52f, Muted, new Vector2(-80f, 0f), 260f, TextAnchor.MiddleLeft, shadow: false);
+        var value = Label(t, "value", "0", 72f, Ink, new Vector2(200f, 0f), 260f, TextAnchor.MiddleRight, shadow: false);
         return row.Object.AddComponent(new TextBlock { _text = text, _value = value });
     }
 }

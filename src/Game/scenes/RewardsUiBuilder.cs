@@ -68,7 +68,8 @@ internal static class RewardsUiBuilder
         var icon = Icon(unlocked.Transform, "unlockedIcon", GameSprites.Coin, new Vector2(0f, 20f), 80f);
         var lockedIcon = Icon(locked.Transform, "lockedIcon", GameSprites.Coin, new Vector2(0f, 20f), 80f);
         lockedIcon.Color = new Color(1f, 1f, 1f, 0.5f);
-        Label(anonymous.Transform, "unknown", "?", 80f, Muted, new Vector2(0f, 20f), 120f, shadow: false);
+        // Grown no further than keeps it under the day's name.
+        GrowAtMost(Label(anonymous.Transform, "unknown", "?", 80f, Muted, new Vector2(0f, 20f), 120f, shadow: false), 100f);
         // The lower part belongs to the revealed look: hidden cards do not give their amount away.
         var second = Fill(unlocked.Transform, "secondPart").Object;
         var value = Label(second.Transform, "secondPartUnlockedText", "0", 34f, Green, new Vector2(0f, -80f), 120f, shadow: false);

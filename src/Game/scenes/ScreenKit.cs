@@ -52,7 +52,8 @@ internal static class ScreenKit
         var card = Panel(t, "card", Centre, Vector2.Zero, new Vector2(980f, height), Color.White, 56f, shadow: true).Transform;
         var top = Panel(card, "header", Top, new Vector2(0f, -90f), new Vector2(980f, 180f), header, 56f);
         top.RaycastTarget = false;
-        Label(top.Transform, "title", title, 80f, Color.White, new Vector2(0f, 4f), 800f);
+        // Centred and clear of the close button at the header's right end, so a title grown with the text size stops short of it.
+        Label(top.Transform, "title", title, 80f, Color.White, new Vector2(0f, 4f), 680f);
         return (obj, card);
     }
 

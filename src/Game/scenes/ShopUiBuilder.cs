@@ -154,10 +154,11 @@ internal static class ShopUiBuilder
         var unlocked = Fill(t, "unlockedUI" + id).Object;
         var locked = Fill(t, "lockedUI" + id).Object;
         var icon = Icon(unlocked.Transform, "icon" + id, GameSprites.Coin, new Vector2(0f, 45f), 170f);
-        var name = Label(unlocked.Transform, "name" + id, "", 38f, Ink, new Vector2(0f, -60f), 260f, shadow: false);
+        // The names grow no further than keeps them above the price pill.
+        var name = GrowAtMost(Label(unlocked.Transform, "name" + id, "", 38f, Ink, new Vector2(0f, -60f), 260f, shadow: false), 48f);
         var lockedIcon = Icon(locked.Transform, "lockedIcon" + id, GameSprites.Coin, new Vector2(0f, 45f), 170f);
         Icon(locked.Transform, "lock" + id, GameSprites.Lock, new Vector2(80f, 110f), 70f);
-        var lockedName = Label(locked.Transform, "lockedName" + id, "", 38f, Muted, new Vector2(0f, -60f), 260f, shadow: false);
+        var lockedName = GrowAtMost(Label(locked.Transform, "lockedName" + id, "", 38f, Muted, new Vector2(0f, -60f), 260f, shadow: false), 48f);
         // Green while the balance can pay (or the skin is owned), grey while it cannot, as on the upgrade cards.
         var pill = Panel(t, "pill" + id, Centre, new Vector2(0f, -115f), new Vector2(200f, 56f), Green, 28f);
         pill.RaycastTarget = false;

@@ -24,8 +24,8 @@ internal static class StatsUiBuilder
             var y = -285f - i * LineHeight;
             var line = Panel(card, "statLine" + i, Top, new Vector2(0f, y), new Vector2(860f, LineHeight - 14f), Soft, 30f);
             line.RaycastTarget = false;
-            Label(line.Transform, "caption", captions[i], 42f, Muted, new Vector2(-150f, 0f), 500f, TextAnchor.MiddleLeft, shadow: false);
-            values[i] = Label(line.Transform, "value", "0", 48f, Ink, new Vector2(180f, 0f), 440f, TextAnchor.MiddleRight, shadow: false);
+            Label(line.Transform, "caption", captions[i], 42f, Muted, new Vector2(-190f, 0f), 420f, TextAnchor.MiddleLeft, shadow: false);
+            values[i] = Label(line.Transform, "value", "0", 48f, Ink, new Vector2(220f, 0f), 360f, TextAnchor.MiddleRight, shadow: false);
         }
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new StatsOverlay { _container = obj.Transform, _values = values, _closeButton = close },

@@ -1,19 +1,24 @@
-using System.Numerics;
 using Brix;
+using Brix.Content;
+using Brix.Economy;
 using Brix.Level;
 using Brix.UI;
-using Desktop.Recording;
+using Brix.UI.Screens;
+using Engine;
 using Engine.Canvas;
 using Engine.Storage;
 using TestSupport;
 
 namespace Desktop.Tests.Rendering;
 
-/// <summary>At the largest text size every label of the lobby and of the aim keeps inside the picture and clear of every other.</summary>
+/// <summary>
+/// At the largest text size every text of every screen keeps inside the picture, clear of every other text, of the
+/// sides of its button and of the buttons it does not belong to.
+/// </summary>
 public sealed class LargeTextLayoutTests : IDisposable
 {
-    // Clear of the picture's edge by this much, so no caption touches it.
-    private const float EdgeMargin = 6f;
+    // Frames for a screen's opening or closing animation to end.
+    private const int SettleFrames = 40;
 
     private readonly GameHarness _game;
 
@@ -22,6 +27,8 @@ public sealed class LargeTextLayoutTests : IDisposable
         var store = new KeyValueStore();
         store.SetInt(GameSettings.TextSizeKey, 150);
         _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution);
+        _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
+        _game.Frames(120);
     }
 
     public void Dispose() => _game.Dispose();
@@ -29,39 +36,87 @@ public sealed class LargeTextLayoutTests : IDisposable
     [Fact]
     public void At_150_percent_no_label_of_the_lobby_or_the_aim_leaves_the_picture_or_runs_into_another()
     {
-        _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
-        _game.Frames(120);
         var recorder = _game.RecordDraws();
         _game.Frames(1);
-        Assert.Contains(recorder.Items, i => i.Kind == DrawKind.Text && i.Text == "UPGRADES");
-        AssertLaidOut(recorder.Items, "lobby");
+        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == "UPGRADES");
+        var faults = CrowdedText.Faults(_game.World, "lobby");
 
+        StartBattle();
+        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == "DISTANCE");
+        faults.AddRange(CrowdedText.Faults(_game.World, "aim"));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Each screen that opens over the lobby, opened as the game opens it.</summary>
+    public static TheoryData<string> LobbyScreens() =>
+    [
+        nameof(TrackingContextScreen), nameof(TrackingPermissionPrompt), nameof(DailyRewardOverlay), nameof(OfflineIncomeOverlay),
+        nameof(PlayerShopOverlay), nameof(SkinShopOverlay), nameof(SettingsOverlay), nameof(ControlsOverlay), nameof(ComfortOverlay),
+        nameof(CodexOverlay), nameof(LevelSelectOverlay), nameof(StatsOverlay), nameof(AchievementsOverlay), nameof(InAppReviewOverlay),
+    ];
+
+    [Fact]
+    public void At_150_percent_no_text_of_a_screen_over_the_lobby_is_cut_or_crowded()
+    {
+        var faults = new List<string>();
+        foreach (var name in LobbyScreens())
+            faults.AddRange(FaultsOf(OpenOverLobby(name)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void At_150_percent_no_text_of_the_pause_the_win_or_the_fail_screen_is_cut_or_crowded()
+    {
+        StartBattle();
+        var faults = FaultsOf(Brix.Kernel.UI.ShowUI<PauseScreen>());
+        faults.AddRange(FaultsOf(Brix.Kernel.UI.ShowUI<WinScreen>().ShowStars(3, 4).SetScoreReward(12345).SetCoinsReward(9999)));
+        faults.AddRange(FaultsOf(Brix.Kernel.UI.ShowUI<FailScreen>().SetScoreReward(12345).SetCoinsReward(9999)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private List<string> FaultsOf(UIController screen)
+    {
+        _game.Frames(SettleFrames);
+        Assert.True(screen.IsShowing, screen.Name + " is not up");
+        var faults = CrowdedText.Faults(_game.World, screen.GetType().Name, screen.Transform);
+        screen.Hide();
+        _game.Frames(SettleFrames);
+        return faults;
+    }
+
+    private UIController OpenOverLobby(string name)
+    {
+        var ui = Brix.Kernel.UI;
+        switch (name)
+        {
+            case nameof(DailyRewardOverlay):
+                _game.Tap(ui.Transform.FindDeep("dailyRewardButton")!.Object.GetComponent<RectTransform>()!.ScreenCenter);
+                return ui.Get<DailyRewardOverlay>();
+            case nameof(OfflineIncomeOverlay):
+                return ui.ShowUI(ui.Get<OfflineIncomeOverlay>().Offer(ThreeHoursAway()));
+            case nameof(InAppReviewOverlay):
+                return ui.ShowUI<InAppReviewOverlay>().Ask(static () => { }, static _ => { });
+            default:
+                var screen = ui.OtherUI.Find(s => s.GetType().Name == name) ?? throw new InvalidOperationException(name + " is not built");
+                return ui.ShowUI(screen);
+        }
+    }
+
+    private OfflineIncome ThreeHoursAway()
+    {
+        var world = _game.World;
+        var income = new OfflineIncome(world.Store, world.Clock, RewardsContentLoader.ReadOffline(File.ReadAllText("content/rewards/offline.json")));
+        income.MarkSeen();
+        ((PinnedWallClock)world.Clock).Now = world.Clock.Now.AddHours(3);
+        income.Collect(1, 1f);
+        return income;
+    }
+
+    private void StartBattle()
+    {
         var start = Brix.Kernel.UI.Transform.FindDeep("startButton")!.Object.GetComponent<RectTransform>()!;
         _game.Tap(start.ScreenCenter);
         _game.Until(() => LevelContainer.Instance!.LevelController!.State == GameState.Aim, 1200);
         _game.Frames(60);
-        Assert.Contains(recorder.Items, i => i.Kind == DrawKind.Text && i.Text == "DISTANCE");
-        AssertLaidOut(recorder.Items, "aim");
-    }
-
-    private static void AssertLaidOut(IReadOnlyList<DrawnItem> items, string where)
-    {
-        var texts = items.Where(i => i.Kind == DrawKind.Text && i.TextBounds.Width > 0f && !string.IsNullOrWhiteSpace(i.Text)).ToList();
-        var picture = Engine.Canvas.Canvas.ReferenceResolution;
-        var faults = new List<string>();
-        foreach (var t in texts)
-        {
-            var r = t.TextBounds;
-            if (r.X < EdgeMargin || r.Y < EdgeMargin || r.XMax > picture.X - EdgeMargin || r.YMax > picture.Y - EdgeMargin)
-                faults.Add($"{t.Name} '{t.Text}' at {r} touches the picture's edge");
-        }
-        for (var a = 0; a < texts.Count; a++)
-            for (var b = a + 1; b < texts.Count; b++)
-            {
-                var overlap = texts[a].TextBounds.Intersect(texts[b].TextBounds);
-                if (overlap.Width > 0.5f && overlap.Height > 0.5f)
-                    faults.Add($"{texts[a].Name} '{texts[a].Text}' at {texts[a].TextBounds} runs into {texts[b].Name} '{texts[b].Text}' at {texts[b].TextBounds}");
-            }
-        Assert.True(faults.Count == 0, where + ":\n" + string.Join("\n", faults));
     }
 }

@@ -66,8 +66,10 @@ public sealed class AchievementsOverlay : ListScreen
         }
         const float textX = -RowWidth / 2f + 180f;
         var left = new Vector2(0f, 0.5f);
-        Label(t, "name", Strings.Get(a.Name).ToUpperInvariant(), 44f, Ink, new Vector2(textX, 40f), 680f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
-        Label(t, "text", a.Text, 32f, Muted, new Vector2(textX, -8f), 680f, TextAnchor.MiddleLeft, shadow: false).RectTransform.Pivot = left;
+        // The name and the line under it grow with the text size only as far as keeps them apart.
+        GrowAtMost(Label(t, "name", Strings.Get(a.Name).ToUpperInvariant(), 44f, Ink, new Vector2(textX, 42f), 680f, TextAnchor.MiddleLeft, shadow: false), 56f)
+            .RectTransform.Pivot = left;
+        GrowAtMost(Label(t, "text", a.Text, 32f, Muted, new Vector2(textX, -8f), 680f, TextAnchor.MiddleLeft, shadow: false), 40f).RectTransform.Pivot = left;
         if (a.Target <= 1) return;
         var shown = Math.Clamp(a.Progress, 0, a.Target);
         var back = Panel(t, "bar", Centre, new Vector2(textX + BarWidth / 2f, -55f), new Vector2(BarWidth, 26f), Track, 13f, shadow: false);

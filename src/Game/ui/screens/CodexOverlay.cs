@@ -69,10 +69,11 @@ public sealed class CodexOverlay : ListScreen
         }
         const float textX = -RowWidth / 2f + 215f;
         var left = new Vector2(0f, 0.5f);
-        Label(t, "name", known ? UnitCodex.DisplayName(entry.Key) : "???", 48f, Ink, new Vector2(textX, 52f), 640f, TextAnchor.MiddleLeft, shadow: false)
+        // The name and the facts under it grow with the text size only as far as keeps them apart.
+        GrowAtMost(Label(t, "name", known ? UnitCodex.DisplayName(entry.Key) : "???", 48f, Ink, new Vector2(textX, 58f), 640f, TextAnchor.MiddleLeft, shadow: false), 60f)
             .RectTransform.Pivot = left;
         var facts = known ? Strings.Format("DAMAGE {0}   HP {1}   SHOTS {2}", entry.Damage, entry.HitPoints, entry.Shots) : Strings.Get(NotMetText(entry));
-        Label(t, "facts", facts, 34f, known ? Ink : Muted, new Vector2(textX, 2f), 640f, TextAnchor.MiddleLeft, shadow: false)
+        GrowAtMost(Label(t, "facts", facts, 34f, known ? Ink : Muted, new Vector2(textX, 2f), 640f, TextAnchor.MiddleLeft, shadow: false), 44f)
             .RectTransform.Pivot = left;
         var recipe = !known ? "" : Recipe(entry);
         Label(t, "recipe", recipe, 28f, Muted, new Vector2(textX, -50f), 650f, TextAnchor.MiddleLeft, shadow: false)
