@@ -86,7 +86,7 @@ public sealed class WorldSign : Component
     public WorldSign SetDistance(float distance)
     {
         if (_text?.Visual is { } visual) NumberText.Set(visual.Text, distance, "##0.0", suffix: "m");
-        else _pendingText = distance.ToString("##0.0", System.Globalization.CultureInfo.InvariantCulture) + "m";
+        else _pendingText = Strings.Decimal(distance, "##0.0") + "m";
         return this;
     }
 

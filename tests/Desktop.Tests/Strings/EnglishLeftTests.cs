@@ -16,8 +16,8 @@ namespace Desktop.Tests.Strings;
 /// A player of another language than English sees no English: the bot plays a new player's first level (the
 /// tracking question, the tutorial's hints, the lobby, the battle's read-outs and floating labels, the win screen and
 /// its toasts) and a boss level's opening, and every other screen is opened in turn; each text drawn on any frame
-/// must read as that language (<see cref="ShownTextCheck"/>). The debug console is a developer's tool in English and
-/// is not walked.
+/// must read as that language, its numbers grouped as the language groups them (<see cref="ShownTextCheck"/>). The
+/// debug console is a developer's tool in English and is not walked.
 /// </summary>
 public sealed class EnglishLeftTests : IDisposable
 {
@@ -65,7 +65,12 @@ public sealed class EnglishLeftTests : IDisposable
     [InlineData("FUZIL 2", true)]
     [InlineData("RIFLE 2", false)]
     [InlineData("Conquista desbloqueada: Veterano, Primeira Vitória", true)]
-    public void The_check_tells_portuguese_from_english_left_behind(string text, bool portuguese)
+    [InlineData("1.500", true)]
+    [InlineData("1500", false)]
+    [InlineData("+1250", false)]
+    [InlineData("8 / 1,000", false)]
+    [InlineData("RENDA x1 > x1,25", true)]
+    public void The_check_tells_portuguese_from_english_words_and_numbers_left_behind(string text, bool portuguese)
     {
         var check = new ShownTextCheck(Table(Languages.English), Table("pt-BR"), Names());
 

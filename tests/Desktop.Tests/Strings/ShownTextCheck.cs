@@ -8,7 +8,7 @@ namespace Desktop.Tests.Strings;
 /// table's texts (or one in capitals), one with a number before or after it ("SENAPAN 2"), or one of its formats
 /// ("DIA {0}", "game_name" standing for the game's name) filled with numbers, names, lists or the table's own texts.
 /// Anything else with letters in it is English left behind: an English text the table translates otherwise, or a
-/// text no table lists at all.
+/// text no table lists at all. A number of thousands must carry the language's group separator.
 /// </summary>
 internal sealed partial class ShownTextCheck
 {
@@ -49,12 +49,26 @@ internal sealed partial class ShownTextCheck
     /// <summary>Null when <paramref name="text"/> reads as the table's language; otherwise why not.</summary>
     public string? Problem(string text)
     {
+        if (NumberProblem(text) is { } number) return number;
         if (IsShown(text, depth: 0)) return null;
         foreach (var line in text.Split('\n'))
             if (!IsShown(line, depth: 0))
                 return _englishOnly.TryGetValue(line.Trim(), out _) || _englishOnly.ContainsKey(text)
                     ? $"English where {_table.Code} has its own text"
                     : $"in no {_table.Code} text";
+        return null;
+    }
+
+    /// <summary>
+    /// A number of thousands written without the language's group separator ("1500" for "1.500"), or with English's
+    /// where the language groups otherwise ("1,000"); the names (the version's digits) are left out.
+    /// </summary>
+    private string? NumberProblem(string text)
+    {
+        foreach (var name in _names)
+            if (name.Length > 2) text = text.Replace(name, "", StringComparison.Ordinal);
+        if (Ungrouped().IsMatch(text)) return $"a number of thousands without the {_table.Code} group separator";
+        if (_table.GroupSeparator != ',' && EnglishGrouped().IsMatch(text)) return "a number grouped as English groups it";
         return null;
     }
 
@@ -103,6 +117,12 @@ internal sealed partial class ShownTextCheck
 
     [GeneratedRegex(@"\p{L}+")]
     private static partial Regex Words();
+
+    [GeneratedRegex(@"\d{4,}")]
+    private static partial Regex Ungrouped();
+
+    [GeneratedRegex(@"\d,\d{3}(?!\d)")]
+    private static partial Regex EnglishGrouped();
 
     /// <summary>Numbers, signs and spaces at either end of a text.</summary>
     [GeneratedRegex(@"^[\s\d.,:+\-%°]+|[\s\d.,:+\-%°]+$")]

@@ -41,7 +41,7 @@ public sealed class PlayerShopItem
     public string DisplayName => displayName;
     public bool IsMaxLevel => currentLevel >= maxLevel;
     public int CurrentCost => currentLevel < maxLevel && currentLevel >= 0 && currentLevel < costs.Count ? costs[currentLevel] : MaxCost;
-    public string CurrentDisplayCost => IsMaxLevel ? Strings.Get("MAX") : Decimal(CurrentCost);
+    public string CurrentDisplayCost => IsMaxLevel ? Strings.Get("MAX") : Strings.Group(CurrentCost);
     public string CurrentDisplayLevel => Decimal(currentLevel + 1);
     public string MaxDisplayLevel => Decimal(maxLevel + 1);
     public string NextDisplayLevel => IsMaxLevel ? "" : Decimal(currentLevel + 2);

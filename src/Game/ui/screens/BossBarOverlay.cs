@@ -52,6 +52,6 @@ public sealed class BossBarOverlay : UIController
     {
         if (_boss == null) return;
         _bossFill.FillAmount = _boss.MaxHP > 0 ? Math.Clamp((float)_boss.CurrentHP / _boss.MaxHP, 0f, 1f) : 0f;
-        NumberText.Set(_bossHp, _boss.CurrentHP);
+        NumberText.SetAmount(_bossHp, _boss.CurrentHP);
     }
 }

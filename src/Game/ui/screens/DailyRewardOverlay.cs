@@ -95,7 +95,7 @@ public sealed class DailyRewardOverlay : UIController, IClosableScreen
     {
         if (string.IsNullOrEmpty(id)) return this;
         var card = cardTemplate(cardsParent);
-        card.SetHeader(Strings.Format("DAY {0}", day)).SetValue(reward.ToString(CultureInfo.InvariantCulture));
+        card.SetHeader(Strings.Format("DAY {0}", day)).SetValue(Strings.Group(reward));
         var icon = GetIconInfo(id);
         if (icon?.GetSprite() is { } sprite) card.SetIcon(sprite);
         card.SetLocked();

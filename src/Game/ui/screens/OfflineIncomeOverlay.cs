@@ -61,7 +61,7 @@ public sealed class OfflineIncomeOverlay : UIController
     public OfflineIncomeOverlay SetBaseReward(int money)
     {
         _reward = money;
-        _earnValueText.Content = "+" + money.ToString(CultureInfo.InvariantCulture);
+        _earnValueText.Content = "+" + Strings.Group(money);
         ShowAdEarn();
         return this;
     }
@@ -76,7 +76,7 @@ public sealed class OfflineIncomeOverlay : UIController
 
     /// <summary>What the ad button pays: the base reward times the multiplier.</summary>
     private void ShowAdEarn() =>
-        _adEarnText.Content = "+" + Strings.Decimal(_rvMultiplier * _reward, "0.#");
+        _adEarnText.Content = "+" + Strings.Decimal(_rvMultiplier * _reward, "#,0.#");
 
     /// <summary>Readies the screen for what <paramref name="income"/> has on offer.</summary>
     public OfflineIncomeOverlay Offer(OfflineIncome income, Action? onClosed = null)
