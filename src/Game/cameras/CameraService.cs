@@ -154,10 +154,15 @@ public sealed class CameraService : Component, IManagedService
         return this;
     }
 
-    /// <summary>Raises the live camera's noise gain to <paramref name="multiplier"/> and back to 0, each in half the time.</summary>
+    /// <summary>
+    /// Raises the live camera's noise gain to <paramref name="multiplier"/> and back to 0, each in half the time; with
+    /// reduced motion nothing shakes.
+    /// </summary>
     public Sequence SetShake(float time, float multiplier, Ease ease)
     {
         var sequence = World.Tweens.Sequence();
+        // Reduced motion: the camera does not shake at all.
+        if (GameSettings.ReducedMotionOn(World.Store)) return sequence;
         var noise = LiveCamera?.Noise;
         if (noise == null)
         {

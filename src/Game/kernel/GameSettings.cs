@@ -100,7 +100,9 @@ public sealed class GameSettings
 
     /// <summary>
     /// Reduced motion: no flashes (the explosions' white-hot flash, the merge marker's flash and the money counter's
-    /// swell) and the camera's moves between views shortened to <see cref="ReducedCameraBlendSeconds"/>.
+    /// swell), no fast bright bursts (hit sparks, muzzle flashes, the merge and purchase sparkles), no shakes (the
+    /// camera's, the distance sign's swing as it lands) and the camera's moves between views shortened to
+    /// <see cref="ReducedCameraBlendSeconds"/>.
     /// </summary>
     public bool ReducedMotion
     {

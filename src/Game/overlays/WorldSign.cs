@@ -116,7 +116,9 @@ public sealed class WorldSign : Component
             return;
         }
         _visualRoot.LocalPosition = Vector3.Zero;
-        var s = _shakingAnimationDuration > 0f ? (t - drop) / _shakingAnimationDuration : 1f;
+        // With reduced motion the sign stays still once it has landed.
+        var still = _shakingAnimationDuration <= 0f || GameSettings.ReducedMotionOn(World.Store);
+        var s = still ? 1f : (t - drop) / _shakingAnimationDuration;
         if (s >= 1f)
         {
             _visualRoot.LocalRotation = Quaternion.Identity;

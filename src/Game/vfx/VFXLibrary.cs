@@ -6,7 +6,9 @@ namespace Brix.Vfx;
 
 /// <summary>
 /// The game's effects as particle bursts, one pool per kind: sparks, explosions with smoke, the muzzle flash, a puff,
-/// the merge burst and the buy pop. <see cref="CreateFactory"/> builds the effects service with all of them.
+/// the merge burst and the buy pop. <see cref="CreateFactory"/> builds the effects service with all of them. Each
+/// marks its fast, bright layers, which reduced motion leaves out: what is left (dust, smoke, the fireball, a soft
+/// burst) still shows where the thing happened.
 /// </summary>
 public static class VFXLibrary
 {
@@ -40,7 +42,7 @@ public static class VFXLibrary
         var main = Root("RifleBulletHit", parent, Burst(12, life: (0.12f, 0.3f), speed: (4f, 9f), size: (0.06f, 0.12f),
             colors: (Spark, Fire), cone: 35f, gravity: 1.5f, additive: true, shrink: true));
         Child(main, Burst(4, life: (0.3f, 0.5f), speed: (0.5f, 1.2f), size: (0.2f, 0.3f), colors: (Dust, Dust), cone: 50f, grow: true));
-        return Item(main);
+        return Item(main, bright: [main]);
     }
 
     public static VFXPoolItem RocketHit(Transform parent) => Explosion("RocketHit", parent, 1f);
@@ -48,15 +50,26 @@ public static class VFXLibrary
     public static VFXPoolItem BigExplosion(Transform parent)
     {
         var item = Explosion("BigExplosion", parent, 1.8f);
-        item.Flash = Child(item.mainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
-            colors: (new Color(1f, 0.95f, 0.8f), Fire), additive: true, shrink: true)).Object;
-        item.Flash.Name = "Flash";
+        var flash = Child(item.mainParticleSystem, Burst(1, life: (0.15f, 0.15f), speed: (0f, 0f), size: (4f, 4f),
+            colors: (new Color(1f, 0.95f, 0.8f), Fire), additive: true, shrink: true));
+        flash.Object.Name = "Flash";
+        item.Bright = [.. item.Bright, flash];
         return item;
     }
 
-    public static VFXPoolItem RifleShot(Transform parent) =>
-        Item(Root("RifleShot", parent, Burst(6, life: (0.05f, 0.09f), speed: (2f, 5f), size: (0.15f, 0.3f),
-            colors: (new Color(1f, 0.95f, 0.6f), Fire), cone: 12f, additive: true, shrink: true)));
+    public static VFXPoolItem RifleShot(Transform parent)
+    {
+        var main = Root("RifleShot", parent, Burst(6, life: (0.05f, 0.09f), speed: (2f, 5f), size: (0.15f, 0.3f),
+            colors: (new Color(1f, 0.95f, 0.6f), Fire), cone: 12f, additive: true, shrink: true));
+        // With reduced motion a small, slow grey puff shows the shot instead of the flash.
+        var calm = Child(main, Burst(3, life: (0.25f, 0.4f), speed: (0.3f, 0.8f), size: (0.12f, 0.2f), colors: (Dust, Smoke),
+            cone: 20f, grow: true, opacity: 0.6f));
+        calm.Object.Name = "CalmPuff";
+        var item = Item(main, bright: [main]);
+        item.Calm = calm.Object;
+        calm.Object.SetActive(false);
+        return item;
+    }
 
     public static VFXPoolItem Puff(Transform parent) =>
         Item(Root("Puff", parent, Burst(10, life: (0.4f, 0.7f), speed: (0.6f, 1.6f), size: (0.3f, 0.5f),
@@ -68,7 +81,7 @@ public static class VFXLibrary
             colors: (Magic, Color.White), cone: 40f, gravity: 0.4f, additive: true, shrink: true));
         Child(main, Burst(12, life: (0.6f, 1f), speed: (1f, 2.5f), size: (0.2f, 0.35f), colors: (Gold, Color.White),
             radius: 0.4f, additive: true, shrink: true));
-        return Item(main);
+        return Item(main, bright: [main]);
     }
 
     public static VFXPoolItem BuyUnit(Transform parent)
@@ -77,7 +90,7 @@ public static class VFXLibrary
             colors: (Gold, Color.White), cone: 30f, gravity: 0.6f, additive: true, shrink: true));
         Child(main, Burst(6, life: (0.35f, 0.5f), speed: (0.4f, 1f), size: (0.4f, 0.6f), colors: (Color.White, Dust),
             radius: 0.3f, grow: true));
-        return Item(main);
+        return Item(main, bright: [main]);
     }
 
     private static VFXPoolItem Explosion(string name, Transform parent, float scale)
@@ -88,9 +101,9 @@ public static class VFXLibrary
         // See-through smoke, so the units it drifts over stay readable.
         Child(main, Burst(12, life: (0.9f, 1.5f), speed: (0.6f * scale, 1.6f * scale), size: (0.6f * scale, 1f * scale),
             colors: (Smoke, Smoke), cone: 35f, gravity: -0.05f, grow: true, delay: 0.05f, opacity: 0.55f));
-        Child(main, Burst(14, life: (0.3f, 0.7f), speed: (5f * scale, 10f * scale), size: (0.06f, 0.12f),
+        var sparks = Child(main, Burst(14, life: (0.3f, 0.7f), speed: (5f * scale, 10f * scale), size: (0.06f, 0.12f),
             colors: (Spark, Fire), cone: 60f, gravity: 1.5f, additive: true, shrink: true));
-        return Item(main);
+        return Item(main, bright: [sparks]);
     }
 
     private readonly record struct BurstSettings(
@@ -136,5 +149,6 @@ public static class VFXLibrary
         return ps;
     }
 
-    private static VFXPoolItem Item(ParticleSystem main) => main.Object.AddComponent(new VFXPoolItem(main));
+    private static VFXPoolItem Item(ParticleSystem main, ParticleSystem[]? bright = null) =>
+        main.Object.AddComponent(new VFXPoolItem(main) { Bright = bright ?? [] });
 }

@@ -13,8 +13,14 @@ public sealed class VFXPoolItem : Component
 
     public VFXPoolItem(ParticleSystem mainParticleSystem) => this.mainParticleSystem = mainParticleSystem;
 
-    /// <summary>The effect's bright flash, if it has one: left out while the settings ask for reduced motion.</summary>
-    public SceneObject? Flash { get; set; }
+    /// <summary>
+    /// The effect's bright, fast layers (a white-hot flash, hit sparks, a muzzle flash): they emit nothing while the
+    /// settings ask for reduced motion. The main system may be one of them; its children still play.
+    /// </summary>
+    public ParticleSystem[] Bright { get; set; } = [];
+
+    /// <summary>A gentle stand-in that plays only with reduced motion (a small puff where the muzzle flash would be).</summary>
+    public SceneObject? Calm { get; set; }
 
     /// <summary>Caches its transform and object, and puts itself away.</summary>
     public VFXPoolItem Initialize()
@@ -31,12 +37,11 @@ public sealed class VFXPoolItem : Component
         _cashedSceneObject!.SetActive(true);
         _cashedTransform!.Position = pos;
         _cashedTransform.Rotation = FromUp(up);
-        if (Flash != null)
-        {
-            var flash = !GameSettings.ReducedMotionOn(World.Store);
-            if (Flash.ActiveSelf != flash) Flash.SetActive(flash);
-        }
+        var reduced = (Bright.Length > 0 || Calm != null) && GameSettings.ReducedMotionOn(World.Store);
+        if (Calm != null && Calm.ActiveSelf != reduced) Calm.SetActive(reduced);
         mainParticleSystem.Play(withChildren: true);
+        if (reduced)
+            foreach (var layer in Bright) layer.Stop(clear: true);
         return this;
     }
 

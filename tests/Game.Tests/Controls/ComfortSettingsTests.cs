@@ -1,9 +1,12 @@
+using System.Numerics;
 using Brix;
 using Brix.Audio;
+using Brix.Content;
 using Brix.Level;
 using Brix.UI;
 using Brix.Vfx;
 using Engine.Audio;
+using Engine.Effects;
 using Engine.Input;
 using Engine.Storage;
 using Game.Tests.LevelFlow;
@@ -120,8 +123,9 @@ public class ReducedMotionTests
         // A big explosion plays with its flash only in full motion.
         var pool = Brix.Kernel.VFXFactory.Pools.Single(p => p.vfxKind == Brix.Content.VFXKind.BigExplosion);
         var blast = pool.Spawn(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitY);
-        Assert.NotNull(blast.Flash);
-        Assert.Equal(!reduced, blast.Flash!.ActiveSelf);
+        var flash = blast.Bright.Single(b => b.Object.Name == "Flash");
+        run.Frames(1);
+        Assert.Equal(!reduced, flash.ParticleCount > 0);
 
         // The money counter swells when coins arrive only in full motion.
         var money = Brix.Kernel.UI.Get<Brix.UI.Screens.InGameScreen>().Money;
@@ -129,6 +133,35 @@ public class ReducedMotionTests
         money.Punch();
         run.Frames(4);
         Assert.Equal(!reduced, money.MoneyTransform.LocalScale.X > rest.X + 0.01f);
+    }
+}
+
+public class ReducedMotionEffectsTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reduced_motion_leaves_out_every_effect_s_sparks_and_flashes_and_keeps_a_calm_layer_so_the_hit_or_shot_still_shows(bool reduced)
+    {
+        var store = new KeyValueStore();
+        var run = new LevelFlowRun(store);
+        run.Frames(30);
+        new GameSettings(store).ReducedMotion = reduced;
+        var faults = new List<string>();
+        foreach (var kind in new[] { VFXKind.RifleBulletHit, VFXKind.RocketHit, VFXKind.RifleShot, VFXKind.BigExplosion, VFXKind.Merge, VFXKind.BuyUnit })
+        {
+            var item = Brix.Kernel.VFXFactory.Pools.Single(p => p.vfxKind == kind).Spawn(new Vector3(0f, 1f, 0f), Vector3.UnitY);
+            // Past the smoke's short delay, inside the quickest flash's life.
+            run.Frames(4);
+            var systems = item.Object.GetComponentsInChildren<ParticleSystem>();
+            var bright = item.Bright.Sum(b => b.ParticleCount);
+            var calm = systems.Where(s => !item.Bright.Contains(s) && s.IsActiveAndEnabled).Sum(s => s.ParticleCount);
+            if (item.Bright.Length == 0) faults.Add($"{kind} marks no bright layer");
+            if (reduced == bright > 0) faults.Add($"{kind}: {bright} bright particles with reduced motion {(reduced ? "on" : "off")}");
+            if (calm == 0 && (reduced || kind != VFXKind.RifleShot)) faults.Add($"{kind}: nothing calm shows with reduced motion {(reduced ? "on" : "off")}");
+            if (kind == VFXKind.RifleShot && item.Calm!.ActiveSelf != reduced) faults.Add("the muzzle's calm puff does not follow the setting");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
 
