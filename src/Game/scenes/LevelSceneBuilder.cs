@@ -61,6 +61,8 @@ public static class LevelSceneBuilder
 
         var scenery = new SceneObject("Scenery", world).Transform;
         for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);
+        // The enemies are built now, behind the loading curtain, so the START press only wakes them.
+        enemies.ReadyUnits();
     }
 
     private static void BuildProp(Transform parent, LevelPropFile prop)

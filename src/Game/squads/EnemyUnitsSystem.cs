@@ -8,7 +8,8 @@ namespace Brix.Squads;
 /// <summary>
 /// The level's enemies: fills the placed squads when the battle starts, moves every squad one waypoint per turn along
 /// the path towards the player's base, keeps the living enemies and reports each death. Enemies are children of this
-/// object, so they stay when the squads are taken off the field.
+/// object, so they stay when the squads are taken off the field. The enemies can be built ahead, while the level
+/// loads (<see cref="ReadyUnits"/>): they wait in an inactive reserve, and the battle's start only wakes them.
 /// </summary>
 public sealed class EnemyUnitsSystem : Component
 {
@@ -20,6 +21,7 @@ public sealed class EnemyUnitsSystem : Component
     private int _currentPoint;
     private Squad[]? _squads;
     private readonly Action<Unit> _squadUnitLeft;
+    private Unit?[][]? _readied;
 
     /// <param name="strength">Hit points and damage of every enemy times this.</param>
     public EnemyUnitsSystem(SquadPreset[] squadsPresets, Transform[] waypoints, float strength = 1f)
@@ -62,7 +64,39 @@ public sealed class EnemyUnitsSystem : Component
 
     public bool IsOnLastPoint => _currentPoint >= _waypoints.Length - 1;
 
-    /// <summary>Creates every enemy of every preset and puts it on its squad's slot.</summary>
+    /// <summary>
+    /// Builds every enemy of every preset now, in an inactive reserve under this object, so the battle's start only
+    /// has to wake them. Nothing of them shows, moves or draws a random number before <see cref="SpawnUnits"/>.
+    /// </summary>
+    public void ReadyUnits()
+    {
+        if (_readied != null) return;
+        var registry = Kernel.EntitiesRegistry.UnitsRegistry;
+        var reserve = new SceneObject("Reserve", Transform);
+        reserve.SetActive(false);
+        _readied = new Unit?[_squadsPresets.Length][];
+        for (var p = 0; p < _squadsPresets.Length; p++)
+        {
+            var keys = _squadsPresets[p].units;
+            var units = _readied[p] = new Unit?[keys.Length];
+            for (var k = 0; k < keys.Length; k++)
+            {
+                if (!registry.TryGetValue(keys[k], out var template)) continue;
+                var unit = units[k] = template.Instantiate(reserve.Transform);
+                unit.Get<UnitAttack>()?.ReadyWeapon();
+            }
+        }
+        _spawnedEnemies.Capacity = Math.Max(_spawnedEnemies.Capacity, CountReadied());
+    }
+
+    private int CountReadied()
+    {
+        var count = 0;
+        for (var p = 0; p < _readied!.Length; p++) count += _readied[p].Length;
+        return count;
+    }
+
+    /// <summary>Creates (or wakes, when readied) every enemy of every preset and puts it on its squad's slot.</summary>
     public void SpawnUnits()
     {
         var registry = Kernel.EntitiesRegistry.UnitsRegistry;
@@ -80,7 +114,7 @@ public sealed class EnemyUnitsSystem : Component
                     World.Log.Warning($"[Enemies] No unit template '{preset.units[k]}'; the squad '{squad.Name}' goes without it");
                     continue;
                 }
-                var unit = template.Instantiate(Transform);
+                var unit = Readied(p, k) ?? template.Instantiate(Transform);
                 _spawnedEnemies.Add(unit);
                 unit.Get<UnitHealth>()?.OnDeath(_deathHandler);
                 unit.ManagedAwake();
@@ -94,6 +128,15 @@ public sealed class EnemyUnitsSystem : Component
             squad.Object.AddComponent(new FlyingPointerCreator(PointerOffset, stayOnScreen: true, rangeOrigin: RangeOrigin));
             squad.onUnitUnregistered += _squadUnitLeft;
         }
+    }
+
+    /// <summary>The readied enemy of this preset's slot, moved out of the reserve (which makes it active), or null.</summary>
+    private Unit? Readied(int preset, int index)
+    {
+        if (_readied?[preset][index] is not { IsDestroyed: false } unit) return null;
+        _readied[preset][index] = null;
+        unit.Transform.SetParent(Transform, keepWorldPosition: false);
+        return unit;
     }
 
     private void Strengthen(Unit unit)

@@ -19,11 +19,30 @@ internal sealed class BulletPool
 
     public int Count => _bullets.Count;
 
+    /// <summary>Makes idle bullets up to <paramref name="count"/> and joins them to the kernel's loop.</summary>
     public void WarmUp(World world, Transform? parent, int count)
+    {
+        Fill(world, parent, count);
+        Enlist();
+    }
+
+    /// <summary>
+    /// Makes idle bullets up to <paramref name="count"/>, outside the kernel's loop until <see cref="Enlist"/>: a pool
+    /// made ahead, while a level loads, joins the loop where a pool made on the spot would, so nothing updates in
+    /// another order.
+    /// </summary>
+    public void Fill(World world, Transform? parent, int count)
     {
         _world = world;
         _parent = parent;
-        while (_bullets.Count < count) _bullets.Add(Make());
+        while (_bullets.Count < count) _bullets.Add(Build());
+    }
+
+    /// <summary>Joins every bullet made so far to the kernel's loop; a bullet joins once.</summary>
+    public void Enlist()
+    {
+        for (var i = 0; i < _bullets.Count; i++)
+            if (!_bullets[i].IsDestroyed) _bullets[i].Register();
     }
 
     public Bullet Take()
@@ -68,8 +87,14 @@ internal sealed class BulletPool
 
     private Bullet Make()
     {
-        var bullet = _template.Build(_world ?? World.Current, _parent);
+        var bullet = Build();
         bullet.Register();
+        return bullet;
+    }
+
+    private Bullet Build()
+    {
+        var bullet = _template.Build(_world ?? World.Current, _parent);
         bullet.Object.SetActive(false);
         return bullet;
     }

@@ -51,6 +51,9 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
         _weapon.WarmUp();
     }
 
+    /// <summary>Makes the weapon's bullets ahead (a unit built while its level loads), for <see cref="InitializeOnUnit"/> to join to the loop.</summary>
+    public void ReadyWeapon() => _weapon?.ReadyBullets();
+
     /// <summary>
     /// Attacks along <paramref name="curve"/> (the player's units take the level's aim curve, an enemy its squad's).
     /// The offset is kept for callers and not used.

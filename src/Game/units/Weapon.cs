@@ -63,14 +63,21 @@ public sealed class Weapon : Component
     /// <summary>Index of the muzzle used last; -1 before the first bullet.</summary>
     public int BulletSpawnerCounter => _bulletSpawnerCounter;
 
-    /// <summary>Makes the bullets and shells of a few bursts up front, under the root of the unit's hierarchy.</summary>
+    /// <summary>Makes the bullets and shells of a few bursts up front, under the root of the unit's hierarchy, and joins the bullets to the kernel's loop.</summary>
     public void WarmUp()
+    {
+        ReadyBullets();
+        _pool?.Enlist();
+    }
+
+    /// <summary>Makes the bullets and shells of a few bursts up front, idle and outside the kernel's loop until <see cref="WarmUp"/>.</summary>
+    public void ReadyBullets()
     {
         var root = Transform.Root == Transform ? null : Transform.Root;
         if (_bulletTemplate != null && _pool == null)
         {
             _pool = new BulletPool(_bulletTemplate);
-            _pool.WarmUp(World, root, Math.Max(4, _bulletsPerShot * 3));
+            _pool.Fill(World, root, Math.Max(4, _bulletsPerShot * 3));
         }
         if (_shellTemplate != null && _shells.Length == 0 && _shellsSpawnPoints.Length > 0)
         {

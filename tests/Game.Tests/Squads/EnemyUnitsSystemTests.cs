@@ -3,6 +3,7 @@ using Brix.Content;
 using Brix.Scenes;
 using Brix.Squads;
 using Brix.Units;
+using Engine.Rendering;
 
 namespace Game.Tests.Squads;
 
@@ -10,8 +11,10 @@ public class EnemyUnitsSystemTests
 {
     private readonly SquadFixture _f = new();
 
-    private EnemyUnitsSystem Build(LevelSquadPresetFile[] presets, float squadSpeed = 9999f) =>
-        LevelSquadsBuilder.BuildEnemies(_f.Level, new LevelEnemiesFile
+    private EnemyUnitsSystem Build(LevelSquadPresetFile[] presets, float squadSpeed = 9999f) => Build(_f, presets, squadSpeed);
+
+    private static EnemyUnitsSystem Build(SquadFixture f, LevelSquadPresetFile[] presets, float squadSpeed = 9999f) =>
+        LevelSquadsBuilder.BuildEnemies(f.Level, new LevelEnemiesFile
         {
             waypoints = [[0f, 0f, 20f], [0f, 0f, 14f], [0f, 0f, 8f]],
             squads =
@@ -97,6 +100,60 @@ public class EnemyUnitsSystemTests
         Assert.Empty(system.Squads);
         Assert.True(squad.IsDestroyed);
         Assert.True(system.SquadsOnTargetPoint);
+    }
+
+    [Fact]
+    public void Enemies_built_ahead_wait_unseen_and_start_exactly_as_enemies_built_at_the_start()
+    {
+        var builtAtStart = PlayStart(readyAhead: false);
+        var builtAhead = PlayStart(readyAhead: true);
+
+        Assert.Equal(builtAtStart, builtAhead);
+    }
+
+    /// <summary>
+    /// A lobby's worth of frames, the start and a march to the next waypoint; what the enemies did and the next number
+    /// of the world's random source, which shows that the draws came in the same order.
+    /// </summary>
+    private static string PlayStart(bool readyAhead)
+    {
+        var f = new SquadFixture();
+        // A key without a template is left out in both cases, and the enemies after it keep their places.
+        var system = Build(f, [
+            new() { squad = "Left", units = ["Enemy_Grunt", "Enemy_Nobody", "Enemy_Gunner"] },
+            new() { squad = "Right", units = ["Enemy_Brute", "Enemy_Bomber"] },
+        ], squadSpeed: 8f);
+        if (readyAhead)
+        {
+            system.ReadyUnits();
+            var reserve = system.Transform.Find("Reserve")!;
+            var readied = Enumerable.Range(0, reserve.ChildCount).Select(i => reserve.GetChild(i).Object.GetComponent<Unit>()!).ToList();
+            Assert.Equal(4, readied.Count);
+            Assert.All(readied, u => Assert.False(u.Object.ActiveInHierarchy));
+            Assert.NotEmpty(reserve.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            Assert.All(reserve.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.False(r.IsActiveAndEnabled, "nothing of them is drawn"));
+            Lobby(f);
+            system.SpawnUnits();
+            Assert.Equal(readied, system.SpawnedEnemies);
+        }
+        else
+        {
+            Lobby(f);
+            system.SpawnUnits();
+        }
+        Assert.All(system.SpawnedEnemies, u => Assert.Same(system.Transform, u.Transform.Parent));
+        system.NextTurn();
+        f.Run(90);
+        var lines = system.SpawnedEnemies.Select(u =>
+            $"{u.EntityData.universalKey} at {u.Transform.Position} hp {u.Get<UnitHealth>()!.CurrentHP} animation x{u.Get<UnitAnimator>()!.Animator?.Speed}");
+        return string.Join("\n", lines) + $"\nnext draw {f.World.Random.NextUInt()}";
+    }
+
+    /// <summary>Frames of a lobby, and a draw of its own (a bought unit), which an enemy drawing early would take.</summary>
+    private static void Lobby(SquadFixture f)
+    {
+        f.Run(30);
+        f.World.Random.NextUInt();
     }
 
     private static void Near(Vector3 expected, Vector3 actual) =>
