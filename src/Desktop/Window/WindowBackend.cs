@@ -32,6 +32,8 @@ internal sealed class WindowBackend : IGameBackend
     private int _targetFps;
     private bool _minimised;
     private bool _screenshotTaken;
+    private bool _sceneLoaded;
+    private bool _levelReadyLogged;
 
     /// <param name="uncapped">Draw as fast as the machine can, ignoring the game's frame rate (for measuring).</param>
     public WindowBackend(string dataDir, string? screenshotPath, int screenshotFrame, bool uncapped, DebugLog log)
@@ -70,6 +72,7 @@ internal sealed class WindowBackend : IGameBackend
         var frameTime = FrameAfterRestore;
         _world = world;
         if (_audio != null) world.Audio.Output = _audio;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
         while (frameLimit is not { } limit || framesRun < limit)
         {
             if (stop.Requested || world.IsQuitting || world.InputEnded || Raylib.WindowShouldClose()) break;
@@ -103,6 +106,7 @@ internal sealed class WindowBackend : IGameBackend
             }
             else _picture.DrawToWindow(world, letterbox);
             if (framesRun == 1) _log.Info($"First game frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
+            if (_sceneLoaded && !_levelReadyLogged) LogLevelReady();
             if (shoot) SaveScreenshot();
             meter?.BeginLogic();
             world.EndFrame();
@@ -114,8 +118,21 @@ internal sealed class WindowBackend : IGameBackend
             _audio?.Update();
             frameTime = Raylib.GetFrameTime();
         }
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_screenshotPath != null && !_screenshotTaken)
             _log.Warning($"No screenshot was saved: the run ended before frame {_screenshotFrame}");
+    }
+
+    private void OnSceneLoaded(Scene scene) => _sceneLoaded = true;
+
+    /// <summary>
+    /// The start's last figure: the first level scene is built and has drawn its first frame, still behind the
+    /// curtain (the lobby is shown over it after the designed delay and fade).
+    /// </summary>
+    private void LogLevelReady()
+    {
+        _levelReadyLogged = true;
+        _log.Info($"Level ready behind the curtain {StartupClock.MillisecondsSinceStart():0} ms after the program started");
     }
 
     private void SaveScreenshot()
