@@ -24,7 +24,7 @@ public class CanvasPageLayoutTests
         foreach (var (at, w, h) in boxes)
         {
             Assert.True(at.X >= Gap && at.Y >= Gap, $"{w} x {h} at {at}");
-            Assert.True(at.X + w + Gap <= CanvasPage.Width && at.Y + h + Gap <= page.Height, $"{w} x {h} at {at} leaves the page");
+            Assert.True(at.X + w + Gap <= page.Width && at.Y + h + Gap <= page.Height, $"{w} x {h} at {at} leaves the page");
         }
         for (var a = 0; a < boxes.Count; a++)
         {

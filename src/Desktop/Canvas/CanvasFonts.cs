@@ -32,7 +32,15 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
     /// the interface art. <see cref="AddTo"/> then puts their glyph atlases on the page, and the fonts can draw once
     /// <see cref="UsePage"/> has run.
     /// </summary>
-    public CanvasFonts()
+    public CanvasFonts() : this(Codepoints())
+    {
+    }
+
+    /// <summary>
+    /// Only the characters of <paramref name="codepoints"/>, at the same sizes: a few texts draw exactly as they do from
+    /// the whole set, at a small part of its cost (no other character can be drawn).
+    /// </summary>
+    public CanvasFonts(int[] codepoints)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var regular = Path.Combine(dir, RegularFile);
@@ -42,7 +50,6 @@ internal sealed unsafe class CanvasFonts : ITextMeasurer, IDisposable
             _missing = $"The game's font was not found in {dir}; texts use Raylib's built-in font";
             return;
         }
-        var codepoints = Codepoints();
         var regularData = File.ReadAllBytes(regular);
         var boldData = File.ReadAllBytes(bold);
         for (var i = 0; i < Sizes.Length; i++)

@@ -14,8 +14,14 @@ namespace Desktop.Canvas;
 /// </summary>
 internal sealed unsafe class CanvasPage : IDisposable
 {
-    public const int Width = 4096;
+    public const int DefaultWidth = 4096;
     private const int Gap = 8;
+
+    /// <param name="width">The page's width in pixels: the game's whole canvas takes the default, a small set of pictures less.</param>
+    public CanvasPage(int width = DefaultWidth) => Width = width;
+
+    /// <summary>The page's width in pixels; the height follows from what is added.</summary>
+    public int Width { get; }
 
     private readonly List<(byte[] Rgba, int Width, int Height)> _pictures = new();
     private readonly List<Vector2> _positions = new();
@@ -157,7 +163,7 @@ internal sealed unsafe class CanvasPage : IDisposable
     }
 
     /// <summary>Sets the skyline to <paramref name="y"/> from <paramref name="x0"/> to <paramref name="x1"/>.</summary>
-    private static void Raise(List<(int X, int Y)> skyline, int x0, int x1, int y)
+    private void Raise(List<(int X, int Y)> skyline, int x0, int x1, int y)
     {
         // The height that goes on after x1 is the one of the last step starting at or before it.
         var after = skyline[0].Y;

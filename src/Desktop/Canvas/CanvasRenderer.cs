@@ -15,10 +15,8 @@ namespace Desktop.Canvas;
 /// </summary>
 internal static unsafe class CanvasRenderer
 {
-    private static CanvasTextures? _textures;
-    private static CanvasFonts? _fonts;
-    private static CanvasPage? _page;
-    private static Task<(CanvasPage, CanvasTextures, CanvasFonts)>? _preparing;
+    private static CanvasResources? _resources;
+    private static Task<CanvasResources>? _preparing;
     private static nint _window;
     private static float _pixelScale = 1f;
     private static System.Numerics.Vector2 _pixelOffset;
@@ -29,14 +27,15 @@ internal static unsafe class CanvasRenderer
     /// </summary>
     /// <param name="pixelOffset">Where the canvas's top left corner lies in the render target, in its pixels.</param>
     /// <param name="scene">What draws the layers of layer views (none: they show nothing).</param>
+    /// <param name="resources">What to draw from instead of the game's whole set (which is readied at the first draw).</param>
     public static void Draw(World world, int width, int height, float pixelScale = 1f, SceneViewRenderer? views = null,
-        System.Numerics.Vector2 pixelOffset = default, SceneRenderer? scene = null)
+        System.Numerics.Vector2 pixelOffset = default, SceneRenderer? scene = null, CanvasResources? resources = null)
     {
         _pixelScale = pixelScale;
         _pixelOffset = pixelOffset;
-        EnsureResources(world.Log);
+        var set = resources ?? EnsureResources(world.Log);
         var canvas = world.Canvas;
-        if (!ReferenceEquals(canvas.TextMeasurer, _fonts)) canvas.TextMeasurer = _fonts!;
+        if (!ReferenceEquals(canvas.TextMeasurer, set.Fonts)) canvas.TextMeasurer = set.Fonts;
         if (canvas.ScreenSize.X != width || canvas.ScreenSize.Y != height)
         {
             canvas.SetScreenSize(width, height);
@@ -58,8 +57,8 @@ internal static unsafe class CanvasRenderer
                 if (item.Color.A <= 0.002f || item.Graphic.IsDestroyed) continue;
                 if (item.Graphic is Image && !Shows(item, width, height)) continue;
                 if (item.IsClipped != clipped || (clipped && item.Clip != clip)) SetClip(item, height, ref clipped, ref clip);
-                if (item.Graphic is Image image) ImageDrawer.Draw(item, image, _textures!, height);
-                else if (item.Graphic is Text text) TextDrawer.Draw(item, text, _fonts!, height, _pixelScale);
+                if (item.Graphic is Image image) ImageDrawer.Draw(item, image, set.Textures, height);
+                else if (item.Graphic is Text text) TextDrawer.Draw(item, text, set.Fonts, height, _pixelScale);
                 else if (item.Graphic is SceneView view && views != null && views.TryGet(view, out var picture))
                     ImageDrawer.Picture(item, picture, height);
                 else if (item.Graphic is LayerView layer && scene != null)
@@ -91,12 +90,8 @@ internal static unsafe class CanvasRenderer
     /// <summary>Frees the textures and fonts (the window is closing).</summary>
     public static void Unload()
     {
-        _textures?.Dispose();
-        _fonts?.Dispose();
-        _page?.Dispose();
-        _textures = null;
-        _fonts = null;
-        _page = null;
+        _resources?.Dispose();
+        _resources = null;
         _window = 0;
     }
 
@@ -106,16 +101,7 @@ internal static unsafe class CanvasRenderer
     /// </summary>
     public static void Prepare()
     {
-        _preparing ??= Task.Run(() =>
-        {
-            var rasterising = Task.Run(() => new CanvasFonts());
-            var page = new CanvasPage();
-            var textures = new CanvasTextures(page, GameSprites.Atlas.Sprites);
-            var fonts = rasterising.GetAwaiter().GetResult();
-            fonts.AddTo(page);
-            page.Compose();
-            return (page, textures, fonts);
-        });
+        _preparing ??= Task.Run(() => CanvasResources.Compose(GameSprites.Atlas.Sprites));
     }
 
     /// <summary>The scene's layer over what the canvas drew so far, cut to the item's rectangle (and its clip).</summary>
@@ -157,23 +143,16 @@ internal static unsafe class CanvasRenderer
         Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
     }
 
-    private static void EnsureResources(DebugLog log)
+    private static CanvasResources EnsureResources(DebugLog log)
     {
         // A new window means a new GL context: what was uploaded to the old one is gone.
         var window = (nint)Raylib.GetWindowHandle();
-        if (_textures != null && window == _window) return;
-        if (_textures != null && window != _window)
-        {
-            _textures = null;
-            _fonts = null;
-            _page = null;
-        }
+        if (_resources != null && window == _window) return _resources;
         _window = window;
         Prepare();
-        (_page, _textures, _fonts) = _preparing!.GetAwaiter().GetResult();
+        _resources = _preparing!.GetAwaiter().GetResult();
         _preparing = null;
-        _page.Upload();
-        _textures.UsePage(_page);
-        _fonts.UsePage(_page, log);
+        _resources.Upload(log);
+        return _resources;
     }
 }

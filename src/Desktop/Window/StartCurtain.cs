@@ -10,7 +10,9 @@ namespace Desktop.Window;
 /// <summary>
 /// The loading curtain, shown in the window as soon as it is open: the game's own curtain, drawn from a world of its
 /// own, so the player sees the game's first picture while the content is still being read and the game built. The
-/// game's first frame shows the same curtain until the lobby is loaded.
+/// game's first frame shows the same curtain until the lobby is loaded. It is drawn from a small canvas set of its own
+/// (its texts' characters and spriteless shapes) rather than waiting for the interface art and every glyph of the
+/// game's whole set, which are still being readied on worker threads.
 /// </summary>
 internal static class StartCurtain
 {
@@ -20,6 +22,7 @@ internal static class StartCurtain
         var world = new World(new WorldOptions { Log = log });
         var canvas = new SceneObject("Start Curtain", world).AddComponent<Engine.Canvas.Canvas>();
         LoadingUiBuilder.BuildCurtain(RectTransform.Of(new SceneObject("Curtain", canvas.Transform)).StretchToParent().Transform);
+        using var resources = CanvasResources.ForTexts(canvas.Object.GetComponentsInChildren<Text>().Select(t => t.Content), log);
         world.Update(0f);
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
@@ -30,7 +33,7 @@ internal static class StartCurtain
         Rlgl.Viewport(x, screenHeight - y - h, w, h);
         Rendering.SceneRenderer.Use2D(PictureRenderer.PictureWidth, PictureRenderer.PictureHeight);
         CanvasRenderer.Draw(world, PictureRenderer.PictureWidth, PictureRenderer.PictureHeight, w / (float)PictureRenderer.PictureWidth,
-            pixelOffset: new System.Numerics.Vector2(x, y));
+            pixelOffset: new System.Numerics.Vector2(x, y), resources: resources);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Rendering.SceneRenderer.Use2D(screenWidth, screenHeight);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brix.UI;
 using Brix.UI.Screens;
-using Brix.UI.Sprites;
 using Engine;
 using Engine.Canvas;
 using static Brix.Scenes.ScreenKit;
@@ -35,7 +34,13 @@ public static class LoadingUiBuilder
         for (var i = 0; i < 12; i++)
         {
             var angle = i * MathF.PI / 6f;
-            var dot = Icon(spinner.Transform, "dot" + i, GameSprites.Circle, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 70f, 26f - i);
+            // Round spriteless images rather than the atlas's circle: the curtain shown while the window opens needs
+            // no interface art, so it is not kept waiting while the art is painted.
+            var size = 26f - i;
+            var dot = Rect(spinner.Transform, "dot" + i, Centre, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * 70f, new Vector2(size))
+                .Object.AddComponent<Image>();
+            dot.CornerRadius = size / 2f;
+            dot.RaycastTarget = false;
             dot.Color = new Color(1f, 1f, 1f, 1f - i * 0.07f);
         }
         Label(t, "caption", "LOADING", 54f, new Color(1f, 1f, 1f, 0.8f), new Vector2(0f, -340f), 600f);
