@@ -16,8 +16,18 @@ internal static class AlreadyRunningNotice
     private static readonly Color Gold = new(255, 195, 0, 255);
     private static readonly Color Soft = new(225, 228, 240, 255);
 
-    /// <summary>Whether the notice should show: a windowed start, a display to show it on, no terminal for the message.</summary>
-    public static bool Wanted(bool headless) => !headless && !NoDisplayException.IsMissing && Console.IsErrorRedirected && Console.IsInputRedirected;
+    /// <summary>What the window says, the first line big.</summary>
+    public static readonly string[] Lines = ["Brix is already running", "Close the open game first."];
+
+    /// <summary>Whether the notice should show for this start: windowed, with a display, and no terminal.</summary>
+    public static bool Wanted(bool headless) =>
+        Wanted(headless, hasDisplay: !NoDisplayException.IsMissing, hasTerminal: !(Console.IsErrorRedirected && Console.IsInputRedirected));
+
+    /// <summary>
+    /// A windowed start with a display to show it on and no terminal to read standard error: a start from a desktop
+    /// icon. A terminal gets the message on standard error alone, and a headless run never opens a window.
+    /// </summary>
+    public static bool Wanted(bool headless, bool hasDisplay, bool hasTerminal) => !headless && hasDisplay && !hasTerminal;
 
     public static void Show()
     {
@@ -30,8 +40,8 @@ internal static class AlreadyRunningNotice
             if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
-            Centred("Brix is already running", 52, 40, Gold);
-            Centred("Close the open game first.", 112, 26, Soft);
+            Centred(Lines[0], 52, 40, Gold);
+            Centred(Lines[1], 112, 26, Soft);
             Raylib.EndDrawing();
         }
         Raylib.CloseWindow();

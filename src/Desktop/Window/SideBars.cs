@@ -9,33 +9,66 @@ namespace Desktop.Window;
 /// </summary>
 internal static class SideBars
 {
-    private const int DotSpacing = 44;
-    private const float DotRadius = 2.5f;
-    private static readonly Color Slate = new(24, 27, 40, 255);
-    private static readonly Color Dot = new(40, 45, 64, 255);
+    public const int DotSpacing = 44;
+    public const float DotRadius = 2.5f;
+    public static readonly Color Slate = new(24, 27, 40, 255);
+    public static readonly Color Dot = new(40, 45, 64, 255);
+
+    /// <summary>A bar's rectangle in window pixels (origin top left), from (X0, Y0) up to but not including (X1, Y1).</summary>
+    public readonly record struct Bar(int X0, int Y0, int X1, int Y1)
+    {
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+    }
 
     public static void Draw(Letterbox box, int screenWidth, int screenHeight)
     {
-        int left = (int)box.X, top = (int)box.Y;
-        int right = (int)(box.X + box.Width), bottom = (int)(box.Y + box.Height);
-        if (left > 0) Fill(0, 0, left, screenHeight);
-        if (right < screenWidth) Fill(right, 0, screenWidth, screenHeight);
-        if (top > 0) Fill(left, 0, right, top);
-        if (bottom < screenHeight) Fill(left, bottom, right, screenHeight);
+        Span<Bar> bars = stackalloc Bar[4];
+        var count = Layout(box, screenWidth, screenHeight, bars);
+        for (var i = 0; i < count; i++) Fill(bars[i]);
         // Drawn now, in window pixels: the picture that follows changes the viewport before the batch would flush.
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void Fill(int x0, int y0, int x1, int y1)
+    /// <summary>The window's parts outside the picture, at most four; returns how many it wrote.</summary>
+    public static int Layout(Letterbox box, int screenWidth, int screenHeight, Span<Bar> bars)
     {
-        if (x1 <= x0 || y1 <= y0) return;
-        Raylib.DrawRectangle(x0, y0, x1 - x0, y1 - y0, Slate);
-        // The dots keep to one grid over the whole window, so both bars line up.
-        for (var y = (y0 / DotSpacing + 1) * DotSpacing; y < y1 - DotRadius; y += DotSpacing)
+        int left = (int)box.X, top = (int)box.Y;
+        int right = (int)(box.X + box.Width), bottom = (int)(box.Y + box.Height);
+        var count = 0;
+        Add(new Bar(0, 0, left, screenHeight), bars, ref count);
+        Add(new Bar(right, 0, screenWidth, screenHeight), bars, ref count);
+        Add(new Bar(left, 0, right, top), bars, ref count);
+        Add(new Bar(left, bottom, right, screenHeight), bars, ref count);
+        return count;
+    }
+
+    private static void Add(Bar bar, Span<Bar> bars, ref int count)
+    {
+        if (!bar.IsEmpty) bars[count++] = bar;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="dot"/> with each dot's centre in the bar. The dots keep to one grid over the whole window,
+    /// every other row shifted by half a step, so both bars line up.
+    /// </summary>
+    public static void ForEachDot<TState>(Bar bar, ref TState state, DotVisitor<TState> dot)
+    {
+        for (var y = (bar.Y0 / DotSpacing + 1) * DotSpacing; y < bar.Y1 - DotRadius; y += DotSpacing)
         {
             var shift = (y / DotSpacing) % 2 == 0 ? 0 : DotSpacing / 2;
-            for (var x = (x0 / DotSpacing) * DotSpacing + shift; x < x1 - DotRadius; x += DotSpacing)
-                if (x > x0 + DotRadius) Raylib.DrawCircle(x, y, DotRadius, Dot);
+            for (var x = (bar.X0 / DotSpacing) * DotSpacing + shift; x < bar.X1 - DotRadius; x += DotSpacing)
+                if (x > bar.X0 + DotRadius) dot(ref state, x, y);
         }
     }
+
+    public delegate void DotVisitor<TState>(ref TState state, int x, int y);
+
+    private static void Fill(Bar bar)
+    {
+        Raylib.DrawRectangle(bar.X0, bar.Y0, bar.X1 - bar.X0, bar.Y1 - bar.Y0, Slate);
+        var none = 0;
+        ForEachDot(bar, ref none, DrawDot);
+    }
+
+    private static void DrawDot(ref int state, int x, int y) => Raylib.DrawCircle(x, y, DotRadius, Dot);
 }
