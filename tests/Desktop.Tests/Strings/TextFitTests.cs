@@ -11,8 +11,10 @@ using TestSupport;
 namespace Desktop.Tests.Strings;
 
 /// <summary>
-/// The main screens in each language, measured with the game's own font: every text the draw list holds lies inside
-/// its box (a label shrinks to fit, a paragraph wraps within its height), and no label is shrunk past reading.
+/// The main screens in each language (the lobby, the shops, the settings and its pages, the daily reward, the codex,
+/// the level list, the statistics, the achievements, the battle and the pause card), measured with the game's own
+/// font: every text the draw list holds lies inside its box (a label shrinks to fit, a paragraph wraps within its
+/// height), and no label is shrunk past reading.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -37,7 +39,10 @@ public sealed class TextFitTests : IDisposable
     [MemberData(nameof(LanguagesLongestFirst))]
     public void No_text_of_the_lobby_the_shops_the_settings_and_the_battle_leaves_its_box(string language)
     {
-        _game = GameHarness.Boot(seed: 3, store: new KeyValueStore(), pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
+        // A second round of the level list, so the level list shows every level with its land and boss.
+        var store = new KeyValueStore();
+        store.SetInt("displayLevelIndex", 20);
+        _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
             options: GameOptions.Default with { LanguageOverride = language });
         _game.World.Canvas.TextMeasurer = Fonts;
         _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
@@ -49,7 +54,9 @@ public sealed class TextFitTests : IDisposable
                  {
                      () => Brix.Kernel.UI.ShowUI<SettingsOverlay>(), () => Brix.Kernel.UI.ShowUI<PlayerShopOverlay>(),
                      () => Brix.Kernel.UI.ShowUI<SkinShopOverlay>(), () => Brix.Kernel.UI.ShowUI<DailyRewardOverlay>(),
-                     () => Brix.Kernel.UI.ShowUI<CodexOverlay>(),
+                     () => Brix.Kernel.UI.ShowUI<CodexOverlay>(), () => Brix.Kernel.UI.ShowUI<LevelSelectOverlay>(),
+                     () => Brix.Kernel.UI.ShowUI<StatsOverlay>(), () => Brix.Kernel.UI.ShowUI<AchievementsOverlay>(),
+                     () => Brix.Kernel.UI.ShowUI<ControlsOverlay>(), () => Brix.Kernel.UI.ShowUI<ComfortOverlay>(),
                  })
         {
             var shown = screen();
