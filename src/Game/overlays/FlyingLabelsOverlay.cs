@@ -28,6 +28,7 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     private readonly LabelRegistry _labels = new();
     private readonly PointerFilter _pointerFilter = new();
     private readonly BarSpacing _barSpacing = new();
+    private readonly HpBarReserve _hpBarReserve = new();
     private RectTransform _itemsContainer = null!;
     private LabelProjection _projection = null!;
     private LabelLayoutPass _layout = null!;
@@ -84,10 +85,17 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     {
         if (_labels.HpBarOf(target) is { } existing) return existing;
         var transform = ((Component)target).Transform;
-        var bar = new FlyingHPBar(target, transform, offset, lockOnTarget: true, _hpBarTemplate(_itemsContainer.Transform));
+        var visual = _hpBarReserve.Take(_itemsContainer) ?? _hpBarTemplate(_itemsContainer.Transform);
+        var bar = new FlyingHPBar(target, transform, offset, lockOnTarget: true, visual);
         _labels.Add(target, bar);
         return bar;
     }
+
+    /// <summary>Builds hit-point bar visuals ahead (a level's, while it loads), up to <paramref name="count"/> waiting for their bars.</summary>
+    public void ReadyHpBars(int count) => _hpBarReserve.Fill(_itemsContainer, _hpBarTemplate, count);
+
+    /// <summary>Readied hit-point bar visuals still waiting.</summary>
+    public int ReadyHpBarCount => _hpBarReserve.Count;
 
     public void RemoveHpBar(IDamageable target) => _labels.RemoveHpBar(target);
 

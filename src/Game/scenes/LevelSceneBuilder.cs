@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Content;
 using Brix.Content.Units;
 using Brix.Level;
+using Brix.Overlays;
 using Brix.Tutorial;
 using Engine;
 using Engine.CameraRig;
@@ -61,8 +62,11 @@ public static class LevelSceneBuilder
 
         var scenery = new SceneObject("Scenery", world).Transform;
         for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);
-        // The enemies are built now, behind the loading curtain, so the START press only wakes them.
+        // The enemies are built now, behind the loading curtain, so the START press only wakes them; their hit-point
+        // bars too, with room for the units the lobby adds to the board.
         enemies.ReadyUnits();
+        var cells = level.board.cells;
+        FlyingLabelsOverlay.Find(world)?.ReadyHpBars(enemies.ReadiedUnits + cells[0] * cells[1] * cells[2]);
     }
 
     private static void BuildProp(Transform parent, LevelPropFile prop)

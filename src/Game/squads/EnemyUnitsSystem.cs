@@ -86,14 +86,21 @@ public sealed class EnemyUnitsSystem : Component
                 unit.Get<UnitAttack>()?.ReadyWeapon();
             }
         }
-        _spawnedEnemies.Capacity = Math.Max(_spawnedEnemies.Capacity, CountReadied());
+        _spawnedEnemies.Capacity = Math.Max(_spawnedEnemies.Capacity, ReadiedUnits);
     }
 
-    private int CountReadied()
+    /// <summary>The enemies built ahead and still waiting in the reserve.</summary>
+    public int ReadiedUnits
     {
-        var count = 0;
-        for (var p = 0; p < _readied!.Length; p++) count += _readied[p].Length;
-        return count;
+        get
+        {
+            if (_readied == null) return 0;
+            var count = 0;
+            for (var p = 0; p < _readied.Length; p++)
+                for (var k = 0; k < _readied[p].Length; k++)
+                    if (_readied[p][k] != null) count++;
+            return count;
+        }
     }
 
     /// <summary>Creates (or wakes, when readied) every enemy of every preset and puts it on its squad's slot.</summary>

@@ -46,6 +46,29 @@ public class LabelKindsTests
     }
 
     [Fact]
+    public void Bar_visuals_readied_ahead_are_taken_first_and_sit_where_bars_built_on_the_spot_would()
+    {
+        var f = new LabelsFixture();
+        var early = f.Overlay.CreateHpBar(AddDummy(f, new Vector3(-1f, 0f, 4f)), Vector3.UnitY);
+        f.Overlay.ReadyHpBars(2);
+        f.Overlay.ReadyHpBars(2);
+        Assert.Equal(2, f.Overlay.ReadyHpBarCount);
+
+        // Two from the reserve, the third built on the spot.
+        var bars = Enumerable.Range(0, 3).Select(i => f.Overlay.CreateHpBar(AddDummy(f, new Vector3(i, 0f, 4f), 5, 10), Vector3.UnitY)).ToList();
+        f.Pass();
+
+        Assert.Equal(0, f.Overlay.ReadyHpBarCount);
+        var order = new[] { early }.Concat(bars).Select(b => b.Visual!.Transform).ToList();
+        Assert.All(order, t => Assert.Same(f.Container.Transform, t.Parent));
+        Assert.Equal(order.Select(t => t.SiblingIndex).Order(), order.Select(t => t.SiblingIndex));
+        Assert.Equal(f.Container.Transform.ChildCount - 1, order[^1].SiblingIndex);
+        Assert.All(bars, b => Assert.Equal(bars[2].Visual!.Object.ActiveInHierarchy, b.Visual!.Object.ActiveInHierarchy));
+        Assert.All(bars, b => Assert.Equal(0.5f, b.Visual!.Value, 5));
+        Assert.All(bars, b => Assert.Equal(bars[2].RectTransform.AnchoredPosition.Y, b.RectTransform.AnchoredPosition.Y, 3));
+    }
+
+    [Fact]
     public void A_second_label_of_a_kind_for_one_target_is_the_first_one()
     {
         var f = new LabelsFixture();
