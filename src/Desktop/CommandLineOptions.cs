@@ -30,6 +30,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<int?> _levels = new("--levels") { Description = "Quit cleanly after N level results", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A bot plays the game" };
     private readonly Option<string?> _bot = new("--bot") { Description = "With --autoplay, how the bot aims: newcomer aims by the screen's read-outs alone", HelpName = "KIND" };
+    private readonly Option<bool> _endless = new("--endless") { Description = "With --autoplay, the bot plays one endless run (open once level 15 is beaten) and the game ends" };
     private readonly Option<string?> _difficulty = new("--difficulty") { Description = "Play on easy, normal or hard (saved as the player's choice)", HelpName = "LEVEL" };
     private readonly Option<bool> _uncapped = new("--uncapped") { Description = "Windowed: no 60 fps cap (for measuring)" };
     private readonly Option<DateTimeOffset?> _now = new("--now") { Description = "Pin the wall clock (ISO 8601, for example 2026-03-01T09:30:00Z) for the daily reward and offline income", HelpName = "TIME" };
@@ -60,7 +61,7 @@ internal sealed partial class CommandLineOptions
         var root = new RootCommand("Brix: buy, merge and fire your army at the enemy squads.")
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
-            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _difficulty, _uncapped, _now, _language, _simulateAds,
+            _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _endless, _difficulty, _uncapped, _now, _language, _simulateAds,
             _exportSave, _importSave,
         };
         root.Validators.Add(CheckCombinations);
@@ -90,6 +91,7 @@ internal sealed partial class CommandLineOptions
             if (result.GetValue(_bot) != "newcomer") result.AddError($"--bot knows one kind, newcomer, not '{result.GetValue(_bot)}'");
             else if (!result.GetValue(_autoplay)) result.AddError("--bot newcomer sets how the autoplay bot aims; add --autoplay");
         }
+        if (result.GetValue(_endless) && !result.GetValue(_autoplay)) result.AddError("--endless is the autoplay bot's errand; add --autoplay");
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
@@ -117,6 +119,7 @@ internal sealed partial class CommandLineOptions
         Levels = p.GetValue(_levels),
         Autoplay = p.GetValue(_autoplay),
         NewcomerBot = p.GetValue(_bot) == "newcomer",
+        Endless = p.GetValue(_endless),
         Difficulty = p.GetValue(_difficulty),
         Uncapped = p.GetValue(_uncapped),
         Now = p.GetValue(_now),

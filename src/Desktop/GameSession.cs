@@ -50,7 +50,7 @@ internal static class GameSession
             // Listening from the start, a stop asked for while the game loads still ends in a clean quit.
             using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
-            IFrameInput? input = options.Autoplay ? new AutoplayBot(script, options.NewcomerBot) : script;
+            IFrameInput? input = options.Autoplay ? new AutoplayBot(script, options.NewcomerBot, options.Endless) : script;
             // The interface art is painted, the code readied and the content read on worker threads while the window
             // opens: each takes a good part of the start. Without a display the world still starts before the window
             // fails, as it always did.

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>The pinned wall clock; null reads the machine's clock.</summary>
     public DateTimeOffset? Now { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot starts one endless run, plays it to its end and ends the game.</summary>
+    public bool Endless { get; init; }
+
     /// <summary>--difficulty: easy, normal or hard, saved as the player's choice before the game starts; null keeps the saved one.</summary>
     public string? Difficulty { get; init; }
     public bool SimulateAds { get; init; }

@@ -76,7 +76,10 @@ internal sealed class LevelResults(IFrameInput? inner, int? limit, int longLevel
         _recorded = true;
         var won = result == LevelFinishedResult.win;
         var frames = (int)(world.Time.FrameCount - _startFrame);
-        _results.Add(new LevelResult(levels.DisplayLevelIndex, levels.LevelIndex, won, level.CoinsReward, level.ScoreReward, _shots, frames));
-        world.Log.Info($"Level {levels.DisplayLevelIndex} {(won ? "won" : "lost")} after {_shots} shots and {frames} frames");
+        var wave = levels.Endless?.Wave ?? 0;
+        _results.Add(new LevelResult(levels.DisplayLevelIndex, levels.LevelIndex, won, level.CoinsReward, level.ScoreReward, _shots, frames,
+            wave, levels.PlayingIndex));
+        var what = wave > 0 ? $"Endless wave {wave} (level {levels.PlayingIndex + 1}'s land)" : $"Level {levels.DisplayLevelIndex}";
+        world.Log.Info($"{what} {(won ? "won" : "lost")} after {_shots} shots and {frames} frames");
     }
 }

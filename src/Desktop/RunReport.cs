@@ -66,6 +66,12 @@ internal static class RunReport
         json.WriteNumber("score", level.Score);
         json.WriteNumber("turns", level.Turns);
         json.WriteNumber("frames", level.Frames);
+        // Only an endless wave names its wave, so a campaign's results read as they always did.
+        if (level.EndlessWave > 0)
+        {
+            json.WriteNumber("endlessWave", level.EndlessWave);
+            json.WriteNumber("playingIndex", level.PlayingIndex);
+        }
         json.WriteEndObject();
     }
 

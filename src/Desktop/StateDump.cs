@@ -39,6 +39,8 @@ internal static class StateDump
         WriteStars(world, json);
         WriteStats(world, json);
         json.WriteString("difficulty", Difficulty.Names[Difficulty.Read(world.Store)]);
+        json.WriteNumber("endlessBestWave", EndlessRecord.BestWave(world));
+        json.WriteNumber("endlessWave", Kernel.LevelsManager is { IsDestroyed: false, Endless: { } run } ? run.Wave : 0);
         json.WriteStartArray("achievements");
         foreach (var id in AchievementTracker.Unlocked(world)) json.WriteStringValue(id);
         json.WriteEndArray();

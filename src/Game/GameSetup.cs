@@ -34,6 +34,9 @@ public static class GameSetup
         Register(BootSceneBuilder.SceneName, scene => BootSceneBuilder.Build(scene, content, options), canStartWith: false);
         Register(BootSceneBuilder.TestWorldSceneName, BootSceneBuilder.BuildTestWorld);
         Register(SandboxScene.SceneName, scene => SandboxScene.Build(scene, content));
+        // An endless wave needs a run to read; it is never a scene to start with.
+        if (content.Levels.Preset.levels.Length > 0)
+            Register(LevelsManager.EndlessSceneName, scene => EndlessSceneBuilder.Build(scene, content), canStartWith: false);
         RegisterLevels(scenes, content.Levels, startable);
 
         if (sceneOverride != null && !startable.Contains(sceneOverride))

@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--seed 12abc", "--seed")]
     [InlineData("--levels 0", "--levels")]
     [InlineData("--bot newcomer", "--autoplay")]
+    [InlineData("--endless", "--autoplay")]
     [InlineData("--autoplay --bot expert", "newcomer")]
     [InlineData("--screenshot-frame 10", "--screenshot")]
     [InlineData("--headless --screenshot shot.png", "--headless")]

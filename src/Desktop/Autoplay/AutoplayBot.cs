@@ -24,17 +24,23 @@ namespace Desktop.Autoplay;
 /// is due. When ads are offered (only with simulated ads) it takes them: the offline income and the daily reward
 /// through their ad buttons, waiting while the ad plays, so a soak with ads plays them. As a newcomer it aims only by
 /// what the screen shows (<see cref="NewcomerShot"/>).
+/// With --endless it plays one endless run and ends the game (<see cref="EndlessErrand"/>).
 /// </summary>
-internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = false) : IFrameInput
+internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = false, bool endless = false) : IFrameInput
 {
     private const int SettleFrames = 30;
 
     /// <summary>Moves in one lobby before the bot presses start anyway (a drag that keeps missing cannot hold it there).</summary>
     private const int LobbyMoveLimit = 60;
 
-    private enum Situation { Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable, SettingsPage }
+    private enum Situation
+    {
+        Waiting, Lobby, Aim, Won, Lost, Paused, TrackingContext, TrackingQuestion, Rating, OfflineIncome, DailyReward, Closable, SettingsPage,
+        LevelSelect, EndlessOver,
+    }
 
     private readonly NewcomerMemory _newcomer = new();
+    private readonly EndlessErrand _endless = new(endless);
     private ScriptPlayback? _playback;
     private ScriptCommand? _gesture;
     private int _gestureFrame;
@@ -46,6 +52,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
     public bool BeforeFrame(World world)
     {
         if (lead is { IsFinished: false }) return lead.BeforeFrame(world);
+        if (_endless.IsLeaving) return !_endless.IsOver();
         _playback ??= new ScriptPlayback(world, "autoplay");
         if (_gesture != null)
         {
@@ -60,7 +67,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
             _steadyFrames = 0;
         }
         if (++_steadyFrames < SettleFrames) return true;
-        _gesture = Decide(situation, level);
+        _gesture = Decide(situation, level, world);
         _gestureFrame = 0;
         if (_gesture != null && !_gesture.Play(_playback, _gestureFrame++)) _gesture = null;
         return true;
@@ -98,10 +105,13 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         ui.Get(out LevelSelectOverlay? levelSelect);
         ui.Get(out StatsOverlay? stats);
         ui.Get(out AchievementsOverlay? achievements);
+        if (levelSelect is { IsShowing: true }) return Situation.LevelSelect;
         if (upgrades is { IsShowing: true } || skins is { IsShowing: true } || settings is { IsShowing: true } || codex is { IsShowing: true }
-            || levelSelect is { IsShowing: true } || stats is { IsShowing: true }
+            || stats is { IsShowing: true }
             || achievements is { IsShowing: true })
             return Situation.Closable;
+        ui.Get(out EndlessEndScreen? endlessEnd);
+        if (endlessEnd is { IsShowing: true }) return Situation.EndlessOver;
         ui.Get(out WinScreen? win);
         if (win is { IsShowing: true }) return Situation.Won;
         ui.Get(out FailScreen? fail);
@@ -121,7 +131,7 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
     }
 
     /// <summary>The next move; the level is there whenever the situation is the lobby or the aim.</summary>
-    private ScriptCommand? Decide(Situation situation, LevelContainer? level) => situation switch
+    private ScriptCommand? Decide(Situation situation, LevelContainer? level, World world) => situation switch
     {
         Situation.TrackingContext => Click("continueButton"),
         Situation.TrackingQuestion => Click("allowButton"),
@@ -133,7 +143,9 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
         Situation.Won => Click("nextLevelButton"),
         Situation.Lost => Click("replayButton"),
         Situation.Paused => Click("resumeButton"),
-        Situation.Lobby => LobbyMove(level!),
+        Situation.Lobby => _endless.OpensLevelSelect ? Click("levelSelectButton") ?? LobbyMove(level!) : LobbyMove(level!),
+        Situation.LevelSelect => Click(_endless.LevelSelectButton(world)),
+        Situation.EndlessOver => EndRun(),
         Situation.Aim => newcomer && NewcomerShot.SeesASquad(level!) ? new NewcomerShot(_newcomer) : Shot(level!),
         _ => null,
     };
@@ -156,6 +168,13 @@ internal sealed class AutoplayBot(ScriptPlayer? lead = null, bool newcomer = fal
                 return buy;
         }
         return Click("startButton");
+    }
+
+    /// <summary>Closes an endless run's end screen, back to the campaign's lobby.</summary>
+    private ScriptCommand? EndRun()
+    {
+        _endless.NoteRunEnded();
+        return Click("endlessDoneButton");
     }
 
     /// <summary>Five stars, then rate.</summary>

@@ -23,6 +23,15 @@ public static class GameAnalytics
         ["balance"] = balance,
     });
 
+    /// <summary>An endless wave cleared or the run lost on it, with the shots it took, the coins it paid and the balance.</summary>
+    public static void EndlessWave(int wave, bool win, int turns, int coins, int balance) => Track(win ? "endless_wave_win" : "endless_run_end", new()
+    {
+        ["wave"] = wave,
+        ["turns"] = turns,
+        ["coins"] = coins,
+        ["balance"] = balance,
+    });
+
     public static void UnitPurchase(int price, int balance, int units) => Track("unit_purchase", new()
     {
         ["price"] = price,

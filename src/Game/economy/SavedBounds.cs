@@ -46,6 +46,7 @@ public static class SavedBounds
         (PlayerStats.LevelsLost, 0, PlayerStats.Max),
         (PlayerStats.SecondsPlayed, 0, PlayerStats.Max),
         (PlayerStats.BossesWithoutLoss, 0, PlayerStats.Max),
+        (EndlessRecord.BestWaveKey, 0, EndlessRecord.MaxWave),
     ];
 
     /// <summary>Why these numbers cannot be a save of play (the first one outside its range), or null.</summary>

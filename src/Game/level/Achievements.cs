@@ -31,6 +31,7 @@ public static class Achievements
         new("every_boss", "Boss Hunter", "Beat all three boss levels", GameSprites.Lock, 3, BossesBeaten),
         Stat("boss_no_loss", "Untouchable", "Beat a boss level without losing a unit", GameSprites.ArmorUpgrade, PlayerStats.BossesWithoutLoss, 1),
         new("tier_5", "Top Of The Line", "Make a tier-5 unit", "Unit_Bazooka_5", 1, TierFive),
+        new("endless_10", "Endless Defender", "Reach wave 10 in endless", GameSprites.ArmorUpgrade, 10, EndlessRecord.BestWave),
         new("streak_7", "Faithful", "Claim the daily reward 7 days in a row", GameSprites.Ticket, 7,
             w => Math.Clamp(w.Store.GetInt(DailyRewards.StreakKey, 0), 0, 7)),
     ];

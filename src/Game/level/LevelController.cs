@@ -168,7 +168,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var bossBar = Kernel.UI.Get<BossBarOverlay>();
         _ledger = new KillCoinLedger(World, _ingameScreen)
         {
-            RewardPercent = (Kernel.LevelsManager is { IsReplay: true } ? ReplayRewardPercent : 100) * Difficulty.RewardPercent(World.Store) / 100,
+            RewardPercent = PlayRewardPercent(Kernel.LevelsManager) * Difficulty.RewardPercent(World.Store) / 100,
         };
         _boss = new BossFight(this, bossBar, _ledger);
         _kills = new EnemyKills(_ledger, _boss);
@@ -177,6 +177,10 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports);
         _pauseMenu = new PauseMenu(battleControls, pauseScreen, _clock, _outcome, Pause);
     }
+
+    /// <summary>What the level pays of each kill's coins before the difficulty's share: less on a replay and on an endless run's first waves.</summary>
+    private static int PlayRewardPercent(LevelsManager? levels) =>
+        levels is { Endless: { } run } ? EndlessWaves.RewardPercent(run.Wave) : levels is { IsReplay: true } ? ReplayRewardPercent : 100;
 
     protected override void OnStart()
     {
@@ -338,6 +342,11 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         if (_turn.Turns != 0) _turn.StartAim();
         else StartRoutine(_cameras.ShowEnemies(_enemyUnitsSystem.SpawnedEnemies, _pauses, _turn.StartAim));
         var levels = Kernel.LevelsManager;
+        if (levels.Endless is { } run)
+        {
+            Reports.ReportLevelStart(LevelOutcome.EndlessLevelId(run.Wave), true, "", "");
+            return;
+        }
         Reports.ReportLevelStart(levels.DisplayLevelIndex.ToString(CultureInfo.InvariantCulture), true, "", "");
         GameAnalytics.LevelStart(levels.DisplayLevelIndex, levels.LevelIndex, _playerUnitsSpawner.SpawnedUnits.Count);
     }

@@ -63,7 +63,14 @@ public sealed class LevelOutcome
         _ingameScreen.Hide();
         var screen = Kernel.UI.ShowUI<WinScreen>();
         screen.SetScoreReward(_ledger.ScoreReward).SetCoinsReward(_ledger.CoinsReward);
-        screen.OnNext(NextLevel).OnReplay(RestartLevel);
+        if (Kernel.LevelsManager is { Endless: { } run })
+        {
+            EndlessRecord.NoteWave(_world, run.Wave);
+            screen.ShowWave(run.Wave, EndlessRecord.BestWave(_world)).OnNext(NextWave);
+            Finish(win: true, turns);
+            return;
+        }
+        screen.ShowLevel().OnNext(NextLevel).OnReplay(RestartLevel);
         var lostUnit = _army != null && _army.Count < _armyAtStart;
         Stars = LevelStars.Count(won: true, turns + 1, _parShots, lostUnit);
         StarRecord.Record(_world, Kernel.LevelsManager.PlayingIndex, Stars);
@@ -79,6 +86,15 @@ public sealed class LevelOutcome
         if (!_gameIsActive) return;
         _ingameScreen.HideDistance();
         _ingameScreen.Hide();
+        if (Kernel.LevelsManager is { Endless: { } run })
+        {
+            // The army is lost: the run ends on the wave it reached.
+            var newBest = EndlessRecord.NoteWave(_world, run.Wave);
+            Kernel.UI.ShowUI<EndlessEndScreen>().SetRun(run.Wave, EndlessRecord.BestWave(_world), newBest, _ledger.CoinsReward)
+                .OnDone(LeaveEndless);
+            Finish(win: false, turns);
+            return;
+        }
         var screen = Kernel.UI.ShowUI<FailScreen>();
         screen.SetCoinsReward(_ledger.CoinsReward).SetScoreReward(_ledger.ScoreReward);
         screen.OnReplay(RestartLevel);
@@ -111,6 +127,18 @@ public sealed class LevelOutcome
         Kernel.LevelsManager.NextLevel();
     }
 
+    private void NextWave()
+    {
+        _ledger.PayCoinsInFlight();
+        Kernel.LevelsManager.NextWave();
+    }
+
+    private void LeaveEndless()
+    {
+        _ledger.PayCoinsInFlight();
+        Kernel.LevelsManager.LeaveEndless();
+    }
+
     private void RestartLevel()
     {
         _ledger.PayCoinsInFlight();
@@ -125,9 +153,16 @@ public sealed class LevelOutcome
         _joystick.ForceStop();
         _gameIsActive = false;
         Result = win ? LevelFinishedResult.win : LevelFinishedResult.lose;
-        PlayerStats.Add(_world.Store, win ? PlayerStats.LevelsWon : PlayerStats.LevelsLost, 1);
+        var endless = Kernel.LevelsManager.Endless;
+        // An endless wave is no level of the campaign: it counts no level won or lost.
+        if (endless == null) PlayerStats.Add(_world.Store, win ? PlayerStats.LevelsWon : PlayerStats.LevelsLost, 1);
         PlayerStats.Add(_world.Store, PlayerStats.Shots, turns + 1);
         AchievementTracker.Check(_world);
+        if (endless != null)
+        {
+            ReportWave(endless.Wave, win, turns);
+            return;
+        }
         var level = Kernel.LevelsManager.DisplayLevelIndex;
         var levelId = level.ToString(CultureInfo.InvariantCulture);
         var balance = Kernel.Economic.PlayerMoney.Money;
@@ -137,11 +172,23 @@ public sealed class LevelOutcome
         GameAnalytics.LevelResult(level, win, turns + 1, coins, _ledger.ScoreReward, balance);
     }
 
+    private void ReportWave(int wave, bool win, int turns)
+    {
+        var balance = Kernel.Economic.PlayerMoney.Money;
+        var coins = _ledger.CoinsReward;
+        _reports.ReportLevelFinish(EndlessLevelId(wave), Result!.Value, "", "", "");
+        _reports.ReportTransaction("game_reward", win ? "endless_win" : "endless_lose", "", coins, balance, 0, 0, "");
+        GameAnalytics.EndlessWave(wave, win, turns + 1, coins, balance);
+    }
+
+    /// <summary>How the publisher's records name an endless wave ("endless_3").</summary>
+    public static string EndlessLevelId(int wave) => "endless_" + wave.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>A win clears the level's failed tries; a loss adds one (the next try's enemies are a little weaker).</summary>
     private void CountFailedTry(bool win)
     {
-        // A replay's loss or win is not a try at the level the player is on.
-        if (Kernel.LevelsManager is { IsReplay: true }) return;
+        // A replay's or an endless wave's loss or win is not a try at the level the player is on.
+        if (Kernel.LevelsManager is { IsReplay: true } or { IsEndless: true }) return;
         var store = _world.Store;
         store.SetInt(LevelsManager.FailedTriesKey, win ? 0 : Math.Max(0, store.GetInt(LevelsManager.FailedTriesKey, 0)) + 1);
     }

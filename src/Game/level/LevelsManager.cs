@@ -50,8 +50,16 @@ public sealed class LevelsManager : Component, IManagedService
 
     public bool IsReplay => ReplayIndex >= 0;
 
-    /// <summary>Index into the level list of the level on the field: the replayed one, else the current one.</summary>
-    public int PlayingIndex => IsReplay ? ReplayIndex : LevelIndex;
+    /// <summary>Index into the level list of the level on the field: an endless wave's land, the replayed one, else the current one.</summary>
+    public int PlayingIndex => Endless is { } run ? run.ListIndex : IsReplay ? ReplayIndex : LevelIndex;
+
+    /// <summary>The endless run being played, or null in the campaign. It leaves both counters and the store as they are.</summary>
+    public EndlessRun? Endless { get; private set; }
+
+    public bool IsEndless => Endless != null;
+
+    /// <summary>The scene every endless wave is built in; it reads the wave from <see cref="Endless"/>.</summary>
+    public const string EndlessSceneName = "Endless";
 
     /// <summary>The level scene loaded last; empty before the first load.</summary>
     public string CurrentScene => _currentScene;
@@ -79,12 +87,10 @@ public sealed class LevelsManager : Component, IManagedService
             World.Log.Error("[Levels] The level list is empty; there is no level to load");
             return;
         }
-        if (IsReplay)
+        if (IsReplay || IsEndless)
         {
-            // After a replay the player goes back to the level they were on, which is still to be beaten.
-            ReplayIndex = -1;
-            StartRoutine(LoadScene(levels[Math.Clamp(LevelIndex, 0, levels.Length - 1)].sceneName));
-            Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
+            // After a replay or an endless run the player goes back to the level they were on, still to be beaten.
+            BackToCurrentLevel();
             return;
         }
         LevelIndex++;
@@ -109,6 +115,7 @@ public sealed class LevelsManager : Component, IManagedService
         var levels = LevelsPreset.levels;
         if (listIndex < 0 || listIndex >= levels.Length || listIndex == LevelIndex && !IsReplay) return false;
         if (DisplayLevelIndex <= levels.Length && listIndex > LevelIndex) return false;
+        Endless = null;
         ReplayIndex = listIndex;
         StartRoutine(LoadScene(levels[listIndex].sceneName));
         Kernel.UI.Get<LobbyOverlay>().Level = listIndex + 1;
@@ -124,9 +131,53 @@ public sealed class LevelsManager : Component, IManagedService
         var count = LevelsPreset.levels.Length;
         if (displayLevel < 1 || count == 0) return;
         ReplayIndex = -1;
+        Endless = null;
         LevelIndex = (displayLevel - 1) % count - 1;
         DisplayLevelIndex = displayLevel - 1;
         NextLevel();
+    }
+
+    /// <summary>
+    /// Starts an endless run on its first wave, seeded from the world's random source (so a seeded game plays the same
+    /// run); false while it is locked (<see cref="EndlessRecord.IsUnlocked"/>) or without levels.
+    /// </summary>
+    public bool StartEndless()
+    {
+        var count = LevelsPreset.levels.Length;
+        if (count == 0 || !EndlessRecord.IsUnlocked(DisplayLevelIndex)) return false;
+        ReplayIndex = -1;
+        Endless = new EndlessRun(World.Random.Range(0, int.MaxValue), count);
+        LoadWave();
+        return true;
+    }
+
+    /// <summary>The endless run's next wave; nothing outside a run.</summary>
+    public void NextWave()
+    {
+        if (Endless is not { } run) return;
+        run.Advance();
+        LoadWave();
+    }
+
+    /// <summary>Ends the endless run and goes back to the campaign's current level; nothing outside a run.</summary>
+    public void LeaveEndless()
+    {
+        if (IsEndless) BackToCurrentLevel();
+    }
+
+    private void LoadWave()
+    {
+        StartRoutine(LoadScene(EndlessSceneName));
+        Kernel.UI.Get<LobbyOverlay>().Wave = Endless!.Wave;
+    }
+
+    private void BackToCurrentLevel()
+    {
+        var levels = LevelsPreset.levels;
+        ReplayIndex = -1;
+        Endless = null;
+        StartRoutine(LoadScene(levels[Math.Clamp(LevelIndex, 0, levels.Length - 1)].sceneName));
+        Kernel.UI.Get<LobbyOverlay>().Level = DisplayLevelIndex;
     }
 
     /// <summary>Loads the current level's scene again; the counters and the store stay as they are.</summary>

@@ -30,6 +30,7 @@ public static class BootUiBuilder
         InGameUiBuilder.BuildInGame(t);
         ResultsUiBuilder.BuildResult<WinScreen>(t, UIEntity.Win);
         ResultsUiBuilder.BuildResult<FailScreen>(t, UIEntity.Fail);
+        EndlessUiBuilder.BuildEndScreen(t);
         InGameUiBuilder.BuildJoystick(t, world);
         ShopUiBuilder.BuildUpgradeShop(t, shops.Upgrade);
         ShopUiBuilder.BuildSkinShop(t, world, shops.Skin);

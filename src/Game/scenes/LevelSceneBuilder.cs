@@ -21,7 +21,8 @@ public static class LevelSceneBuilder
     /// <summary>Seconds of pause before an aim phase per unit of distance from the enemies to the base: a short breath, not a wait.</summary>
     private const float WaitTimeByDistance = 0.12f;
 
-    public static void Build(Scene scene, LevelFile level)
+    /// <param name="endless">For an endless wave: how the wave sets the enemies in place of the campaign's strength.</param>
+    public static void Build(Scene scene, LevelFile level, EndlessField? endless = null)
     {
         var world = scene.World;
         var mainCamera = world.Cameras.MainCamera;
@@ -37,7 +38,7 @@ public static class LevelSceneBuilder
         var crate = SupplyCrateBuilder.Build(containerObject.Transform, level.board);
         var sellPad = SellPadBuilder.Build(containerObject.Transform, level.board, board);
         BoardCursorBuilder.Build(board, crate.Transform, sellPad.Transform);
-        var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies);
+        var enemies = LevelSquadsBuilder.BuildEnemies(containerObject.Transform, level.enemies, endless);
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(containerObject.Transform, level.playerBase);
         var cameras = LevelCamerasBuilder.Build(containerObject.Transform, level.cameras, targetGroup);
         var aim = LevelAimBuilder.Build(containerObject.Transform, ToVector3(level.aimStart), out var marker);

@@ -15,7 +15,7 @@ namespace Brix.Scenes;
 internal static class LevelSelectUiBuilder
 {
     private const float CardHeight = 1760f;
-    private const float ListHeight = 1300f;
+    private const float ListHeight = 1090f;
     private const float ListTop = -370f;
 
     internal static void BuildLevelSelect(Transform registry, ContentSet? content)
@@ -53,6 +53,7 @@ internal static class LevelSelectUiBuilder
         {
             if (Kernel.LevelsManager is { } levels && levels.ReplayLevel(index)) screen.Hide();
         };
+        EndlessUiBuilder.BuildPanel(card, screen, ListTop - ListHeight - 115f);
         obj.AddComponent(Configure(screen, UIType.Overlay, UIEntity.Other));
     }
 

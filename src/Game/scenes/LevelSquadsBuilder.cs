@@ -19,8 +19,16 @@ public static class LevelSquadsBuilder
     private static readonly Color SlotColor = new(0.5f, 0.08f, 0.06f, 0.7f);
     private static readonly Func<Transform, UnitCell> SlotTemplate = BuildSlot;
 
-    public static EnemyUnitsSystem BuildEnemies(Transform parent, LevelEnemiesFile file)
+    /// <summary>Enemies one squad may hold, as the content checks allow.</summary>
+    private const int MaxSquadUnits = 64;
+
+    /// <param name="endless">An endless wave's strength and extra enemies, in place of the campaign's strength.</param>
+    public static EnemyUnitsSystem BuildEnemies(Transform parent, LevelEnemiesFile file, EndlessField? endless = null)
     {
+        var units = new string[file.presets.Length][];
+        for (var i = 0; i < units.Length; i++)
+            units[i] = endless is { ExtraPerSquad: > 0 } wave ? WithExtras(file.presets[i].units, wave.ExtraPerSquad) : file.presets[i].units;
+        LimitExtras(file, units);
         var root = new SceneObject("EnemyUnitsSystem", parent);
         var waypoints = Points(root.Transform, "Waypoint", file.waypoints);
         var squadsRoot = new SceneObject("Squads", root.Transform).Transform;
@@ -28,12 +36,42 @@ public static class LevelSquadsBuilder
         for (var i = 0; i < file.squads.Length; i++)
         {
             var squadFile = file.squads[i];
-            squads[squadFile.name] = BuildSquad(squadsRoot, squadFile, UnitsOf(file, squadFile.name));
+            squads[squadFile.name] = BuildSquad(squadsRoot, squadFile, UnitsOf(file, units, squadFile.name));
         }
         var presets = new SquadPreset[file.presets.Length];
         for (var i = 0; i < presets.Length; i++)
-            presets[i] = new SquadPreset { squad = squads[file.presets[i].squad], units = file.presets[i].units };
-        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints, file.strength * PlayStrength(parent.Object.World, file.strengthPerRound)));
+            presets[i] = new SquadPreset { squad = squads[file.presets[i].squad], units = units[i] };
+        var strength = endless?.Strength ?? file.strength * PlayStrength(parent.Object.World, file.strengthPerRound);
+        return root.AddComponent(new EnemyUnitsSystem(presets, waypoints, strength));
+    }
+
+    /// <summary>A squad's enemies and <paramref name="extra"/> more, copies of its own in turn (a boss is never copied).</summary>
+    private static string[] WithExtras(string[] own, int extra)
+    {
+        var copies = new List<string>(own.Length + extra);
+        copies.AddRange(own);
+        var registry = Kernel.EntitiesRegistry?.UnitsRegistry;
+        for (int i = 0, added = 0; added < extra && i < own.Length * (extra + 1); i++)
+        {
+            var key = own[i % own.Length];
+            if (registry != null && registry.TryGetValue(key, out var template) && template.Data.Traits.Boss) continue;
+            copies.Add(key);
+            added++;
+        }
+        return copies.ToArray();
+    }
+
+    /// <summary>The extras stop where a squad or the whole field would pass what a level may field.</summary>
+    private static void LimitExtras(LevelEnemiesFile file, string[][] units)
+    {
+        var total = 0;
+        for (var i = 0; i < units.Length; i++)
+        {
+            var room = Math.Min(MaxSquadUnits, LevelSquadsChecks.MaxEnemies - total);
+            var own = file.presets[i].units.Length;
+            if (units[i].Length > room) units[i] = units[i][..Math.Max(own, room)];
+            total += units[i].Length;
+        }
     }
 
     /// <summary>
@@ -119,11 +157,11 @@ public static class LevelSquadsBuilder
         return path;
     }
 
-    private static int UnitsOf(LevelEnemiesFile file, string squadName)
+    private static int UnitsOf(LevelEnemiesFile file, string[][] units, string squadName)
     {
         var count = 0;
         for (var i = 0; i < file.presets.Length; i++)
-            if (file.presets[i].squad == squadName) count += file.presets[i].units.Length;
+            if (file.presets[i].squad == squadName) count += units[i].Length;
         return count;
     }
 

@@ -55,7 +55,11 @@ internal static class ResultsUiBuilder
             _coinsBlock = coins,
             _scoreBlock = score,
         };
-        if (screen is WinScreen win) StarRow(card, win);
+        if (screen is WinScreen win)
+        {
+            StarRow(card, win);
+            win.KeepCard(RectTransform.Of(card.Object));
+        }
         obj.AddComponent(Configure(screen, UIType.Screen, entity));
     }
 
@@ -75,6 +79,11 @@ internal static class ResultsUiBuilder
         }
         screen._stars = stars;
         screen._starCaptions = texts;
+        screen._waveClearedText = Label(card, "waveClearedText", WinScreen.WaveClearedText, 72f, Green, new Vector2(0f, -365f), 800f, anchor: Top, shadow: false);
+        screen._bestWaveText = Label(card, "bestWaveText", "", 44f, Muted, new Vector2(0f, -470f), 800f, anchor: Top, shadow: false);
+        screen._waveClearedText.Object.SetActive(false);
+        screen._bestWaveText.Object.SetActive(false);
+        screen._replayParts = [card.Find("replayButton")!.Object, card.Find("replayButtonShadow")!.Object];
     }
 
     /// <summary>Caption and value side by side ("LEVEL" "COMPLETE"), sized by their texts and centred as one line.</summary>

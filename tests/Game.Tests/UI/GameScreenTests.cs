@@ -28,7 +28,7 @@ public class GameScreenTests
         }
 
         Assert.Empty(problems);
-        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay", "ControlsOverlay", "ComfortOverlay", "CodexOverlay",
+        Assert.Equal(["FlyingLabelsOverlay", "LoadingOverlay", "LobbyOverlay", "InGameScreen", "WinScreen", "FailScreen", "EndlessEndScreen", "JoystickOverlay", "PlayerShopOverlay", "SkinShopOverlay", "OfflineIncomeOverlay", "DailyRewardOverlay", "SettingsOverlay", "ControlsOverlay", "ComfortOverlay", "CodexOverlay",
             "LevelSelectOverlay", "StatsOverlay", "AchievementsOverlay", "BossBarOverlay", "BossBannerOverlay", "BattleControlsOverlay", "PauseScreen",
             "NotifyOverlay", "TrackingContextScreen", "TrackingPermissionPrompt", "InAppReviewOverlay", "AdPlaceholderOverlay", "ScenePlaceholderOverlay", "ActionTutorOverlay", "FlyingItemsOverlay"], classes);
     }

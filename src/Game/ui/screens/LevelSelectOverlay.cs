@@ -21,6 +21,11 @@ public sealed class LevelSelectOverlay : ListScreen
     public const string PlayText = "PLAY";
     public const string DifficultyFormat = "DIFFICULTY: {0}";
     public const string CurrentText = "NOW";
+    public const string EndlessTitle = "ENDLESS";
+    public const string EndlessLockedFormat = "BEAT LEVEL {0} TO UNLOCK";
+    public const string EndlessBestFormat = "BEST WAVE {0}";
+    public const string EndlessRunningFormat = "ON WAVE {0}";
+    public const string LeaveText = "LEAVE";
 
     public const float RowHeight = 170f;
     private const float RowGap = 14f;
@@ -28,6 +33,11 @@ public sealed class LevelSelectOverlay : ListScreen
 
     internal ScrollRect _scroll = null!;
     internal Text _noteText = null!;
+    internal Text _endlessLine = null!;
+    internal Button _endlessButton = null!;
+    internal Text _endlessCaption = null!;
+    internal SceneObject[] _endlessButtonParts = [];
+    internal SceneObject _endlessLock = null!;
 
     /// <summary>The visible height of the list: a shorter list still starts at its top.</summary>
     internal float _listHeight;
@@ -42,6 +52,24 @@ public sealed class LevelSelectOverlay : ListScreen
 
     /// <summary>A beaten level's PLAY button: its index in the level list.</summary>
     public event Action<int>? OnPlayLevel;
+
+    /// <summary>What the endless panel shows; handed in by the composition root.</summary>
+    public Func<EndlessEntry>? EndlessSource { get; set; }
+
+    /// <summary>The endless panel as last shown.</summary>
+    public EndlessEntry Endless { get; private set; }
+
+    /// <summary>The endless panel's button: PLAY starts a run, LEAVE ends the one going on.</summary>
+    public event Action? OnPlayEndless;
+    public event Action? OnLeaveEndless;
+
+    /// <summary>What the endless panel's button does, as a press on it.</summary>
+    public void PressEndless()
+    {
+        if (!Endless.Unlocked) return;
+        if (Endless.RunningWave > 0) OnLeaveEndless?.Invoke();
+        else OnPlayEndless?.Invoke();
+    }
 
     /// <summary>The rows as last shown, in order.</summary>
     public IReadOnlyList<LevelSelectEntry> Entries => _entries;
@@ -61,6 +89,18 @@ public sealed class LevelSelectOverlay : ListScreen
         _content.SizeDelta = new Vector2(_content.SizeDelta.X, MathF.Max(_listHeight, _entries.Count * (RowHeight + RowGap)));
         _noteText.Content = Strings.Format(ReplayNoteFormat, ReplayRewardPercent);
         _scroll.VerticalNormalizedPosition = 1f;
+        FillEndless();
+    }
+
+    private void FillEndless()
+    {
+        var entry = Endless = EndlessSource?.Invoke() ?? new EndlessEntry(false, 0, 0, 0);
+        _endlessLine.Content = !entry.Unlocked ? Strings.Format(EndlessLockedFormat, entry.UnlockLevel)
+            : entry.RunningWave > 0 ? Strings.Format(EndlessRunningFormat, entry.RunningWave)
+            : Strings.Format(EndlessBestFormat, entry.BestWave);
+        foreach (var part in _endlessButtonParts) part.SetActive(entry.Unlocked);
+        _endlessLock.SetActive(!entry.Unlocked);
+        Strings.Show(_endlessCaption, entry.RunningWave > 0 ? LeaveText : PlayText);
     }
 
     /// <summary>A level's land in capitals, in the current language when the tables name it ("Red Canyon").</summary>

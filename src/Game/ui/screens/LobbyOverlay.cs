@@ -13,6 +13,7 @@ public sealed class LobbyOverlay : UIController
 {
     private const string PercentFormat = "0.#";
     private const string LevelPrefix = "lvl ";
+    public const string WavePrefix = "WAVE ";
 
     internal MoneyBlock? _money;
     internal Button _startButton = null!;
@@ -47,6 +48,7 @@ public sealed class LobbyOverlay : UIController
     internal Button? _achievementsButton;
 
     private int _level;
+    private bool _showsWave;
     private int _damageLevelShown = -1;
     private int _armorLevelShown = -1;
     private Action? _rewriteTexts;
@@ -76,7 +78,20 @@ public sealed class LobbyOverlay : UIController
         set
         {
             _level = value;
+            _showsWave = false;
             NumberText.Set(_levelText, value, Strings.Get(_levelTextPrefix));
+        }
+    }
+
+    /// <summary>The endless wave shown in the level's place ("WAVE 3"); writing it also writes the caption.</summary>
+    public int Wave
+    {
+        get => _showsWave ? _level : 0;
+        set
+        {
+            _level = value;
+            _showsWave = true;
+            NumberText.Set(_levelText, value, Strings.Get(WavePrefix));
         }
     }
 
@@ -105,7 +120,8 @@ public sealed class LobbyOverlay : UIController
     /// <summary>The texts made of a word and a number, written again in the language just chosen.</summary>
     private void RewriteTexts()
     {
-        if (_level > 0) Level = _level;
+        if (_level > 0 && _showsWave) Wave = _level;
+        else if (_level > 0) Level = _level;
         if (_damageLevelShown >= 0) SetDamageUpgradeLevel(_damageLevelShown);
         if (_armorLevelShown >= 0) SetArmorUpgradeLevel(_armorLevelShown);
     }

@@ -11,7 +11,7 @@ public sealed class StatsOverlay : UIController, IClosableScreen
 
     /// <summary>Each line's caption, in the page's order; the accuracy line is made from two of the totals.</summary>
     public static readonly IReadOnlyList<string> Captions =
-        ["SHOTS", "BULLETS", "HITS", "ACCURACY", "KILLS", "MERGES", "COINS EARNED", "COINS SPENT", "LEVELS WON", "LEVELS LOST", "TIME PLAYED"];
+        ["SHOTS", "BULLETS", "HITS", "ACCURACY", "KILLS", "MERGES", "COINS EARNED", "COINS SPENT", "LEVELS WON", "LEVELS LOST", "TIME PLAYED", "BEST ENDLESS WAVE"];
 
     internal Text[] _values = [];
     internal Button _closeButton = null!;
@@ -36,6 +36,7 @@ public sealed class StatsOverlay : UIController, IClosableScreen
             N(PlayerStats.LevelsWon), N(PlayerStats.LevelsLost),
             Strings.Format(PlayTimeFormat, Strings.Group(seconds / 3600), (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture),
                 (seconds % 60).ToString("00", CultureInfo.InvariantCulture)),
+            Strings.Group(EndlessRecord.BestWave(store)),
         ];
     }
 
