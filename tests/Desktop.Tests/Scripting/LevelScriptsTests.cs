@@ -21,10 +21,14 @@ public class LevelScriptsTests
     private static readonly string[] KeyCommands = ["key", "hold", "type"];
 
     [Theory]
-    [InlineData("keys-level1.txt", false)]
-    [InlineData("gamepad-level1.txt", true)]
+    // The starting board differs by seed (seed 5 and 7 also merge rifles where seed 1 merges bazookas), so the
+    // scripts must work the board without seeing it.
+    [InlineData("keys-level1.txt", false, 1, "Unit_Bazooka_2")]
+    [InlineData("gamepad-level1.txt", true, 1, "Unit_Bazooka_2")]
+    [InlineData("keys-level1.txt", false, 5, "Unit_Rifle_2")]
+    [InlineData("gamepad-level1.txt", true, 7, "Unit_Rifle_2")]
     public void A_shipped_script_plays_level_1_from_a_fresh_folder_through_consent_merge_crate_purchase_and_battle_to_the_win_screen(
-        string name, bool gamepadOnly)
+        string name, bool gamepadOnly, int seed, string merged)
     {
         var script = ShippedScript(name);
         var commands = File.ReadLines(script).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0).Select(l => l.Split(' ')[0]).ToList();
@@ -32,12 +36,12 @@ public class LevelScriptsTests
         if (gamepadOnly) Assert.DoesNotContain(commands, KeyCommands.Contains);
         using var data = new TempFolder();
 
-        var result = ProgramRun.Start(["--headless", "--seed", "1", "--data-dir", data.Path, "--script", script,
+        var result = ProgramRun.Start(["--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data.Path, "--script", script,
             "--dump-state", data.File("state.json"), "--report", data.File("report.json")]);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var records = File.ReadAllText(Path.Combine(data.Path, "services", "publisher.jsonl"));
-        Assert.Contains("\"report\":\"unlock\",\"contentId\":\"Unit_Bazooka_2\"", records);
+        Assert.Contains($"\"report\":\"unlock\",\"contentId\":\"{merged}\"", records);
         Assert.Contains("\"detail\":\"supply_crate\"", records);
         Assert.Contains("\"type\":\"buy\",\"detail\":\"unit\"", records);
         var level = JsonDocument.Parse(File.ReadAllText(data.File("report.json"))).RootElement.GetProperty("levels")[0];
