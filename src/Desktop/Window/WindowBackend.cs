@@ -34,6 +34,7 @@ internal sealed class WindowBackend : IGameBackend
     private bool _screenshotTaken;
     private bool _sceneLoaded;
     private bool _levelReadyLogged;
+    private readonly CurtainCollector _collector = new();
 
     /// <param name="uncapped">Draw as fast as the machine can, ignoring the game's frame rate (for measuring).</param>
     public WindowBackend(string dataDir, string? screenshotPath, int screenshotFrame, bool uncapped, DebugLog log)
@@ -107,6 +108,7 @@ internal sealed class WindowBackend : IGameBackend
             else _picture.DrawToWindow(world, letterbox);
             if (framesRun == 1) _log.Info($"First game frame shown {StartupClock.MillisecondsSinceStart():0} ms after the program started");
             if (_sceneLoaded && !_levelReadyLogged) LogLevelReady();
+            _collector.AfterFrame();
             if (shoot) SaveScreenshot();
             meter?.BeginLogic();
             world.EndFrame();
