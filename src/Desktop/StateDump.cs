@@ -88,13 +88,19 @@ internal static class StateDump
         }
     }
 
-    /// <summary>The best stars of each level won at least once, by its number in the level list (1 for the first).</summary>
+    /// <summary>
+    /// The best stars of each level won at least once, by its number in the level list (1 for the first), and beside
+    /// them the difficulty each level's stars were won on, by the same numbers.
+    /// </summary>
     private static void WriteStars(World world, Utf8JsonWriter json)
     {
-        json.WriteStartObject("stars");
-        var won = new List<(int ListIndex, int Stars)>();
+        var won = new List<(int ListIndex, int Stars, int Difficulty)>();
         StarRecord.Won(world, won);
-        foreach (var (index, stars) in won) json.WriteNumber((index + 1).ToString(CultureInfo.InvariantCulture), stars);
+        json.WriteStartObject("stars");
+        foreach (var (index, stars, _) in won) json.WriteNumber((index + 1).ToString(CultureInfo.InvariantCulture), stars);
+        json.WriteEndObject();
+        json.WriteStartObject("starsDifficulty");
+        foreach (var (index, _, difficulty) in won) json.WriteString((index + 1).ToString(CultureInfo.InvariantCulture), Difficulty.Names[difficulty]);
         json.WriteEndObject();
     }
 

@@ -16,8 +16,11 @@ public static class Difficulty
 
     public static readonly IReadOnlyList<string> Names = ["easy", "normal", "hard"];
 
-    /// <summary>What the level select's button says for each.</summary>
+    /// <summary>Each one's own word, as the level select notes it beside the stars won on it.</summary>
     public static readonly IReadOnlyList<string> Captions = ["EASY", "NORMAL", "HARD"];
+
+    /// <summary>What the difficulty buttons of the settings and the level select say for each.</summary>
+    public static readonly IReadOnlyList<string> ButtonCaptions = ["DIFFICULTY: EASY", "DIFFICULTY: NORMAL", "DIFFICULTY: HARD"];
 
     private static readonly float[] EnemyFactors = [0.7f, 1f, 1.4f];
     private static readonly int[] RewardPercents = [80, 100, 125];

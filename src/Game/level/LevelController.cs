@@ -95,6 +95,9 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
 
     /// <summary>The stars the win earned; 0 while the level plays and after a loss.</summary>
     public int Stars => _outcome?.Stars ?? 0;
+
+    /// <summary>The difficulty the level was loaded on (<see cref="Brix.Difficulty"/>): a change made while it plays waits for the next level.</summary>
+    public int PlayedDifficulty { get; private set; } = Difficulty.Normal;
     public int SpawnedBullets => _volley?.SpawnedBullets ?? 0;
     public int BulletsHits => _volley?.BulletsHits ?? 0;
 
@@ -166,6 +169,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         var battleControls = Kernel.UI.Get<BattleControlsOverlay>();
         var pauseScreen = Kernel.UI.Get<PauseScreen>();
         var bossBar = Kernel.UI.Get<BossBarOverlay>();
+        PlayedDifficulty = Difficulty.Read(World.Store);
         _ledger = new KillCoinLedger(World, _ingameScreen)
         {
             RewardPercent = PlayRewardPercent(Kernel.LevelsManager) * Difficulty.RewardPercent(World.Store) / 100,
@@ -174,7 +178,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _kills = new EnemyKills(_ledger, _boss);
         _unitDiedHandler = _kills.UnitDiedHandler;
         _clock = new BattleClock(World, battleControls, pauseScreen, bossBar);
-        _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports);
+        _outcome = new LevelOutcome(World, _ingameScreen, _joystick, _clock, _ledger, Reports) { Difficulty = PlayedDifficulty };
         _pauseMenu = new PauseMenu(battleControls, pauseScreen, _clock, _outcome, Pause);
     }
 

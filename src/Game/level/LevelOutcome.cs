@@ -41,6 +41,9 @@ public sealed class LevelOutcome
 
     public bool GameIsActive => _gameIsActive;
 
+    /// <summary>The difficulty the level was loaded on, noted with the stars a win earns.</summary>
+    public int Difficulty { get; init; } = Brix.Difficulty.Normal;
+
     /// <summary>How the level ended, once its win or fail screen came up; null while it plays and for a try given up.</summary>
     public LevelFinishedResult? Result { get; private set; }
 
@@ -73,7 +76,7 @@ public sealed class LevelOutcome
         screen.ShowLevel().OnNext(NextLevel).OnReplay(RestartLevel);
         var lostUnit = _army != null && _army.Count < _armyAtStart;
         Stars = LevelStars.Count(won: true, turns + 1, _parShots, lostUnit);
-        StarRecord.Record(_world, Kernel.LevelsManager.PlayingIndex, Stars);
+        StarRecord.Record(_world, Kernel.LevelsManager.PlayingIndex, Stars, Difficulty);
         if (!lostUnit && Content.LevelBossChecks.IsBossLevel(Kernel.LevelsManager.PlayingIndex))
             PlayerStats.Add(_world.Store, PlayerStats.BossesWithoutLoss, 1);
         screen.ShowStars(Stars, _parShots);

@@ -7,7 +7,7 @@ namespace Brix.Level;
 
 /// <summary>
 /// Wipes the player's progress (army, money, levels, upgrades, skins, offline income) and starts again from the first
-/// level. What belongs to the player rather than to the progress stays: the settings and the key bindings, the daily reward's claims (a
+/// level. What belongs to the player rather than to the progress stays: the settings (the difficulty among them) and the key bindings, the daily reward's claims (a
 /// reset never pays a day's reward twice), the rating prompt's schedule (a rating given is never asked again) and the
 /// marks of the unit types unlocked by merging (each unlock is reported once).
 /// </summary>
@@ -16,7 +16,7 @@ public static class ProgressReset
     private static readonly string[] KeptKeys =
     [
         DailyRewards.LastClaimDayKey, DailyRewards.StreakKey,
-        ReviewPromptSchedule.WinsKey, ReviewPromptSchedule.NextAskKey, ReviewPromptSchedule.RatingKey,
+        ReviewPromptSchedule.WinsKey, ReviewPromptSchedule.NextAskKey, ReviewPromptSchedule.RatingKey, Difficulty.Key,
     ];
 
     /// <param name="store">The progress.</param>

@@ -23,13 +23,7 @@ internal static class LevelSelectUiBuilder
         var (obj, card) = Card<LevelSelectOverlay>(registry, LevelSelectOverlay.Title, CardHeight, Gold);
         var note = Label(card, "noteText", "", 34f, Muted, new Vector2(0f, -225f), 860f, anchor: Top, shadow: false);
         var difficulty = PushButton(card, "difficultyButton", Top, new Vector2(0f, -305f), new Vector2(560f, 90f), Night);
-        var caption = Label(difficulty.Transform, "caption", DifficultyText(obj.World), 40f, Color.White, new Vector2(0f, 4f), 540f);
-        difficulty.OnClick.AddListener(() =>
-        {
-            Difficulty.Cycle(obj.World.Store);
-            caption.Content = DifficultyText(obj.World);
-        });
-        Strings.Changed += () => caption.Content = DifficultyText(obj.World);
+        var caption = Label(difficulty.Transform, "difficultyButtonCaption", "", 40f, Color.White, new Vector2(0f, 4f), 540f);
         var viewport = Rect(card, "scroll", Top, new Vector2(0f, ListTop - ListHeight / 2f), new Vector2(940f, ListHeight));
         viewport.Object.AddComponent<RectMask>();
         viewport.Object.AddComponent<Image>().Color = Color.Clear;
@@ -44,11 +38,14 @@ internal static class LevelSelectUiBuilder
             _content = list,
             _scroll = scroll,
             _noteText = note,
+            _difficultyButton = difficulty,
+            _difficultyButtonCaption = caption,
             _closeButton = close,
             _listHeight = ListHeight,
             ReplayRewardPercent = LevelController.ReplayRewardPercent,
         };
         if (content != null) screen.Source = rows => Rows(obj.World, content, rows);
+        Strings.Changed += screen.ShowDifficulty;
         screen.OnPlayLevel += index =>
         {
             if (Kernel.LevelsManager is { } levels && levels.ReplayLevel(index)) screen.Hide();
@@ -56,9 +53,6 @@ internal static class LevelSelectUiBuilder
         EndlessUiBuilder.BuildPanel(card, screen, ListTop - ListHeight - 115f);
         obj.AddComponent(Configure(screen, UIType.Overlay, UIEntity.Other));
     }
-
-    private static string DifficultyText(World world) =>
-        Strings.Format(LevelSelectOverlay.DifficultyFormat, Strings.Get(Difficulty.Captions[Difficulty.Read(world.Store)]));
 
     /// <summary>Every level reached: all of them once the list has been played through, else up to the current one.</summary>
     internal static void Rows(World world, ContentSet content, List<LevelSelectEntry> rows)
@@ -73,7 +67,7 @@ internal static class LevelSelectUiBuilder
             var stars = StarRecord.Best(world, i);
             var file = content.Levels.Scenes.TryGetValue(list[i].sceneName, out var f) ? f : null;
             var boss = file == null ? null : BossOf(file, content.Units);
-            rows.Add(new LevelSelectEntry(i, stars, file?.biome ?? LevelFile.DefaultBiome,
+            rows.Add(new LevelSelectEntry(i, stars, StarRecord.DifficultyOf(world, i), file?.biome ?? LevelFile.DefaultBiome,
                 boss == null ? "" : BossFight.BossName(boss.UniversalKey),
                 Beaten: looped || i < current || stars > 0, Current: i == current));
         }

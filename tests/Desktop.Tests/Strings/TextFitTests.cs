@@ -42,32 +42,17 @@ public sealed class TextFitTests : IDisposable
         // A second round of the level list, so the level list shows every level with its land and boss.
         var store = new KeyValueStore();
         store.SetInt("displayLevelIndex", 20);
-        _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
-            options: GameOptions.Default with { LanguageOverride = language });
-        _game.World.Canvas.TextMeasurer = Fonts;
-        _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
-        _game.Frames(40);
-        var recorder = _game.RecordDraws();
+        var recorder = BootInLobby(language, store);
         var problems = new List<string>();
         Check("lobby", recorder, problems);
-        foreach (var screen in new Func<UIController>[]
-                 {
-                     () => Brix.Kernel.UI.ShowUI<SettingsOverlay>(), () => Brix.Kernel.UI.ShowUI<PlayerShopOverlay>(),
-                     () => Brix.Kernel.UI.ShowUI<SkinShopOverlay>(), () => Brix.Kernel.UI.ShowUI<DailyRewardOverlay>(),
-                     () => Brix.Kernel.UI.ShowUI<CodexOverlay>(), () => Brix.Kernel.UI.ShowUI<LevelSelectOverlay>(),
-                     () => Brix.Kernel.UI.ShowUI<StatsOverlay>(), () => Brix.Kernel.UI.ShowUI<AchievementsOverlay>(),
-                     () => Brix.Kernel.UI.ShowUI<ControlsOverlay>(), () => Brix.Kernel.UI.ShowUI<ComfortOverlay>(),
-                 })
-        {
-            var shown = screen();
-            _game.Frames(40);
-            Check(shown.GetType().Name, recorder, problems);
-            shown.Hide();
-            _game.Frames(40);
-        }
+        CheckScreens(recorder, problems, () => Brix.Kernel.UI.ShowUI<SettingsOverlay>(), () => Brix.Kernel.UI.ShowUI<PlayerShopOverlay>(),
+            () => Brix.Kernel.UI.ShowUI<SkinShopOverlay>(), () => Brix.Kernel.UI.ShowUI<DailyRewardOverlay>(),
+            () => Brix.Kernel.UI.ShowUI<CodexOverlay>(), () => Brix.Kernel.UI.ShowUI<LevelSelectOverlay>(),
+            () => Brix.Kernel.UI.ShowUI<StatsOverlay>(), () => Brix.Kernel.UI.ShowUI<AchievementsOverlay>(),
+            () => Brix.Kernel.UI.ShowUI<ControlsOverlay>(), () => Brix.Kernel.UI.ShowUI<ComfortOverlay>());
 
         var start = Brix.Kernel.UI.Transform.FindDeep("startButton")!.Object.GetComponent<RectTransform>()!;
-        _game.Tap(start.ScreenCenter);
+        _game!.Tap(start.ScreenCenter);
         _game.Until(() => LevelContainer.Instance!.LevelController!.State == GameState.Aim, 1200);
         _game.Frames(10);
         Check("battle", recorder, problems);
@@ -76,6 +61,67 @@ public sealed class TextFitTests : IDisposable
         Check("pause", recorder, problems);
 
         Assert.True(problems.Count == 0, $"{language}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The largest text size: the settings with their difficulty button and the level select with a level's stars and the difficulty they were won on.</summary>
+    [Theory]
+    [MemberData(nameof(LanguagesLongestFirst))]
+    public void At_150_percent_no_text_of_the_settings_or_the_level_select_leaves_its_box(string language)
+    {
+        var store = new KeyValueStore();
+        store.SetInt(GameSettings.TextSizeKey, 150);
+        store.SetInt(Difficulty.Key, Difficulty.Hard);
+        store.SetString(StarRecord.StarsKey, "3");
+        store.SetString(StarRecord.DifficultyKey, "2");
+        var recorder = BootInLobby(language, store);
+        var problems = new List<string>();
+        CheckScreens(recorder, problems, () => Brix.Kernel.UI.ShowUI<SettingsOverlay>());
+        Brix.Kernel.UI.ShowUI<LevelSelectOverlay>();
+        _game!.Frames(40);
+        Check("LevelSelectOverlay", recorder, problems);
+        CheckFirstRow(recorder, problems);
+        Assert.True(problems.Count == 0, $"{language}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>
+    /// The list's rows sit in a scroll window, whose texts the box check leaves out: the first row is wholly in view,
+    /// and its land keeps clear of the difficulty under the stars.
+    /// </summary>
+    private static void CheckFirstRow(DrawRecorder recorder, List<string> problems)
+    {
+        DrawnItem Drawn(string name) => recorder.Items.Single(i => i.Kind == DrawKind.Text && i.Name == name && i.IsClipped);
+        var difficulty = Drawn("starsDifficulty");
+        foreach (var name in new[] { "name", "biome", "starsDifficulty" })
+        {
+            var item = Drawn(name);
+            if (item.TextBounds.Width > item.Bounds.Width + 1.5f)
+                problems.Add($"level row: \"{item.Text}\" ({name}) is {item.TextBounds.Width:0} wide in a box of {item.Bounds.Width:0}");
+            var overlap = name == "starsDifficulty" ? default : item.TextBounds.Intersect(difficulty.TextBounds);
+            if (overlap.Width > 0.5f && overlap.Height > 0.5f)
+                problems.Add($"level row: \"{item.Text}\" ({name}) runs into \"{difficulty.Text}\"");
+        }
+    }
+
+    private DrawRecorder BootInLobby(string language, KeyValueStore store)
+    {
+        _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
+            options: GameOptions.Default with { LanguageOverride = language });
+        _game.World.Canvas.TextMeasurer = Fonts;
+        _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
+        _game.Frames(40);
+        return _game.RecordDraws();
+    }
+
+    private void CheckScreens(DrawRecorder recorder, List<string> problems, params Func<UIController>[] screens)
+    {
+        foreach (var screen in screens)
+        {
+            var shown = screen();
+            _game!.Frames(40);
+            Check(shown.GetType().Name, recorder, problems);
+            shown.Hide();
+            _game.Frames(40);
+        }
     }
 
     private static void Check(string screen, DrawRecorder recorder, List<string> problems)

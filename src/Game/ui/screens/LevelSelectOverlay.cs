@@ -9,7 +9,7 @@ namespace Brix.UI.Screens;
 
 /// <summary>
 /// The level select: every level of the list the player has reached, in a list that scrolls, with its best stars, its
-/// land and its boss; a beaten level has a PLAY button that raises <see cref="OnPlayLevel"/> with its list index, the
+/// land and its boss, and under the stars the difficulty they were won on; a beaten level has a PLAY button that raises <see cref="OnPlayLevel"/> with its list index, the
 /// level the player is on says so. The rows are made afresh at each show from <see cref="Source"/>.
 /// </summary>
 public sealed class LevelSelectOverlay : ListScreen
@@ -19,7 +19,6 @@ public sealed class LevelSelectOverlay : ListScreen
     public const string LevelFormat = "LEVEL {0}";
     public const string BossFormat = "{0}   BOSS {1}";
     public const string PlayText = "PLAY";
-    public const string DifficultyFormat = "DIFFICULTY: {0}";
     public const string CurrentText = "NOW";
     public const string EndlessTitle = "ENDLESS";
     public const string EndlessLockedFormat = "BEAT LEVEL {0} TO UNLOCK";
@@ -27,7 +26,7 @@ public sealed class LevelSelectOverlay : ListScreen
     public const string EndlessRunningFormat = "ON WAVE {0}";
     public const string LeaveText = "LEAVE";
 
-    public const float RowHeight = 170f;
+    public const float RowHeight = 210f;
     private const float RowGap = 14f;
     private const float RowWidth = 900f;
 
@@ -38,11 +37,14 @@ public sealed class LevelSelectOverlay : ListScreen
     internal Text _endlessCaption = null!;
     internal SceneObject[] _endlessButtonParts = [];
     internal SceneObject _endlessLock = null!;
+    internal Button _difficultyButton = null!;
+    internal Text _difficultyButtonCaption = null!;
 
     /// <summary>The visible height of the list: a shorter list still starts at its top.</summary>
     internal float _listHeight;
 
     private readonly List<LevelSelectEntry> _entries = new();
+    private Action? _difficulty;
 
     /// <summary>Fills the list with the rows to show; handed in by the composition root.</summary>
     public Action<List<LevelSelectEntry>>? Source { get; set; }
@@ -81,8 +83,30 @@ public sealed class LevelSelectOverlay : ListScreen
             if (entry.ListIndex == listIndex && entry.CanReplay) OnPlayLevel?.Invoke(listIndex);
     }
 
+    protected override void OnStartShow()
+    {
+        base.OnStartShow();
+        _difficultyButton.OnClick.AddListener(_difficulty ??= NextDifficulty);
+    }
+
+    protected override void OnStartHide()
+    {
+        base.OnStartHide();
+        if (_difficulty != null) _difficultyButton.OnClick.RemoveListener(_difficulty);
+    }
+
+    /// <summary>The next difficulty round, saved: the same choice as the settings' button, for the next level loaded.</summary>
+    private void NextDifficulty()
+    {
+        Difficulty.Cycle(World.Store);
+        ShowDifficulty();
+    }
+
+    internal void ShowDifficulty() => _difficultyButtonCaption.Content = Strings.Get(Difficulty.ButtonCaptions[Difficulty.Read(World.Store)]);
+
     protected override void Fill()
     {
+        ShowDifficulty();
         _entries.Clear();
         Source?.Invoke(_entries);
         for (var i = 0; i < _entries.Count; i++) Row(_entries[i], -i * (RowHeight + RowGap) - RowHeight / 2f);
@@ -113,17 +137,24 @@ public sealed class LevelSelectOverlay : ListScreen
         var t = row.Transform;
         const float textX = -RowWidth / 2f + 40f;
         var left = new Vector2(0f, 0.5f);
-        Label(t, "name", Strings.Format(LevelFormat, number), 50f, Ink, new Vector2(textX, 34f), 330f, TextAnchor.MiddleLeft, shadow: false)
+        Label(t, "name", Strings.Format(LevelFormat, number), 50f, Ink, new Vector2(textX, 48f), 330f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         var land = entry.HasBoss
             ? Strings.Format(BossFormat, Land(entry.Biome), Strings.Get(entry.Boss))
             : Land(entry.Biome);
-        Label(t, "biome", land, 32f, entry.HasBoss ? Red : Muted, new Vector2(textX, -36f), 600f, TextAnchor.MiddleLeft, shadow: false)
+        Label(t, "biome", land, 32f, entry.HasBoss ? Red : Muted, new Vector2(textX, -18f), 600f, TextAnchor.MiddleLeft, shadow: false)
             .RectTransform.Pivot = left;
         for (var s = 0; s < 3; s++)
         {
-            var star = Icon(t, "star" + (s + 1), GameSprites.Star, new Vector2(20f + s * 78f, 30f), 70f);
+            var star = Icon(t, "star" + (s + 1), GameSprites.Star, new Vector2(StarsX - StarStep + s * StarStep, 44f), 70f);
             star.Color = s < entry.Stars ? Color.White : MissedStar;
+        }
+        // Under the stars and below the land's line, which may run on under them.
+        if (entry.Stars > 0)
+        {
+            var difficulty = Math.Clamp(entry.StarsDifficulty, Difficulty.Easy, Difficulty.Hard);
+            Label(t, "starsDifficulty", Strings.Get(Difficulty.Captions[difficulty]), 30f, DifficultyColors[difficulty],
+                new Vector2(StarsX, -70f), 3f * StarStep, shadow: false);
         }
         if (entry.CanReplay)
         {
@@ -138,6 +169,11 @@ public sealed class LevelSelectOverlay : ListScreen
         }
     }
 
+    /// <summary>The middle star's place in the row, the difficulty noted under it.</summary>
+    private const float StarsX = 98f;
+    private const float StarStep = 78f;
+
     private static readonly Color MissedStar = WinScreen.Missed;
+    private static readonly Color[] DifficultyColors = [Color.FromHex("#2E9E48"), Muted, Red];
     private static readonly Color BossTint = Color.FromHex("#FBE3E3");
 }

@@ -8,7 +8,7 @@ namespace Brix.UI.Screens;
 /// <summary>
 /// Settings: the sound volume (down and up in steps) and mute, the language (each press shows the next one at once
 /// and stores it), the answer to the tracking question (allowed or off, kept by the publisher), whether a battle
-/// pauses when the window loses the focus, the game's version, and a reset of the progress that asks twice before it wipes everything
+/// pauses when the window loses the focus, the difficulty (easy, normal or hard, for the levels loaded after), the game's version, and a reset of the progress that asks twice before it wipes everything
 /// but these settings and starts again from the first level.
 /// </summary>
 public sealed class SettingsOverlay : UIController, IClosableScreen
@@ -24,6 +24,8 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     internal Text _trackingButtonCaption = null!;
     internal Button _focusPauseButton = null!;
     internal Text _focusPauseButtonCaption = null!;
+    internal Button _difficultyButton = null!;
+    internal Text _difficultyButtonCaption = null!;
     internal Button _resetButton = null!;
     internal Text _resetButtonCaption = null!;
     internal Text _versionText = null!;
@@ -37,7 +39,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private Color? _soundOnColor;
     private int _resetStage;
     private GameSettings _settings = null!;
-    private Action? _down, _up, _mute, _language, _tracking, _focusPause, _reset, _close;
+    private Action? _down, _up, _mute, _language, _tracking, _focusPause, _difficulty, _reset, _close;
 
     /// <summary>0 before the first press of reset, 1 and 2 while it is asking.</summary>
     public int ResetStage => _resetStage;
@@ -53,6 +55,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _languageButton.OnClick.AddListener(_language ??= NextLanguage);
         _trackingButton.OnClick.AddListener(_tracking ??= ToggleTracking);
         _focusPauseButton.OnClick.AddListener(_focusPause ??= ToggleFocusPause);
+        _difficultyButton.OnClick.AddListener(_difficulty ??= NextDifficulty);
         _resetButton.OnClick.AddListener(_reset ??= ResetPressed);
         _closeButton.OnClick.AddListener(_close ??= Close);
         Refresh();
@@ -68,6 +71,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _languageButton.OnClick.RemoveListener(_language!);
         _trackingButton.OnClick.RemoveListener(_tracking!);
         _focusPauseButton.OnClick.RemoveListener(_focusPause!);
+        _difficultyButton.OnClick.RemoveListener(_difficulty!);
         _resetButton.OnClick.RemoveListener(_reset!);
         _closeButton.OnClick.RemoveListener(_close!);
     }
@@ -96,6 +100,13 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
     private void ToggleFocusPause()
     {
         _settings.PauseOnFocusLoss = !_settings.PauseOnFocusLoss;
+        Refresh();
+    }
+
+    /// <summary>The next difficulty round, saved: the level select's choice too; the level being played keeps the one it began with.</summary>
+    private void NextDifficulty()
+    {
+        Difficulty.Cycle(World.Store);
         Refresh();
     }
 
@@ -136,6 +147,7 @@ public sealed class SettingsOverlay : UIController, IClosableScreen
         _languageButtonCaption.Content = Strings.Current.Name;
         _trackingButtonCaption.Content = Strings.Get(Publisher.Sdk?.Consent == ConsentStatus.accepted ? "TRACKING ALLOWED" : "TRACKING OFF");
         _focusPauseButtonCaption.Content = Strings.Get(_settings.PauseOnFocusLoss ? "PAUSE WHEN AWAY: ON" : "PAUSE WHEN AWAY: OFF");
+        _difficultyButtonCaption.Content = Strings.Get(Difficulty.ButtonCaptions[Difficulty.Read(World.Store)]);
         _resetButtonCaption.Content = Strings.Get(ResetCaptions[_resetStage]);
         _versionText.Content = Strings.Format("VERSION {0}", GameSettings.Version);
     }
