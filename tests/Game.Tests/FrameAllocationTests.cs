@@ -89,6 +89,37 @@ public class FrameAllocationTests
     }
 
     [Fact]
+    public void An_endless_wave_s_lobby_and_aim_allocate_nothing_per_frame()
+    {
+        var store = new KeyValueStore();
+        store.SetInt(LevelsManager.DisplayLevelIndexKey, 16);
+        var run = new LevelFlowRun(store);
+        Assert.True(run.Run.Levels.StartEndless());
+        run.Run.UntilPlaying(LevelsManager.EndlessSceneName);
+        run.Until(() => run.Lobby.IsShowing);
+        run.Frames(60);
+
+        var lobby = ThreadAllocations.Start();
+        run.Frames(60);
+        var lobbyAllocated = ThreadAllocations.Since(lobby);
+
+        run.StartBattle();
+        run.Frames(60);
+        var input = run.Run.World.Input;
+        var from = input.PictureSize / 2f;
+        var aim = ThreadAllocations.Start();
+        for (var i = 0; i <= 60; i++)
+        {
+            input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
+            run.Frames(1);
+        }
+        var aimAllocated = ThreadAllocations.Since(aim);
+
+        Assert.Equal(GameState.Aim, run.Controller.State);
+        Assert.Equal((0L, 0L), (lobbyAllocated, aimAllocated));
+    }
+
+    [Fact]
     public void Aiming_with_the_keys_allocates_nothing_while_the_power_and_the_angle_change()
     {
         var run = new LevelFlowRun();

@@ -127,6 +127,31 @@ public class EndlessModeTests
         Assert.Equal(0, PlayerStats.Get(store, PlayerStats.LevelsWon));
     }
 
+    /// <summary>From the fourth wave on each squad fields one enemy more than its land's own (a squad of a boss alone gets none).</summary>
+    [Fact]
+    public void The_fourth_wave_fields_one_enemy_more_in_each_squad_than_its_land()
+    {
+        var run = StartRun(OnLevel(16));
+        var levels = run.Run.Levels;
+        while (levels.Endless!.Wave < 4)
+        {
+            var before = run.Controller;
+            levels.NextWave();
+            run.Until(() => LevelContainer.Instance?.LevelController is { } now && now != before && run.Lobby.IsShowing, 1200);
+            run.Frames(40);
+        }
+        run.StartBattle();
+
+        var content = Brix.Content.ContentSet.Load("content");
+        var land = content.Levels.Scenes[content.Levels.Preset.levels[levels.PlayingIndex].sceneName];
+        var registry = Brix.Kernel.EntitiesRegistry.UnitsRegistry;
+        var expected = 0;
+        foreach (var preset in land.enemies.presets)
+            expected += preset.units.Length + (preset.units.Any(u => !registry[u].Data.Traits.Boss) ? EndlessWaves.ExtraEnemiesPerSquad(4) : 0);
+        Assert.Equal(1, EndlessWaves.ExtraEnemiesPerSquad(4));
+        Assert.Equal(Math.Min(expected, Brix.Content.LevelSquadsChecks.MaxEnemies), run.Enemies.Count);
+    }
+
     [Theory]
     [InlineData(0, true, 1)]
     [InlineData(7, false, 7)]
