@@ -234,7 +234,12 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     /// <summary>A press on the battle's buttons, or the tap that cut a pause short, is not an aim; both follow every frame's pointer.</summary>
     private bool PressTaken(InputState input) => _clock.PressBelongsToControls(input) | _pauses.IgnoringHeldPointer(input);
 
-    private float FrameSeconds() => World.Time.FrameDeltaTime;
+    /// <summary>
+    /// The real seconds of this frame of game, none while paused: the keys and the stick steer the aim at their rate
+    /// per second the player holds them, so at 2x or 4x, where a shown frame runs two or four frames of game, the aim
+    /// turns no faster than at 1x.
+    /// </summary>
+    private float FrameSeconds() => World.Time.TimeScale > 0f ? World.Time.UnscaledDeltaTime : 0f;
 
     private bool InLobby() => _turn.State == GameState.Merge && _outcome.GameIsActive;
 

@@ -142,6 +142,34 @@ public class AimSteeringTests
     }
 
     [Theory]
+    [InlineData(1, Key.Up)]
+    [InlineData(2, Key.Up)]
+    [InlineData(4, Key.Up)]
+    [InlineData(4, Key.Right)]
+    public void Held_keys_steer_at_the_same_rate_per_second_at_every_battle_speed(int speed, Key key)
+    {
+        var store = new Engine.Storage.KeyValueStore();
+        store.SetInt(LevelController.BattleSpeedKey, speed);
+        var run = new LevelFlowRun(store);
+        run.StartBattle();
+        var aim = run.Level.AimSystem!;
+        var input = run.Run.World.Input;
+        Assert.Equal(speed, run.Run.World.Time.TimeScale);
+        aim.Steer(new Vector2(10f, 10f) - aim.TargetVelocity);
+        var power = aim.Power;
+        var elevation = Elevation(aim.TargetVelocity);
+
+        input.SetKey(key, true);
+        run.Frames(30); // half a second shown, whatever the game time it runs
+        input.SetKey(key, false);
+        run.Frames(1);
+
+        var (powerPerSecond, degreesPerSecond) = key == Key.Up ? (4f, 0f) : (0f, 30f);
+        Assert.Equal(power + powerPerSecond / 2f, aim.Power, 2);
+        Assert.Equal(elevation + degreesPerSecond / 2f, Elevation(aim.TargetVelocity), 1);
+    }
+
+    [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
     public void Space_or_enter_fires_the_aim_as_it_stands(Key key)
