@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Engine;
 using Engine.Canvas;
@@ -7,16 +8,22 @@ namespace Brix.UI.Sprites;
 /// <summary>
 /// A small RGBA raster that icons are painted into from signed distance shapes (pixels, y down, negative inside):
 /// each paint covers a pixel by how far its centre lies inside the shape, which gives clean anti-aliased edges.
+/// Its working pixels are borrowed from the shared pool and given back when it becomes a sprite: the interface art is
+/// painted side by side at start, and a fresh large array for each picture had every painting thread fault in new
+/// pages and wait on the allocator's and the kernel's locks (a third of the start's processor time, and the window,
+/// opening beside it, slowed too).
 /// </summary>
 internal sealed class SpriteCanvas
 {
     private readonly float[] _rgba;
+    private bool _done;
 
     public SpriteCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        _rgba = new float[width * height * 4];
+        _rgba = ArrayPool<float>.Shared.Rent(width * height * 4);
+        Array.Clear(_rgba, 0, width * height * 4);
     }
 
     public int Width { get; }
@@ -55,11 +62,20 @@ internal sealed class SpriteCanvas
         Fill(shape, top, bottom);
     }
 
+    /// <summary>The painted picture as a sprite; the canvas is finished then and cannot be painted again.</summary>
     public Sprite ToSprite(string name, Vector4 border = default)
     {
-        var bytes = new byte[_rgba.Length];
+        ThrowIfDone();
+        var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < bytes.Length; i++) bytes[i] = (byte)MathF.Round(Math.Clamp(_rgba[i], 0f, 1f) * 255f);
+        _done = true;
+        ArrayPool<float>.Shared.Return(_rgba);
         return new Sprite(name, Width, Height, bytes, border);
+    }
+
+    private void ThrowIfDone()
+    {
+        if (_done) throw new InvalidOperationException("This sprite canvas has already been made into a sprite");
     }
 
     /// <summary>
@@ -68,6 +84,7 @@ internal sealed class SpriteCanvas
     /// </summary>
     private void Paint(Func<Vector2, float> shape, float edge, Action<int, int, float> pixel)
     {
+        ThrowIfDone();
         const int block = 8;
         var reach = block * 0.7072f + edge + 1f;
         for (var by = 0; by < Height; by += block)
