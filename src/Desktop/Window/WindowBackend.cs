@@ -77,7 +77,6 @@ internal sealed class WindowBackend : IGameBackend
         while (frameLimit is not { } limit || framesRun < limit)
         {
             if (stop.Requested || world.IsQuitting || world.InputEnded || Raylib.WindowShouldClose()) break;
-            SetFrameRate(world.Time.TargetFrameRate);
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || WindowInput.AltEnterPressed()) ToggleFullscreen();
             if (TrackMinimise(world))
             {
@@ -96,7 +95,11 @@ internal sealed class WindowBackend : IGameBackend
             meter?.BeginLogic();
             world.Update(frameTime);
             meter?.EndLogic();
-            var phase = meter != null ? FramePhases.Of() : FramePhase.Other;
+            // Until the first level is ready behind the curtain, frames are not held to the frame rate: each shows the
+            // same curtain, and the level's load moves on a step a frame, so waiting out each frame's time only
+            // delays it.
+            var phase = FramePhases.Of();
+            SetFrameRate(!_levelReadyLogged && phase == FramePhase.Loading ? 0 : world.Time.TargetFrameRate);
             framesRun++;
             // The screenshot's frame is drawn at the full 1080 x 1920, so a review sees every detail.
             var shoot = _screenshotPath != null && framesRun == _screenshotFrame;
