@@ -37,6 +37,7 @@ internal sealed partial class CommandLineOptions
     private readonly Option<string?> _exportSave = new("--export-save") { Description = "Write the whole progress to FILE and exit", HelpName = "FILE" };
     private readonly Option<string?> _importSave = new("--import-save") { Description = "Check FILE (written by --export-save) and, when it is sound, make it the progress, keeping the old one as a backup; then exit", HelpName = "FILE" };
     private readonly Option<string?> _language = new("--language") { Description = $"Show the game in CODE for this run, instead of the stored or the system's language ({string.Join(", ", Languages.Codes)})", HelpName = "CODE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play the battle kept in FILE (in replays/ of the data folder) again; Tab cycles 1x, 2x and 4x in the window", HelpName = "FILE" };
     private readonly Option<bool> _simulateAds = new("--simulate-ads") { Description = "A local ad provider shows a placeholder card and grants the reward (developer aid)" };
 
     public CommandLineOptions()
@@ -51,7 +52,7 @@ internal sealed partial class CommandLineOptions
         _difficulty.CustomParser = ParseDifficulty;
         _dataDir.CustomParser = r => ParseFolder(r, "--data-dir");
         _content.CustomParser = r => ParseFolder(r, "--content");
-        foreach (var file in new[] { _screenshot, _script, _dumpState, _report, _exportSave, _importSave })
+        foreach (var file in new[] { _screenshot, _script, _dumpState, _report, _exportSave, _importSave, _replay })
             file.CustomParser = r => ParseFile(r, file.Name);
     }
 
@@ -62,7 +63,7 @@ internal sealed partial class CommandLineOptions
         {
             _headless, _frames, _fixedDt, _seed, _dataDir, _content, _scene, _screenshot, _screenshotFrame,
             _validateContent, _script, _dumpState, _drawList, _report, _levels, _autoplay, _bot, _endless, _difficulty, _uncapped, _now, _language, _simulateAds,
-            _exportSave, _importSave,
+            _exportSave, _importSave, _replay,
         };
         root.Validators.Add(CheckCombinations);
         root.SetAction(parse => run(ToLaunchOptions(parse)));
@@ -92,6 +93,12 @@ internal sealed partial class CommandLineOptions
             else if (!result.GetValue(_autoplay)) result.AddError("--bot newcomer sets how the autoplay bot aims; add --autoplay");
         }
         if (result.GetValue(_endless) && !result.GetValue(_autoplay)) result.AddError("--endless is the autoplay bot's errand; add --autoplay");
+        if (result.GetResult(_replay) != null)
+        {
+            Option[] own = [_autoplay, _script, _scene, _seed, _difficulty, _now, _simulateAds, _exportSave, _importSave, _validateContent, _levels];
+            foreach (var option in own)
+                if (result.GetResult(option) != null) result.AddError($"--replay plays the battle as it was recorded; it cannot be used with {option.Name}");
+        }
         var hasShot = result.GetResult(_screenshot) != null;
         if (result.GetResult(_screenshotFrame) != null && !hasShot) result.AddError("--screenshot-frame needs --screenshot FILE");
         if (hasShot && result.GetValue(_headless)) result.AddError("--screenshot needs the window; it cannot be used with --headless");
@@ -127,6 +134,7 @@ internal sealed partial class CommandLineOptions
         SimulateAds = p.GetValue(_simulateAds),
         ExportSave = p.GetValue(_exportSave),
         ImportSave = p.GetValue(_importSave),
+        Replay = p.GetValue(_replay),
     };
 
     private static string? ParseDifficulty(ArgumentResult r)

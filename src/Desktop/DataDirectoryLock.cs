@@ -30,6 +30,9 @@ internal sealed class DataDirectoryLock : IDisposable
     public string? Note { get; }
 
     /// <summary>Takes the folder's lock; tells whether another copy holds it or the folder cannot be written at all.</summary>
+    /// <summary>No lock, for a run that writes nothing into the data folder (a replay); it counts as unwritable.</summary>
+    public static DataDirectoryLock NotTaken() => new(LockState.Unwritable, null);
+
     public static DataDirectoryLock Acquire(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);

@@ -8,6 +8,7 @@ using Desktop.Canvas;
 using Desktop.Headless;
 using Desktop.Locale;
 using Desktop.Recording;
+using Desktop.Replays;
 using Desktop.Scripting;
 using Desktop.Window;
 using Engine;
@@ -25,10 +26,13 @@ internal static class GameSession
         var contentDir = options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
         if (options.ValidateContent) return ValidateContent(contentDir, stdout, stderr);
 
+        var replay = options.Replay is { } replayFile ? ReplaySession.Load(replayFile, contentDir, stderr) : null;
+        if (options.Replay != null && replay == null) return ExitCodes.BadInput;
         if (ResolveDataDir(options, stderr) is not { } dataDir) return ExitCodes.BadInput;
 
-        // Taken before the log opens, so that a second copy writes nothing into the first one's folder.
-        using var dataLock = DataDirectoryLock.Acquire(dataDir);
+        // Taken before the log opens, so that a second copy writes nothing into the first one's folder. A replay
+        // writes nothing there, and plays beside the game that kept it.
+        using var dataLock = replay != null ? DataDirectoryLock.NotTaken() : DataDirectoryLock.Acquire(dataDir);
         if (dataLock.State == LockState.HeldByAnother)
         {
             stderr.WriteLine($"Brix is already running with the data folder {dataDir}. Close it first, or start this one with --data-dir and another folder.");
@@ -50,7 +54,9 @@ internal static class GameSession
             // Listening from the start, a stop asked for while the game loads still ends in a clean quit.
             using var stop = new StopSignal();
             var script = options.Script != null ? ScriptPlayer.Load(options.Script) : null;
-            IFrameInput? input = options.Autoplay ? new AutoplayBot(script, options.NewcomerBot, options.Endless) : script;
+            var playback = replay != null ? new ReplayPlayback(replay, !options.Headless) : null;
+            IFrameInput? input = playback != null ? playback : (options.Autoplay ? new AutoplayBot(script, options.NewcomerBot, options.Endless) : script);
+            var fingerprint = replay == null && writable ? Task.Run(() => ContentFingerprint.TryOf(contentDir, log)) : null;
             // The interface art is painted, the code readied and the content read on worker threads while the window
             // opens: each takes a good part of the start. Without a display the world still starts before the window
             // fails, as it always did.
@@ -61,8 +67,9 @@ internal static class GameSession
             using var openedEarly = options.Headless || NoDisplayException.IsMissing ? null : CreateBackend(options, dataDir, log);
             var recorder = options.DrawList != null ? new DrawRecorder() : null;
             var content = loading.GetAwaiter().GetResult();
-            world = CreateWorld(options, dataDir, log);
+            world = CreateWorld(options, dataDir, log, replay);
             world.Store.ReadOnly = !writable;
+            world.Tape = playback != null ? playback : fingerprint?.GetAwaiter().GetResult() is { } print ? Recorder(options, dataDir, print, log) : null;
             start(world, content, new GameOptions
             {
                 SceneOverride = options.Scene,
@@ -72,7 +79,8 @@ internal static class GameSession
                 SystemLanguage = SystemLocale.Language(),
                 LanguageOverride = options.Language
             });
-            if (dataLock.State == LockState.Unwritable)
+            if (replay != null) log.Info($"Playing the replay {options.Replay} of level {replay.DisplayLevel}, recorded by Brix {replay.GameVersion}");
+            else if (dataLock.State == LockState.Unwritable)
             {
                 log.Warning($"The data folder {dataDir} cannot be written: progress will not be saved");
                 UnsavedProgressToast.Add(world);
@@ -88,9 +96,11 @@ internal static class GameSession
             var meter = options.Report != null ? new FrameMeter() : null;
             var results = new LevelResults(input, options.Levels);
             backend.Run(world, options.Frames, stop, results, meter);
+            (world.Tape as BattleRecorder)?.KeepEnded(world);
             world.Quit();
             log.Info($"Brix quit after {world.Time.FrameCount} frames");
-            return WriteQuitFiles(options, world, meter, results, recorder, log);
+            var quit = WriteQuitFiles(options, world, meter, results, recorder, log, replay, playback);
+            return playback != null ? ReplayExit(replay!, playback, quit, stdout, log) : quit;
         }
         catch (ForbiddenSaveException)
         {
@@ -127,16 +137,34 @@ internal static class GameSession
         }
     }
 
-    private static World CreateWorld(LaunchOptions options, string dataDir, DebugLog log)
+    /// <summary>The battle recorder of a run that plays (and can write its data folder); WATCH REPLAY needs the window.</summary>
+    private static BattleRecorder Recorder(LaunchOptions options, string dataDir, string fingerprint, DebugLog log)
     {
-        var seed = options.Seed ?? Environment.TickCount;
+        var watcher = options.Headless ? null : new ReplayWatcher(options.ContentDir, log);
+        return new BattleRecorder(new ReplayFolder(dataDir), fingerprint, watcher != null ? watcher.Watch : null);
+    }
+
+    /// <summary>A replay that played says how it ended against the original; one that could not be set going is bad input.</summary>
+    private static int ReplayExit(BattleReplay replay, ReplayPlayback playback, int quit, TextWriter stdout, DebugLog log)
+    {
+        var verdict = ReplaySession.Verdict(replay, playback);
+        stdout.WriteLine(verdict);
+        if (playback.Failure == null) log.Info(verdict);
+        else log.Error(verdict);
+        return playback.Failure != null ? ExitCodes.BadInput : quit;
+    }
+
+    private static World CreateWorld(LaunchOptions options, string dataDir, DebugLog log, BattleReplay? replay)
+    {
+        var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         log.Info($"Brix starting: version {BuildVersion.Text}, seed {seed}, data {dataDir}");
-        var store = OpenStore(dataDir, log);
+        var store = replay != null ? ReplaySession.Store(replay) : OpenStore(dataDir, log);
         // Played on, this run's progress could never be kept, and the file must not be replaced.
         if (store.Forbidden != null) throw new ForbiddenSaveException(store.Forbidden);
         if (options.Difficulty is { } difficulty) store.SetInt(Brix.Difficulty.Key, Brix.Difficulty.Parse(difficulty));
         // A script without --now plays from a quiet lobby: no daily reward or offline income opens over what it taps.
-        IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null ? new SystemWallClock() : null;
+        // A replay too: the battle starts from the lobby as it was, with nothing of the calendar's over it.
+        IWallClock? clock = options.Now is { } now ? new PinnedWallClock(now) : options.Script == null && replay == null ? new SystemWallClock() : null;
         var world = new World(new WorldOptions { Seed = seed, Log = log, Store = store, Clock = clock });
         world.Time.FixedFrameStep = options.FixedDt ?? (options.Headless ? HeadlessBackend.DefaultFrameStep : null);
         return world;
@@ -161,10 +189,11 @@ internal static class GameSession
 
     /// <summary>The report, the state dump and the draw list asked for on the command line; the first that fails sets the exit code.</summary>
     private static int WriteQuitFiles(LaunchOptions options, World world, FrameMeter? meter, LevelResults results,
-        DrawRecorder? recorder, DebugLog log)
+        DrawRecorder? recorder, DebugLog log, BattleReplay? replay, ReplayPlayback? playback)
     {
+        Action<System.Text.Json.Utf8JsonWriter>? replayPart = playback != null ? json => ReplaySession.Write(json, options.Replay!, replay!, playback) : null;
         var reported = meter != null
-            ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results, results.LongLevels), log)
+            ? WriteAtQuit("report", options.Report!, () => RunReport.Write(options.Report!, world, meter, results.Results, results.LongLevels, replayPart), log)
             : ExitCodes.Ok;
         var dumped = options.DumpState is { } dumpPath
             ? WriteAtQuit("state dump", dumpPath, () => StateDump.Write(world, dumpPath), log)

@@ -38,6 +38,8 @@ internal sealed record LaunchOptions
     public bool SimulateAds { get; init; }
     /// <summary>Write the progress to this file and exit.</summary>
     public string? ExportSave { get; init; }
+    /// <summary>Play the battle kept in this replay file again, on a store of its own; nothing is saved.</summary>
+    public string? Replay { get; init; }
     /// <summary>Replace the progress with this exported file, when it is sound, and exit.</summary>
     public string? ImportSave { get; init; }
 }

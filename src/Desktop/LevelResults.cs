@@ -29,6 +29,8 @@ internal sealed class LevelResults(IFrameInput? inner, int? limit, int longLevel
 
     public IReadOnlyList<LevelResult> Results => _results;
 
+    public Replays.IPlaybackSpeed? Playback => inner?.Playback;
+
     /// <summary>The level tries that passed the shots of a long level, each as it stood at the shot that passed them.</summary>
     public IReadOnlyList<LevelResult> LongLevels => _longLevels;
 

@@ -13,18 +13,19 @@ namespace Desktop;
 internal static class RunReport
 {
     public static void Write(string path, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels,
-        IReadOnlyList<LevelResult>? longLevels = null)
+        IReadOnlyList<LevelResult>? longLevels = null, Action<Utf8JsonWriter>? replay = null)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
         using var stream = File.Create(full);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(json, world, meter, levels, longLevels);
+        Write(json, world, meter, levels, longLevels, replay);
     }
 
+    /// <param name="replay">Writes the <c>replay</c> object of a <c>--replay</c> run; none for any other run.</param>
     public static void Write(Utf8JsonWriter json, World world, FrameMeter meter, IReadOnlyList<LevelResult> levels,
-        IReadOnlyList<LevelResult>? longLevels = null)
+        IReadOnlyList<LevelResult>? longLevels = null, Action<Utf8JsonWriter>? replay = null)
     {
         json.WriteStartObject();
         json.WriteString("version", BuildVersion.Text);
@@ -34,6 +35,7 @@ internal static class RunReport
         json.WriteStartArray("longLevels");
         for (var i = 0; i < (longLevels?.Count ?? 0); i++) WriteLongLevel(json, longLevels![i]);
         json.WriteEndArray();
+        replay?.Invoke(json);
         json.WriteNumber("exceptions", world.Log.ErrorCount);
         json.WriteNumber("frames", world.Time.FrameCount);
         WriteSpread(json, "frameCpuMs", meter.CpuMicroseconds);

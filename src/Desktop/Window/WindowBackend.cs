@@ -93,7 +93,7 @@ internal sealed class WindowBackend : IGameBackend
             _gamepad.Write(world.Input);
             if (input != null && !input.BeforeFrame(world)) break;
             meter?.BeginLogic();
-            world.Update(frameTime);
+            var goOn = Update(world, frameTime, input);
             meter?.EndLogic();
             // Until the first level is ready behind the curtain, frames are not held to the frame rate: each shows the
             // same curtain, and the level's load moves on a step a frame, so waiting out each frame's time only
@@ -122,6 +122,7 @@ internal sealed class WindowBackend : IGameBackend
             RememberWindowedSize();
             _audio?.Update();
             frameTime = Raylib.GetFrameTime();
+            if (!goOn) break;
         }
         world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (_screenshotPath != null && !_screenshotTaken)
@@ -138,6 +139,24 @@ internal sealed class WindowBackend : IGameBackend
     {
         _levelReadyLogged = true;
         _log.Info($"Level ready behind the curtain {StartupClock.MillisecondsSinceStart():0} ms after the program started");
+    }
+
+    /// <summary>
+    /// One update, or for a replay at 2x or 4x (Tab cycles) that many, each a whole frame with its own input; false
+    /// when the input ended the run in between.
+    /// </summary>
+    private static bool Update(World world, float frameTime, IFrameInput? input)
+    {
+        var playback = input?.Playback;
+        if (playback != null && Raylib.IsKeyPressed(KeyboardKey.Tab)) playback.CycleSpeed();
+        world.Update(frameTime);
+        for (var i = 1; i < (playback?.UpdatesPerFrame ?? 1); i++)
+        {
+            world.EndFrame();
+            if (!input!.BeforeFrame(world)) return false;
+            world.Update(frameTime);
+        }
+        return true;
     }
 
     private void SaveScreenshot()

@@ -22,6 +22,16 @@ public sealed class RandomSource
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>Where the sequence stands; <see cref="Restore"/> goes back to it.</summary>
+    public RandomState State => new(_s0, _s1, _s2, _s3);
+
+    /// <summary>Continues from a state taken with <see cref="State"/>; an all-zero state is refused.</summary>
+    public void Restore(RandomState state)
+    {
+        if (!state.IsValid) throw new ArgumentException("An all-zero random state never leaves zero", nameof(state));
+        (_s0, _s1, _s2, _s3) = (state.S0, state.S1, state.S2, state.S3);
+    }
+
     private static ulong SplitMix(ref ulong x)
     {
         var z = x += 0x9E3779B97F4A7C15UL;

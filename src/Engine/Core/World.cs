@@ -83,6 +83,9 @@ public sealed class World
     /// </summary>
     public Func<World, bool>? BeforeGameFrame { get; set; }
 
+    /// <summary>Sees (and may replace) each frame of game's step and input before it runs: a battle recorder or player.</summary>
+    public IGameFrameTape? Tape { get; set; }
+
     /// <summary>True once <see cref="BeforeGameFrame"/> has ended the run.</summary>
     public bool InputEnded { get; private set; }
 
@@ -114,7 +117,9 @@ public sealed class World
                     break;
                 }
             }
-            AdvanceTime(dt / frames);
+            var step = dt / frames;
+            if (Tape != null) step = Tape.BeginGameFrame(this, step);
+            AdvanceTime(step);
             Input.BeginFrame(this);
             Scenes.Advance();
             RunFixedSteps();
@@ -152,6 +157,21 @@ public sealed class World
 
     internal void QueueDestroy(SceneObject obj, float delaySeconds) =>
         _destroyQueue.Add((obj, Time.Time + MathF.Max(0f, delaySeconds)));
+
+    /// <summary>The clocks, the fixed steps' phase and the random sources as they stand between two frames.</summary>
+    public WorldClockState CaptureClock() =>
+        new(Time.Time, Time.UnscaledTime, Time.FixedTime, _fixedAccumulator, Random.State, EffectsRandom.State);
+
+    /// <summary>Puts back a state taken with <see cref="CaptureClock"/> (in this world or another).</summary>
+    public void RestoreClock(WorldClockState state)
+    {
+        Time.Time = state.Time;
+        Time.UnscaledTime = state.UnscaledTime;
+        Time.FixedTime = state.FixedTime;
+        _fixedAccumulator = state.FixedAccumulator;
+        Random.Restore(state.Random);
+        EffectsRandom.Restore(state.EffectsRandom);
+    }
 
     /// <summary>The application lost or regained focus (phones: went to the background).</summary>
     public void Pause(bool paused) => Components.RunPause(paused);

@@ -96,6 +96,33 @@ public sealed class InputState
 
     public void AddText(char c) => _pendingText.Append(c);
 
+    /// <summary>The input written so far for the next frame (text aside), as <see cref="InputFrame"/> keeps it.</summary>
+    public void CopyWritten(ref InputFrame frame)
+    {
+        frame.Pointer = _pointerWritten;
+        frame.PointerHeld = _pointerHeldWritten;
+        frame.WindowFocused = _windowFocusedWritten;
+        InputFrame.Pack(_keyWritten, out frame.KeysLow, out frame.KeysHigh);
+        InputFrame.Pack(_keyQueued, out frame.QueuedLow, out frame.QueuedHigh);
+        frame.Wheel = _wheelQueued;
+        frame.PadStick = _padStickWritten;
+        frame.PictureSize = PictureSize;
+    }
+
+    /// <summary>Replaces everything written for the next frame with a kept frame; text typed meanwhile is dropped.</summary>
+    public void WriteFrame(in InputFrame frame)
+    {
+        _pointerWritten = frame.Pointer;
+        _pointerHeldWritten = frame.PointerHeld;
+        _windowFocusedWritten = frame.WindowFocused;
+        InputFrame.Unpack(frame.KeysLow, frame.KeysHigh, _keyWritten);
+        InputFrame.Unpack(frame.QueuedLow, frame.QueuedHigh, _keyQueued);
+        _wheelQueued = frame.Wheel;
+        _padStickWritten = new Vector2(Axis(frame.PadStick.X), Axis(frame.PadStick.Y));
+        PictureSize = frame.PictureSize;
+        _pendingText.Clear();
+    }
+
     public bool IsKeyPressed(Key key) => !_captured && _keyPressed[(int)key];
 
     public bool IsKeyHeld(Key key) => !_captured && _keyHeld[(int)key];

@@ -141,6 +141,12 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
         _clock.Pause();
     }
 
+    /// <summary>A battle played again from a recording starts with the score its recorded lobby had earned (merges).</summary>
+    public void CarryOverScore(int score)
+    {
+        if (!_clock.BattleStarted && score > 0) _ledger.AddScore(score - _ledger.ScoreReward);
+    }
+
     /// <summary>An empty "temp" object at <paramref name="wPosition"/>, framed by the battle camera until the next clear.</summary>
     public void CreateTemporaryCameraTarget(Vector3 wPosition, float radius) => _cameras.CreateTemporaryCameraTarget(wPosition, radius);
 
@@ -340,6 +346,7 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
     /// <summary>The start button: the lobby ends, the battle's screens and clock start, and the opening tour runs.</summary>
     private void GameStartedHandler()
     {
+        Kernel.LevelsManager?.NoteBattleStarting();
         _enemyUnitsSystem.SpawnUnits();
         _lobbyOverlay.Hide();
         _ingameScreen.ClearDistance();

@@ -50,6 +50,12 @@ public sealed class LevelsManager : Component, IManagedService
 
     public bool IsReplay => ReplayIndex >= 0;
 
+    /// <summary>
+    /// A battle is about to start (the start button, or a restart straight into the battle), before its enemies are
+    /// placed: the moment a battle recording begins, or a recorded battle is set going again.
+    /// </summary>
+    public event Action? BattleStarting;
+
     /// <summary>Index into the level list of the level on the field: an endless wave's land, the replayed one, else the current one.</summary>
     public int PlayingIndex => Endless is { } run ? run.ListIndex : IsReplay ? ReplayIndex : LevelIndex;
 
@@ -121,6 +127,8 @@ public sealed class LevelsManager : Component, IManagedService
         Kernel.UI.Get<LobbyOverlay>().Level = listIndex + 1;
         return true;
     }
+
+    internal void NoteBattleStarting() => BattleStarting?.Invoke();
 
     /// <summary>Back to the first level, as on a first start (after a progress reset).</summary>
     public void StartOver() => GoToLevel(1);

@@ -46,11 +46,14 @@ internal static class ResultsUiBuilder
             card.Find("nextLevelButtonShadow")!.Object.SetActive(false);
         }
 
+        var watch = WatchReplayButton(t);
+
         var screen = new T
         {
             _container = t,
             _nextLevelButton = next,
             _replayButton = replay,
+            _watchReplayButton = watch,
             _levelBlock = level,
             _coinsBlock = coins,
             _scoreBlock = score,
@@ -61,6 +64,16 @@ internal static class ResultsUiBuilder
             win.KeepCard(RectTransform.Of(card.Object));
         }
         obj.AddComponent(Configure(screen, UIType.Screen, entity));
+    }
+
+    /// <summary>WATCH REPLAY under the card, the same place on both screens; hidden until the battle's recording is kept.</summary>
+    private static Button WatchReplayButton(Transform screen)
+    {
+        var holder = Rect(screen, "watchReplay", Centre, new Vector2(0f, -610f), new Vector2(616f, 186f));
+        var watch = PushButton(holder.Transform, "watchReplayButton", Centre, Vector2.Zero, new Vector2(560f, 130f), Blue);
+        Label(watch.Transform, "watchReplayCaption", ResultScreen.WatchReplayText, 56f, Color.White, new Vector2(0f, 5f));
+        holder.Object.SetActive(false);
+        return watch;
     }
 
     /// <summary>Three stars under the header, the middle one raised, each with the line that says what it is for.</summary>

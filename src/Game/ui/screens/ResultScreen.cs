@@ -13,6 +13,7 @@ public abstract class ResultScreen : UIController
 {
     internal Button _nextLevelButton = null!;
     internal Button? _replayButton;
+    internal Button? _watchReplayButton;
     internal TextBlock _levelBlock = null!;
     internal TextBlock _coinsBlock = null!;
     internal TextBlock _scoreBlock = null!;
@@ -21,6 +22,18 @@ public abstract class ResultScreen : UIController
     private Action? _onReplay;
     private Action? _nextHandler;
     private Action? _replayHandler;
+    private Action? _watchHandler;
+
+    public const string WatchReplayText = "WATCH REPLAY";
+
+    /// <summary>WATCH REPLAY was pressed; it shows only after <see cref="OfferWatchReplay"/>, once the battle's recording is kept.</summary>
+    public event Action? WatchReplayPressed;
+
+    /// <summary>Whether WATCH REPLAY is on the screen.</summary>
+    public bool WatchReplayOffered => _watchReplayButton is { Object.ActiveInHierarchy: true };
+
+    /// <summary>Shows WATCH REPLAY until the screen hides.</summary>
+    public void OfferWatchReplay() => _watchReplayButton?.Transform.Parent?.Object.SetActive(true);
 
     public TextBlock LevelBlock => _levelBlock;
 
@@ -64,12 +77,16 @@ public abstract class ResultScreen : UIController
     {
         _nextLevelButton.OnClick.AddListener(_nextHandler = NextLevelButtonHandler);
         _replayButton?.OnClick.AddListener(_replayHandler = ReplayButtonHandler);
+        _watchReplayButton?.OnClick.AddListener(_watchHandler = WatchReplayButtonHandler);
     }
+
+    private void WatchReplayButtonHandler() => WatchReplayPressed?.Invoke();
 
     protected override void OnDestroy()
     {
         if (_nextHandler != null) _nextLevelButton.OnClick.RemoveListener(_nextHandler);
         if (_replayButton != null && _replayHandler != null) _replayButton.OnClick.RemoveListener(_replayHandler);
+        if (_watchReplayButton != null && _watchHandler != null) _watchReplayButton.OnClick.RemoveListener(_watchHandler);
         _onNext = null;
     }
 
@@ -85,6 +102,7 @@ public abstract class ResultScreen : UIController
     protected override void OnEndHide()
     {
         base.OnEndHide();
+        _watchReplayButton?.Transform.Parent?.Object.SetActive(false);
         _onReplay = null;
         _onNext = null;
     }
