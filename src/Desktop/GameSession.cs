@@ -73,7 +73,8 @@ internal static class GameSession
             start(world, content, new GameOptions
             {
                 SceneOverride = options.Scene,
-                DataDirectory = dataDir,
+                // A replay keeps to itself: no outside services' records, no tracking question, no rating prompt.
+                DataDirectory = replay == null ? dataDir : null,
                 DataReadOnly = !writable,
                 SimulateAds = options.SimulateAds,
                 SystemLanguage = SystemLocale.Language(),
@@ -242,7 +243,8 @@ internal static class GameSession
 
     private static IGameBackend CreateBackend(LaunchOptions options, string dataDir, DebugLog log, DrawRecorder? recorder = null)
     {
-        if (!options.Headless) return new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log);
+        if (!options.Headless)
+            return new WindowBackend(dataDir, options.Screenshot, options.ScreenshotFrame, options.Uncapped, log) { KeepsSettings = options.Replay == null };
         log.Info("A headless run has no audio device: the game plays on without sound");
         return new HeadlessBackend(recorder);
     }

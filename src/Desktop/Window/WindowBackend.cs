@@ -66,6 +66,9 @@ internal sealed class WindowBackend : IGameBackend
         _audio = RaylibAudio.TryOpen(log);
     }
 
+    /// <summary>Whether the window's size and mode are saved at the end (a replay's window leaves them be).</summary>
+    public bool KeepsSettings { get; init; } = true;
+
     public void Run(World world, int? frameLimit, StopSignal stop, IFrameInput? input = null, FrameMeter? meter = null)
     {
         if (input != null) world.BeforeGameFrame = input.BeforeFrame;
@@ -218,7 +221,7 @@ internal sealed class WindowBackend : IGameBackend
 
     public void Dispose()
     {
-        _settings.Save(_settingsPath, _log);
+        if (KeepsSettings) _settings.Save(_settingsPath, _log);
         _picture.Dispose();
         if (_world != null && _world.Audio.Output == _audio) _world.Audio.Output = null;
         _audio?.Dispose();
