@@ -95,7 +95,7 @@ internal sealed partial class CommandLineOptions
         if (result.GetValue(_endless) && !result.GetValue(_autoplay)) result.AddError("--endless is the autoplay bot's errand; add --autoplay");
         if (result.GetResult(_replay) != null)
         {
-            Option[] own = [_autoplay, _script, _scene, _seed, _difficulty, _now, _simulateAds, _exportSave, _importSave, _validateContent, _levels];
+            Option[] own = [_autoplay, _endless, _script, _scene, _seed, _difficulty, _now, _simulateAds, _exportSave, _importSave, _validateContent, _levels];
             foreach (var option in own)
                 if (result.GetResult(option) != null) result.AddError($"--replay plays the battle as it was recorded; it cannot be used with {option.Name}");
         }

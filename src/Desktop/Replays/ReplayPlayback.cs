@@ -30,6 +30,9 @@ internal sealed class ReplayPlayback : IFrameInput, IGameFrameTape, IPlaybackSpe
     /// <summary>Frames the end screen stays up in a window before the run ends.</summary>
     private const int LingerFrames = 240;
 
+    /// <summary>How long the speed's toast stays up once it has risen.</summary>
+    private const float SpeedToastSeconds = 2f;
+
     private enum Phase { Booting, Starting, Playing, Ended }
 
     private readonly BattleReplay _replay;
@@ -43,6 +46,7 @@ internal sealed class ReplayPlayback : IFrameInput, IGameFrameTape, IPlaybackSpe
     private int _steady;
     private int _played;
     private bool _askedForLevel;
+    private bool _speedShown;
     private int _linger = LingerFrames;
     private InputFrame _neutral;
 
@@ -85,6 +89,10 @@ internal sealed class ReplayPlayback : IFrameInput, IGameFrameTape, IPlaybackSpe
                 return true;
             case Phase.Starting:
                 return _frames <= BootFrameLimit || GiveUp("the battle did not start");
+            case Phase.Playing:
+                // Shown once the battle's own screens are up, which hide what was shown before them.
+                if (_windowed && !_speedShown) ShowSpeed();
+                return true;
             case Phase.Ended:
                 return _windowed && Failure == null && --_linger > 0;
             default:
@@ -157,7 +165,6 @@ internal sealed class ReplayPlayback : IFrameInput, IGameFrameTape, IPlaybackSpe
         level?.LevelController?.CarryOverScore(_replay.LobbyScore);
         _world.RestoreClock(_replay.Clock);
         _phase = Phase.Playing;
-        if (_windowed) ShowSpeed();
     }
 
     private bool GiveUp(string why)
@@ -169,9 +176,11 @@ internal sealed class ReplayPlayback : IFrameInput, IGameFrameTape, IPlaybackSpe
 
     private void ShowSpeed()
     {
+        _speedShown = true;
+        _world?.Log.Info($"Replay at {UpdatesPerFrame}x");
         if (Kernel.UI is not { IsDestroyed: false } ui) return;
         var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Strings.Get(SpeedFormat), UpdatesPerFrame);
-        ui.ShowUI<NotifyOverlay>().SetText(text);
+        ui.ShowUI<NotifyOverlay>().SetText(text).StayFor(SpeedToastSeconds);
     }
 
     /// <summary>Nobody touching anything, in the picture the window has now.</summary>
