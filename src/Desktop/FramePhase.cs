@@ -11,7 +11,7 @@ internal enum FramePhase
     /// <summary>The merge board of a level, before its battle starts.</summary>
     Lobby,
 
-    /// <summary>Aiming a shot or watching the volley and the enemies' turn (the frame of the START press included).</summary>
+    /// <summary>From the frame of the START press on: the camera's tour over the enemies, aiming a shot, watching the volley and the enemies' turn.</summary>
     Battle,
 
     /// <summary>The curtain over a level being read and built.</summary>
@@ -36,6 +36,6 @@ internal static class FramePhases
         if (loading is { IsShowing: true }) return FramePhase.Loading;
         var controller = LevelContainer.Instance?.LevelController;
         if (controller == null || controller.IsDestroyed || !controller.GameIsActive) return FramePhase.Other;
-        return controller.State == GameState.Merge ? FramePhase.Lobby : FramePhase.Battle;
+        return controller.State == GameState.Merge && !controller.BattleStarted ? FramePhase.Lobby : FramePhase.Battle;
     }
 }

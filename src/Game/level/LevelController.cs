@@ -116,6 +116,9 @@ public sealed class LevelController : Component, IManaged, ILevelReadout
 
     public bool IsPaused => _clock?.IsPaused ?? false;
 
+    /// <summary>True from the START press on (the camera's tour over the enemies included), for the rest of the level.</summary>
+    public bool BattleStarted => _clock?.BattleStarted ?? false;
+
     /// <summary>The stored battle speed: 1, 2 or 4; anything else stored reads as 1.</summary>
     public int BattleSpeed => _clock.BattleSpeed;
 
