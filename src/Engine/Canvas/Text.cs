@@ -17,8 +17,8 @@ public sealed class Text : Graphic
     public const float ScaledHeightRoom = 1.3f;
 
     /// <summary>
-    /// The share of its rectangle's width a scaled-up line leaves free at each side, so a caption grown to its
-    /// button's width still has a margin.
+    /// The share of its rectangle's width a scaled-up or shrunk-to-fit line leaves free at each side, so a caption
+    /// grown or shrunk to its button's width still has a margin.
     /// </summary>
     public const float ScaledSideRoom = 0.04f;
 
@@ -180,7 +180,9 @@ public sealed class Text : Graphic
         _size = _fontSize * MathF.Max(1f, canvas.TextScale);
         BuildLines(canvas.TextMeasurer, _wrap ? width : 0f);
         if (scaled) FitScaledSize(canvas.TextMeasurer, width, height);
-        if (_shrinkToFit && !_wrap && width > 0f && _preferredWidth > width + 0.01f) Shrink(width / _preferredWidth);
+        // Shrunk as far as leaves the same margin a scaled-up line keeps, so a long caption does not meet its button's sides.
+        var fit = width * (1f - 2f * ScaledSideRoom);
+        if (_shrinkToFit && !_wrap && width > 0f && _preferredWidth > fit + 0.01f) Shrink(fit / _preferredWidth);
         LayoutVersion++;
     }
 

@@ -39,7 +39,7 @@ internal static class ResultsUiBuilder
         Label(next.Transform, "nextCaption", "NEXT", 84f, Color.White, new Vector2(0f, 6f));
         var replay = PushButton(card, "replayButton", Top, new Vector2(0f, won ? -1135f : -715f),
             won ? new Vector2(420f, 120f) : new Vector2(600f, 160f), won ? Blue : Orange);
-        Label(replay.Transform, "replayCaption", "REPLAY", won ? 60f : 84f, Color.White, new Vector2(0f, 5f));
+        Label(replay.Transform, "replayCaption", "REPLAY", won ? 60f : 84f, Color.White, new Vector2(0f, 5f), won ? 380f : 560f);
         if (!won)
         {
             next.Object.SetActive(false);

@@ -41,7 +41,7 @@ internal static class ReviewUiBuilder
         var smile = Icon(card, "smileImage", GameSprites.Star, new Vector2(0f, -340f), 200f, Top);
         smile.Object.SetActive(false);
         var rate = PushButton(card, "rateButton", Top, new Vector2(0f, -560f), new Vector2(560f, 150f), Green);
-        Label(rate.Transform, "rateCaption", "RATE", 80f, Color.White, new Vector2(0f, 6f));
+        Label(rate.Transform, "rateCaption", "RATE", 80f, Color.White, new Vector2(0f, 6f), 520f);
         var later = PushButton(card, "maybeLaterButton", Top, new Vector2(0f, -730f), new Vector2(440f, 110f), Soft);
         card.Find("maybeLaterButtonShadow")?.Object.SetActive(false);
         Label(later.Transform, "maybeLaterCaption", "MAYBE LATER", 46f, Muted, new Vector2(0f, 4f), shadow: false);

@@ -70,7 +70,8 @@ internal static class ShopUiBuilder
         var icon = Icon(t, "icon" + id, GameSprites.Coin, new Vector2(-345f, 10f), 140f);
         var header = Label(t, "header" + id, "", 54f, Ink, new Vector2(-50f, 80f), 420f, TextAnchor.MiddleLeft, shadow: false);
         var effect = Label(t, "effect" + id, "", 40f, Muted, new Vector2(-50f, 15f), 420f, TextAnchor.MiddleLeft, shadow: false);
-        var current = Label(t, "currentLevel" + id, "lvl 1", 40f, Ink, new Vector2(-165f, -65f), 190f, TextAnchor.MiddleLeft, shadow: false);
+        // Its box ends before the arrow, so a long word for the level ("tingkat 1") shrinks instead of running into it.
+        var current = Label(t, "currentLevel" + id, "lvl 1", 40f, Ink, new Vector2(-185f, -65f), 150f, TextAnchor.MiddleLeft, shadow: false);
         var arrow = Label(t, "arrow" + id, ">", 44f, Muted, new Vector2(-80f, -65f), 60f, shadow: false).Object;
         var next = Label(t, "nextLevel" + id, "lvl 2", 40f, Green, new Vector2(40f, -65f), 190f, TextAnchor.MiddleLeft, shadow: false);
 

@@ -20,31 +20,43 @@ public sealed class LargeTextLayoutTests : IDisposable
     // Frames for a screen's opening or closing animation to end.
     private const int SettleFrames = 40;
 
-    private readonly GameHarness _game;
+    private GameHarness _game = null!;
 
-    public LargeTextLayoutTests()
+    public void Dispose() => _game?.Dispose();
+
+    /// <summary>Every language the game ships, English first.</summary>
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var table in Brix.Content.StringTablesLoader.Load("content").Tables.OrderBy(t => t.Code != "en")) data.Add(table.Code);
+        return data;
+    }
+
+    /// <summary>The game at the largest text size in <paramref name="language"/>, on level 1's lobby.</summary>
+    private void Boot(string language)
     {
         var store = new KeyValueStore();
         store.SetInt(GameSettings.TextSizeKey, 150);
-        _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution);
+        _game = GameHarness.Boot(seed: 3, store: store, pictureSize: Engine.Canvas.Canvas.ReferenceResolution,
+            options: GameOptions.Default with { LanguageOverride = language });
         _game.Until(() => _game.World.Scenes.ActiveScene.Name == "Level_1");
         _game.Frames(120);
     }
 
-    public void Dispose() => _game.Dispose();
-
-    [Fact]
-    public void At_150_percent_no_label_of_the_lobby_or_the_aim_leaves_the_picture_or_runs_into_another()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void At_150_percent_no_label_of_the_lobby_or_the_aim_leaves_the_picture_or_runs_into_another(string language)
     {
+        Boot(language);
         var recorder = _game.RecordDraws();
         _game.Frames(1);
-        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == "UPGRADES");
+        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == Brix.Strings.Get("UPGRADES"));
         var faults = CrowdedText.Faults(_game.World, "lobby");
 
         StartBattle();
-        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == "DISTANCE");
+        Assert.Contains(recorder.Items, i => i.Kind == Recording.DrawKind.Text && i.Text == Brix.Strings.Get("DISTANCE"));
         faults.AddRange(CrowdedText.Faults(_game.World, "aim"));
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(faults.Count == 0, language + ":\n" + string.Join("\n", faults));
     }
 
     /// <summary>Each screen that opens over the lobby, opened as the game opens it.</summary>
@@ -55,23 +67,27 @@ public sealed class LargeTextLayoutTests : IDisposable
         nameof(CodexOverlay), nameof(LevelSelectOverlay), nameof(StatsOverlay), nameof(AchievementsOverlay), nameof(InAppReviewOverlay),
     ];
 
-    [Fact]
-    public void At_150_percent_no_text_of_a_screen_over_the_lobby_is_cut_or_crowded()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void At_150_percent_no_text_of_a_screen_over_the_lobby_is_cut_or_crowded(string language)
     {
+        Boot(language);
         var faults = new List<string>();
         foreach (var name in LobbyScreens())
             faults.AddRange(FaultsOf(OpenOverLobby(name)));
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(faults.Count == 0, language + ":\n" + string.Join("\n", faults));
     }
 
-    [Fact]
-    public void At_150_percent_no_text_of_the_pause_the_win_or_the_fail_screen_is_cut_or_crowded()
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void At_150_percent_no_text_of_the_pause_the_win_or_the_fail_screen_is_cut_or_crowded(string language)
     {
+        Boot(language);
         StartBattle();
         var faults = FaultsOf(Brix.Kernel.UI.ShowUI<PauseScreen>());
         faults.AddRange(FaultsOf(Brix.Kernel.UI.ShowUI<WinScreen>().ShowStars(3, 4).SetScoreReward(12345).SetCoinsReward(9999)));
         faults.AddRange(FaultsOf(Brix.Kernel.UI.ShowUI<FailScreen>().SetScoreReward(12345).SetCoinsReward(9999)));
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(faults.Count == 0, language + ":\n" + string.Join("\n", faults));
     }
 
     private List<string> FaultsOf(UIController screen)
