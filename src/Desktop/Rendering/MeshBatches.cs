@@ -8,8 +8,9 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Sorts the frame's mesh renderers into instance batches, one per mesh and way of drawing (lit or unlit, opaque or
 /// translucent), so a frame sends a handful of instanced draws whatever the number of objects. Renderers wholly
-/// outside the camera's view are skipped, and round shapes small on screen take their coarse mesh: a sphere by its
-/// size, a cylinder, cone or capsule by the width of its round section (a long thin pole needs few sides, however long).
+/// outside the camera's view are skipped, and round shapes small on screen take their coarse mesh, tiny ones their tiny
+/// mesh: a sphere by its size, a cylinder, cone or capsule by the width of its round section (a long thin pole needs
+/// few sides, however long).
 /// </summary>
 internal sealed class MeshBatches : IDisposable
 {
@@ -19,6 +20,12 @@ internal sealed class MeshBatches : IDisposable
 
     /// <summary>Objects whose bounding sphere is smaller than this radius in pixels of the 1920-high picture.</summary>
     public const float CoarseBelowPixels = 24f;
+
+    /// <summary>
+    /// Smaller than this, the tiny mesh (six sides round): its outline stands off the true circle by about a pixel at
+    /// most, as the coarse mesh's eight sides do at <see cref="CoarseBelowPixels"/>.
+    /// </summary>
+    public const float TinyBelowPixels = 8f;
 
     private readonly PrimitiveMeshes _primitives = new();
     private readonly GpuMeshCache _meshes;
@@ -50,8 +57,11 @@ internal sealed class MeshBatches : IDisposable
             var radius = mesh.BoundRadius * scale;
             if (!frustum.Intersects(centre, radius)) continue;
             var depth = Vector3.Dot(centre - eye, forward);
-            if (r.Shape != PrimitiveShape.Mesh && r.Mesh == null && depth > 0f && RoundRadius(r.Shape, model, radius, depth, out var near) * focal < CoarseBelowPixels * near)
-                _primitives.TryGet(r.Shape, PrimitiveMeshes.Coarse, out mesh);
+            if (r.Shape != PrimitiveShape.Mesh && r.Mesh == null && depth > 0f)
+            {
+                var pixels = RoundRadius(r.Shape, model, radius, depth, out var near) * focal / near;
+                if (pixels < CoarseBelowPixels) _primitives.TryGet(r.Shape, pixels < TinyBelowPixels ? PrimitiveMeshes.Tiny : PrimitiveMeshes.Coarse, out mesh);
+            }
             var translucent = color.A < 0.999f;
             var batch = mesh.Batch(r.Unlit, translucent);
             if (batch.Count == 0) (translucent ? _translucent : _opaque).Add(batch);

@@ -7,27 +7,29 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// GPU meshes of the unit shapes, centred on their object (cube and plane 1 x 1, sphere diameter 1, cylinder and
-/// cone diameter 1 and height 1, capsule diameter 0.5 and height 1), each indexed, at two levels of detail: the
-/// round shapes have fewer segments for objects small on screen. Cylinders, cones and capsules are built here, the
+/// cone diameter 1 and height 1, capsule diameter 0.5 and height 1), each indexed, at three levels of detail: the
+/// round shapes have fewer segments for objects small on screen, and fewer still for tiny ones. Cylinders, cones and capsules are built here, the
 /// others come from Raylib.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     public const int Detailed = 0;
     public const int Coarse = 1;
+    public const int Tiny = 2;
 
-    private readonly GpuMesh[,] _meshes = new GpuMesh[(int)PrimitiveShape.Mesh, 2];
+    private readonly GpuMesh[,] _meshes = new GpuMesh[(int)PrimitiveShape.Mesh, 3];
 
     public PrimitiveMeshes()
     {
         var cube = FromRaylib(Raylib.GenMeshCube(1f, 1f, 1f), 0f);
-        Set(PrimitiveShape.Cube, cube, cube);
+        Set(PrimitiveShape.Cube, cube, cube, cube);
         var plane = FromRaylib(Raylib.GenMeshPlane(1f, 1f, 1, 1), 0f);
-        Set(PrimitiveShape.Plane, plane, plane);
-        Set(PrimitiveShape.Sphere, FromRaylib(Raylib.GenMeshSphere(0.5f, 12, 18), 0f), FromRaylib(Raylib.GenMeshSphere(0.5f, 6, 9), 0f));
-        Set(PrimitiveShape.Cylinder, Own(RoundShapeBuilder.Cylinder(16)), Own(RoundShapeBuilder.Cylinder(8)));
-        Set(PrimitiveShape.Cone, Own(RoundShapeBuilder.Cone(16)), Own(RoundShapeBuilder.Cone(8)));
-        Set(PrimitiveShape.Capsule, Capsule(16, 4), Capsule(8, 2));
+        Set(PrimitiveShape.Plane, plane, plane, plane);
+        Set(PrimitiveShape.Sphere, FromRaylib(Raylib.GenMeshSphere(0.5f, 12, 18), 0f), FromRaylib(Raylib.GenMeshSphere(0.5f, 6, 9), 0f),
+            FromRaylib(Raylib.GenMeshSphere(0.5f, 4, 6), 0f));
+        Set(PrimitiveShape.Cylinder, Own(RoundShapeBuilder.Cylinder(16)), Own(RoundShapeBuilder.Cylinder(8)), Own(RoundShapeBuilder.Cylinder(6)));
+        Set(PrimitiveShape.Cone, Own(RoundShapeBuilder.Cone(16)), Own(RoundShapeBuilder.Cone(8)), Own(RoundShapeBuilder.Cone(6)));
+        Set(PrimitiveShape.Capsule, Capsule(16, 4), Capsule(8, 2), Capsule(6, 2));
     }
 
     /// <summary>False for <see cref="PrimitiveShape.Mesh"/>, which is drawn from the renderer's own mesh.</summary>
@@ -39,10 +41,11 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         return true;
     }
 
-    private void Set(PrimitiveShape shape, GpuMesh detailed, GpuMesh coarse)
+    private void Set(PrimitiveShape shape, GpuMesh detailed, GpuMesh coarse, GpuMesh tiny)
     {
         _meshes[(int)shape, Detailed] = detailed;
         _meshes[(int)shape, Coarse] = coarse;
+        _meshes[(int)shape, Tiny] = tiny;
     }
 
     private static GpuMesh Capsule(int slices, int ringsPerCap) => Own(CapsuleBuilder.Build(0.25f, 1f, slices, ringsPerCap));
