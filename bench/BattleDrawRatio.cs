@@ -17,8 +17,10 @@ namespace Bench;
 /// The heaviest battle moment of the shipped levels (the aim phase of the level with the most mesh renderers), drawn
 /// into a 540 x 960 window by the game's own picture renderer and by a bare Raylib-cs loop that draws the same
 /// primitives with Raylib's generated meshes, one instanced call per shape, and a minimal lit shader. Rounds of the
-/// two alternate in one run; the medians and their ratio are printed. Run as <c>Bench battle-draw [content-dir]</c>
-/// under a display (xvfb-run -a -s "-screen 0 1280x1024x24").
+/// two alternate in one run; the medians and their ratio are printed. Then the game's picture is drawn with the
+/// world running, capped at 60 frames a second as the game is, and the share of frames late by more than 5 % printed.
+/// Run as <c>Bench battle-draw [content-dir] [--enemies N]</c> under a display (xvfb-run -a -s "-screen 0 1280x1024x24");
+/// with <c>--enemies N</c> every level brings N times its enemies (<see cref="CrowdedContent"/>).
 /// </summary>
 internal static class BattleDrawRatio
 {
@@ -27,9 +29,18 @@ internal static class BattleDrawRatio
     private const int Rounds = 8;
     private const int FramesPerRound = 60;
     private const float Dt = 1f / 60f;
+    private const int CappedFrames = 600;
+    private const double LateMs = 1000.0 / 60.0 * 1.05;
 
-    public static int Run(string contentDir)
+    public static int Run(IReadOnlyList<string> args)
     {
+        var contentDir = args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "content";
+        var enemies = args.Contains("--enemies") ? int.Parse(args[args.ToList().IndexOf("--enemies") + 1]) : 1;
+        if (enemies > 1)
+        {
+            contentDir = CrowdedContent.Write(contentDir, enemies);
+            Console.WriteLine($"content with {enemies}x the enemies: {contentDir} (the game reads it with --content)");
+        }
         var content = ContentSet.Load(contentDir);
         var (level, count) = HeaviestLevel(content);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -78,6 +89,8 @@ internal static class BattleDrawRatio
         Console.WriteLine($"game scene pass only:                           {sceneMs:0.00} ms a frame");
         Console.WriteLine($"bare instanced Raylib-cs loop:                  {bareMs:0.00} ms a frame, {bare.DrawCalls} draw calls");
         Console.WriteLine($"ratio game picture / bare: {fullMs / bareMs:0.00}x; scene pass / bare: {sceneMs / bareMs:0.00}x");
+        var (late, slowest) = Capped(world, drawPicture);
+        Console.WriteLine($"capped at 60 fps with the world running: {late:0.0} % of {CappedFrames} frames late by more than 5 %, the slowest {slowest:0.0} ms");
         bare.Dispose();
         Raylib.UnloadRenderTexture(sceneTarget);
         scene.Dispose();
@@ -95,6 +108,28 @@ internal static class BattleDrawRatio
             frame();
             samples?.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+    }
+
+    /// <summary>The share of late frames (per cent) and the longest frame, frame to frame, the world updated in each.</summary>
+    private static (double LatePercent, double SlowestMs) Capped(World world, Action drawPicture)
+    {
+        Raylib.SetTargetFPS(60);
+        var late = 0;
+        var slowest = 0.0;
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < CappedFrames; i++)
+        {
+            world.RunFrame(Dt);
+            drawPicture();
+            var now = Stopwatch.GetTimestamp();
+            var ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+            last = now;
+            if (i == 0) continue;
+            if (ms > LateMs) late++;
+            slowest = Math.Max(slowest, ms);
+        }
+        Raylib.SetTargetFPS(0);
+        return (100.0 * late / (CappedFrames - 1), slowest);
     }
 
     private static double Median(List<double> samples)
