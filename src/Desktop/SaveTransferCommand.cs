@@ -1,4 +1,4 @@
-using Brix.Economy;
+using Brix.Level;
 using Engine;
 using Engine.Storage;
 
@@ -52,7 +52,7 @@ internal static class SaveTransferCommand
         string? backup = null;
         if (lockState == LockState.Unwritable) problem = "the data folder cannot be written";
         else if (SamePath(source, store.FilePath!)) problem = "it is the progress file itself";
-        else problem = Transfer.Import(store, source, out backup, SavedBounds.Problem);
+        else problem = Transfer.Import(store, source, out backup, SaveImportRules.For(log));
         if (problem != null)
         {
             // The log writes the line to standard error too.

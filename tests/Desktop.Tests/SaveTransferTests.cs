@@ -43,6 +43,9 @@ public class SaveTransferTests
     [InlineData("{\"brixSave\": 1, \"damageUpgrade\": 1000000}", "\"damageUpgrade\" is 1000000")]
     [InlineData("{\"brixSave\": 1, \"failedTries\": -3}", "\"failedTries\" is -3")]
     [InlineData("{\"brixSave\": 1, \"levelIndex\": -7}", "\"levelIndex\" is -7")]
+    [InlineData("{\"brixSave\": 1, \"levelStars\": \"3x3\"}", "\"levelStars\" '3x3' is not one digit from 0 to 3 a level")]
+    [InlineData("{\"brixSave\": 1, \"difficulty\": \"hard\"}", "\"difficulty\" is the text 'hard', not a number")]
+    [InlineData("{\"brixSave\": 1, \"achievements\": \"first_win|<b>\"}", "\"achievements\" 'first_win|<b>' is not a list of achievement ids")]
     public void A_damaged_or_foreign_import_exits_with_2_says_why_and_leaves_the_progress(string text, string reason)
     {
         using var data = new TempFolder().WithTrackingAnswered();
@@ -57,6 +60,24 @@ public class SaveTransferTests
         Assert.Contains("The progress is unchanged", run.Stderr);
         Assert.Equal(before, File.ReadAllBytes(data.File("prefs.json")));
         Assert.Empty(Directory.GetFiles(data.Path, "prefs.json.before-import-*"));
+    }
+
+    [Fact]
+    public void An_import_naming_achievements_the_game_does_not_have_drops_them_with_a_log_line_and_keeps_the_rest()
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        File.WriteAllText(data.File("import.json"),
+            "{\"brixSave\": 1, \"achievements\": \"first_win|wave_99|first_merge\", \"levelStars\": \"32\", \"levelStarsDifficulty\": \"20\", \"difficulty\": 2}");
+
+        var run = ProgramRun.Start(["--data-dir", data.Path, "--import-save", data.File("import.json")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Contains("names achievements the game does not have; they are dropped", run.Stderr);
+        var prefs = File.ReadAllText(data.File("prefs.json"));
+        Assert.Contains("\"achievements\": \"first_win|first_merge\"", prefs);
+        Assert.Contains("\"levelStars\": \"32\"", prefs);
+        Assert.Contains("\"levelStarsDifficulty\": \"20\"", prefs);
+        Assert.Contains("\"difficulty\": 2", prefs);
     }
 
     [Theory]

@@ -58,15 +58,15 @@ public sealed class StoreTransfer(string markKey, int version)
 
     /// <summary>
     /// Replaces everything in the store with the file's entries and saves, the store's previous file kept first as
-    /// "NAME.before-import-N". <paramref name="checkNumbers"/> may refuse the file's numbers (saying why). Null on
-    /// success; otherwise why not, and the store and its files are as they were.
+    /// "NAME.before-import-N". <paramref name="rules"/> may refuse the file's entries (saying why) and tidy them once
+    /// taken. Null on success; otherwise why not, and the store and its files are as they were.
     /// </summary>
-    public string? Import(KeyValueStore store, string path, out string? backup, Func<IReadOnlyDictionary<string, int>, string?>? checkNumbers = null)
+    public string? Import(KeyValueStore store, string path, out string? backup, ImportRules? rules = null)
     {
         backup = null;
         var (file, problem) = Read(path);
         if (problem != null) return problem;
-        if (checkNumbers?.Invoke(file!.Ints) is { } refused) return refused;
+        if (rules?.Problem?.Invoke(file!.Ints, file.Strings) is { } refused) return refused;
         if (store.FilePath == null) return "the store has no file";
         // An empty store (a fresh folder) has nothing to keep.
         if (store.Count > 0)
@@ -87,6 +87,7 @@ public sealed class StoreTransfer(string markKey, int version)
         foreach (var (key, value) in file!.Ints)
             if (key != markKey) store.SetInt(key, value);
         foreach (var (key, value) in file.Strings) store.SetString(key, value);
+        rules?.Tidy?.Invoke(store);
         store.Save();
         // The save keeps the previous file as its backup too, so a failed write leaves the old progress in place.
         return store.HasUnsavedChanges ? "the imported progress could not be written" : null;

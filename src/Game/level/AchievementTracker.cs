@@ -2,6 +2,7 @@ using Brix.Analytics;
 using Brix.UI;
 using Brix.UI.Screens;
 using Engine;
+using Engine.Storage;
 
 namespace Brix.Level;
 
@@ -16,17 +17,20 @@ public static class AchievementTracker
     private const char Separator = '|';
 
     /// <summary>The ids unlocked, in the order of <see cref="Achievements.All"/>.</summary>
-    public static List<string> Unlocked(World world)
+    public static List<string> Unlocked(World world) => Unlocked(world.Store, world.Log);
+
+    /// <summary>The ids unlocked in <paramref name="store"/>; the ids the game does not have are dropped from it, said in <paramref name="log"/>.</summary>
+    public static List<string> Unlocked(KeyValueStore store, DebugLog log)
     {
-        var text = world.Store.GetString(UnlockedKey, "");
+        var text = store.GetString(UnlockedKey, "");
         var saved = text.Split(Separator, StringSplitOptions.RemoveEmptyEntries);
         var known = new List<string>();
         foreach (var a in Achievements.All)
             if (Array.IndexOf(saved, a.Id) >= 0) known.Add(a.Id);
         if (known.Count != saved.Length)
         {
-            world.Log.Warning($"[Save] The saved \"{UnlockedKey}\" '{SavedText.Shorten(text)}' names achievements the game does not have; they are dropped");
-            world.Store.SetString(UnlockedKey, string.Join(Separator, known));
+            log.Warning($"[Save] The saved \"{UnlockedKey}\" '{SavedText.Shorten(text)}' names achievements the game does not have; they are dropped");
+            store.SetString(UnlockedKey, string.Join(Separator, known));
         }
         return known;
     }
