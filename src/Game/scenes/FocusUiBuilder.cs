@@ -55,8 +55,8 @@ internal static class FocusUiBuilder
         navigator.AddShortcut(Key.PadX, lobby._buyUnitButton);
 
         var battle = ui.Get<BattleControlsOverlay>();
-        KeyBadgeBuilder.Add(battle._pauseButton, GameAction.Pause);
-        KeyBadgeBuilder.Add(battle._speedButton, GameAction.Speed);
+        KeyBadgeBuilder.Add(battle._pauseButton, GameAction.Pause, below: true);
+        KeyBadgeBuilder.Add(battle._speedButton, GameAction.Speed, below: true);
         navigator.AddPlayAnchor(battle._pauseButton, tabEnters: false);
         navigator.AddShortcut(GameAction.Pause, battle._pauseButton);
         navigator.AddShortcut(GameAction.Speed, battle._speedButton);
