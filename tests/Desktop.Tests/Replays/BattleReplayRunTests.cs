@@ -64,6 +64,29 @@ public class BattleReplayRunTests
         Assert.False(Directory.Exists(data.File("watch")), "a refused replay made a data folder");
     }
 
+    /// <summary>A beaten level played again from the level select pays less; its replay asks for the same level and pays the same.</summary>
+    [Fact]
+    public void A_battle_of_a_level_played_again_from_the_level_select_replays_on_that_level_with_its_smaller_reward()
+    {
+        using var data = new TempFolder().WithTrackingAnswered();
+        File.WriteAllText(data.File("prefs.json"), """{"levelIndex": 2, "displayLevelIndex": 3, "spawnedOnLevel": 2, "units": "Unit_Bazooka_4:0|Unit_Bazooka_4:1|Unit_Rifle_4:3|"}""");
+        File.WriteAllText(data.File("select.txt"), "wait 600\nclick levelSelectButton\nwait 200\nclick playLevelButton_1\n");
+        var record = ProgramRun.Start(["--headless", "--script", data.File("select.txt"), "--autoplay", "--levels", "1", "--seed", "4",
+            "--data-dir", data.Path, "--report", data.File("report.json")]);
+        Assert.True(record.ExitCode == 0, record.Stderr);
+        var file = new ReplayFolder(data.Path).Files().Single();
+        var kept = ReplayFileFormat.Read(file);
+        Assert.True(kept.LevelSelectReplay && kept.LevelIndex == 0, $"level {kept.LevelIndex}, from the level select: {kept.LevelSelectReplay}");
+
+        var play = ProgramRun.Start(["--headless", "--replay", file, "--data-dir", data.File("watch"), "--report", data.File("replay.json")]);
+
+        Assert.True(play.ExitCode == 0, play.Stderr);
+        var replay = Report(data.File("replay.json")).GetProperty("replay");
+        Assert.True(replay.GetProperty("same").GetBoolean(), replay.ToString());
+        var original = Report(data.File("report.json")).GetProperty("levels")[0];
+        Assert.Equal(original.GetProperty("coins").GetInt32(), replay.GetProperty("replayed").GetProperty("coins").GetInt32());
+    }
+
     internal static JsonElement Report(string path) => JsonDocument.Parse(File.ReadAllText(path)).RootElement;
 
     private static void CopyFolder(string from, string to)
