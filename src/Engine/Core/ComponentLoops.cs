@@ -61,6 +61,8 @@ internal sealed class ComponentLoops
         _removedSinceCompact = true;
     }
 
+    public void ReserveStarts(int count) => _pendingStart.EnsureCapacity(_pendingStart.Count + count);
+
     public void OnEnabled(Component c)
     {
         if (c.Started || c.AwaitingStart) return;

@@ -176,6 +176,12 @@ public sealed class World
     /// <summary>The application lost or regained focus (phones: went to the background).</summary>
     public void Pause(bool paused) => Components.RunPause(paused);
 
+    /// <summary>
+    /// Makes room in the first-frame queue for <paramref name="components"/> more components, so objects built ahead
+    /// (inactive) and woken later, many at once, grow nothing when they are enabled.
+    /// </summary>
+    public void ReserveStarts(int components) => Components.ReserveStarts(components);
+
     /// <summary>Quit callbacks, then the store is written.</summary>
     public void Quit()
     {

@@ -107,6 +107,17 @@ public sealed class PhysicsWorld
 
     internal void ColliderCreated() => _grid.Reserve(++_createdColliders);
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> more colliders and <paramref name="bodies"/> more bodies, so objects
+    /// built ahead and woken later, many at once, grow nothing when they join.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        _grid.Reserve(_createdColliders + colliders);
+        _colliders.EnsureCapacity(_colliders.Count + colliders);
+        Bodies.EnsureCapacity(Bodies.Count + bodies);
+    }
+
     internal void ColliderDestroyed() => _createdColliders--;
 
     internal void Register(Collider c)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brix.Overlays;
 using Brix.Units;
 using Engine;
+using Engine.Physics;
 
 namespace Brix.Squads;
 
@@ -87,6 +88,21 @@ public sealed class EnemyUnitsSystem : Component
             }
         }
         _spawnedEnemies.Capacity = Math.Max(_spawnedEnemies.Capacity, ReadiedUnits);
+        ReserveRoomToWake(reserve);
+    }
+
+    /// <summary>The engine's queues and the physics get room now for everything the reserve holds, so waking it grows nothing.</summary>
+    private void ReserveRoomToWake(SceneObject reserve)
+    {
+        var components = reserve.GetComponentsInChildren<Component>(includeInactive: true);
+        int colliders = 0, bodies = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider) colliders++;
+            else if (components[i] is Rigidbody) bodies++;
+        }
+        World.ReserveStarts(components.Count);
+        World.Physics.Reserve(colliders, bodies);
     }
 
     /// <summary>The enemies built ahead and still waiting in the reserve.</summary>
