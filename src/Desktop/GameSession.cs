@@ -1,4 +1,5 @@
 using Brix;
+using Brix.Audio;
 using Brix.Content;
 using Brix.UI;
 using Brix.UI.Screens;
@@ -57,10 +58,12 @@ internal static class GameSession
             var playback = replay != null ? new ReplayPlayback(replay, !options.Headless) : null;
             IFrameInput? input = playback != null ? playback : (options.Autoplay ? new AutoplayBot(script, options.NewcomerBot, options.Endless) : script);
             var fingerprint = replay == null && writable ? Task.Run(() => ContentFingerprint.TryOf(contentDir, log)) : null;
-            // The interface art is painted, the code readied and the content read on worker threads while the window
-            // opens: each takes a good part of the start. Without a display the world still starts before the window
-            // fails, as it always did.
+            // The interface art is painted, the sounds and the lobby's music synthesized, the code readied and the
+            // content read on worker threads while the window opens: each takes a good part of the start (the sounds
+            // were most of the world's building, on the window's thread). Without a display the world still starts
+            // before the window fails, as it always did.
             _ = Task.Run(() => GameSprites.Atlas);
+            _ = Task.Run(() => SoundBank.Clips);
             _ = Task.Run(CodeWarmup.Run);
             if (!options.Headless) CanvasRenderer.Prepare();
             var loading = Task.Run(() => ContentSet.Load(contentDir));

@@ -43,14 +43,16 @@ public static class SoundBank
 
     /// <summary>
     /// Eight soft bars that loop: pads on C, A minor, F and G, a low root under each and a slow plucked figure over
-    /// them. Every sound ends inside the loop, so its end runs into its start without a seam.
+    /// them. Every sound ends inside the loop, so its end runs into its start without a seam. Every sound of a bar
+    /// also ends inside its bar, so the bars write apart from each other and are synthesized side by side (the music
+    /// is most of the bank's work), each sample summed in the same order as one bar after another would.
     /// </summary>
     private static short[] LobbyMusic()
     {
         float[][] chords = [[C4, E4, G4], [A4, C5, E5], [F4, A4, C5], [G4, B4, D5]];
         const float chordSeconds = MusicBeat * 4f;
         var synth = new SoundSynth(chordSeconds * chords.Length * 2f);
-        for (var bar = 0; bar < chords.Length * 2; bar++)
+        Parallel.For(0, chords.Length * 2, bar =>
         {
             var chord = chords[bar % chords.Length];
             var start = bar * chordSeconds;
@@ -58,7 +60,7 @@ public static class SoundBank
             synth.Pad(start, chordSeconds, chord[0] / 2f, 0.3f);
             for (var beat = 0; beat < 4; beat++)
                 synth.Pluck(start + beat * MusicBeat, MusicBeat, chord[(beat + bar) % chord.Length] * 2f, beat == 0 ? 0.16f : 0.1f, 7f);
-        }
+        });
         return synth.ToSamples(0.35f);
     }
 }
