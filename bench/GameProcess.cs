@@ -21,8 +21,15 @@ internal sealed class GameProcess(string program)
 
     public string Program { get; } = Path.GetFullPath(program);
 
-    /// <summary>What the program is called in the printed figures.</summary>
-    public string Name => Program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "dotnet " + Path.GetFileName(Program) : Path.GetFileName(Program) + " (native)";
+    /// <summary>What the program is called in the printed figures: its folder's name and its own, so two builds tell apart.</summary>
+    public string Name
+    {
+        get
+        {
+            var shown = Path.Combine(Path.GetFileName(Path.GetDirectoryName(Program)) ?? "", Path.GetFileName(Program));
+            return Program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? "dotnet " + shown : shown + " (native)";
+        }
+    }
 
     /// <summary>Runs it once with <paramref name="args"/> and a fresh data folder; the wall time and what it printed.</summary>
     public (double Seconds, string Output, string Folder) Run(IEnumerable<string> args, bool keepFolder = false)
