@@ -271,6 +271,9 @@ public class MetaScreensTests
         var ui = new BootUi();
         var store = ui.World.Store;
         new GameSettings(store) { Volume = 30, Muted = true };
+        store.SetInt(Difficulty.Key, Difficulty.Hard);
+        store.SetString(Brix.Level.StarRecord.StarsKey, "33");
+        store.SetString(Brix.Level.StarRecord.DifficultyKey, "22");
         store.SetInt(DailyRewards.StreakKey, 3);
         // A rating given and a unit type unlocked by a merge belong to the player: never asked, never reported again.
         store.SetInt(Brix.Services.ReviewPromptSchedule.RatingKey, 5);
@@ -292,6 +295,9 @@ public class MetaScreensTests
         Assert.NotNull(Brix.Kernel.Economic.PlayerShopsActions.SelectedSkin);
         Assert.Same(Shops.GetItem(0, ShopType.Skin)!.skin, Brix.Kernel.Economic.PlayerShopsActions.SelectedSkin);
         Assert.Equal((30, true, 3), (new GameSettings(store).Volume, new GameSettings(store).Muted, store.GetInt(DailyRewards.StreakKey, 0)));
+        // The difficulty is a setting and stays; the stars and the difficulties they were won on are progress and go.
+        Assert.Equal(Difficulty.Hard, store.GetInt(Difficulty.Key, -1));
+        Assert.False(store.HasKey(Brix.Level.StarRecord.StarsKey) || store.HasKey(Brix.Level.StarRecord.DifficultyKey));
         Assert.False(store.HasKey(PlayerShopsManager.LevelKeyPrefix + "bounty"));
         var review = new Brix.Services.ReviewPromptSchedule(store);
         Assert.Equal(5, review.Rating);
