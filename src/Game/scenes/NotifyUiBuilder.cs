@@ -11,13 +11,14 @@ namespace Brix.Scenes;
 /// <summary>The toast that tells the player something in passing.</summary>
 internal static class NotifyUiBuilder
 {
-    /// <summary>A dark pill near the top that grows with its text.</summary>
+    /// <summary>A dark pill near the top that grows with its text (see <see cref="NotifyOverlay"/> for where it stands).</summary>
     internal static void BuildNotify(Transform registry)
     {
         var obj = Screen<NotifyOverlay>(registry);
         var t = obj.Transform;
         obj.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        var area = Rect(t, "toastArea", Top, new Vector2(0f, -400f), new Vector2(1000f, 140f));
+        var top = new Vector2(0f, -400f);
+        var area = Rect(t, "toastArea", Top, top, new Vector2(1000f, 140f));
         var window = Rect(area.Transform, "window", Centre, Vector2.Zero, new Vector2(400f, 120f));
         var back = window.Object.AddComponent<Image>();
         back.Color = new Color(0.08f, 0.07f, 0.16f, 0.85f);
@@ -31,7 +32,13 @@ internal static class NotifyUiBuilder
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
         var text = Label(window.Transform, "text", "", 50f, Color.White, Vector2.Zero, 10f);
-        obj.AddComponent(Configure(new NotifyOverlay { _container = t, _text = text, _window = window },
+        // A text wider than the toast may grow goes onto a second line at its own size (see NotifyOverlay.SetText).
+        text.Wrap = true;
+        text.ShrinkToFit = false;
+        // Below the end screens' card (its bottom 1,420 from the top at its tallest, the win screen's) and the WATCH
+        // REPLAY button under it (down to 1,663).
+        var low = new Vector2(0f, -1780f);
+        obj.AddComponent(Configure(new NotifyOverlay { _container = t, _text = text, _window = window, _toastArea = area, _topPlace = top, _lowPlace = low },
             UIType.Overlay, UIEntity.Other, UIAnimationType.Opacity, UIAnimationType.Opacity));
     }
 }
