@@ -27,6 +27,8 @@ internal static class LobbyUiBuilder
     private const float RoundCaptionWidth = 2f * (96f - 12f);
     private const float RowCaptionWidth = 150f - 12f;
     private static readonly Color CaptionShadow = new(0.05f, 0.04f, 0.1f, 0.85f);
+    private static readonly Color CaptionBack = new(0.05f, 0.04f, 0.1f, 0.55f);
+    private const float CaptionBackHeight = 42f;
 
     /// <summary>
     /// Where a held unit starts to show over the screens rather than among the scene's objects: the purchase cards'
@@ -140,12 +142,15 @@ internal static class LobbyUiBuilder
     }
 
     /// <summary>
-    /// The small caption under a round lobby button. It stands on the ground itself, so a firm dark shadow keeps it
-    /// readable on sand and snow as well as on grass. Its box is only as wide as the room to
-    /// the picture's edge (or to the next button of a row) allows, so a caption grown with the text size stops short of either.
+    /// The small caption under a round lobby button. It stands over the ground, so it is drawn on a dark see-through
+    /// pill (and with a firm shadow) that keeps it readable on bright sand and snow as well as on grass. Its box is
+    /// only as wide as the room to the picture's edge (or to the next button of a row) allows, so a caption grown
+    /// with the text size stops short of either.
     /// </summary>
     private static void RoundButtonCaption(Button button, string name, string caption, float width = RoundCaptionWidth)
     {
+        var back = Panel(button.Transform, name + "Back", Centre, new Vector2(0f, -84f), new Vector2(width, CaptionBackHeight), CaptionBack, CaptionBackHeight * 0.5f);
+        back.RaycastTarget = false;
         // No taller than the gap to the next button down the column.
         var text = GrowAtMost(Label(button.Transform, name, caption, 28f, Color.White, new Vector2(0f, -84f), width), 36f);
         text.ShadowColor = CaptionShadow;
