@@ -6,7 +6,8 @@ namespace Engine.Canvas;
 /// Sends the primary pointer's presses, releases, clicks and drags to canvas handlers. A press goes to the nearest
 /// <see cref="IPointerHandler"/> on or above the top-most element under the pointer; a click follows when the
 /// release lands on the same handler. Once the pointer moves past the drag threshold, the nearest
-/// <see cref="IDragHandler"/> takes over, and a press held by another handler is let go without a click.
+/// <see cref="IDragHandler"/> takes over, and a press held by another handler is let go without a click. A turn of
+/// the mouse wheel goes to the nearest <see cref="IScrollHandler"/> under the pointer.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -33,6 +34,7 @@ internal sealed class PointerRouter
         if (input.PointerPressed) called |= Press(pos);
         if (input.PointerHeld && !input.PointerReleased) called |= Hold(pos);
         if (input.PointerReleased) called |= Release(pos);
+        if (input.Wheel != 0f) called |= Scroll(pos, input.Wheel);
         _lastPosition = pos;
         return called;
     }
@@ -106,6 +108,21 @@ internal sealed class PointerRouter
             called = true;
         }
         return called;
+    }
+
+    private bool Scroll(Vector2 pos, float notches)
+    {
+        var hit = _canvas.Raycast(pos);
+        if (hit == null || FindHandler<IScrollHandler>(hit.Transform) is not { } handler) return false;
+        try
+        {
+            handler.OnScroll(notches);
+        }
+        catch (Exception ex)
+        {
+            _world.Log.Exception(ex, "scroll event on " + Describe(handler));
+        }
+        return true;
     }
 
     private IPointerHandler? HandlerUnder(Vector2 pos)

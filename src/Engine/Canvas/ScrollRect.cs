@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Engine.Canvas;
 
 /// <summary>
-/// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/> (kept inside its edges), with
+/// A scroll view: dragging (or the mouse wheel, see <see cref="OnScroll"/>) moves <see cref="Content"/> inside <see cref="Viewport"/> (kept inside its edges), with
 /// inertia after release. Normalised position: horizontal 0 shows the content's left edge and 1 its right edge;
 /// vertical 0 its bottom and 1 its top. Put a <see cref="RectMask"/> on the viewport to cut off what lies outside.
 /// </summary>
-public sealed class ScrollRect : Component, IDragHandler
+public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private RectTransform? _viewport;
     private bool _dragging;
@@ -55,7 +55,22 @@ public sealed class ScrollRect : Component, IDragHandler
         set => SetNormalized(1, value);
     }
 
+    /// <summary>How far one notch of the mouse wheel moves the content, in the viewport's units.</summary>
+    public float WheelStep { get; set; } = 150f;
+
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>
+    /// A wheel turn away from the player shows what lies before (above in a vertical list, left in a horizontal one),
+    /// towards the player what lies after, as the wheel scrolls any list on a desktop.
+    /// </summary>
+    public void OnScroll(float notches)
+    {
+        if (_dragging) return;
+        Velocity = Vector2.Zero;
+        var step = notches * WheelStep;
+        MoveContent(Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f));
+    }
 
     public void OnBeginDrag(in PointerEventData pointer)
     {
