@@ -15,7 +15,8 @@ namespace Brix.Level;
 
 /// <summary>
 /// The supply crate beside the lobby's board: hold one of your units over it and it opens, paying coins that fly to
-/// the balance. One crate per level: once opened it stays away on replays of that level and is back on the next.
+/// the balance. One crate per level: once opened it stays away on retries of that level and is back on the next.
+/// A level played again from the level select and an endless wave have none, or every replay would pay it again.
 /// The coins are credited when it opens, so nothing is lost if the level goes while they fly.
 /// </summary>
 public sealed class SupplyCrate : LobbyYardInteractible
@@ -41,7 +42,7 @@ public sealed class SupplyCrate : LobbyYardInteractible
 
     protected override void OnStart()
     {
-        if (OpenedOnThisLevel()) Object.Destroy();
+        if (OpenedOnThisLevel() || Kernel.LevelsManager is { IsReplay: true } or { IsEndless: true }) Object.Destroy();
     }
 
     private bool OpenedOnThisLevel()

@@ -21,6 +21,9 @@ public class LevelSelectTests
         return store;
     }
 
+    private static SupplyCrate? LiveCrate(LevelFlowRun run) =>
+        run.Level.GetComponentInChildren<SupplyCrate>() is { IsDestroyed: false } crate ? crate : null;
+
     private static LevelSelectOverlay Open(LevelFlowRun run)
     {
         run.Lobby.Transform.Find("levelSelectButton")!.Object.GetComponent<Engine.Canvas.Button>()!.OnClick.Invoke();
@@ -105,6 +108,20 @@ public class LevelSelectTests
 
         run.Frames((int)(BossBannerOverlay.StaySeconds * 60f) + 40);
         Assert.False(banner.IsShowing);
+    }
+
+    [Fact]
+    public void A_level_played_again_from_the_list_has_no_supply_crate_and_leaves_the_current_level_s_crate_alone()
+    {
+        var store = OnLevelFour();
+        var run = new LevelFlowRun(store, "Level_4");
+        Assert.NotNull(LiveCrate(run));
+        Open(run).Play(1);
+        run.Run.UntilPlaying("Level_2");
+        run.Frames(2);
+
+        Assert.Null(LiveCrate(run));
+        Assert.Equal(0, store.GetInt(SupplyCrate.OpenedLevelKey, 0));
     }
 
     [Fact]
