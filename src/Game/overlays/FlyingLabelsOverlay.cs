@@ -28,7 +28,8 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     private readonly LabelRegistry _labels = new();
     private readonly PointerFilter _pointerFilter = new();
     private readonly BarSpacing _barSpacing = new();
-    private readonly HpBarReserve _hpBarReserve = new();
+    private readonly VisualReserve<ProgressBar> _hpBarReserve = new("readyHpBars");
+    private readonly VisualReserve<CanvasPointer> _pointerReserve = new("readyPointers");
     private RectTransform _itemsContainer = null!;
     private LabelProjection _projection = null!;
     private LabelLayoutPass _layout = null!;
@@ -102,7 +103,8 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     public FlyingPointer CreatePointer(Transform target, Vector3 offset, bool stayOnScreen = false)
     {
         if (_labels.PointerOf(target) is { } existing) return existing;
-        var pointer = new FlyingPointer(target, offset, lockOnTarget: true, _canvasPointerTemplate(_itemsContainer.Transform))
+        var visual = _pointerReserve.Take(_itemsContainer) ?? _canvasPointerTemplate(_itemsContainer.Transform);
+        var pointer = new FlyingPointer(target, offset, lockOnTarget: true, visual)
         {
             StayOnScreen = stayOnScreen,
         };
@@ -110,6 +112,12 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
         _labels.Add(target, pointer);
         return pointer;
     }
+
+    /// <summary>Builds pointer visuals ahead (for a level's squads, while it loads), up to <paramref name="count"/> waiting for their pointers.</summary>
+    public void ReadyPointers(int count) => _pointerReserve.Fill(_itemsContainer, _canvasPointerTemplate, count);
+
+    /// <summary>Readied pointer visuals still waiting.</summary>
+    public int ReadyPointerCount => _pointerReserve.Count;
 
     public void RemovePointer(Transform target) => _labels.RemovePointer(target);
 

@@ -64,10 +64,12 @@ public static class LevelSceneBuilder
         var scenery = new SceneObject("Scenery", world).Transform;
         for (var i = 0; i < level.props.Length; i++) BuildProp(scenery, level.props[i]);
         // The enemies are built now, behind the loading curtain, so the START press only wakes them; their hit-point
-        // bars too, with room for the units the lobby adds to the board.
+        // bars too, with room for the units the lobby adds to the board, and the squads' pointers.
         enemies.ReadyUnits();
         var cells = level.board.cells;
-        FlyingLabelsOverlay.Find(world)?.ReadyHpBars(enemies.ReadiedUnits + cells[0] * cells[1] * cells[2]);
+        var labels = FlyingLabelsOverlay.Find(world);
+        labels?.ReadyHpBars(enemies.ReadiedUnits + cells[0] * cells[1] * cells[2]);
+        labels?.ReadyPointers(level.enemies.presets.Length);
     }
 
     private static void BuildProp(Transform parent, LevelPropFile prop)

@@ -45,27 +45,38 @@ public class LabelKindsTests
         Assert.False(float.IsNaN(bar.Visual.Value));
     }
 
-    [Fact]
-    public void Bar_visuals_readied_ahead_are_taken_first_and_sit_where_bars_built_on_the_spot_would()
+    [Theory]
+    [InlineData("bar")]
+    [InlineData("pointer")]
+    public void Visuals_readied_ahead_are_taken_first_and_sit_where_visuals_built_on_the_spot_would(string kind)
     {
         var f = new LabelsFixture();
-        var early = f.Overlay.CreateHpBar(AddDummy(f, new Vector3(-1f, 0f, 4f)), Vector3.UnitY);
-        f.Overlay.ReadyHpBars(2);
-        f.Overlay.ReadyHpBars(2);
-        Assert.Equal(2, f.Overlay.ReadyHpBarCount);
+        var bars = kind == "bar";
+        Action<int> ready = bars ? f.Overlay.ReadyHpBars : f.Overlay.ReadyPointers;
+        Func<int> waiting = () => bars ? f.Overlay.ReadyHpBarCount : f.Overlay.ReadyPointerCount;
+        FlyingLabelsOverlay.FlyingItem Create(int i)
+        {
+            var dummy = AddDummy(f, new Vector3(i, 0f, 4f), 5, 10);
+            return bars ? f.Overlay.CreateHpBar(dummy, Vector3.UnitY) : f.Overlay.CreatePointer(dummy.Transform, Vector3.UnitY);
+        }
+        var early = Create(-1);
+        ready(2);
+        ready(2);
+        Assert.Equal(2, waiting());
 
         // Two from the reserve, the third built on the spot.
-        var bars = Enumerable.Range(0, 3).Select(i => f.Overlay.CreateHpBar(AddDummy(f, new Vector3(i, 0f, 4f), 5, 10), Vector3.UnitY)).ToList();
+        var made = Enumerable.Range(0, 3).Select(Create).ToList();
         f.Pass();
 
-        Assert.Equal(0, f.Overlay.ReadyHpBarCount);
-        var order = new[] { early }.Concat(bars).Select(b => b.Visual!.Transform).ToList();
+        Assert.Equal(0, waiting());
+        var order = new[] { early }.Concat(made).Select(b => b.RectTransform.Transform).ToList();
         Assert.All(order, t => Assert.Same(f.Container.Transform, t.Parent));
         Assert.Equal(order.Select(t => t.SiblingIndex).Order(), order.Select(t => t.SiblingIndex));
         Assert.Equal(f.Container.Transform.ChildCount - 1, order[^1].SiblingIndex);
-        Assert.All(bars, b => Assert.Equal(bars[2].Visual!.Object.ActiveInHierarchy, b.Visual!.Object.ActiveInHierarchy));
-        Assert.All(bars, b => Assert.Equal(0.5f, b.Visual!.Value, 5));
-        Assert.All(bars, b => Assert.Equal(bars[2].RectTransform.AnchoredPosition.Y, b.RectTransform.AnchoredPosition.Y, 3));
+        var fresh = made[2].RectTransform;
+        Assert.All(made, b => Assert.Equal(fresh.Object.ActiveInHierarchy, b.RectTransform.Object.ActiveInHierarchy));
+        Assert.All(made, b => Assert.Equal(fresh.AnchoredPosition.Y, b.RectTransform.AnchoredPosition.Y, 3));
+        if (bars) Assert.All(made, b => Assert.Equal(0.5f, ((FlyingLabelsOverlay.FlyingHPBar)b).Visual!.Value, 5));
     }
 
     [Fact]
