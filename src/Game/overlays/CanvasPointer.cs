@@ -19,6 +19,7 @@ public sealed class CanvasPointer : Component
     internal SceneObject? _distancePlate;
     private PointerDirection _currenDirection = PointerDirection.Down;
     private int _shownMetres = -1;
+    private RectTransform? _plateRect;
     // The turn is built with the pointer (stopped before it runs) and played again at every change of direction.
     private Tween _turn = null!;
 
@@ -27,6 +28,24 @@ public sealed class CanvasPointer : Component
 
     /// <summary>The text over the arrow, if the look has one.</summary>
     public Text? DistanceText => _distanceText;
+
+    /// <summary>
+    /// How far the distance's plate, while shown, reaches past the pointer's rectangle: at each side and above it
+    /// (container units), so keeping the pointer on screen keeps its distance readable too.
+    /// </summary>
+    public (float Side, float Top) Overhang
+    {
+        get
+        {
+            if (_distancePlate is not { ActiveSelf: true } plate || plate.Transform.Parent != Transform) return (0f, 0f);
+            _plateRect ??= plate.GetComponent<RectTransform>();
+            if (_plateRect == null) return (0f, 0f);
+            var own = _rectTransform.Size;
+            var size = _plateRect.Size;
+            var at = _plateRect.AnchoredPosition;
+            return (MathF.Max(0f, MathF.Abs(at.X) + (size.X - own.X) / 2f), MathF.Max(0f, at.Y + (size.Y - own.Y) / 2f));
+        }
+    }
 
     /// <summary>Writes whole <paramref name="metres"/> over the arrow; a negative value hides the text.</summary>
     public void ShowDistance(int metres)

@@ -102,6 +102,9 @@ public sealed partial class FlyingLabelsOverlay
         /// <summary>The visual's rectangle: its local position and size are what the layout reads and writes.</summary>
         public abstract RectTransform RectTransform { get; }
 
+        /// <summary>How far the visual draws past its rectangle at each side and above it; keeping on screen keeps that inside too.</summary>
+        public virtual (float Side, float Top) Overhang => (0f, 0f);
+
         /// <summary>The visual's object; null once disposed.</summary>
         protected abstract SceneObject? VisualObject { get; }
 
@@ -269,6 +272,7 @@ public sealed partial class FlyingLabelsOverlay
 
         public override LabelKind LabelKind => LabelKind.Pointer;
         public override RectTransform RectTransform => _rect;
+        public override (float Side, float Top) Overhang => Visual?.Overhang ?? (0f, 0f);
         protected override SceneObject? VisualObject => Visual?.Object;
 
         public override void ManagedUpdate()

@@ -179,19 +179,23 @@ internal sealed class LabelLayoutPass(RectTransform container)
         if (_indexBuilt) _index.Moved(entry);
     }
 
-    /// <summary>How far to move the entry so that it and the border margin fit in the container; the lower edge wins.</summary>
+    /// <summary>
+    /// How far to move the entry so that it, what its visual draws past its rectangle (a pointer's distance) and the
+    /// border margin fit in the container; the lower edge wins.
+    /// </summary>
     private Vector2 ScreenIntersectionDelta(LayoutItem entry)
     {
         var p = LocalPosition(entry);
         var s = entry.item.RectTransform.Size;
+        var (side, top) = entry.item.Overhang;
         var w = _container.Size;
-        return new Vector2(AxisDelta(p.X, s.X, w.X), AxisDelta(p.Y, s.Y, w.Y));
+        return new Vector2(AxisDelta(p.X, s.X, w.X, side, side), AxisDelta(p.Y, s.Y, w.Y, 0f, top));
     }
 
-    private float AxisDelta(float p, float s, float w)
+    private float AxisDelta(float p, float s, float w, float belowLo, float aboveHi)
     {
-        var lo = p - s / 2f - _borderOffset;
-        var hi = p + s / 2f + _borderOffset;
+        var lo = p - s / 2f - belowLo - _borderOffset;
+        var hi = p + s / 2f + aboveHi + _borderOffset;
         if (lo < -w / 2f) return -w / 2f - lo;
         if (hi > w / 2f) return w / 2f - hi;
         return 0f;

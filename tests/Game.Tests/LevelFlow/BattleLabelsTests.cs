@@ -84,6 +84,33 @@ public class BattleLabelsTests
         Assert.Equal($"{(int)MathF.Round(Vector3.Distance(start, far.Transform.Position))} m", moved.Visual!.DistanceText!.Content);
     }
 
+    /// <summary>A squad beyond an edge of the aim view: its pointer keeps to that edge with its whole distance plate inside the picture.</summary>
+    [Theory]
+    [InlineData(200f, 0f)]
+    [InlineData(-200f, 0f)]
+    [InlineData(0f, 14f)]
+    [InlineData(0f, 25f)]
+    [InlineData(30f, 20f)]
+    public void A_pointer_at_an_edge_keeps_its_distance_wholly_on_screen(float aside, float up)
+    {
+        var run = new LevelFlowRun();
+        run.StartBattle();
+        var squad = run.Level.EnemyUnitsSystem!.Squads[0];
+        squad.Transform.Position += new Vector3(aside, up, 0f);
+        run.Frames(2);
+
+        var pointer = squad.GetComponent<FlyingPointerCreator>()!.Pointer!;
+        Assert.False(pointer.OnScreen);
+        var plate = pointer.Visual!.DistanceText!.Transform.Parent!.Object.GetComponent<Engine.Canvas.RectTransform>()!;
+        Assert.True(plate.Object.ActiveInHierarchy, $"plate {plate.Object.ActiveSelf} pointer {pointer.Visual.Object.ActiveInHierarchy} visible {pointer.Visible} at {pointer.PositiononScreen} target {pointer.Target!.PositionInContainer}");
+        var r = plate.Rect;
+        var a = plate.LocalToScreen(new Vector2(r.X, r.Y));
+        var b = plate.LocalToScreen(new Vector2(r.X + r.Width, r.Y + r.Height));
+        var picture = run.Run.World.Input.PictureSize;
+        Assert.True(MathF.Min(a.X, b.X) >= 0f && MathF.Max(a.X, b.X) <= picture.X && MathF.Min(a.Y, b.Y) >= 0f && MathF.Max(a.Y, b.Y) <= picture.Y,
+            $"the distance plate from {a} to {b} leaves the {picture} picture");
+    }
+
     [Fact]
     public void The_distance_sign_drops_onto_its_place_shakes_and_reads_the_shot()
     {
