@@ -29,6 +29,7 @@ internal static class LobbyUiBuilder
     private static readonly Color CaptionShadow = new(0.05f, 0.04f, 0.1f, 0.85f);
     private static readonly Color CaptionBack = new(0.05f, 0.04f, 0.1f, 0.55f);
     private const float CaptionBackHeight = 42f;
+    private static readonly Color BoardFullBand = new(0.05f, 0.04f, 0.1f, 0.8f);
 
     /// <summary>
     /// Where a held unit starts to show over the screens rather than among the scene's objects: the purchase cards'
@@ -52,7 +53,10 @@ internal static class LobbyUiBuilder
         var row = cards.Transform;
         var unit = Purchase(row, "buyUnitButton", "buyUnitLocker", "unitPriceText", null, null,
             "UNIT", "Unit_Rifle_1", Green, -345f);
-        var boardFull = Label(unit.Locker.Transform, "boardFullText", "BOARD FULL", 42f, Color.White, new Vector2(0f, 35f), 290f);
+        // On a dark band across the card: over the dimmed portrait alone the words were hard to make out.
+        var boardFull = Panel(unit.Locker.Transform, "boardFullText", Centre, new Vector2(0f, 35f), new Vector2(300f, 74f), BoardFullBand, 37f);
+        boardFull.RaycastTarget = false;
+        Label(boardFull.Transform, "boardFullCaption", "BOARD FULL", 42f, Color.White, new Vector2(0f, 2f), 280f);
         boardFull.Object.SetActive(false);
         var unitLock = unit.Locker.Transform.Find("buyUnitLockerLock")!.Object;
         unitLock.Name = "buyUnitLock";

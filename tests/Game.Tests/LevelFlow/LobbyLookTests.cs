@@ -30,6 +30,12 @@ public class LobbyLookTests
         Assert.True(run.Lobby._buyUnitLocker.ActiveSelf);
         Assert.True(run.Lobby._boardFullText.ActiveSelf);
         Assert.False(run.Lobby._buyUnitLock.ActiveSelf);
+        // The words stand on a dark band wide enough for them, not on the dimmed portrait under the card's cover.
+        var band = run.Lobby._boardFullText.GetComponent<Engine.Canvas.Image>()!;
+        var words = run.Lobby._boardFullText.GetComponentInChildren<Engine.Canvas.Text>()!;
+        Assert.Equal("BOARD FULL", words.Content);
+        Assert.True(band.Color.A >= 0.7f && band.Color.R + band.Color.G + band.Color.B < 0.4f, $"band colour {band.Color}");
+        Assert.True(words.LineWidth(0) < band.RectTransform.Width, $"'{words.Content}' is {words.LineWidth(0)} wide on a band of {band.RectTransform.Width}");
         var badges = run.PlayerUnits.Select(u => u.Object.GetComponent<TierBadge>()!).ToList();
         Assert.Equal(9, badges.Count);
         Assert.All(run.PlayerUnits, u => Assert.Equal(u.EntityData.universalKey[^1] - '0', u.Object.GetComponent<TierBadge>()!.Tier));
