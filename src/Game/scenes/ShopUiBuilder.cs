@@ -190,8 +190,9 @@ internal static class ShopUiBuilder
         stage.Transform.Position = PreviewStagePosition;
         var turntable = new SceneObject("modelParent", stage.Transform) { Layer = PreviewLayer };
         var cameraObj = new SceneObject("PreviewCamera", stage.Transform) { Layer = PreviewLayer };
-        cameraObj.Transform.LocalPosition = new Vector3(0f, 1.05f, -2.6f);
-        cameraObj.Transform.LookAt(PreviewStagePosition + new Vector3(0f, 0.75f, 0f));
+        // Far enough back to hold the tallest skin whole: the royal banner on the back reaches 1.72 m.
+        cameraObj.Transform.LocalPosition = new Vector3(0f, 1.15f, -3.1f);
+        cameraObj.Transform.LookAt(PreviewStagePosition + new Vector3(0f, 0.85f, 0f));
         var camera = cameraObj.AddComponent(new Camera { FieldOfView = 35f, CullingMask = 1 << PreviewLayer, Background = Soft, PixelWidth = 520, PixelHeight = 500 });
         stage.SetActive(false);
         return (stage, turntable.Transform, camera);
