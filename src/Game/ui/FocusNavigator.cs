@@ -81,6 +81,10 @@ public sealed class FocusNavigator : Component
 
     private void Navigate(InputState input, CanvasFocus focus)
     {
+        // Escape (gamepad B) opens the pause menu and closes screens through the back action, not a shortcut here;
+        // it is a key used all the same, so the screen it brings up has its first button in focus.
+        var back = input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.PadB);
+        if (back) KeysInUse = true;
         var onPlay = TopAnchor(out var tabEnters);
         if (input.IsKeyPressed(Key.Tab) || input.IsKeyPressed(Key.PadY))
         {
@@ -89,7 +93,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         if (onPlay && focus.Focused == null) return;
-        if (onPlay && (input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.PadB)))
+        if (onPlay && back)
         {
             focus.Clear();
             return;

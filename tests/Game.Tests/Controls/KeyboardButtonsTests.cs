@@ -76,4 +76,41 @@ public class KeyboardButtonsTests
         run.Until(() => !pause.IsShowing);
         run.Until(() => run.Controller.State == GameState.Aim, 2400);
     }
+
+    /// <summary>
+    /// After the mouse, Escape (a key all the same) opens the pause menu with RESUME in focus, so three Downs reach
+    /// SETTINGS and not LOBBY (the first Down went to showing the focus and the third gave the try up); Escape from the
+    /// settings brings the focus back onto the menu.
+    /// </summary>
+    [Fact]
+    public void Escape_after_the_mouse_pauses_with_resume_in_focus_and_back_from_the_settings_the_menu_keeps_a_focus()
+    {
+        var run = new LevelFlowRun();
+        run.Frames(30);
+        run.StartBattle();
+        var input = run.Run.World.Input;
+        // A click (it fires the aim): the mouse was the last thing used.
+        input.SetPointer(input.PictureSize / 2f, true);
+        run.Frames(1);
+        input.SetPointer(input.PictureSize / 2f, false);
+        run.Frames(1);
+        Assert.False(Brix.Kernel.UI.Focus!.KeysInUse);
+
+        Press(run, Key.Escape);
+        var pause = Brix.Kernel.UI.Get<PauseScreen>();
+        run.Until(() => pause.IsShowing && Focused != "", 120);
+        Assert.Equal("resumeButton", Focused);
+        Press(run, Key.Down);
+        Press(run, Key.Down);
+        Press(run, Key.Down);
+        Assert.Equal("settingsButton", Focused);
+
+        Press(run, Key.Enter);
+        var settings = Brix.Kernel.UI.Get<SettingsOverlay>();
+        run.Until(() => settings.IsShowing, 120);
+        Press(run, Key.Escape);
+        run.Until(() => !settings.IsShowing && Focused != "", 120);
+        Assert.True(pause.IsShowing);
+        Assert.Contains(Focused, new[] { "resumeButton", "restartButton", "lobbyButton", "settingsButton" });
+    }
 }
