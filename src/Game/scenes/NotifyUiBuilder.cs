@@ -24,14 +24,14 @@ internal static class NotifyUiBuilder
         back.Color = new Color(0.08f, 0.07f, 0.16f, 0.85f);
         back.CornerRadius = 50f;
         var row = window.Object.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(56f, 56f, 26f, 26f);
+        row.Padding = new Padding(40f, 40f, 22f, 22f);
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
         var fitter = window.Object.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
-        var text = Label(window.Transform, "text", "", 50f, Color.White, Vector2.Zero, 10f);
+        var text = Label(window.Transform, "text", "", 38f, Color.White, Vector2.Zero, 10f);
         // A text wider than the toast may grow goes onto a second line at its own size (see NotifyOverlay.SetText).
         text.Wrap = true;
         text.ShrinkToFit = false;

@@ -36,7 +36,7 @@ public class ToastPlacementTests
         Assert.Equal(text.FontSize, text.DrawSize); // not shrunk to fit: it goes onto more lines
         Assert.True(window.Height >= text.LineCount * text.FontSize, $"{text.LineCount} lines in a toast {window.Height} high");
         for (var i = 0; i < text.LineCount; i++)
-            Assert.True(text.LineWidth(i) <= window.Width - 100f, $"line {i} '{text.LineText(i)}' ({text.LineWidth(i)}) runs past the toast's {window.Width}");
+            Assert.True(text.LineWidth(i) <= window.Width - 79f, $"line {i} '{text.LineText(i)}' ({text.LineWidth(i)}) runs past the toast's {window.Width}");
         if (shown == null)
         {
             Assert.True(window.Y > 1300f, $"the toast {window} is not near the top");

@@ -14,7 +14,7 @@ namespace Brix.UI.Screens;
 public sealed class NotifyOverlay : UIController
 {
     /// <summary>The widest the toast's window grows, inside the picture's 1080 with a margin at each side.</summary>
-    public const float MaxWidth = 980f;
+    public const float MaxWidth = 1020f;
 
     internal Text _text = null!;
     internal RectTransform _window = null!;
