@@ -151,6 +151,21 @@ public sealed class CanvasSystem
         if (_pointer.Route()) BuildItems();
     }
 
+    /// <summary>
+    /// Gives every canvas's draw list room for all the graphics under it, shown or not, so a frame that first shows
+    /// many of them at once (a level's screens, bars and pointers built ahead and woken together) grows no list.
+    /// </summary>
+    public void ReserveItems()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            if (canvas.IsDestroyed) continue;
+            var graphics = canvas.Object.GetComponentsInChildren<Graphic>(includeInactive: true).Count;
+            canvas.Items.EnsureCapacity(graphics);
+        }
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);

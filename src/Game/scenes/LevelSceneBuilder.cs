@@ -70,6 +70,8 @@ public static class LevelSceneBuilder
         var labels = FlyingLabelsOverlay.Find(world);
         labels?.ReadyHpBars(enemies.ReadiedUnits + cells[0] * cells[1] * cells[2]);
         labels?.ReadyPointers(level.enemies.presets.Length);
+        // The canvases get room for every graphic they hold, so the START frame's showing them grows no draw list.
+        world.Canvas.ReserveItems();
     }
 
     private static void BuildProp(Transform parent, LevelPropFile prop)
