@@ -60,6 +60,12 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> instances in a frame, so a frame with that many grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_instances.Length < count) Array.Resize(ref _instances, count);
+    }
+
     /// <summary>Forgets the frame's instances without drawing them.</summary>
     public void Clear() => Count = 0;
 

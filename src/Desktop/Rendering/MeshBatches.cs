@@ -69,6 +69,30 @@ internal sealed class MeshBatches : IDisposable
         }
     }
 
+    /// <summary>
+    /// Makes room for every round shape among <paramref name="renderers"/> (active or not) in each batch it may be
+    /// drawn in, at any detail, so a later frame that first shows them all (a level's enemies woken together) grows
+    /// no batch. The game's own meshes are left out: they are uploaded when first drawn.
+    /// </summary>
+    public void Reserve(List<MeshRenderer> renderers)
+    {
+        var counts = new Dictionary<InstanceBatch, int>();
+        _opaque.EnsureCapacity(renderers.Count);
+        _translucent.EnsureCapacity(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Shape == PrimitiveShape.Mesh || r.Mesh != null) continue;
+            for (var detail = PrimitiveMeshes.Detailed; detail <= PrimitiveMeshes.Tiny; detail++)
+            {
+                if (!_primitives.TryGet(r.Shape, detail, out var mesh)) continue;
+                var batch = mesh.Batch(r.Unlit, r.Color.A < 0.999f);
+                counts[batch] = counts.GetValueOrDefault(batch) + 1;
+            }
+        }
+        foreach (var (batch, count) in counts) batch.Reserve(count);
+    }
+
     /// <summary>Draws the opaque or the translucent batches collected this frame with the lit shader, and empties them.</summary>
     public void Draw(LitShader shader, bool translucent)
     {

@@ -23,11 +23,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshBatches _batches;
     private readonly BlobShadowRenderer _shadows = new();
+    private int _reservedSceneCount = -1;
+    private Scene? _reservedLastScene;
 
     public SceneRenderer(DebugLog log) => _batches = new MeshBatches(log);
 
     public void Draw(World world, int width, int height)
     {
+        ReserveForLoadedScenes(world);
         _snapshot.Gather(world, world.Cameras.MainCamera?.CullingMask ?? ~0);
         var camera = PickCamera(world);
         if (camera == null)
@@ -84,6 +87,32 @@ internal sealed class SceneRenderer : IDisposable
         _batches.Draw(_shader, translucent: false);
         _shadows.Draw(world, _snapshot.Shadows);
         _batches.Draw(_shader, translucent: true);
+    }
+
+    /// <summary>
+    /// When the loaded scenes change (a level built, with its enemies waiting inactive), the draw lists get room for
+    /// every mesh renderer and blob shadow the scenes hold, shown or not, so the frame that wakes them grows nothing.
+    /// </summary>
+    private void ReserveForLoadedScenes(World world)
+    {
+        var scenes = world.Scenes.LoadedScenes;
+        var last = scenes.Count > 0 ? scenes[^1] : null;
+        if (scenes.Count == _reservedSceneCount && ReferenceEquals(last, _reservedLastScene)) return;
+        _reservedSceneCount = scenes.Count;
+        _reservedLastScene = last;
+        var renderers = new List<MeshRenderer>();
+        var shadows = new List<BlobShadow>();
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].RootObjects;
+            for (var k = 0; k < roots.Count; k++)
+            {
+                roots[k].GetComponentsInChildren(renderers, includeInactive: true);
+                roots[k].GetComponentsInChildren(shadows, includeInactive: true);
+            }
+        }
+        _snapshot.Reserve(renderers.Count, shadows.Count);
+        _batches.Reserve(renderers);
     }
 
     private Camera? PickCamera(World world)

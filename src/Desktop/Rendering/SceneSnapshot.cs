@@ -20,6 +20,13 @@ internal sealed class SceneSnapshot
 
     private int _mask = ~0;
 
+    /// <summary>Makes room for that many renderers and shadows (with the persistent scene's, which they add to).</summary>
+    public void Reserve(int renderers, int shadows)
+    {
+        Renderers.EnsureCapacity(Renderers.Count + renderers);
+        Shadows.EnsureCapacity(Shadows.Count + shadows);
+    }
+
     /// <summary>Gathers what a camera drawing the layers in <paramref name="layerMask"/> sees.</summary>
     public void Gather(World world, int layerMask = ~0)
     {
