@@ -11,7 +11,8 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly List<(string Trigger, string? From, string To)> _transitions = new();
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    // Room for a few parameters made with the animator (while its level loads), so the first ones set in a frame grow nothing.
+    private readonly Dictionary<string, float> _floats = new(4, StringComparer.Ordinal);
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private AnimatorState? _previous;
     private float _previousTime;

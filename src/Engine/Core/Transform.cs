@@ -195,6 +195,9 @@ public sealed class Transform
 
     internal List<Transform> ChildrenList => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so objects built ahead and moved here later grow nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
+
     /// <summary>Colliders registered on this transform; while any are, a move tells the physics world.</summary>
     internal int PhysicsColliderCount { get; set; }
 

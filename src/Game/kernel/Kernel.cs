@@ -48,6 +48,14 @@ public static class Kernel
         if (objInstance is IManagedAwake awake) awake.ManagedAwake();
     }
 
+    /// <summary>Makes room in each loop for that many more subscriptions, for objects built ahead that join them later.</summary>
+    public static void ReserveManaged(int update, int fixedUpdate, int lateUpdate)
+    {
+        _update.Reserve(update);
+        _fixedUpdate.Reserve(fixedUpdate);
+        _lateUpdate.Reserve(lateUpdate);
+    }
+
     /// <summary>Takes one subscription (the most recent) of the object out of each of its loops.</summary>
     public static void UnregisterManaged(object objInstance)
     {

@@ -75,6 +75,19 @@ internal sealed class ManagedList<T> where T : class
         return copy;
     }
 
+    /// <summary>Makes room for <paramref name="extra"/> more subscriptions, so adding them (in a dispatch or not) grows nothing.</summary>
+    public void Reserve(int extra)
+    {
+        var capacity = _count + extra;
+        if (_items.Length < capacity)
+        {
+            var grown = new T[capacity];
+            Array.Copy(_items, grown, _count);
+            _items = grown;
+        }
+        if (_spare.Length < capacity) _spare = new T[capacity];
+    }
+
     public bool Contains(T item) => LastIndexOf(item) >= 0;
 
     // By reference: an object with its own Equals must not take another object's subscription with it.

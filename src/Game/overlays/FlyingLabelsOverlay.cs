@@ -93,7 +93,11 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     }
 
     /// <summary>Builds hit-point bar visuals ahead (a level's, while it loads), up to <paramref name="count"/> waiting for their bars.</summary>
-    public void ReadyHpBars(int count) => _hpBarReserve.Fill(_itemsContainer, _hpBarTemplate, count);
+    public void ReadyHpBars(int count)
+    {
+        _hpBarReserve.Fill(_itemsContainer, _hpBarTemplate, count);
+        _labels.Reserve(count, 0);
+    }
 
     /// <summary>Readied hit-point bar visuals still waiting.</summary>
     public int ReadyHpBarCount => _hpBarReserve.Count;
@@ -114,7 +118,11 @@ public sealed partial class FlyingLabelsOverlay : UIController, IManaged
     }
 
     /// <summary>Builds pointer visuals ahead (for a level's squads, while it loads), up to <paramref name="count"/> waiting for their pointers.</summary>
-    public void ReadyPointers(int count) => _pointerReserve.Fill(_itemsContainer, _canvasPointerTemplate, count);
+    public void ReadyPointers(int count)
+    {
+        _pointerReserve.Fill(_itemsContainer, _canvasPointerTemplate, count);
+        _labels.Reserve(0, count);
+    }
 
     /// <summary>Readied pointer visuals still waiting.</summary>
     public int ReadyPointerCount => _pointerReserve.Count;

@@ -23,6 +23,14 @@ internal sealed class LabelRegistry
     public FlyingPointer? PointerOf(Transform target) => _pointers.GetValueOrDefault(target);
     public FlyingPlayerData? PlayerDataOf(Transform target) => _playerDatas.GetValueOrDefault(target);
 
+    /// <summary>Makes room for that many more hit-point bars and pointers, for labels readied at a level's load.</summary>
+    public void Reserve(int hpBars, int pointers)
+    {
+        _items.EnsureCapacity(_items.Count + hpBars + pointers);
+        _hpBars.EnsureCapacity(_hpBars.Count + hpBars);
+        _pointers.EnsureCapacity(_pointers.Count + pointers);
+    }
+
     public void Add(IDamageable target, FlyingHPBar bar)
     {
         _hpBars.Add(target, bar);

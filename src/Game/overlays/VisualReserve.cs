@@ -32,6 +32,7 @@ internal sealed class VisualReserve<T> where T : Component
         for (var i = _visuals.Count - 1; i >= 0; i--)
             if (_visuals[i].IsDestroyed) _visuals.RemoveAt(i);
         while (_visuals.Count < count) _visuals.Add(template(_holder));
+        container.Transform.ReserveChildren(_visuals.Count);
     }
 
     /// <summary>A readied visual moved into <paramref name="container"/>; null when none is left.</summary>

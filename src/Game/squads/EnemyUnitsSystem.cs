@@ -76,6 +76,7 @@ public sealed class EnemyUnitsSystem : Component
         var reserve = new SceneObject("Reserve", Transform);
         reserve.SetActive(false);
         _readied = new Unit?[_squadsPresets.Length][];
+        var bullets = 0;
         for (var p = 0; p < _squadsPresets.Length; p++)
         {
             var keys = _squadsPresets[p].units;
@@ -84,25 +85,35 @@ public sealed class EnemyUnitsSystem : Component
             {
                 if (!registry.TryGetValue(keys[k], out var template)) continue;
                 var unit = units[k] = template.Instantiate(reserve.Transform);
-                unit.Get<UnitAttack>()?.ReadyWeapon();
+                bullets += unit.Get<UnitAttack>()?.ReadyWeapon() ?? 0;
             }
+            _squadsPresets[p].squad.ReserveUnits(keys.Length);
         }
         _spawnedEnemies.Capacity = Math.Max(_spawnedEnemies.Capacity, ReadiedUnits);
-        ReserveRoomToWake(reserve);
+        Transform.ReserveChildren(ReadiedUnits);
+        ReserveRoomToWake(reserve, bullets);
     }
 
-    /// <summary>The engine's queues and the physics get room now for everything the reserve holds, so waking it grows nothing.</summary>
-    private void ReserveRoomToWake(SceneObject reserve)
+    /// <summary>
+    /// The engine's queues, the physics and the kernel's loops get room now for everything the reserve holds (and the
+    /// enemies' bullets, kept elsewhere), so waking it grows nothing.
+    /// </summary>
+    private void ReserveRoomToWake(SceneObject reserve, int bullets)
     {
         var components = reserve.GetComponentsInChildren<Component>(includeInactive: true);
-        int colliders = 0, bodies = 0;
+        int colliders = 0, bodies = 0, update = bullets, fixedUpdate = 0, lateUpdate = 0;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider) colliders++;
-            else if (components[i] is Rigidbody) bodies++;
+            var component = components[i];
+            if (component is Collider) colliders++;
+            else if (component is Rigidbody) bodies++;
+            if (component is IManaged) update++;
+            if (component is IManagedFixed) fixedUpdate++;
+            if (component is IManagedLate) lateUpdate++;
         }
         World.ReserveStarts(components.Count);
         World.Physics.Reserve(colliders, bodies);
+        Kernel.ReserveManaged(update, fixedUpdate, lateUpdate);
     }
 
     /// <summary>The enemies built ahead and still waiting in the reserve.</summary>

@@ -76,6 +76,9 @@ public sealed class Squad : Component, IManaged
     public void ManagedUpdate() => _brain.ManagedUpdate();
 
     /// <summary>Takes the unit into the first free slot (growing the grid by one if needed) and sends it there.</summary>
+    /// <summary>Makes room for <paramref name="count"/> more units (enemies built ahead that join at the battle's start).</summary>
+    public void ReserveUnits(int count) => _units.EnsureCapacity(_units.Count + count);
+
     public void RegisterUnit(Unit unit, bool instantPutToCell)
     {
         if (!_grid.TryGetFreeCell(out var cell)) return;

@@ -52,7 +52,12 @@ public sealed class UnitAttack : BaseUnitComponent, IAttacker
     }
 
     /// <summary>Makes the weapon's bullets ahead (a unit built while its level loads), for <see cref="InitializeOnUnit"/> to join to the loop.</summary>
-    public void ReadyWeapon() => _weapon?.ReadyBullets();
+    /// <returns>How many bullets wait to join the kernel's loop.</returns>
+    public int ReadyWeapon()
+    {
+        _weapon?.ReadyBullets();
+        return _weapon?.ReadiedBullets ?? 0;
+    }
 
     /// <summary>
     /// Attacks along <paramref name="curve"/> (the player's units take the level's aim curve, an enemy its squad's).

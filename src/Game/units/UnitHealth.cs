@@ -11,7 +11,9 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
     private int _maxHP;
     private readonly int _startHP;
     private bool _isDied;
-    private Action<IDamageable>? _onDeath;
+    // The death callbacks in subscription order; room for the few a unit gets (its bar, its squad, its army, a boss's
+    // fight) made with the unit, so joining a battle subscribes them without allocating.
+    private readonly List<Action<IDamageable>> _onDeath = new(4);
 
     public UnitHealth(float baseHp, int maxHP, int startHP)
     {
@@ -56,7 +58,7 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
         }
         _isDied = true;
         CurrentHP = 0;
-        _onDeath?.Invoke(this);
+        AnnounceDeath();
         OnHpChanged?.Invoke(this, -old);
         var ragdoll = _unit?.Get<UnitRagdoll>();
         if (ragdoll == null) return;
@@ -88,13 +90,20 @@ public sealed class UnitHealth : BaseUnitComponent, IDamageable
         else OnHpChanged?.Invoke(this, value);
     }
 
-    public void OnDeath(Action<IDamageable> callback) => _onDeath += callback;
+    public void OnDeath(Action<IDamageable> callback) => _onDeath.Add(callback);
+
+    /// <summary>Calls the death callbacks in subscription order; one subscribed meanwhile is not called now, as with an event.</summary>
+    private void AnnounceDeath()
+    {
+        var count = _onDeath.Count;
+        for (var i = 0; i < count; i++) _onDeath[i](this);
+    }
 
     /// <summary>Removes the unit: out of the Kernel's loops, death announced, object destroyed at the end of the frame.</summary>
     public void Destroy()
     {
         _unit!.UnregisterComponents();
-        _onDeath?.Invoke(this);
+        AnnounceDeath();
         _unit.Object.Destroy();
     }
 }

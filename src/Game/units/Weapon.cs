@@ -70,6 +70,9 @@ public sealed class Weapon : Component
         _pool?.Enlist();
     }
 
+    /// <summary>The bullets made up front (<see cref="ReadyBullets"/>), which <see cref="WarmUp"/> joins to the kernel's loop.</summary>
+    public int ReadiedBullets => _pool?.Count ?? 0;
+
     /// <summary>Makes the bullets and shells of a few bursts up front, idle and outside the kernel's loop until <see cref="WarmUp"/>.</summary>
     public void ReadyBullets()
     {
