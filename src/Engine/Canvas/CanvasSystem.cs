@@ -157,12 +157,20 @@ public sealed class CanvasSystem
     /// </summary>
     public void ReserveItems()
     {
-        for (var i = 0; i < _canvases.Count; i++)
+        var scenes = _world.Scenes.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++) ReserveItems(scenes[i]);
+        ReserveItems(_world.Scenes.Persistent);
+    }
+
+    // Every canvas of the scene, enabled or not: a hidden screen's canvas joins the pass only when shown.
+    private static void ReserveItems(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var canvas = _canvases[i];
-            if (canvas.IsDestroyed) continue;
-            var graphics = canvas.Object.GetComponentsInChildren<Graphic>(includeInactive: true).Count;
-            canvas.Items.EnsureCapacity(graphics);
+            var canvases = roots[i].GetComponentsInChildren<Canvas>(includeInactive: true);
+            for (var k = 0; k < canvases.Count; k++)
+                canvases[k].Items.EnsureCapacity(canvases[k].Object.GetComponentsInChildren<Graphic>(includeInactive: true).Count);
         }
     }
 
