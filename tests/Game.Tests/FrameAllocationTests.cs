@@ -73,16 +73,7 @@ public class FrameAllocationTests
         run.Aim(new Vector2(-240f, -480f), 20);
         run.Until(() => run.Controller.State == GameState.Aim);
         run.Frames(60);
-        var input = run.Run.World.Input;
-        var from = input.PictureSize / 2f;
-
-        var before = ThreadAllocations.Start();
-        for (var i = 0; i <= 60; i++)
-        {
-            input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
-            run.Frames(1);
-        }
-        var allocated = ThreadAllocations.Since(before);
+        var allocated = AllocatedWhileSteering(run);
 
         Assert.Equal(GameState.Aim, run.Controller.State);
         Assert.Equal(0, allocated);
@@ -105,15 +96,7 @@ public class FrameAllocationTests
 
         run.StartBattle();
         run.Frames(60);
-        var input = run.Run.World.Input;
-        var from = input.PictureSize / 2f;
-        var aim = ThreadAllocations.Start();
-        for (var i = 0; i <= 60; i++)
-        {
-            input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
-            run.Frames(1);
-        }
-        var aimAllocated = ThreadAllocations.Since(aim);
+        var aimAllocated = AllocatedWhileSteering(run);
 
         Assert.Equal(GameState.Aim, run.Controller.State);
         Assert.Equal((0L, 0L), (lobbyAllocated, aimAllocated));
@@ -201,6 +184,20 @@ public class FrameAllocationTests
             var health = enemy.Get<Brix.Units.UnitHealth>()!;
             health.TakeDamage(health.CurrentHP - 1, attacker);
         }
+    }
+
+    /// <summary>Bytes allocated over 61 frames of a drag held from the picture's centre, steering the aim every frame.</summary>
+    private static long AllocatedWhileSteering(LevelFlowRun run)
+    {
+        var input = run.Run.World.Input;
+        var from = input.PictureSize / 2f;
+        var before = ThreadAllocations.Start();
+        for (var i = 0; i <= 60; i++)
+        {
+            input.SetPointer(from + new Vector2(-2f, -3f) * i, held: true);
+            run.Frames(1);
+        }
+        return ThreadAllocations.Since(before);
     }
 
     /// <summary>The aim's velocity, among a sweep of its range, whose landings come nearest the enemies.</summary>

@@ -19,13 +19,7 @@ internal static class AchievementsUiBuilder
     {
         var (obj, card) = Card<AchievementsOverlay>(registry, AchievementsOverlay.Title, CardHeight, Orange);
         var count = Label(card, "countText", "", 36f, Muted, new Vector2(0f, -225f), 860f, anchor: Top, shadow: false);
-        var viewport = Rect(card, "scroll", Top, new Vector2(0f, -270f - ListHeight / 2f), new Vector2(940f, ListHeight));
-        viewport.Object.AddComponent<RectMask>();
-        viewport.Object.AddComponent<Image>().Color = Color.Clear;
-        var list = Rect(viewport.Transform, "content", Top, Vector2.Zero, new Vector2(940f, ListHeight), pivot: Top);
-        var scroll = viewport.Object.AddComponent<ScrollRect>();
-        scroll.Content = list;
-        scroll.Horizontal = false;
+        var (scroll, list) = ScrollList(card, -270f, ListHeight);
         var close = CloseButton(card, 410f);
         var screen = new AchievementsOverlay
         {

@@ -19,14 +19,7 @@ internal static class CodexUiBuilder
     {
         var (obj, card) = Card<CodexOverlay>(registry, "CODEX", CodexHeight, Night);
         var met = Label(card, "metText", "", 38f, Muted, new Vector2(0f, -225f), 700f, anchor: Top, shadow: false);
-        var viewport = Rect(card, "scroll", Top, new Vector2(0f, -270f - CodexListHeight / 2f), new Vector2(940f, CodexListHeight));
-        viewport.Object.AddComponent<RectMask>();
-        // A clear face under the rows takes the drags that fall between them.
-        viewport.Object.AddComponent<Image>().Color = Color.Clear;
-        var content = Rect(viewport.Transform, "content", Top, Vector2.Zero, new Vector2(940f, CodexListHeight), pivot: Top);
-        var scroll = viewport.Object.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
+        var (scroll, content) = ScrollList(card, -270f, CodexListHeight);
         var close = CloseButton(card, 410f);
         obj.AddComponent(Configure(new CodexOverlay
         {

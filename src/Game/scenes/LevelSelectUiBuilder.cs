@@ -24,13 +24,7 @@ internal static class LevelSelectUiBuilder
         var note = Label(card, "noteText", "", 34f, Muted, new Vector2(0f, -225f), 860f, anchor: Top, shadow: false);
         var difficulty = PushButton(card, "difficultyButton", Top, new Vector2(0f, -305f), new Vector2(560f, 90f), Night);
         var caption = Label(difficulty.Transform, "difficultyButtonCaption", "", 40f, Color.White, new Vector2(0f, 4f), 540f);
-        var viewport = Rect(card, "scroll", Top, new Vector2(0f, ListTop - ListHeight / 2f), new Vector2(940f, ListHeight));
-        viewport.Object.AddComponent<RectMask>();
-        viewport.Object.AddComponent<Image>().Color = Color.Clear;
-        var list = Rect(viewport.Transform, "content", Top, Vector2.Zero, new Vector2(940f, ListHeight), pivot: Top);
-        var scroll = viewport.Object.AddComponent<ScrollRect>();
-        scroll.Content = list;
-        scroll.Horizontal = false;
+        var (scroll, list) = ScrollList(card, ListTop, ListHeight);
         var close = CloseButton(card, 410f);
         var screen = new LevelSelectOverlay
         {

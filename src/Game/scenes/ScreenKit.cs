@@ -65,6 +65,23 @@ internal static class ScreenKit
         return close;
     }
 
+    /// <summary>
+    /// A list that scrolls up and down on a card: a masked viewport <paramref name="height"/> tall whose top edge is
+    /// <paramref name="top"/> below the card's, and the content the rows are laid in.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content) ScrollList(Transform card, float top, float height)
+    {
+        var viewport = Rect(card, "scroll", Top, new Vector2(0f, top - height / 2f), new Vector2(940f, height));
+        viewport.Object.AddComponent<RectMask>();
+        // A clear face under the rows takes the drags that fall between them.
+        viewport.Object.AddComponent<Image>().Color = Color.Clear;
+        var content = Rect(viewport.Transform, "content", Top, Vector2.Zero, new Vector2(940f, height), pivot: Top);
+        var scroll = viewport.Object.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        return (scroll, content);
+    }
+
     /// <summary>Hides a push button and the shadow laid under it (an ad offer while no ad can be watched).</summary>
     public static void HideButton(Transform parent, Button button)
     {
