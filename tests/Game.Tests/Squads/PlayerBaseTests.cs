@@ -9,12 +9,8 @@ public class PlayerBaseTests
 {
     private readonly SquadFixture _f = new();
 
-    [Theory]
-    [InlineData(3, 5)]
-    [InlineData(5, 3)]
-    [InlineData(1, 1)]
-    [InlineData(2, 0)]
-    public void The_scene_fells_every_player_unit_and_completes_once(int enemies, int players)
+    /// <summary>A base with a two-point path, a row of enemies 12 m in front of it and a row of rifles on it.</summary>
+    private (PlayerBase Base, List<Unit> Enemies, List<Unit> Players) BaseScene(int enemies, int players)
     {
         var playerBase = LevelSquadsBuilder.BuildPlayerBase(_f.Level, new LevelPlayerBaseFile
         {
@@ -26,6 +22,17 @@ public class PlayerBaseTests
         for (var i = 0; i < enemies; i++) enemyUnits.Add(_f.Enemy(new Vector3(i * 1.5f - 3f, 0f, 12f)));
         var playerUnits = new List<Unit>();
         for (var i = 0; i < players; i++) playerUnits.Add(_f.Spawn("Unit_Rifle_1", new Vector3(i * 1.5f - 3f, 0f, 0f)));
+        return (playerBase, enemyUnits, playerUnits);
+    }
+
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(5, 3)]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    public void The_scene_fells_every_player_unit_and_completes_once(int enemies, int players)
+    {
+        var (playerBase, enemyUnits, playerUnits) = BaseScene(enemies, players);
         var all = playerUnits.ToArray();
         var speeds = enemyUnits.Select(u => u.Get<UnitBrain>()!.MovingSpeed).ToArray();
         var completions = new List<float>();
@@ -48,16 +55,7 @@ public class PlayerBaseTests
     [InlineData(4, 2, 0, true)]
     public void An_enemy_shot_down_on_the_base_path_does_not_leave_the_last_units_standing(int enemies, int players, int shot, bool leavesList)
     {
-        var playerBase = LevelSquadsBuilder.BuildPlayerBase(_f.Level, new LevelPlayerBaseFile
-        {
-            position = [0f, 0f, 0f],
-            delayBetweenUnits = 0.5f,
-            waypoints = [[0f, 0f, 6f], [2f, 0f, 3f]],
-        });
-        var enemyUnits = new List<Unit>();
-        for (var i = 0; i < enemies; i++) enemyUnits.Add(_f.Enemy(new Vector3(i * 1.5f - 3f, 0f, 12f)));
-        var playerUnits = new List<Unit>();
-        for (var i = 0; i < players; i++) playerUnits.Add(_f.Spawn("Unit_Rifle_1", new Vector3(i * 1.5f - 3f, 0f, 0f)));
+        var (playerBase, enemyUnits, playerUnits) = BaseScene(enemies, players);
         var all = playerUnits.ToArray();
         var completions = 0;
 
